@@ -1,0 +1,146 @@
+namespace ScurryCore;
+
+/// <summary>
+/// The game's own seeded generator: a subtractive generator whose output is fixed
+/// bit for bit by its seed, so a deal can be reproduced from the seed alone.
+/// Every random number of the game logic comes from an instance of this class.
+/// </summary>
+public class Random
+{
+    private const int MBIG = int.MaxValue;
+    private const int MSEED = 161803398;
+    private const int MZ = 0;
+
+    // Multiplying by this constant (rather than dividing by MBIG) is part of the
+    // contract: a division would change the low bits of every fraction.
+    private const double SampleScale = 1.0 / MBIG;
+
+    private readonly int[] seedArray = new int[56];
+    private int inext;
+    private int inextp;
+
+    /// <summary>Seeds with the game clock's tick count.</summary>
+    public Random()
+        : this(GameClock.TickCount)
+    {
+    }
+
+    public Random(int seed)
+    {
+        int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
+        int mj = unchecked(MSEED - subtraction);
+        seedArray[55] = mj;
+        int mk = 1;
+        for (int i = 1; i < 55; i++)
+        {
+            int ii = 21 * i % 55;
+            seedArray[ii] = mk;
+            mk = unchecked(mj - mk);
+            if (mk < 0)
+            {
+                mk += MBIG;
+            }
+
+            mj = seedArray[ii];
+        }
+
+        for (int k = 1; k < 5; k++)
+        {
+            for (int i = 1; i < 56; i++)
+            {
+                seedArray[i] = unchecked(seedArray[i] - seedArray[1 + ((i + 30) % 55)]);
+                if (seedArray[i] < MZ)
+                {
+                    seedArray[i] += MBIG;
+                }
+            }
+        }
+
+        inext = 0;
+        inextp = 21;
+    }
+
+    protected virtual double Sample() => InternalSample() * SampleScale;
+
+    public virtual int Next() => InternalSample();
+
+    public virtual int Next(int minValue, int maxValue)
+    {
+        if (minValue > maxValue)
+        {
+            throw new ArgumentOutOfRangeException(nameof(minValue), "Argument_MinMaxValue-minValue-maxValue");
+        }
+
+        long range = (long)maxValue - minValue;
+        if (range <= int.MaxValue)
+        {
+            return (int)(Sample() * range) + minValue;
+        }
+
+        return unchecked((int)((long)(GetSampleForLargeRange() * range) + minValue));
+    }
+
+    public virtual int Next(int maxValue)
+    {
+        if (maxValue < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxValue), "maxValue");
+        }
+
+        return (int)(Sample() * maxValue);
+    }
+
+    public virtual double NextDouble() => Sample();
+
+    public virtual void NextBytes(byte[] buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] = unchecked((byte)InternalSample());
+        }
+    }
+
+    private int InternalSample()
+    {
+        int a = inext + 1;
+        if (a >= 56)
+        {
+            a = 1;
+        }
+
+        int b = inextp + 1;
+        if (b >= 56)
+        {
+            b = 1;
+        }
+
+        int r = unchecked(seedArray[a] - seedArray[b]);
+        if (r == MBIG)
+        {
+            r--;
+        }
+
+        if (r < 0)
+        {
+            r += MBIG;
+        }
+
+        seedArray[a] = r;
+        inext = a;
+        inextp = b;
+        return r;
+    }
+
+    private double GetSampleForLargeRange()
+    {
+        int r = InternalSample();
+        if (InternalSample() % 2 == 0)
+        {
+            r = -r;
+        }
+
+        double d = r + 2147483646.0;
+        return d / 4294967293.0;
+    }
+}
