@@ -1,0 +1,51 @@
+namespace ScurryEngine;
+
+/// <summary>
+/// The only seam between the engine and the machine: a window (or none, when
+/// headless), its input, textures and fonts, and presenting a frame. Everything
+/// above it is platform-free; every call is made from the thread that created it.
+/// </summary>
+public interface IHost : IDisposable
+{
+    /// <summary>True when nothing is shown on a screen (tests, the simulation).</summary>
+    bool IsHeadless { get; }
+
+    /// <summary>Drawable width in pixels.</summary>
+    int Width { get; }
+
+    /// <summary>Drawable height in pixels.</summary>
+    int Height { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>The window has the keyboard focus (headless: always).</summary>
+    bool HasFocus { get; }
+
+    /// <summary>
+    /// True when the window lost what it showed (resized, restored, exposed)
+    /// and must be drawn again even though nothing in the scene changed.
+    /// </summary>
+    bool NeedsRedraw { get; }
+
+    /// <summary>The font used where none is named.</summary>
+    IFont DefaultFont { get; }
+
+    /// <summary>Reads the input events that arrived since the last call into <paramref name="input"/>.</summary>
+    void PollEvents(InputSnapshot input);
+
+    /// <summary>Creates a texture and paints its content once.</summary>
+    ITexture CreateTexture(int width, int height, Action<ICanvas> paint);
+
+    /// <summary>Loads a TrueType font file; <paramref name="characters"/> lists the characters beyond ASCII it must hold.</summary>
+    IFont LoadFont(string path, string characters);
+
+    /// <summary>Draws <paramref name="frame"/> and shows it.</summary>
+    void Present(DrawList frame);
+
+    /// <summary>Writes the last presented frame to a PNG file.</summary>
+    void SaveScreenshot(string path);
+
+    /// <summary>Sleeps (never spins) for about <paramref name="duration"/>.</summary>
+    void Wait(TimeSpan duration);
+}
