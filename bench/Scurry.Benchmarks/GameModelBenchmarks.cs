@@ -1,0 +1,81 @@
+using BenchmarkDotNet.Attributes;
+using ScurryCore;
+
+namespace ScurryBenchmarks;
+
+/// <summary>The game model's hot operations: the deal, a play, a refusal, a computer decision.</summary>
+[MemoryDiagnoser]
+public class GameModelBenchmarks
+{
+    private readonly ManualTimeProvider clock = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero), 1);
+    private ScurryCore.Scurry dealt = null!;
+    private ScurryCore.Scurry deciding = null!;
+    private PlayerComputer decider = null!;
+    private Card shuttle = null!;
+    private Card refused = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameClock.Provider = clock;
+
+        dealt = new ScurryCore.Scurry();
+        dealt.Start();
+
+        // Empty rivers 3 and 4 of board1 so that a river card can be played back
+        // and forth between them: every play is a real, successful move.
+        foreach (string river in new[] { "river3_board1", "river4_board1" })
+        {
+            foreach (var card in dealt.Cards.GetPile(river).ToList())
+            {
+                dealt.Cards.MoveCardToTopOfPile(card, "stream_board1");
+            }
+        }
+
+        shuttle = dealt.Cards.GetTopCard("river1_board1")!;
+        dealt.Cards.MoveCardToTopOfPile(shuttle, "river3_board1");
+        refused = dealt.Cards.GetTopCard("scurry_board1")!;
+        if (refused.Number == 1)
+        {
+            refused = dealt.Cards.GetTopCard("river2_board1")!;
+        }
+
+        NewDecider();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => GameClock.Provider = TimeProvider.System;
+
+    [Benchmark(Description = "Start: deal four boards")]
+    public void Start() => dealt.Start();
+
+    [Benchmark(Description = "TryToPlayCardOnPile: played")]
+    public bool PlaySucceeds() =>
+        dealt.TryToPlayCardOnPile(shuttle, shuttle.Pile == "river3_board1" ? "river4_board1" : "river3_board1");
+
+    [Benchmark(Description = "TryToPlayCardOnPile: refused")]
+    public bool PlayRefused() => dealt.TryToPlayCardOnPile(refused, "lakeH_board4");
+
+    [Benchmark(Description = "PlayNextMove: one decision")]
+    public void Decision()
+    {
+        if (deciding.State == "GameOver")
+        {
+            NewDecider();
+        }
+
+        // Far enough on that a card in flight lands and the next decision is due.
+        clock.Advance(TimeSpan.FromSeconds(1));
+        decider.Tick();
+    }
+
+    private void NewDecider()
+    {
+        deciding?.Dispose();
+        deciding = new ScurryCore.Scurry();
+        decider = new PlayerComputer("bench", "Hard");
+        deciding.AddPlayer(new PlayerLocal("you"));
+        deciding.AddPlayer(decider);
+        deciding.Start();
+    }
+}

@@ -1,0 +1,27 @@
+using BenchmarkDotNet.Attributes;
+using ScurryApp.Simulation;
+using ScurryCore;
+
+namespace ScurryBenchmarks;
+
+/// <summary>One whole round of four computer players at level "Test" on simulated time.</summary>
+[MemoryDiagnoser]
+public class SimulatedRoundBenchmarks
+{
+    private readonly ManualTimeProvider clock = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero), 7);
+    private RoundSimulator simulator = null!;
+    private int number;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameClock.Provider = clock;
+        simulator = new RoundSimulator(clock, "Test", TimeSpan.FromMinutes(30));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => GameClock.Provider = TimeProvider.System;
+
+    [Benchmark(Description = "Whole simulated round, level Test")]
+    public SimulatedRound Round() => simulator.Play(++number);
+}

@@ -1,0 +1,57 @@
+using ScurryCore;
+
+namespace ScurryApp.Simulation;
+
+/// <summary>
+/// Plays rounds with four computer players on a manual clock advanced in
+/// frame steps, ticking the model as the game screen does once per frame.
+/// </summary>
+public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeSpan cap)
+{
+    private static readonly TimeSpan Frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    public SimulatedRound Play(int number)
+    {
+        using var model = new ScurryCore.Scurry();
+        model.LevelName = level;
+        for (int i = 1; i <= 4; i++)
+        {
+            model.AddPlayer(new PlayerComputer("sim" + i, level));
+        }
+
+        int plays = 0;
+        model.GameEvent += (action, _, _, _) =>
+        {
+            if (action == "CardPlayed")
+            {
+                plays++;
+            }
+        };
+
+        model.Start();
+        var length = TimeSpan.Zero;
+        double seconds = 0;
+        while (model.State != "GameOver" && length < cap)
+        {
+            clock.Advance(Frame);
+            length += Frame;
+            seconds += Frame.TotalSeconds;
+            model.Tick((float)seconds);
+        }
+
+        bool stalled = model.State != "GameOver";
+        string? winnerBoard = null;
+        var points = new int[4];
+        var stats = model.RoundStats.PlayerGameStats;
+        for (int i = 0; i < stats.Count && i < points.Length; i++)
+        {
+            points[i] = stats[i].Points;
+            if (stats[i].IsWinner && winnerBoard is null)
+            {
+                winnerBoard = model.Boards[i].Name;
+            }
+        }
+
+        return new SimulatedRound(number, winnerBoard, points, length, plays, stalled);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace ScurryApp.Simulation;
+
+/// <summary>The arguments of the <c>sim</c> command.</summary>
+public sealed record SimulationOptions(int Rounds, string Level, int Seed, double CapMinutes)
+{
+    public const string Usage =
+        "usage: Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]";
+
+    public static readonly string[] Levels = ["Easy", "Medium", "Hard", "CrazyNinja", "Test"];
+
+    /// <summary>Parses the words after "sim"; null with <paramref name="error"/> set when they are wrong.</summary>
+    public static SimulationOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new SimulationOptions(10, "Hard", 1, 30);
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return null;
+            }
+
+            string value = args[++i];
+            switch (name)
+            {
+                case "--rounds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds):
+                    options = options with { Rounds = rounds };
+                    break;
+                case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int seed):
+                    options = options with { Seed = seed };
+                    break;
+                case "--cap-minutes" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double cap) && cap > 0:
+                    options = options with { CapMinutes = cap };
+                    break;
+                case "--level" when Array.Find(Levels, l => string.Equals(l, value, StringComparison.OrdinalIgnoreCase)) is { } level:
+                    options = options with { Level = level };
+                    break;
+                case "--rounds" or "--seed" or "--cap-minutes" or "--level":
+                    error = $"{name}: bad value '{value}'";
+                    return null;
+                default:
+                    error = $"unknown option '{name}'";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+}
