@@ -1,0 +1,296 @@
+using System.Collections;
+
+namespace ScurryCore;
+
+/// <summary>
+/// The card store of a round: every card, in the order added, and the pile index,
+/// which holds for each pile name its cards from bottom to top. Cards change
+/// place only through <see cref="MoveCardToTopOfPile"/> and <see cref="Shuffle(int, string)"/>,
+/// which keep the index equal to the cards' own <see cref="Card.Pile"/> values.
+/// </summary>
+public class Cards : IEnumerable<Card>
+{
+    private static readonly string[] suits = ["C", "D", "H", "S"];
+
+#pragma warning disable IDE1006 // The store's two fields keep their established names.
+    private Card[] _cards = [];
+    private readonly Dictionary<string, List<Card>> _piles = [];
+#pragma warning restore IDE1006
+
+    // Clear empties the card array but leaves the index lists in place, so until
+    // the next rebuild the index may name cards that are no longer in the store.
+    private bool indexMatchesStore = true;
+
+    /// <summary>
+    /// A new 52-card deck: clubs, diamonds, hearts, spades, each ace to king, all in
+    /// <paramref name="pile"/>. The keys are number plus suit index, so they repeat.
+    /// </summary>
+    public static List<Card> CreateDeck(string deck, string pile)
+    {
+        var cards = new List<Card>(52);
+        for (int s = 0; s < suits.Length; s++)
+        {
+            for (int n = 1; n <= 13; n++)
+            {
+                cards.Add(new Card
+                {
+                    Number = n,
+                    Suit = suits[s],
+                    Deck = deck,
+                    Pile = pile,
+                    Z = n + s,
+                    Id = $"{n}{suits[s]}_{deck}",
+                    ShowFront = true,
+                    IsPlayable = true,
+                });
+            }
+        }
+
+        return cards;
+    }
+
+    public void AddRange(IEnumerable<Card> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        _cards = [.. _cards, .. cards];
+        IndexCards();
+    }
+
+    /// <summary>Empties the store; the pile index keeps its lists until it is next rebuilt.</summary>
+    public void Clear()
+    {
+        _cards = [];
+        indexMatchesStore = false;
+    }
+
+    /// <summary>The pile's live list, bottom first; an empty list for an unknown name.</summary>
+    public IReadOnlyList<Card> GetPile(string pile) =>
+        _piles.TryGetValue(pile, out var list) ? list : [];
+
+    public Card? GetTopCard(string pile) =>
+        _piles.TryGetValue(pile, out var list) && list.Count > 0 ? list[^1] : null;
+
+    /// <summary>
+    /// Puts the card on top of <paramref name="pile"/> and renumbers the pile it came
+    /// from. Face and playable flags are left to the piles.
+    /// </summary>
+    public void MoveCardToTopOfPile(Card card, string pile)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        _piles.TryGetValue(pile, out var target);
+        string? old = card.Pile;
+        card.Pile = pile;
+        card.Z = target?.Count ?? 0;
+
+        if (old is not null && _piles.TryGetValue(old, out var source))
+        {
+            // A card lies once in its list; the usual move takes the top card, so look there first.
+            if (source.Count > 0 && ReferenceEquals(source[^1], card))
+            {
+                source.RemoveAt(source.Count - 1);
+            }
+            else
+            {
+                source.Remove(card);
+            }
+        }
+
+        if (!_piles.TryGetValue(pile, out target))
+        {
+            target = [];
+            _piles.Add(pile, target);
+        }
+
+        target.Add(card);
+        if (old is not null)
+        {
+            ResortPile(old);
+        }
+    }
+
+    /// <summary>Gives the pile's cards the keys 0, 1, 2 … in ascending key order; the list order stays.</summary>
+    public void ResortPile(string pile)
+    {
+        if (!_piles.TryGetValue(pile, out var list))
+        {
+            return;
+        }
+
+        if (IsAscending(list))
+        {
+            // Sorted lists (every list the moves keep) renumber in place, with no sort.
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i].Z = i;
+            }
+
+            return;
+        }
+
+        Card[] ordered = StableSortByZ(list);
+        for (int i = 0; i < ordered.Length; i++)
+        {
+            ordered[i].Z = i;
+        }
+    }
+
+    /// <summary>Exchanges the two keys and nothing else.</summary>
+    public void SwapCard(Card card1, Card card2)
+    {
+        ArgumentNullException.ThrowIfNull(card1);
+        ArgumentNullException.ThrowIfNull(card2);
+        (card1.Z, card2.Z) = (card2.Z, card1.Z);
+    }
+
+    /// <summary>Shuffles with the tick count as seed: two calls in one millisecond agree.</summary>
+    public void Shuffle(string pile) => Shuffle(GameClock.TickCount, pile);
+
+    /// <summary>
+    /// Three passes of key swaps driven by <c>Random(seed)</c>, then a rebuild of the
+    /// index. A pile of n cards consumes exactly 3n values, so a deal is reproducible.
+    /// </summary>
+    public void Shuffle(int seed, string pile)
+    {
+        Card[] a = [.. GetPile(pile)];
+        var random = new Random(seed);
+        int n = a.Length;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            for (int j = 0; j < n; j++)
+            {
+                SwapCard(a[j], a[random.Next(n)]);
+            }
+        }
+
+        IndexCards();
+    }
+
+    public IEnumerator<Card> GetEnumerator() => ((IEnumerable<Card>)_cards).GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>
+    /// True when some card of the store lies in the same pile as <paramref name="card"/>
+    /// with a greater key. While the index matches the store, the pile's list holds
+    /// exactly the store's cards of that pile, so searching it gives the same answer
+    /// as searching the whole store.
+    /// </summary>
+    internal bool HasCardAbove(Card card)
+    {
+        if (card.Pile is null)
+        {
+            return false;
+        }
+
+        IReadOnlyList<Card> candidates = indexMatchesStore ? GetPile(card.Pile) : _cards;
+        foreach (var other in candidates)
+        {
+            if (other.Z > card.Z && other.Pile == card.Pile)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="group"/> with every card of the store in the card's pile
+    /// whose key is at least the card's, by ascending key, equal keys in store order.
+    /// </summary>
+    internal void CollectFrom(Card card, List<Card> group)
+    {
+        group.Clear();
+        if (card.Pile is null)
+        {
+            return;
+        }
+
+        if (indexMatchesStore)
+        {
+            // The list holds the pile's cards; when the chosen ones ascend strictly
+            // their order is the only one possible, so store order cannot matter.
+            bool strictlyAscending = true;
+            foreach (var other in GetPile(card.Pile))
+            {
+                if (other.Z >= card.Z)
+                {
+                    strictlyAscending &= group.Count == 0 || group[^1].Z < other.Z;
+                    group.Add(other);
+                }
+            }
+
+            if (strictlyAscending)
+            {
+                return;
+            }
+
+            group.Clear();
+        }
+
+        foreach (var other in _cards)
+        {
+            if (other.Pile == card.Pile && other.Z >= card.Z)
+            {
+                group.Add(other);
+            }
+        }
+
+        Card[] ordered = StableSortByZ(group);
+        group.Clear();
+        group.AddRange(ordered);
+    }
+
+    /// <summary>Rebuilds the index: every card by ascending key, equal keys in store order.</summary>
+    private void IndexCards()
+    {
+        _piles.Clear();
+        foreach (var card in StableSortByZ(_cards))
+        {
+            string pile = card.Pile ?? throw new InvalidOperationException($"Card {card.Id} lies in no pile.");
+            if (!_piles.TryGetValue(pile, out var list))
+            {
+                list = [];
+                _piles.Add(pile, list);
+            }
+
+            list.Add(card);
+        }
+
+        indexMatchesStore = true;
+    }
+
+    private static bool IsAscending(List<Card> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].Z > list[i].Z)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A sorted copy: ascending key, equal keys in the given order.</summary>
+    private static Card[] StableSortByZ(IReadOnlyList<Card> cards)
+    {
+        // Key and position packed into one long sort as (Z, position), which makes
+        // the primitive sort stable without a comparer.
+        var keys = new long[cards.Count];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = ((long)cards[i].Z << 32) | (uint)i;
+        }
+
+        Array.Sort(keys);
+        var sorted = new Card[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            sorted[i] = cards[(int)(keys[i] & 0xFFFFFFFF)];
+        }
+
+        return sorted;
+    }
+}

@@ -1,0 +1,183 @@
+using System.ComponentModel;
+
+namespace ScurryCore;
+
+/// <summary>
+/// The game model of one round: the card store, every board's piles, the four
+/// seats and the round's state. It has no clock of its own and advances only when
+/// <see cref="Tick"/> is called. It tells the outside world about changes through
+/// property-change notifications ("Cards", "State") and game events, which go to
+/// its own subscribers first and then to every seated player. Everything runs on
+/// one thread; notifications and events are delivered at once and may nest.
+/// </summary>
+public partial class Scurry : INotifyPropertyChanged, IDisposable
+{
+    private static readonly PropertyChangedEventArgs cardsChanged = new("Cards");
+    private static readonly PropertyChangedEventArgs stateChanged = new("State");
+
+    private DateTime startTime;
+    private DateTime timeSinceLakePlay;
+    private readonly Random rnd;
+
+    public Scurry()
+    {
+        startTime = GameClock.Now;
+        timeSinceLakePlay = GameClock.Now;
+        rnd = new Random();
+        Cards = new Cards();
+        Piles = [];
+        Boards =
+        [
+            new Board { Name = "board1" },
+            new Board { Name = "board2" },
+            new Board { Name = "board3" },
+            new Board { Name = "board4" },
+        ];
+        RoundStats = new RoundStats();
+        State = "PreGame";
+        LevelId = rnd.Next();
+        LevelName = "Default";
+        SetUpDefaultPlayers();
+    }
+
+    /// <summary>Subscribers receive the model and "Cards" or "State".</summary>
+    public event PropertyChangedEventHandler? PropertyChanged;
+
+    public event GameEventHandler? GameEvent;
+
+    /// <summary>Every card of the round.</summary>
+    public Cards Cards { get; }
+
+    /// <summary>Every pile of every board by name, in the order of the deal; empty until <see cref="Start"/>.</summary>
+    public Dictionary<string, Pile> Piles { get; }
+
+    /// <summary>The four seats, "board1" to "board4".</summary>
+    public List<Board> Boards { get; }
+
+    /// <summary>"PreGame", "Playing" or "GameOver".</summary>
+    public string State { get; private set; }
+
+    /// <summary>Seed of the deal: board i is shuffled with <c>LevelId + i</c>.</summary>
+    public int LevelId { get; set; }
+
+    /// <summary>Copied into every round result.</summary>
+    public string LevelName { get; set; }
+
+    /// <summary>Empty until the round ends, then the round's result.</summary>
+    public RoundStats RoundStats { get; private set; }
+
+    /// <summary>Deals every board and begins the round.</summary>
+    public void Start()
+    {
+        Piles.Clear();
+        Cards.Clear();
+        for (int i = 0; i < Boards.Count; i++)
+        {
+            CreateBoard(Boards[i].Name ?? string.Empty, unchecked(LevelId + i));
+        }
+
+        startTime = GameClock.Now;
+        State = "Playing";
+        OnPropertyChanged("Cards");
+        OnPropertyChanged("State");
+        SendEvent("Start", null, null, null);
+    }
+
+    /// <summary>Sends "Tick" to every player; the time is not used.</summary>
+    public void Tick(float time) => SendEvent("Tick", null, null, null);
+
+    public void Pause() => SendEvent("Pause", null, null, null);
+
+    public void Continue() => SendEvent("Continue", null, null, null);
+
+    public void Dispose()
+    {
+        foreach (var board in Boards)
+        {
+            board.Player?.Dispose();
+        }
+    }
+
+    protected void OnPropertyChanged(string name)
+    {
+        var handler = PropertyChanged;
+        if (handler is null)
+        {
+            return;
+        }
+
+        // The two names the model raises share one argument object each.
+        var args = name switch
+        {
+            "Cards" => cardsChanged,
+            "State" => stateChanged,
+            _ => new PropertyChangedEventArgs(name),
+        };
+        handler(this, args);
+    }
+
+    /// <summary>
+    /// Deals one board from its own seed: a new deck, shuffled, 13 cards to the
+    /// scurry pile, one to each river, the remaining 35 to the draw pile. The order
+    /// depends only on the seed, not on the other boards' cards in the store.
+    /// </summary>
+    private Board CreateBoard(string boardName, int randomSeed)
+    {
+        var names = BoardPileNames.For(boardName);
+        AddPile(new PileDraw(names.Draw, boardName, Cards));
+        AddPile(new PileStream(names.Stream, boardName, Cards));
+        AddPile(new PileScurry(names.Scurry, boardName, Cards));
+        foreach (var river in names.Rivers)
+        {
+            AddPile(new PileRiver(river, boardName, Cards));
+        }
+
+        for (int i = 0; i < names.Lakes.Count; i++)
+        {
+            AddPile(new PileLake(names.Lakes[i], boardName, Cards, BoardPileNames.LakeSuits[i]));
+        }
+
+        Cards.AddRange(Cards.CreateDeck(boardName, names.Deck));
+        Cards.Shuffle(randomSeed, names.Deck);
+        DealFromDeck(names.Deck, names.Scurry, 13);
+        foreach (var river in names.Rivers)
+        {
+            DealFromDeck(names.Deck, river, 1);
+        }
+
+        DealFromDeck(names.Deck, names.Draw, 35);
+        foreach (var pile in Piles.Values)
+        {
+            pile.UpdateCards();
+        }
+
+        return new Board { Name = boardName };
+    }
+
+    private void AddPile(Pile pile) => Piles.Add(pile.Name, pile);
+
+    private void DealFromDeck(string deck, string pile, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (Cards.GetTopCard(deck) is { } card)
+            {
+                Cards.MoveCardToTopOfPile(card, pile);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The model's own subscribers first, then each seated player in board order. A
+    /// player's handler may cause further events; each is dispatched completely
+    /// before this one goes on to the next board.
+    /// </summary>
+    private void SendEvent(string action, string? player, string? card, string? pile)
+    {
+        GameEvent?.Invoke(action, player, card, pile);
+        for (int i = 0; i < Boards.Count; i++)
+        {
+            Boards[i].Player?.GameEvent(action, player, card, pile);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+
+namespace ScurryCore;
+
+/// <summary>
+/// The eleven pile names of one board ("draw_board2" …), built once per board name.
+/// The model and the computer players look piles up by name many times a second;
+/// sharing the strings keeps those look-ups free of allocation.
+/// </summary>
+internal sealed class BoardPileNames
+{
+    /// <summary>The lake suits in the order piles are created and searched.</summary>
+    public static readonly string[] LakeSuits = ["C", "D", "H", "S"];
+
+    // Only a handful of board names exist; the cap keeps odd names from growing it forever.
+    private const int MaxCached = 64;
+    private static readonly ConcurrentDictionary<string, BoardPileNames> cache = new(StringComparer.Ordinal);
+
+    private BoardPileNames(string board)
+    {
+        Draw = "draw_" + board;
+        Stream = "stream_" + board;
+        Scurry = "scurry_" + board;
+        Deck = "deck_" + board;
+        Rivers = ["river1_" + board, "river2_" + board, "river3_" + board, "river4_" + board];
+        Lakes = [.. LakeSuits.Select(suit => "lake" + suit + "_" + board)];
+    }
+
+    public string Draw { get; }
+
+    public string Stream { get; }
+
+    public string Scurry { get; }
+
+    /// <summary>The store list that holds a board's new deck until the deal empties it.</summary>
+    public string Deck { get; }
+
+    /// <summary>"river1_" to "river4_" + board.</summary>
+    public IReadOnlyList<string> Rivers { get; }
+
+    /// <summary>"lakeC_", "lakeD_", "lakeH_", "lakeS_" + board.</summary>
+    public IReadOnlyList<string> Lakes { get; }
+
+    public static BoardPileNames For(string? board)
+    {
+        board ??= string.Empty;
+        if (cache.TryGetValue(board, out var names))
+        {
+            return names;
+        }
+
+        names = new BoardPileNames(board);
+        return cache.Count < MaxCached ? cache.GetOrAdd(board, names) : names;
+    }
+}

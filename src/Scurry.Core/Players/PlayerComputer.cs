@@ -1,0 +1,294 @@
+namespace ScurryCore;
+
+/// <summary>
+/// An opponent that plays its board by itself on the model's ticks. It makes one
+/// decision per interval: fly a card to a lake, move a card onto its own river, or
+/// draw. The difficulty changes only how often it decides, never what it chooses.
+/// </summary>
+public class PlayerComputer : IPlayer
+{
+    private const int DefaultTimerDelay = 2100;
+
+    private static readonly Random rnd;
+
+    private int timerDelay;
+    private readonly int maxDrawUntilSortRiver;
+    private int consecutiveDraw;
+
+    // Reused by every decision so that deciding allocates nothing.
+    private readonly Pile[] rivers = new Pile[4];
+
+    // Seeds from the tick count when the class is first used, shared by every computer player.
+    static PlayerComputer()
+    {
+        rnd = new Random();
+    }
+
+    /// <summary>A computer player with a fresh id of at least 1000000.</summary>
+    public PlayerComputer(string name, string? difficulty)
+        : this(name, difficulty, null)
+    {
+    }
+
+    /// <summary>A computer player carrying a match player's id.</summary>
+    public PlayerComputer(string name, string? difficulty, int id)
+        : this(name, difficulty, (int?)id)
+    {
+    }
+
+    private PlayerComputer(string name, string? difficulty, int? id)
+    {
+        timerDelay = DefaultTimerDelay;
+        maxDrawUntilSortRiver = 5;
+        LastLoopTimeStamp = GameClock.Now;
+        IsLocal = false;
+        Name = name;
+        Id = id ?? rnd.Next(1000000, int.MaxValue);
+        Difficulty = difficulty;
+        SetDifficulty(difficulty);
+        PlayCard_Duration = 0.5f;
+    }
+
+    public int Id { get; set; }
+
+    public string Name { get; set; }
+
+    public string? Board { get; set; }
+
+    public bool IsLocal { get; set; }
+
+    public bool IsPlayingCard { get; set; }
+
+    public Pile? PlayingCard_TargetPile { get; set; }
+
+    public Card? PlayingCard_Card { get; set; }
+
+    public DateTime PlayingCard_StartTime { get; set; }
+
+    public float PlayCard_Duration { get; set; }
+
+    /// <summary>"Easy", "Medium", "Hard", "CrazyNinja" or "Test"; other values play at the default pace.</summary>
+    public string? Difficulty { get; set; }
+
+    public Scurry? ScurryModel { get; set; }
+
+    /// <summary>Local wall-clock time of the last decision.</summary>
+    public DateTime LastLoopTimeStamp { get; set; }
+
+    /// <summary>
+    /// Draws this player's decision interval: the level's base, give or take up to a
+    /// quarter of it. Names are compared exactly.
+    /// </summary>
+    public void SetDifficulty(string? difficulty)
+    {
+        Difficulty = difficulty;
+        int baseDelay = difficulty switch
+        {
+            "Easy" => 3500,
+            "Medium" => 2500,
+            "Hard" => 1700,
+            "CrazyNinja" => 1000,
+            "Test" => 300,
+            _ => DefaultTimerDelay,
+        };
+        timerDelay = baseDelay + (rnd.Next(-baseDelay, baseDelay) / 4);
+    }
+
+    /// <summary>Takes the game model; any other object is a programming error.</summary>
+    public void SetGameModel(object model) => ScurryModel = (Scurry)model;
+
+    public void GameEvent(string action, string? player, string? card, string? pile)
+    {
+        switch (action)
+        {
+            case "Start":
+            case "Continue":
+                Continue();
+                break;
+            case "Tick":
+                Tick();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Pushes the next decision back by a random part of the interval, from the old
+    /// stamp rather than from now, so the players do not all act on the same frame.
+    /// </summary>
+    public void Continue()
+    {
+        LastLoopTimeStamp = LastLoopTimeStamp.AddTicks(rnd.Next(0, timerDelay) * TimeSpan.TicksPerMillisecond);
+    }
+
+    /// <summary>Lands a card whose flight is over, then decides if the interval has passed.</summary>
+    public void Tick()
+    {
+        if (IsPlayingCard && FlightEnd() < GameClock.Now)
+        {
+            var card = PlayingCard_Card;
+            var target = PlayingCard_TargetPile;
+            IsPlayingCard = false;
+            if (card is not null)
+            {
+                card.IsPlaying_Target = null;
+                if (target is not null)
+                {
+                    // Legality is tested again now: if another player took the place
+                    // during the flight, the card simply stays where it was.
+                    ScurryModel?.TryToPlayCardOnPile(card, target.Name);
+                }
+            }
+
+            PlayingCard_TargetPile = null;
+            PlayingCard_Card = null;
+        }
+
+        var now = GameClock.Now;
+        if (now > LastLoopTimeStamp.AddTicks(timerDelay * TimeSpan.TicksPerMillisecond))
+        {
+            LastLoopTimeStamp = now;
+            PlayNextMove();
+        }
+    }
+
+    /// <summary>
+    /// One decision: the first possible of scurry to lake, scurry to river, river to
+    /// lake, stream to lake, stream to river; otherwise draw, except that every sixth
+    /// draw in a row is spent moving a river top card onto another river instead.
+    /// </summary>
+    public void PlayNextMove()
+    {
+        var model = ScurryModel;
+        if (model is null)
+        {
+            return;
+        }
+
+        int draws = consecutiveDraw;
+        consecutiveDraw = 0;
+        if (IsPlayingCard && FlightEnd() > GameClock.Now)
+        {
+            return;
+        }
+
+        var names = BoardPileNames.For(Board);
+        var scurry = model.GetPile(names.Scurry);
+        if (scurry is null)
+        {
+            return;
+        }
+
+        var stream = RequirePile(model, names.Stream);
+        RequirePile(model, names.Draw);
+        for (int i = 0; i < rivers.Length; i++)
+        {
+            rivers[i] = RequirePile(model, names.Rivers[i]);
+        }
+
+        if (TryPlayOnLake(scurry.GetTopCard()) || TryPlayOnRiver(scurry.GetTopCard()))
+        {
+            return;
+        }
+
+        foreach (var river in rivers)
+        {
+            if (TryPlayOnLake(river.GetTopCard()))
+            {
+                return;
+            }
+        }
+
+        if (TryPlayOnLake(stream.GetTopCard()) || TryPlayOnRiver(stream.GetTopCard()))
+        {
+            return;
+        }
+
+        if (model.CanShuffle())
+        {
+            model.Cards.Shuffle(names.Draw);
+        }
+
+        if (draws < maxDrawUntilSortRiver)
+        {
+            model.DrawCardToSteamPile(names.Draw, names.Stream);
+            consecutiveDraw = draws + 1;
+            return;
+        }
+
+        foreach (var river in rivers)
+        {
+            if (TryPlayOnRiver(river.GetTopCard()))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts the card's flight to the first lake, in board and suit order, that
+    /// takes it. The card moves only when it lands, on a later tick.
+    /// </summary>
+    public bool TryPlayOnLake(Card? card)
+    {
+        var model = ScurryModel;
+        if (card is null || model is null)
+        {
+            return false;
+        }
+
+        foreach (var board in model.Boards)
+        {
+            foreach (var lakeName in BoardPileNames.For(board.Name).Lakes)
+            {
+                var lake = RequirePile(model, lakeName);
+                if (lake.CanPlayCard(card))
+                {
+                    PlayingCard_TargetPile = lake;
+                    PlayingCard_Card = card;
+                    IsPlayingCard = true;
+                    PlayingCard_StartTime = GameClock.Now;
+                    card.IsPlaying_Target = lake;
+                    model.StartPlayCardOnPile(card, lake);
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the card at once onto the first own river that takes it. True once the
+    /// model has been asked, whatever it answers.
+    /// </summary>
+    public bool TryPlayOnRiver(Card? card)
+    {
+        var model = ScurryModel;
+        if (card is null || model is null)
+        {
+            return false;
+        }
+
+        foreach (var riverName in BoardPileNames.For(Board).Rivers)
+        {
+            if (RequirePile(model, riverName).CanPlayCard(card))
+            {
+                model.TryToPlayCardOnPile(card, riverName);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void Dispose()
+    {
+    }
+
+    private DateTime FlightEnd() => PlayingCard_StartTime.AddSeconds(PlayCard_Duration);
+
+    // The model creates all of a board's piles, and every board's lakes, together:
+    // once the deal has happened a missing one is a fault of the program.
+    private static Pile RequirePile(Scurry model, string name) =>
+        model.GetPile(name) ?? throw new KeyNotFoundException($"No pile named '{name}'.");
+}
