@@ -8,7 +8,7 @@ namespace ScurryApp.Simulation;
 /// </summary>
 public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeSpan cap)
 {
-    private static readonly TimeSpan Frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     public SimulatedRound Play(int number)
     {
@@ -33,9 +33,9 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
         double seconds = 0;
         while (model.State != "GameOver" && length < cap)
         {
-            clock.Advance(Frame);
-            length += Frame;
-            seconds += Frame.TotalSeconds;
+            clock.Advance(frame);
+            length += frame;
+            seconds += frame.TotalSeconds;
             model.Tick((float)seconds);
         }
 
