@@ -3,34 +3,27 @@ namespace ScurryCore.Tests;
 public class PileTests
 {
     [Theory]
-    [InlineData("6S_board1", true)]
-    [InlineData("6C_board1", true)]
-    [InlineData("6D_board1", false)]
-    [InlineData("6H_board1", false)]
-    [InlineData("5S_board1", false)]
-    [InlineData("8S_board1", false)]
-    [InlineData("6S_board2", false)]
-    public void A_river_builds_down_in_alternating_colours_from_its_own_board(string id, bool accepted)
+    [InlineData("7H_board1", "6S_board1", true)]
+    [InlineData("7H_board1", "6C_board1", true)]
+    [InlineData("7H_board1", "6D_board1", false)]
+    [InlineData("7H_board1", "6H_board1", false)]
+    [InlineData("7H_board1", "5S_board1", false)]
+    [InlineData("7H_board1", "8S_board1", false)]
+    [InlineData("7H_board1", "6S_board2", false)]
+    [InlineData(null, "13D_board1", true)]
+    [InlineData(null, "1C_board1", true)]
+    [InlineData(null, "13D_board2", false)]
+    public void A_river_builds_down_in_alternating_colours_from_any_card_of_its_own_board(string? top, string id, bool accepted)
     {
         var model = TestTable.Dealt();
         model.Empty("river1_board1");
-        model.Place("river1_board1", "7H_board1");
-        var card = model.Find(id);
-        model.Place(card.Deck == "board1" ? "stream_board1" : "stream_board2", id);
+        if (top is not null)
+        {
+            model.Place("river1_board1", top);
+        }
 
-        Assert.Equal(accepted, model.GetPile("river1_board1")!.CanPlayCard(card));
-    }
-
-    [Theory]
-    [InlineData("13D_board1", true)]
-    [InlineData("1C_board1", true)]
-    [InlineData("13D_board2", false)]
-    public void An_empty_river_takes_any_card_of_its_own_board(string id, bool accepted)
-    {
-        var model = TestTable.Dealt();
-        model.Empty("river1_board1");
         var card = model.Find(id);
-        model.Place(card.Deck == "board1" ? "stream_board1" : "stream_board2", id);
+        model.Place("stream_" + card.Deck, id);
 
         Assert.Equal(accepted, model.GetPile("river1_board1")!.CanPlayCard(card));
     }

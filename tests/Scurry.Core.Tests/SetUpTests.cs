@@ -129,36 +129,14 @@ public class SetUpTests
     }
 
     /// <summary>Writes every event and its disposal to a shared log.</summary>
-    private sealed class ListeningPlayer(string name, List<string> log) : IPlayer
+    private sealed class ListeningPlayer(string name, List<string> log) : PlayerLocal(name, 0), IPlayer
     {
-        public int Id { get; set; }
-
-        public string Name { get; set; } = name;
-
-        public string? Board { get; set; }
-
-        public bool IsLocal { get; set; }
-
-        public bool IsPlayingCard { get; set; }
-
-        public Pile? PlayingCard_TargetPile { get; set; }
-
-        public Card? PlayingCard_Card { get; set; }
-
-        public DateTime PlayingCard_StartTime { get; set; }
-
-        public float PlayCard_Duration { get; set; }
-
-        public void SetGameModel(object model)
-        {
-        }
-
-        public void GameEvent(string action, string? player, string? card, string? pile)
+        void IPlayer.GameEvent(string action, string? player, string? card, string? pile)
         {
             Assert.True(player is null && card is null && pile is null);
             log.Add($"{Name}:{action}");
         }
 
-        public void Dispose() => log.Add($"{Name}:Dispose");
+        void IDisposable.Dispose() => log.Add($"{Name}:Dispose");
     }
 }
