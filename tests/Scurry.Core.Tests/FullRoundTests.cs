@@ -20,6 +20,20 @@ public class FullRoundTests
         }
 
         var log = TestTable.Record(model);
+
+        // Players later in the same tick may still land cards after the end, so the
+        // lakes are counted when the round is scored, per deck.
+        var onLakesAtEnd = new Dictionary<string, int>();
+        model.GameEvent += (action, player, card, pile) =>
+        {
+            if (action == "GameOver")
+            {
+                foreach (var lakeCard in model.Cards.Where(c => c.Pile!.StartsWith("lake", StringComparison.Ordinal)))
+                {
+                    onLakesAtEnd[lakeCard.Deck!] = onLakesAtEnd.GetValueOrDefault(lakeCard.Deck!) + 1;
+                }
+            }
+        };
         model.Start();
         TestTable.PlayOut(model, clock, TimeSpan.FromMinutes(30));
 
@@ -33,10 +47,8 @@ public class FullRoundTests
         Assert.Equal(0, winner.ScurryCardsRemaining);
         Assert.All(stats, s => Assert.Equal(s.CardsCardsPlayed - (2 * s.ScurryCardsRemaining) + (s.IsWinner ? 10 : 0), s.Points));
 
-        // Every card a player no longer holds lies on a lake.
-        int onLakes = model.Piles.Values.OfType<PileLake>().Sum(lake => lake.GetCards().Count);
-        Assert.Equal(stats.Sum(s => s.CardsCardsPlayed), onLakes);
-        Assert.All(stats, s => Assert.Equal(s.CardsCardsPlayed, model.Cards.Count(c => c.Deck == "board" + (s.PlayerId - 9) && c.Pile!.StartsWith("lake", StringComparison.Ordinal))));
+        // Every card a player no longer holds lay on a lake when the round was scored.
+        Assert.Equal(stats.Select(s => s.CardsCardsPlayed), model.Boards.Select(b => onLakesAtEnd.GetValueOrDefault(b.Name!)));
         TableInvariants.Check(model);
     }
 }
