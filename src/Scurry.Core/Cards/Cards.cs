@@ -155,9 +155,10 @@ public class Cards : IEnumerable<Card>
 
     /// <summary>
     /// True when some card of the store lies in the same pile as <paramref name="card"/>
-    /// with a greater key. While the index matches the store, the pile's list holds
-    /// exactly the store's cards of that pile, so searching it gives the same answer
-    /// as searching the whole store.
+    /// with a greater key. While the index matches the store (cards enter through
+    /// <see cref="AddRange"/> and move through <see cref="MoveCardToTopOfPile"/>), the
+    /// pile's list holds exactly the store's cards of that pile, so searching it gives
+    /// the same answer as searching the whole store.
     /// </summary>
     internal bool HasCardAbove(Card card)
     {
