@@ -77,12 +77,13 @@ public class Cards : IEnumerable<Card>
     public void MoveCardToTopOfPile(Card card, string pile)
     {
         ArgumentNullException.ThrowIfNull(card);
-        _piles.TryGetValue(pile, out var target);
+        bool targetExists = _piles.TryGetValue(pile, out var target);
         string? old = card.Pile;
         card.Pile = pile;
         card.Z = target?.Count ?? 0;
 
-        if (old is not null && _piles.TryGetValue(old, out var source))
+        List<Card>? source = null;
+        if (old is not null && _piles.TryGetValue(old, out source))
         {
             // A card lies once in its list; the usual move takes the top card, so look there first.
             if (source.Count > 0 && ReferenceEquals(source[^1], card))
@@ -95,42 +96,25 @@ public class Cards : IEnumerable<Card>
             }
         }
 
-        if (!_piles.TryGetValue(pile, out target))
+        if (!targetExists)
         {
             target = [];
             _piles.Add(pile, target);
         }
 
-        target.Add(card);
-        if (old is not null)
+        target!.Add(card);
+        if (source is not null)
         {
-            ResortPile(old);
+            Renumber(source);
         }
     }
 
     /// <summary>Gives the pile's cards the keys 0, 1, 2 … in ascending key order; the list order stays.</summary>
     public void ResortPile(string pile)
     {
-        if (!_piles.TryGetValue(pile, out var list))
+        if (_piles.TryGetValue(pile, out var list))
         {
-            return;
-        }
-
-        if (IsAscending(list))
-        {
-            // Sorted lists (every list the moves keep) renumber in place, with no sort.
-            for (int i = 0; i < list.Count; i++)
-            {
-                list[i].Z = i;
-            }
-
-            return;
-        }
-
-        Card[] ordered = StableSortByZ(list);
-        for (int i = 0; i < ordered.Length; i++)
-        {
-            ordered[i].Z = i;
+            Renumber(list);
         }
     }
 
@@ -171,9 +155,10 @@ public class Cards : IEnumerable<Card>
 
     /// <summary>
     /// True when some card of the store lies in the same pile as <paramref name="card"/>
-    /// with a greater key. While the index matches the store, the pile's list holds
-    /// exactly the store's cards of that pile, so searching it gives the same answer
-    /// as searching the whole store.
+    /// with a greater key. While the index matches the store (cards enter through
+    /// <see cref="AddRange"/> and move through <see cref="MoveCardToTopOfPile"/>), the
+    /// pile's list holds exactly the store's cards of that pile, so searching it gives
+    /// the same answer as searching the whole store.
     /// </summary>
     internal bool HasCardAbove(Card card)
     {
@@ -183,8 +168,9 @@ public class Cards : IEnumerable<Card>
         }
 
         IReadOnlyList<Card> candidates = indexMatchesStore ? GetPile(card.Pile) : _cards;
-        foreach (var other in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var other = candidates[i];
             if (other.Z > card.Z && other.Pile == card.Pile)
             {
                 return true;
@@ -211,8 +197,10 @@ public class Cards : IEnumerable<Card>
             // The list holds the pile's cards; when the chosen ones ascend strictly
             // their order is the only one possible, so store order cannot matter.
             bool strictlyAscending = true;
-            foreach (var other in GetPile(card.Pile))
+            var pile = GetPile(card.Pile);
+            for (int i = 0; i < pile.Count; i++)
             {
+                var other = pile[i];
                 if (other.Z >= card.Z)
                 {
                     strictlyAscending &= group.Count == 0 || group[^1].Z < other.Z;
@@ -258,6 +246,26 @@ public class Cards : IEnumerable<Card>
         }
 
         indexMatchesStore = true;
+    }
+
+    private static void Renumber(List<Card> list)
+    {
+        if (IsAscending(list))
+        {
+            // Sorted lists (every list the moves keep) renumber in place, with no sort.
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i].Z = i;
+            }
+
+            return;
+        }
+
+        Card[] ordered = StableSortByZ(list);
+        for (int i = 0; i < ordered.Length; i++)
+        {
+            ordered[i].Z = i;
+        }
     }
 
     private static bool IsAscending(List<Card> list)

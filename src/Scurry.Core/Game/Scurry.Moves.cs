@@ -84,13 +84,13 @@ public partial class Scurry
             return false;
         }
 
-        GetCardWithChildren(card);
-        foreach (var moving in moveGroup)
+        var group = GetCardWithChildren(card);
+        foreach (var moving in group)
         {
             Cards.MoveCardToTopOfPile(moving, pileName);
         }
 
-        moveGroup.Clear();
+        group.Clear();
         destination?.UpdateCards();
         if (source is not null)
         {
@@ -141,10 +141,15 @@ public partial class Scurry
     public Pile? GetPile(string pileName) => Piles.GetValueOrDefault(pileName);
 
     /// <summary>
-    /// Fills the moving group: the card and every card above it in its pile, bottom
-    /// to top (every card of the pile with a key at least the card's, by key).
+    /// The moving group: the card and every card above it in its pile, bottom to top
+    /// (every card of the pile with a key at least the card's, by key). The list is
+    /// the model's reused one, valid until the next play.
     /// </summary>
-    private void GetCardWithChildren(Card card) => Cards.CollectFrom(card, moveGroup);
+    private List<Card> GetCardWithChildren(Card card)
+    {
+        Cards.CollectFrom(card, moveGroup);
+        return moveGroup;
+    }
 
     /// <summary>The cards by descending key, equal keys in list order, as a copy to move from.</summary>
     private static Card[] TopFirst(IReadOnlyList<Card> cards)

@@ -132,7 +132,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
             AddPile(new PileRiver(river, boardName, Cards));
         }
 
-        for (int i = 0; i < names.Lakes.Count; i++)
+        for (int i = 0; i < names.Lakes.Length; i++)
         {
             AddPile(new PileLake(names.Lakes[i], boardName, Cards, BoardPileNames.LakeSuits[i]));
         }

@@ -35,11 +35,13 @@ internal sealed class BoardPileNames
     /// <summary>The store list that holds a board's new deck until the deal empties it.</summary>
     public string Deck { get; }
 
+    // Arrays rather than read-only lists: the hot loops over them then need no enumerator object.
+
     /// <summary>"river1_" to "river4_" + board.</summary>
-    public IReadOnlyList<string> Rivers { get; }
+    public string[] Rivers { get; }
 
     /// <summary>"lakeC_", "lakeD_", "lakeH_", "lakeS_" + board.</summary>
-    public IReadOnlyList<string> Lakes { get; }
+    public string[] Lakes { get; }
 
     public static BoardPileNames For(string? board)
     {

@@ -35,10 +35,11 @@ public class Pile(string name, string board, Cards cards)
     /// <summary>Sets both flags on every card of the pile.</summary>
     protected void SetAll(bool showFront, bool isPlayable)
     {
-        foreach (var card in GetCards())
+        var cards = GetCards();
+        for (int i = 0; i < cards.Count; i++)
         {
-            card.ShowFront = showFront;
-            card.IsPlayable = isPlayable;
+            cards[i].ShowFront = showFront;
+            cards[i].IsPlayable = isPlayable;
         }
     }
 
@@ -50,8 +51,10 @@ public class Pile(string name, string board, Cards cards)
     protected void ShowAllTopPlayable()
     {
         Card? top = null;
-        foreach (var card in GetCards())
+        var cards = GetCards();
+        for (int i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
             card.ShowFront = true;
             card.IsPlayable = false;
             if (top is null || card.Z >= top.Z)

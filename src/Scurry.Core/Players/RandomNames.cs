@@ -28,4 +28,7 @@ public static class RandomNames
     }
 
     public static string GetRandomName() => names[rnd.Next(names.Length)];
+
+    /// <summary>The table in draw order, for checking it.</summary>
+    internal static IReadOnlyList<string> Names => names;
 }

@@ -1,0 +1,54 @@
+namespace ScurryCore.Tests;
+
+public class FullRoundTests
+{
+    // Ordinary level ids: near int.MaxValue several deal seeds fold onto the same
+    // deck, and such a table can lock with every ace of a suit buried in the scurry piles.
+    [Theory]
+    [InlineData(0, "Test", "Test", "Test", "Test")]
+    [InlineData(123456789, "Test", "Hard", "Test", "Hard")]
+    [InlineData(16, "Hard", "Hard", "Hard", "Hard")]
+    public void Four_computer_players_play_a_round_to_a_consistent_result(int levelId, string d1, string d2, string d3, string d4)
+    {
+        var clock = TestTable.NewClock();
+        using var scope = GameClock.Use(clock);
+        var model = new Scurry { LevelId = levelId };
+        string[] difficulties = [d1, d2, d3, d4];
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(model.AddPlayer(new PlayerComputer($"Bot{i}", difficulties[i], 10 + i)));
+        }
+
+        var log = TestTable.Record(model);
+
+        // Players later in the same tick may still land cards after the end, so the
+        // lakes are counted when the round is scored, per deck.
+        var onLakesAtEnd = new Dictionary<string, int>();
+        model.GameEvent += (action, player, card, pile) =>
+        {
+            if (action == "GameOver")
+            {
+                foreach (var lakeCard in model.Cards.Where(c => c.Pile!.StartsWith("lake", StringComparison.Ordinal)))
+                {
+                    onLakesAtEnd[lakeCard.Deck!] = onLakesAtEnd.GetValueOrDefault(lakeCard.Deck!) + 1;
+                }
+            }
+        };
+        model.Start();
+        TestTable.PlayOut(model, clock, TimeSpan.FromMinutes(30));
+
+        Assert.Equal("GameOver", model.State);
+        Assert.Single(log, entry => entry == "event:GameOver");
+        Assert.Equal(2, log.Count(entry => entry == "prop:State"));
+        var stats = model.RoundStats.PlayerGameStats;
+        Assert.Equal([10, 11, 12, 13], stats.Select(s => s.PlayerId));
+        var winner = Assert.Single(stats, s => s.IsWinner);
+        Assert.Equal(winner.PlayerName, model.RoundStats.Winner);
+        Assert.Equal(0, winner.ScurryCardsRemaining);
+        Assert.All(stats, s => Assert.Equal(s.CardsCardsPlayed - (2 * s.ScurryCardsRemaining) + (s.IsWinner ? 10 : 0), s.Points));
+
+        // Every card a player no longer holds lay on a lake when the round was scored.
+        Assert.Equal(stats.Select(s => s.CardsCardsPlayed), model.Boards.Select(b => onLakesAtEnd.GetValueOrDefault(b.Name!)));
+        TableInvariants.Check(model);
+    }
+}

@@ -1,0 +1,90 @@
+namespace ScurryCore.Tests;
+
+public class RoundEndTests
+{
+    /// <summary>
+    /// board1 puts 30 cards onto lakes and empties its scurry pile with the last one,
+    /// board2 puts 20 there and keeps 5 scurry cards, boards 3 and 4 never move.
+    /// </summary>
+    private static (Scurry Model, List<string> Log) PlayToTheEnd(ManualTimeProvider clock)
+    {
+        var model = new Scurry { LevelId = 0, LevelName = "Hard" };
+        string[] names = ["Ann", "Bob", "Cy", "Di"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            model.AddPlayer(new PlayerLocal(names[i], 100 + i) { IsLocal = i == 0 });
+        }
+
+        model.Start();
+        MoveToLake(model, "board1", scurry: 12, others: 17);
+        MoveToLake(model, "board2", scurry: 8, others: 12);
+        clock.Advance(TimeSpan.FromSeconds(125));
+        var log = TestTable.Record(model);
+        Assert.True(model.TryToPlayCardOnPile(model.Cards.GetTopCard("scurry_board1")!, "lakeX_board1"));
+        return (model, log);
+    }
+
+    private static void MoveToLake(Scurry model, string board, int scurry, int others)
+    {
+        for (int i = 0; i < scurry; i++)
+        {
+            model.Cards.MoveCardToTopOfPile(model.Cards.GetTopCard("scurry_" + board)!, "lakeX_" + board);
+        }
+
+        for (int i = 0; i < others; i++)
+        {
+            model.Cards.MoveCardToTopOfPile(model.Cards.GetTopCard("draw_" + board)!, "lakeX_" + board);
+        }
+    }
+
+    [Fact]
+    public void Emptying_a_scurry_pile_scores_every_seat()
+    {
+        var clock = TestTable.NewClock();
+        using var scope = GameClock.Use(clock);
+        var (model, _) = PlayToTheEnd(clock);
+
+        var stats = model.RoundStats;
+        Assert.Equal("GameOver", model.State);
+        Assert.Equal("Ann", stats.Winner);
+        Assert.Equal(1250000000, stats.TimeElapsed);
+        Assert.Equal(
+            [("Ann", 100, true, true, 0, 30, 40), ("Bob", 101, false, false, 5, 20, 10), ("Cy", 102, false, false, 13, 0, -26), ("Di", 103, false, false, 13, 0, -26)],
+            stats.PlayerGameStats.Select(p => (p.PlayerName, p.PlayerId, p.IsWinner, p.IsLocal, p.ScurryCardsRemaining, p.CardsCardsPlayed, p.Points)));
+        Assert.All(stats.PlayerGameStats, p => Assert.Equal(("Hard", 1250000000L, clock.GetLocalNow().DateTime), (p.LevelName, p.TimeElapsed, p.TimeStamp)));
+    }
+
+    [Fact]
+    public void The_end_is_announced_before_the_play_and_only_once()
+    {
+        var clock = TestTable.NewClock();
+        using var scope = GameClock.Use(clock);
+        var (model, log) = PlayToTheEnd(clock);
+        var result = model.RoundStats;
+
+        Assert.Equal(["prop:State", "event:GameOver", "event:CardPlayed", "prop:Cards"], log);
+
+        log.Clear();
+        model.GameOver();
+        Assert.True(model.TryToPlayCardOnPile(model.Cards.GetTopCard("scurry_board2")!, "lakeX_board2"));
+        Assert.Equal(["event:CardPlayed", "prop:Cards"], log);
+        Assert.Same(result, model.RoundStats);
+        Assert.Equal(5, result.PlayerGameStats[1].ScurryCardsRemaining);
+    }
+
+    [Fact]
+    public void A_round_is_scored_for_seated_players_only_and_ties_share_the_bonus()
+    {
+        var model = TestTable.Dealt();
+        model.Boards[2].Player = null;
+        model.Empty("scurry_board2");
+        model.Empty("scurry_board4");
+        model.GameOver();
+
+        Assert.Equal(["player1", "player1", "player3"], model.RoundStats.PlayerGameStats.Select(p => p.PlayerName));
+        Assert.Equal([false, true, true], model.RoundStats.PlayerGameStats.Select(p => p.IsWinner));
+        Assert.Equal(13 + 10, model.RoundStats.PlayerGameStats[1].Points);
+        Assert.Equal("player1", model.RoundStats.Winner);
+        Assert.Same(model.Boards[1].Player, model.Boards.Single(b => b.Player?.Id == model.RoundStats.PlayerGameStats[1].PlayerId).Player);
+    }
+}
