@@ -1,0 +1,81 @@
+using System.Numerics;
+using ScurryEngine;
+
+namespace ScurryApp.GameScreen;
+
+/// <summary>
+/// Moves a card object towards the target the board refresh gives it: every
+/// frame the card covers the same fraction of the distance left, so it settles
+/// smoothly and never overshoots. While dragged it stays where the pointer puts it.
+/// </summary>
+public sealed class CardUIBehaviourScript : Component
+{
+    /// <summary>Easing rate per second; the fraction covered per frame is speed × frame time.</summary>
+    public float speed = 0.1f;
+
+    /// <summary>While set the card follows the pointer and does not ease.</summary>
+    public bool isDragging;
+
+    /// <summary>Target position in the coordinates of the card's parent (the board root).</summary>
+    public Vector3 Pos;
+
+    /// <summary>Target local scale.</summary>
+    public Vector3 Scale;
+
+    /// <summary>Target world rotation.</summary>
+    public Quaternion Rotation;
+
+    private bool allowDrag = true;
+
+    /// <summary>True while the card is in flight to another pile.</summary>
+    public bool IsAnimating { get; set; }
+
+    /// <summary>
+    /// Whether the player may pick the card up. Switching it off also switches off
+    /// the card's collider, so such a card cannot be pressed or hit by a ray cast.
+    /// </summary>
+    public bool AllowDrag
+    {
+        get => allowDrag;
+        set
+        {
+            allowDrag = value;
+            if (!value)
+            {
+                isDragging = false;
+            }
+
+            if (GetComponent<BoxCollider2D>() is { } collider)
+            {
+                collider.Enabled = value;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        Pos = Transform.Position;
+        Scale = Transform.LocalScale;
+        Rotation = Transform.LocalRotation;
+    }
+
+    protected override void Update()
+    {
+        if (isDragging)
+        {
+            return;
+        }
+
+        var transform = Transform;
+        var position = transform.LocalPosition;
+
+        // Depth changes at once so the drawing order is right from the first frame.
+        position.Z = Pos.Z;
+        float t = Math.Clamp(speed * Engine.Time.DeltaTime, 0f, 1f);
+        position.X += (Pos.X - position.X) * t;
+        position.Y += (Pos.Y - position.Y) * t;
+        transform.LocalPosition = position;
+        transform.LocalScale += (Scale - transform.LocalScale) * t;
+        transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(transform.Rotation, Rotation, t));
+    }
+}

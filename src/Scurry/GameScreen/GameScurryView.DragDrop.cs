@@ -1,0 +1,225 @@
+using System.Numerics;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.GameScreen;
+
+/// <summary>
+/// The player's drags: the pressed card and the run lying on it follow the
+/// pointer; passing over a lake that takes the card plays it at once, and letting
+/// go offers it to every pile under the pointer. Board buttons answer presses.
+/// </summary>
+public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, IEndDragHandler
+{
+    private readonly List<RaycastHit2D> hits = [];
+    private readonly List<Pile> pilesHit = [];
+
+    public void OnPointerDown(in PointerEvent e)
+    {
+        var pressed = e.PressedObject;
+        if (pressed.CompareTag("Button") && pressed.Parent is { } parent)
+        {
+            ButtonPressed(pressed.Name + "_" + parent.Name);
+        }
+    }
+
+    public void OnDrag(in PointerEvent e)
+    {
+        var pressed = e.PressedObject;
+        var script = pressed.GetComponent<CardUIBehaviourScript>();
+        if (script is null || !script.AllowDrag)
+        {
+            return;
+        }
+
+        var card = FindCard(pressed.Name);
+        if (!IsPlayersCard(card))
+        {
+            return;
+        }
+
+        if (Engine.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        var world = camera.ScreenToWorldPoint(e.ScreenPosition);
+        MoveCardUI(pressed, new Vector3(world.X, world.Y, -2));
+        var run = GetChildCards(card)!;
+        for (int i = 0; i < run.Count; i++)
+        {
+            float step = i + 1;
+            var child = FindCardUC(run[i]);
+            MoveCardUI(child?.SceneObject, new Vector3(world.X, world.Y - (0.3f * step), -2 - (0.1f * step)));
+        }
+
+        if (!autoDropEnabled)
+        {
+            return;
+        }
+
+        foreach (var pile in PilesUnder(e.ScreenPosition))
+        {
+            if (pile.AllowAutoDrop && TryToPlayCardOnPile(pile.Name, card!))
+            {
+                DropCardUI(card);
+            }
+        }
+    }
+
+    public void OnEndDrag(in PointerEvent e)
+    {
+        var card = FindCard(e.PressedObject.Name);
+        if (card is null)
+        {
+            return;
+        }
+
+        DropCardUI(card);
+
+        // Only the player's own cards that may still be picked up are offered: a
+        // card of another board, or one that already landed on a lake during the
+        // drag, stays where it is.
+        if (!IsPlayersCard(card))
+        {
+            return;
+        }
+
+        foreach (var pile in PilesUnder(e.ScreenPosition))
+        {
+            TryToPlayCardOnPile(pile.Name, card);
+        }
+    }
+
+    /// <summary>The first card of the round whose id is <paramref name="name"/>, or null.</summary>
+    public Card? FindCard(string name)
+    {
+        if (gameBoard is null)
+        {
+            return null;
+        }
+
+        foreach (var card in gameBoard.Cards)
+        {
+            if (card.Id == name)
+            {
+                return card;
+            }
+        }
+
+        return null;
+    }
+
+    public Pile? GetPile(string pileName) => gameBoard?.GetPile(pileName);
+
+    /// <summary>The cards lying on <paramref name="card"/> in its pile, lowest first.</summary>
+    public List<Card>? GetChildCards(Card? card)
+    {
+        if (card is null || gameBoard is null)
+        {
+            return null;
+        }
+
+        var above = new List<Card>();
+        foreach (var other in gameBoard.Cards)
+        {
+            if (other.Pile == card.Pile && other.Z > card.Z)
+            {
+                above.Add(other);
+            }
+        }
+
+        above.Sort(static (a, b) => a.Z.CompareTo(b.Z));
+        return above;
+    }
+
+    /// <summary>Puts a card object at a world position and holds it there while dragged.</summary>
+    public void MoveCardUI(SceneObject? cardUI, Vector3 position)
+    {
+        if (cardUI is null)
+        {
+            return;
+        }
+
+        cardUI.Transform.Position = position;
+        if (cardUI.GetComponent<CardUIBehaviourScript>() is { } script)
+        {
+            script.isDragging = true;
+        }
+    }
+
+    /// <summary>Lets the card and its run go; they glide to their targets from where they are.</summary>
+    public void DropCardUI(Card? card)
+    {
+        if (card is null)
+        {
+            return;
+        }
+
+        if (AllCards.TryGetValue(card.Id, out var cardUI))
+        {
+            cardUI.Script.isDragging = false;
+        }
+
+        foreach (var child in GetChildCards(card)!)
+        {
+            if (AllCards.TryGetValue(child.Id, out var childUI))
+            {
+                childUI.Script.isDragging = false;
+            }
+        }
+    }
+
+    /// <summary>Plays the card on the pile; a lake that refuses it passes it on to the lakes of its suit.</summary>
+    public bool TryToPlayCardOnPile(string pileName, Card card)
+    {
+        if (gameBoard is null)
+        {
+            return false;
+        }
+
+        if (gameBoard.TryToPlayCardOnPile(card, pileName))
+        {
+            return true;
+        }
+
+        return pileName.Contains("lake", StringComparison.Ordinal) && gameBoard.TryToPlayCardOnPileLake(card, pileName);
+    }
+
+    private static bool IsPlayersCard(Card? card) =>
+        card is { IsPlayable: true, Pile: { } pile } && pile.Contains("board1", StringComparison.Ordinal);
+
+    /// <summary>Every pile whose target object lies under the screen point, in the order of the ray cast.</summary>
+    private List<Pile> PilesUnder(Vector2 screen)
+    {
+        pilesHit.Clear();
+        if (Engine.MainCamera is not { } camera)
+        {
+            return pilesHit;
+        }
+
+        var ray = camera.ScreenPointToRay(screen);
+        Engine.Physics2D.RaycastAll(new Vector2(ray.Origin.X, ray.Origin.Y), new Vector2(ray.Direction.X, ray.Direction.Y) * 20, hits);
+        foreach (var hit in hits)
+        {
+            var target = hit.SceneObject;
+            if (!target.CompareTag("Pile"))
+            {
+                continue;
+            }
+
+            var pile = GetPile(target.Name);
+            if (pile is null && target.Parent is { } parent)
+            {
+                pile = GetPile(target.Name + "_" + parent.Name);
+            }
+
+            if (pile is not null)
+            {
+                pilesHit.Add(pile);
+            }
+        }
+
+        return pilesHit;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.GameScreen;
+
+/// <summary>The start panel with the match standings, the result panel, and storing a finished round.</summary>
+public sealed partial class GameScurryView
+{
+    /// <summary>Fills and shows the start panel, and brings the stored match record up to date.</summary>
+    public void PopulateStartScreen(Match? match)
+    {
+        if (StartGameUI is null || match is null)
+        {
+            return;
+        }
+
+        StartGameUI.SetActive(true);
+        SetText(StartScreen_Round, "Round " + match.Round.ToString(CultureInfo.InvariantCulture));
+
+        var summary = match.GetMatchSummary();
+        if (summary.Count == 0)
+        {
+            return;
+        }
+
+        TextLabel?[] names = [StartScreen_Player1Name, StartScreen_Player2Name, StartScreen_Player3Name, StartScreen_Player4Name];
+        TextLabel?[] scores = [StartScreen_Player1Score, StartScreen_Player2Score, StartScreen_Player3Score, StartScreen_Player4Score];
+        for (int row = 0; row < names.Length; row++)
+        {
+            if (row >= summary.Count)
+            {
+                return;
+            }
+
+            SetText(names[row], (row == 0 ? "★ " : string.Empty) + summary[row].PlayerName);
+            SetText(scores[row], summary[row].TotalPoints.ToString(CultureInfo.InvariantCulture));
+        }
+
+        var winner = match.GetWinner();
+        if (winner is not null)
+        {
+            SetText(StartScreen_Round, winner.PlayerName == "You" ? "You Win the Match!" : winner.PlayerName + " Wins the Match!");
+            StartScreen_Start?.SceneObject.SetActive(false);
+            StartScreen_NewGame?.SceneObject.SetActive(true);
+        }
+
+        // The user's line and the match's winner are told apart by the local
+        // player's id: an opponent may bear the user's name, and the user may
+        // have renamed themselves since the match began.
+        int local = match.Players.FindIndex(p => p.Type != "Computer");
+        if (local < 0 || local >= summary.Count)
+        {
+            return;
+        }
+
+        var user = summary[local];
+        var record = Globals.Scores.Matchs.Find(m => m.Id == match.Id);
+        if (record is null)
+        {
+            record = new MatchScore { Id = match.Id };
+            Globals.Scores.Matchs.Add(record);
+        }
+
+        record.LevelName = match.LevelName;
+        record.Points = user.TotalPoints;
+        record.TimeStamp = GameClock.Now;
+        record.RoundWins = user.RoundWins;
+        record.RoundsPlayed = match.Rounds.Count;
+        if (winner is not null)
+        {
+            record.Winner = winner.PlayerName;
+            if (match.GetWinningPlayer()?.Id == match.Players[local].Id)
+            {
+                record.IsWinner = true;
+            }
+        }
+
+        AchievementManager.CheckForAwards("MatchUpdated");
+        SaveAll();
+    }
+
+    /// <summary>Stores the finished round: into the match, the user's records, the awards and the files.</summary>
+    public void SaveRoundStats()
+    {
+        var round = gameBoard?.RoundStats;
+        if (round is null)
+        {
+            return;
+        }
+
+        Globals.CurrentMatch?.AddRoundResults(round);
+        var local = round.PlayerGameStats.Find(p => p.IsLocal);
+        if (local is not null)
+        {
+            Globals.Scores.Rounds.Add(local);
+        }
+
+        AchievementManager.CheckForAwards("RoundOver");
+        SaveAll();
+    }
+
+    /// <summary>Fills and shows the result panel.</summary>
+    public void PopulateGameOver()
+    {
+        GameOverUI?.SetActive(true);
+        var round = gameBoard?.RoundStats;
+        if (round is null)
+        {
+            return;
+        }
+
+        SetText(txtWinner, round.Winner == "You" ? "You Win!" : round.Winner + " Wins!");
+        var elapsed = TimeSpan.FromTicks(round.TimeElapsed);
+        SetText(txtTimeElapsed, string.Create(CultureInfo.InvariantCulture, $"{elapsed.Minutes}:{elapsed.Seconds}"));
+
+        TextLabel?[] names = [Player1Name, Player2Name, Player3Name, Player4Name];
+        TextLabel?[] calcs = [Player1Calc, Player2Calc, Player3Calc, Player4Calc];
+        TextLabel?[] scores = [Player1Score, Player2Score, Player3Score, Player4Score];
+        var stats = round.PlayerGameStats;
+        for (int row = 0; row < names.Length && row < stats.Count; row++)
+        {
+            var entry = stats[row];
+            SetText(names[row], (row == 0 ? "★ " : string.Empty) + entry.PlayerName);
+            SetText(calcs[row], CalculationText(entry, row));
+            SetText(scores[row], entry.Points.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The score's working for one result row, e.g. "10 + 20 - (0*2)=".</summary>
+    public static string CalculationText(RoundPlayerStats entry, int row)
+    {
+        string plus = row < 2 ? " + " : "+";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{(entry.IsWinner ? 10 : 0)}{plus}{entry.CardsCardsPlayed} - ({entry.ScurryCardsRemaining}*2)=");
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>A failed write ends the operation that saved; the game goes on.</summary>
+    private static void SaveAll()
+    {
+        try
+        {
+            Globals.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            GameLog.Error("Saving failed: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.ComponentModel;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.GameScreen;
+
+/// <summary>
+/// Controller of the "Game" screen: owns the round's model, seats the current
+/// match's players, shows the start and result panels, and turns the model's
+/// change notices into one refresh of every card per frame.
+/// </summary>
+public sealed partial class GameScurryView : Component
+{
+    public const string FullSheetName = "SimpleCardMedium_SpriteSheet_200";
+    public const string MiniSheetName = "SimpleCardMedium_mini_SpriteSheet_200";
+
+    internal ScurryCore.Scurry? gameBoard;
+
+    public SceneObject? GameBoardUI;
+    public SceneObject? CardUI;
+    public SceneObject? GameOverUI;
+    public TextLabel? txtWinner;
+    public TextLabel? txtTimeElapsed;
+    public TextLabel? Player1Name;
+    public TextLabel? Player1Calc;
+    public TextLabel? Player1Score;
+    public TextLabel? Player2Name;
+    public TextLabel? Player2Calc;
+    public TextLabel? Player2Score;
+    public TextLabel? Player3Name;
+    public TextLabel? Player3Calc;
+    public TextLabel? Player3Score;
+    public TextLabel? Player4Name;
+    public TextLabel? Player4Calc;
+    public TextLabel? Player4Score;
+    public SceneObject? StartGameUI;
+    public TextLabel? StartScreen_Round;
+    public TextLabel? StartScreen_Player1Name;
+    public TextLabel? StartScreen_Player1Score;
+    public TextLabel? StartScreen_Player2Name;
+    public TextLabel? StartScreen_Player2Score;
+    public TextLabel? StartScreen_Player3Name;
+    public TextLabel? StartScreen_Player3Score;
+    public TextLabel? StartScreen_Player4Name;
+    public TextLabel? StartScreen_Player4Score;
+    public Button? StartScreen_Start;
+    public Button? StartScreen_NewGame;
+    public bool autoDropEnabled = true;
+    public float RiverYOffSet = 0.3f;
+
+    public readonly Dictionary<string, CardUC> AllCards = [];
+    public readonly Dictionary<string, SceneObject> AllPiles = [];
+    public readonly Dictionary<string, SceneObject> AllUC = [];
+    public readonly Dictionary<string, Sprite> cardSprites = [];
+    public readonly Dictionary<string, Sprite> cardSpritesMini = [];
+    public readonly Queue<string> LogEventQueue = new();
+
+#pragma warning disable IDE1006 // the lock keeps its established name
+    private readonly object _queueLock = new();
+#pragma warning restore IDE1006
+
+    /// <summary>The round's model; null until the screen starts.</summary>
+    public ScurryCore.Scurry? Model => gameBoard;
+
+    protected override void Awake()
+    {
+        Fill(cardSprites, FullSheetName);
+        Fill(cardSpritesMini, MiniSheetName);
+    }
+
+    protected override void Start()
+    {
+        gameBoard = new ScurryCore.Scurry();
+        gameBoard.PropertyChanged += GameBoardPlayerModel_PropertyChanged;
+
+        var match = Globals.CurrentMatch;
+        if (match is not null)
+        {
+            gameBoard.LevelName = match.LevelName!;
+            foreach (var player in match.Players)
+            {
+                IPlayer seat = player.Type == "Computer"
+                    ? new PlayerComputer(player.Name!, player.Difficulty!, player.Id)
+                    : new PlayerLocal(player.Name!, player.Id);
+                gameBoard.AddPlayer(seat);
+            }
+        }
+        else
+        {
+            StartGame();
+        }
+
+        PopulateStartScreen(match);
+        UpdateUI();
+    }
+
+    protected override void Update()
+    {
+        if (gameBoard is null)
+        {
+            return;
+        }
+
+        lock (_queueLock)
+        {
+            if (LogEventQueue.Count > 0)
+            {
+                while (LogEventQueue.Count > 0)
+                {
+                    string name = LogEventQueue.Dequeue();
+                    if (name == "State" && gameBoard.State == "GameOver")
+                    {
+                        SaveRoundStats();
+                        PopulateGameOver();
+                    }
+                }
+
+                UpdateUI();
+            }
+        }
+
+        gameBoard.Tick(Engine.Time.TimeSinceStart);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            gameBoard?.Pause();
+        }
+        else
+        {
+            gameBoard?.Continue();
+        }
+    }
+
+    protected override void OnDestroy() => gameBoard?.Dispose();
+
+    /// <summary>Hides both panels and deals: the round begins.</summary>
+    public void StartGame()
+    {
+        StartGameUI?.SetActive(false);
+        GameOverUI?.SetActive(false);
+        gameBoard?.Start();
+    }
+
+    public void GameBoardPlayerModel_PropertyChanged(object? sender, PropertyChangedEventArgs e)
+    {
+        lock (_queueLock)
+        {
+            LogEventQueue.Enqueue(e.PropertyName ?? string.Empty);
+        }
+    }
+
+    /// <summary>Passes a board button's name ("DrawClickZone_board1") to the model.</summary>
+    public void ButtonPressed(string button) => gameBoard?.ButtonPressed(button);
+
+    public void Back() => OpenScreen("Menu");
+
+    public void NewGame() => OpenScreen("Menu");
+
+    /// <summary>The next round of the current match.</summary>
+    public void PlayAgain() => OpenScreen("Game");
+
+    /// <summary>Has no effect: draws go through the draw zone.</summary>
+    public void DrawCard(string pileName)
+    {
+    }
+
+    /// <summary>Has no effect: the game has no undo.</summary>
+    public void Undo()
+    {
+    }
+
+    private void OpenScreen(string name)
+    {
+        if (Engine.Screens.IsRegistered(name))
+        {
+            Engine.Screens.Load(name);
+        }
+        else
+        {
+            GameLog.Info("No screen named " + name + " yet");
+        }
+    }
+
+    private void Fill(Dictionary<string, Sprite> into, string sheetName)
+    {
+        if (Engine.Sprites.Load(sheetName) is not { } sheet)
+        {
+            GameLog.Error("Sprite sheet missing: " + sheetName);
+            return;
+        }
+
+        foreach (var sprite in sheet.Sprites)
+        {
+            into[sprite.Name] = sprite;
+        }
+    }
+}
