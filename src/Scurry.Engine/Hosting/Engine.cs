@@ -1,0 +1,141 @@
+namespace ScurryEngine;
+
+/// <summary>
+/// The run loop. Owns the host, the scene, the screens, the clocks and the
+/// routines. Each frame: poll input, dispatch it, start and update the
+/// components, step the routines, carry out destructions and screen loads,
+/// then sleep for the rest of the frame.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly EngineOptions options;
+    private readonly InputSnapshot snapshot = new();
+    private long lastFrameStart;
+    private bool quitRequested;
+    private bool hadFocus = true;
+
+    public Engine(IHost host, EngineOptions? options = null)
+    {
+        Host = host;
+        this.options = options ?? new EngineOptions();
+        Scene = new Scene(this);
+        Screens = new ScreenManager(Scene);
+        Routines = new RoutineRunner(this);
+        Random = new RandomSource(this.options.RandomSeed);
+    }
+
+    public IHost Host { get; }
+
+    public Scene Scene { get; }
+
+    public ScreenManager Screens { get; }
+
+    public FrameClock Time { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public RoutineRunner Routines { get; }
+
+    /// <summary>True once the engine has shut down; no further frames run.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>
+    /// Receives exceptions thrown by components and routines, which are then
+    /// skipped so the others go on. Without a subscriber they propagate.
+    /// </summary>
+    public event Action<Component?, Exception>? UnhandledError;
+
+    /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
+    public void Run()
+    {
+        while (RunFrame())
+        {
+        }
+    }
+
+    /// <summary>Runs one frame; false once the engine has quit.</summary>
+    public bool RunFrame()
+    {
+        if (HasQuit)
+        {
+            return false;
+        }
+
+        var clock = options.TimeProvider;
+        long frameStart = clock.GetTimestamp();
+        Time.Advance(options.FixedFrameTime?.TotalSeconds
+            ?? (lastFrameStart == 0 ? Time.FrameBudget.TotalSeconds : (double)(frameStart - lastFrameStart) / clock.TimestampFrequency));
+        lastFrameStart = frameStart;
+
+        snapshot.ClearEvents();
+        Host.PollEvents(snapshot);
+        if (Host.CloseRequested)
+        {
+            quitRequested = true;
+        }
+
+        NotifyFocus();
+        Scene.RunStarts();
+        Scene.RunUpdates();
+        Routines.Step();
+        Scene.ProcessDestroys();
+        Screens.LoadPending();
+
+        if (quitRequested)
+        {
+            Shutdown();
+            return false;
+        }
+
+        var rest = Time.FrameBudget - clock.GetElapsedTime(frameStart);
+        if (rest > TimeSpan.Zero)
+        {
+            Host.Wait(rest);
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends the loop at the end of the current frame (called between frames: of the next one).</summary>
+    public void Quit() => quitRequested = true;
+
+    public void Dispose()
+    {
+        if (!HasQuit)
+        {
+            Shutdown();
+        }
+    }
+
+    /// <summary>Hands an exception to <see cref="UnhandledError"/>; false when nobody listens, so it propagates.</summary>
+    internal bool Report(Component? component, Exception error)
+    {
+        var handler = UnhandledError;
+        if (handler is null)
+        {
+            return false;
+        }
+
+        handler(component, error);
+        return true;
+    }
+
+    private void NotifyFocus()
+    {
+        bool focus = Host.HasFocus;
+        if (focus != hadFocus)
+        {
+            hadFocus = focus;
+            Scene.Broadcast(focus ? LifecycleStep.Resume : LifecycleStep.Pause);
+        }
+    }
+
+    private void Shutdown()
+    {
+        HasQuit = true;
+        Scene.Broadcast(LifecycleStep.Quit);
+        Scene.DestroyAll(keepKeptAlive: false);
+        Routines.Clear();
+        Host.Dispose();
+    }
+}
