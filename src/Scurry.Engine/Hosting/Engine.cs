@@ -4,12 +4,18 @@ namespace ScurryEngine;
 /// The run loop. Owns the host, the scene, the screens, the clocks and the
 /// routines. Each frame: poll input, dispatch it, start and update the
 /// components, step the routines, carry out destructions and screen loads,
-/// then sleep for the rest of the frame.
+/// build the frame and present it only when it looks different from the one
+/// on screen (or the host lost it), then sleep for the rest of the frame. The
+/// list handed to <see cref="IHost.Present"/> stays untouched until the next Present.
 /// </summary>
 public sealed class Engine : IDisposable
 {
     private readonly EngineOptions options;
     private readonly InputSnapshot snapshot = new();
+    private readonly FrameBuilder frameBuilder;
+    private DrawList building = new();
+    private DrawList presented = new();
+    private bool presentedOnce;
     private long lastFrameStart;
     private bool quitRequested;
     private bool hadFocus = true;
@@ -22,6 +28,8 @@ public sealed class Engine : IDisposable
         Screens = new ScreenManager(Scene);
         Routines = new RoutineRunner(this);
         Random = new RandomSource(this.options.RandomSeed);
+        Sprites = new SpriteLibrary(host);
+        frameBuilder = new FrameBuilder(Scene);
     }
 
     public IHost Host { get; }
@@ -35,6 +43,14 @@ public sealed class Engine : IDisposable
     public RandomSource Random { get; }
 
     public RoutineRunner Routines { get; }
+
+    public SpriteLibrary Sprites { get; }
+
+    /// <summary>The first active camera of the scene.</summary>
+    public Camera? MainCamera => Scene.MainCamera;
+
+    /// <summary>Frames handed to the host so far; frames that look like the last one are not.</summary>
+    public int PresentCount { get; private set; }
 
     /// <summary>True once the engine has shut down; no further frames run.</summary>
     public bool HasQuit { get; private set; }
@@ -79,7 +95,12 @@ public sealed class Engine : IDisposable
         Scene.RunUpdates();
         Routines.Step();
         Scene.ProcessDestroys();
-        Screens.LoadPending();
+
+        // A screen built in this frame has not started yet; it is first drawn after its Start and Update.
+        if (!Screens.LoadPending())
+        {
+            Draw();
+        }
 
         if (quitRequested)
         {
@@ -120,6 +141,18 @@ public sealed class Engine : IDisposable
         return true;
     }
 
+    private void Draw()
+    {
+        frameBuilder.Build(building);
+        if (!presentedOnce || Host.NeedsRedraw || !FrameComparer.LooksSame(building, presented))
+        {
+            Host.Present(building);
+            (building, presented) = (presented, building);
+            presentedOnce = true;
+            PresentCount++;
+        }
+    }
+
     private void NotifyFocus()
     {
         bool focus = Host.HasFocus;
@@ -136,6 +169,7 @@ public sealed class Engine : IDisposable
         Scene.Broadcast(LifecycleStep.Quit);
         Scene.DestroyAll(keepKeptAlive: false);
         Routines.Clear();
+        Sprites.Dispose();
         Host.Dispose();
     }
 }

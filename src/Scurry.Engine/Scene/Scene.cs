@@ -28,7 +28,30 @@ public sealed class Scene
     /// <summary>Top-level objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>The first active camera, the one the world is drawn and hit through.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+            {
+                if (camera.IsActiveAndEnabled)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
     internal List<Component> AllComponents => components;
+
+    internal List<SpriteRenderer> Renderers { get; } = [];
+
+    internal List<Canvas> Canvases { get; } = [];
+
+    internal List<Camera> Cameras { get; } = [];
 
     public SceneObject Create(string name, SceneObject? parent = null)
     {
@@ -257,6 +280,9 @@ public sealed class Scene
         anyDestroyed = false;
         RemoveDestroyed(components);
         RemoveDestroyed(startQueue);
+        RemoveDestroyed(Renderers);
+        RemoveDestroyed(Canvases);
+        RemoveDestroyed(Cameras);
     }
 
     private void DestroyNow(SceneObject obj)
