@@ -29,6 +29,8 @@ public sealed class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Random = new RandomSource(this.options.RandomSeed);
         Sprites = new SpriteLibrary(host);
+        Physics2D = new Physics2D(Scene);
+        Input = new Input(this);
         frameBuilder = new FrameBuilder(Scene);
     }
 
@@ -45,6 +47,10 @@ public sealed class Engine : IDisposable
     public RoutineRunner Routines { get; }
 
     public SpriteLibrary Sprites { get; }
+
+    public Input Input { get; }
+
+    public Physics2D Physics2D { get; }
 
     /// <summary>The first active camera of the scene.</summary>
     public Camera? MainCamera => Scene.MainCamera;
@@ -91,6 +97,7 @@ public sealed class Engine : IDisposable
         }
 
         NotifyFocus();
+        Input.Process(snapshot);
         Scene.RunStarts();
         Scene.RunUpdates();
         Routines.Step();

@@ -53,6 +53,8 @@ public sealed class Scene
 
     internal List<Camera> Cameras { get; } = [];
 
+    internal List<BoxCollider2D> Colliders { get; } = [];
+
     public SceneObject Create(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
@@ -283,6 +285,7 @@ public sealed class Scene
         RemoveDestroyed(Renderers);
         RemoveDestroyed(Canvases);
         RemoveDestroyed(Cameras);
+        RemoveDestroyed(Colliders);
     }
 
     private void DestroyNow(SceneObject obj)
