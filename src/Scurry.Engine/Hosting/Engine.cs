@@ -19,11 +19,17 @@ public sealed class Engine : IDisposable
     private long lastFrameStart;
     private bool quitRequested;
     private bool hadFocus = true;
+    private bool screenshotRequested;
 
     public Engine(IHost host, EngineOptions? options = null)
     {
         Host = host;
         this.options = options ?? new EngineOptions();
+        if (this.options.CaptureAfterFrames > 0 && string.IsNullOrEmpty(this.options.CapturePath))
+        {
+            throw new ArgumentException("A capture run needs the path of its screenshot.", nameof(options));
+        }
+
         Scene = new Scene(this);
         Screens = new ScreenManager(Scene);
         Routines = new RoutineRunner(this);
@@ -85,7 +91,7 @@ public sealed class Engine : IDisposable
 
         var clock = options.TimeProvider;
         long frameStart = clock.GetTimestamp();
-        Time.Advance(options.FixedFrameTime?.TotalSeconds
+        Time.Advance(options.FixedFrameSeconds
             ?? (lastFrameStart == 0 ? Time.FrameBudget.TotalSeconds : (double)(frameStart - lastFrameStart) / clock.TimestampFrequency));
         lastFrameStart = frameStart;
 
@@ -98,6 +104,7 @@ public sealed class Engine : IDisposable
 
         NotifyFocus();
         Input.Process(snapshot);
+        screenshotRequested |= options.ScreenshotFolder is not null && Input.GetKeyDown(Key.F12);
         Scene.RunStarts();
         Scene.RunUpdates();
         Routines.Step();
@@ -106,7 +113,18 @@ public sealed class Engine : IDisposable
         // A screen built in this frame has not started yet; it is first drawn after its Start and Update.
         if (!Screens.LoadPending())
         {
-            Draw();
+            bool capture = options.CaptureAfterFrames > 0 && Time.FrameCount >= options.CaptureAfterFrames;
+            Draw(force: capture);
+            if (capture)
+            {
+                Host.SaveScreenshot(options.CapturePath!);
+                quitRequested = true;
+            }
+            else if (screenshotRequested)
+            {
+                screenshotRequested = false;
+                SaveScreenshot(options.ScreenshotFolder!);
+            }
         }
 
         if (quitRequested)
@@ -148,16 +166,23 @@ public sealed class Engine : IDisposable
         return true;
     }
 
-    private void Draw()
+    private void Draw(bool force)
     {
         frameBuilder.Build(building);
-        if (!presentedOnce || Host.NeedsRedraw || !FrameComparer.LooksSame(building, presented))
+        if (force || !presentedOnce || Host.NeedsRedraw || !FrameComparer.LooksSame(building, presented))
         {
             Host.Present(building);
             (building, presented) = (presented, building);
             presentedOnce = true;
             PresentCount++;
         }
+    }
+
+    private void SaveScreenshot(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var now = options.TimeProvider.GetLocalNow();
+        Host.SaveScreenshot(Path.Combine(folder, $"Scurry-{now:yyyyMMdd-HHmmss-fff}.png"));
     }
 
     private void NotifyFocus()

@@ -1,13 +1,16 @@
 namespace ScurryEngine;
 
 /// <summary>How an <see cref="Engine"/> runs; the defaults suit the desktop app.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     /// <summary>The clock that measures frames.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 
-    /// <summary>When set, every frame advances the frame clock by exactly this much (tests, capture runs).</summary>
-    public TimeSpan? FixedFrameTime { get; init; }
+    /// <summary>
+    /// When set, every frame advances the frame clock by exactly this many seconds
+    /// (tests, capture runs). Seconds rather than a time span, whose ticks cannot hold 1/60 s.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
 
     /// <summary>Folder for the screenshots taken with F12; null turns the key off.</summary>
     public string? ScreenshotFolder { get; init; }

@@ -1,18 +1,18 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace ScurryEngine;
 
 /// <summary>
 /// Turns the scene into the frame's drawing steps: the world through the main
-/// camera, farthest first, then the screen canvases on top. Its lists are reused,
-/// so a frame allocates nothing once warm.
+/// camera, farthest first, then the screen canvases on top. Its buffers are
+/// reused, so a frame allocates nothing once warm.
 /// </summary>
 internal sealed class FrameBuilder(Scene scene)
 {
-    private static readonly Comparison<WorldItem> worldOrder = WorldItem.Compare;
-    private readonly List<WorldItem> world = [];
     private readonly List<Canvas> screenCanvases = [];
+    private ulong[] keys = new ulong[256];
+    private WorldItem[] items = new WorldItem[256];
+    private int count;
 
     public void Build(DrawList list)
     {
@@ -37,17 +37,17 @@ internal sealed class FrameBuilder(Scene scene)
         CanvasWalker.Walk(canvas, ref visitor);
     }
 
-    private static DrawCommand SpriteCommand(SpriteRenderer renderer, Sprite sprite, Camera camera)
+    private static DrawCommand SpriteCommand(SpriteRenderer renderer, Sprite sprite, in CameraView view)
     {
         var matrix = renderer.Transform.LocalToWorldMatrix;
-        var center = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(sprite.CenterOffset, 0), matrix));
-        var size = sprite.Size * ScreenGeometry.AxisScale(matrix) * camera.PixelsPerUnit;
+        bool upright = matrix.M12 == 0 && matrix.M21 == 0 && matrix.M11 > 0 && matrix.M22 > 0;
+        var scale = upright ? new Vector2(matrix.M11, matrix.M22) : ScreenGeometry.AxisScale(matrix);
         return new DrawCommand
         {
             Kind = DrawKind.Sprite,
-            Position = new Vector2(center.X, center.Y),
-            Size = size,
-            Rotation = ScreenGeometry.RotationDegrees(matrix),
+            Position = view.ToScreen(Vector3.Transform(new Vector3(sprite.CenterOffset, 0), matrix)),
+            Size = sprite.Size * scale * view.PixelsPerUnit,
+            Rotation = upright ? 0 : ScreenGeometry.RotationDegrees(matrix),
             Color = renderer.Color,
             Texture = sprite.Texture,
             Source = sprite.Rect,
@@ -56,12 +56,12 @@ internal sealed class FrameBuilder(Scene scene)
 
     private void DrawWorld(DrawList list, Camera camera)
     {
-        world.Clear();
+        count = 0;
         foreach (var renderer in scene.Renderers)
         {
             if (renderer.Sprite is not null && renderer.Color.A > 0 && renderer.IsActiveAndEnabled)
             {
-                world.Add(new WorldItem(renderer.Transform.Position.Z, renderer.Sequence, renderer, null));
+                Collect(renderer.Transform.Position.Z, renderer.Sequence, new WorldItem(renderer, null));
             }
         }
 
@@ -69,21 +69,38 @@ internal sealed class FrameBuilder(Scene scene)
         {
             if (canvas.WorldSpace && canvas.IsActiveAndEnabled)
             {
-                world.Add(new WorldItem(canvas.Transform.Position.Z, canvas.Sequence, null, canvas));
+                Collect(canvas.Transform.Position.Z, canvas.Sequence, new WorldItem(null, canvas));
             }
         }
 
-        CollectionsMarshal.AsSpan(world).Sort(worldOrder);
-        foreach (var item in world)
+        Array.Sort(keys, items, 0, count);
+        var view = CameraView.Of(camera);
+        for (int i = 0; i < count; i++)
         {
+            var item = items[i];
             if (item.Renderer is { Sprite: { } sprite } renderer)
             {
-                list.Add(SpriteCommand(renderer, sprite, camera));
+                list.Add(SpriteCommand(renderer, sprite, view));
             }
             else if (item.Canvas is { } canvas)
             {
                 DrawCanvas(list, canvas, CanvasSpace.World(canvas.Transform.LocalToWorldMatrix, camera));
             }
         }
+
+        // Drop the references so destroyed objects are not kept alive until the next frame.
+        Array.Clear(items, 0, count);
+    }
+
+    private void Collect(float z, long sequence, WorldItem item)
+    {
+        if (count == keys.Length)
+        {
+            Array.Resize(ref keys, count * 2);
+            Array.Resize(ref items, count * 2);
+        }
+
+        keys[count] = WorldItem.SortKey(z, sequence);
+        items[count++] = item;
     }
 }

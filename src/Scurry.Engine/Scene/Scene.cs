@@ -57,6 +57,11 @@ public sealed class Scene
 
     public SceneObject Create(string name, SceneObject? parent = null)
     {
+        if (parent is { IsDestroyed: true })
+        {
+            throw new InvalidOperationException($"\"{parent.Name}\" has been destroyed.");
+        }
+
         var obj = new SceneObject(this, name);
         obj.Place(parent);
         return obj;

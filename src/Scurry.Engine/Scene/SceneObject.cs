@@ -79,6 +79,11 @@ public sealed class SceneObject
             return;
         }
 
+        if (IsDestroyed || parent is { IsDestroyed: true })
+        {
+            throw new InvalidOperationException($"\"{(IsDestroyed ? Name : parent!.Name)}\" has been destroyed.");
+        }
+
         for (var p = parent; p is not null; p = p.Parent)
         {
             if (p == this)

@@ -60,7 +60,18 @@ public sealed class ScreenManager
             scene.EndBuild();
         }
 
-        Loaded?.Invoke(name);
+        // An object that destroyed itself while waking (a second copy of a kept-alive
+        // object) is gone before the screen's first Start and Update.
+        scene.ProcessDestroys();
+        try
+        {
+            Loaded?.Invoke(name);
+        }
+        catch (Exception error) when (scene.Engine.Report(null, error))
+        {
+            // Reported; the screen is loaded either way.
+        }
+
         return true;
     }
 }
