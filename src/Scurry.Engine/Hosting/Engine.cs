@@ -1,0 +1,207 @@
+namespace ScurryEngine;
+
+/// <summary>
+/// The run loop. Owns the host, the scene, the screens, the clocks and the
+/// routines. Each frame: poll input, dispatch it, start and update the
+/// components, step the routines, carry out destructions and screen loads,
+/// build the frame and present it only when it looks different from the one
+/// on screen (or the host lost it), then sleep for the rest of the frame. The
+/// list handed to <see cref="IHost.Present"/> stays untouched until the next Present.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly EngineOptions options;
+    private readonly InputSnapshot snapshot = new();
+    private readonly FrameBuilder frameBuilder;
+    private DrawList building = new();
+    private DrawList presented = new();
+    private bool presentedOnce;
+    private long lastFrameStart;
+    private bool quitRequested;
+    private bool hadFocus = true;
+    private bool screenshotRequested;
+
+    public Engine(IHost host, EngineOptions? options = null)
+    {
+        Host = host;
+        this.options = options ?? new EngineOptions();
+        if (this.options.CaptureAfterFrames > 0 && string.IsNullOrEmpty(this.options.CapturePath))
+        {
+            throw new ArgumentException("A capture run needs the path of its screenshot.", nameof(options));
+        }
+
+        Scene = new Scene(this);
+        Screens = new ScreenManager(Scene);
+        Routines = new RoutineRunner(this);
+        Random = new RandomSource(this.options.RandomSeed);
+        Sprites = new SpriteLibrary(host);
+        Physics2D = new Physics2D(Scene);
+        Input = new Input(this);
+        frameBuilder = new FrameBuilder(Scene);
+    }
+
+    public IHost Host { get; }
+
+    public Scene Scene { get; }
+
+    public ScreenManager Screens { get; }
+
+    public FrameClock Time { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SpriteLibrary Sprites { get; }
+
+    public Input Input { get; }
+
+    public Physics2D Physics2D { get; }
+
+    /// <summary>The first active camera of the scene.</summary>
+    public Camera? MainCamera => Scene.MainCamera;
+
+    /// <summary>Frames handed to the host so far; frames that look like the last one are not.</summary>
+    public int PresentCount { get; private set; }
+
+    /// <summary>True once the engine has shut down; no further frames run.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>
+    /// Receives exceptions thrown by components and routines, which are then
+    /// skipped so the others go on. Without a subscriber they propagate.
+    /// </summary>
+    public event Action<Component?, Exception>? UnhandledError;
+
+    /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
+    public void Run()
+    {
+        while (RunFrame())
+        {
+        }
+    }
+
+    /// <summary>Runs one frame; false once the engine has quit.</summary>
+    public bool RunFrame()
+    {
+        if (HasQuit)
+        {
+            return false;
+        }
+
+        var clock = options.TimeProvider;
+        long frameStart = clock.GetTimestamp();
+        Time.Advance(options.FixedFrameSeconds
+            ?? (lastFrameStart == 0 ? Time.FrameBudget.TotalSeconds : (double)(frameStart - lastFrameStart) / clock.TimestampFrequency));
+        lastFrameStart = frameStart;
+
+        snapshot.ClearEvents();
+        Host.PollEvents(snapshot);
+        if (Host.CloseRequested)
+        {
+            quitRequested = true;
+        }
+
+        NotifyFocus();
+        Input.Process(snapshot);
+        screenshotRequested |= options.ScreenshotFolder is not null && Input.GetKeyDown(Key.F12);
+        Scene.RunStarts();
+        Scene.RunUpdates();
+        Routines.Step();
+        Scene.ProcessDestroys();
+
+        // A screen built in this frame has not started yet; it is first drawn after its Start and Update.
+        if (!Screens.LoadPending())
+        {
+            bool capture = options.CaptureAfterFrames > 0 && Time.FrameCount >= options.CaptureAfterFrames;
+            Draw(force: capture);
+            if (capture)
+            {
+                Host.SaveScreenshot(options.CapturePath!);
+                quitRequested = true;
+            }
+            else if (screenshotRequested)
+            {
+                screenshotRequested = false;
+                SaveScreenshot(options.ScreenshotFolder!);
+            }
+        }
+
+        if (quitRequested)
+        {
+            Shutdown();
+            return false;
+        }
+
+        var rest = Time.FrameBudget - clock.GetElapsedTime(frameStart);
+        if (rest > TimeSpan.Zero)
+        {
+            Host.Wait(rest);
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends the loop at the end of the current frame (called between frames: of the next one).</summary>
+    public void Quit() => quitRequested = true;
+
+    public void Dispose()
+    {
+        if (!HasQuit)
+        {
+            Shutdown();
+        }
+    }
+
+    /// <summary>Hands an exception to <see cref="UnhandledError"/>; false when nobody listens, so it propagates.</summary>
+    internal bool Report(Component? component, Exception error)
+    {
+        var handler = UnhandledError;
+        if (handler is null)
+        {
+            return false;
+        }
+
+        handler(component, error);
+        return true;
+    }
+
+    private void Draw(bool force)
+    {
+        frameBuilder.Build(building);
+        if (force || !presentedOnce || Host.NeedsRedraw || !FrameComparer.LooksSame(building, presented))
+        {
+            Host.Present(building);
+            (building, presented) = (presented, building);
+            presentedOnce = true;
+            PresentCount++;
+        }
+    }
+
+    private void SaveScreenshot(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var now = options.TimeProvider.GetLocalNow();
+        Host.SaveScreenshot(Path.Combine(folder, $"Scurry-{now:yyyyMMdd-HHmmss-fff}.png"));
+    }
+
+    private void NotifyFocus()
+    {
+        bool focus = Host.HasFocus;
+        if (focus != hadFocus)
+        {
+            hadFocus = focus;
+            Scene.Broadcast(focus ? LifecycleStep.Resume : LifecycleStep.Pause);
+        }
+    }
+
+    private void Shutdown()
+    {
+        HasQuit = true;
+        Scene.Broadcast(LifecycleStep.Quit);
+        Scene.DestroyAll(keepKeptAlive: false);
+        Routines.Clear();
+        Sprites.Dispose();
+        Host.Dispose();
+    }
+}

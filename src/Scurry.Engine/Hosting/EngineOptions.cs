@@ -1,0 +1,25 @@
+namespace ScurryEngine;
+
+/// <summary>How an <see cref="Engine"/> runs; the defaults suit the desktop app.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>The clock that measures frames.</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// When set, every frame advances the frame clock by exactly this many seconds
+    /// (tests, capture runs). Seconds rather than a time span, whose ticks cannot hold 1/60 s.
+    /// </summary>
+    public double? FixedFrameSeconds { get; init; }
+
+    /// <summary>Folder for the screenshots taken with F12; null turns the key off.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>When positive, the engine renders this many frames, saves a screenshot to <see cref="CapturePath"/> and quits.</summary>
+    public int CaptureAfterFrames { get; init; }
+
+    public string? CapturePath { get; init; }
+
+    /// <summary>Seed of <see cref="Engine.Random"/>; null for a different sequence every run.</summary>
+    public int? RandomSeed { get; init; }
+}

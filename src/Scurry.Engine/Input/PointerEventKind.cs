@@ -1,0 +1,10 @@
+namespace ScurryEngine;
+
+internal enum PointerEventKind
+{
+    Down,
+    BeginDrag,
+    Drag,
+    EndDrag,
+    Up,
+}

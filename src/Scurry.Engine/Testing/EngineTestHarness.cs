@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace ScurryEngine;
+
+/// <summary>
+/// An engine on a <see cref="HeadlessHost"/> with a fixed frame time of 1/60 s,
+/// for tests. Pointer and key helpers change the host's input and run one frame
+/// each, so everything goes through the real poll, hit test and dispatch.
+/// </summary>
+public sealed class EngineTestHarness : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    /// <param name="options">Further options; the frame time is fixed and the random seed set unless given.</param>
+    public EngineTestHarness(int width = 1280, int height = 800, EngineOptions? options = null)
+    {
+        Host = new HeadlessHost(width, height);
+        var given = options ?? new EngineOptions();
+        Engine = new Engine(Host, given with
+        {
+            FixedFrameSeconds = given.FixedFrameSeconds ?? FrameSeconds,
+            RandomSeed = given.RandomSeed ?? 1,
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine { get; }
+
+    public Scene Scene => Engine.Scene;
+
+    /// <summary>The last frame the engine presented.</summary>
+    public DrawList LastFrame => Host.LastFrame;
+
+    /// <summary>A main camera at (0, 0, −10) showing <paramref name="orthographicSize"/> world units above and below the centre.</summary>
+    public Camera AddCamera(float orthographicSize = 5, Vector3? position = null)
+    {
+        var obj = Scene.Create("Main Camera");
+        obj.Transform.Position = position ?? new Vector3(0, 0, -10);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = orthographicSize;
+        return camera;
+    }
+
+    /// <summary>Runs frames; stops early once the engine has quit.</summary>
+    public void RunFrames(int count = 1)
+    {
+        for (int i = 0; i < count && Engine.RunFrame(); i++)
+        {
+        }
+    }
+
+    /// <summary>Registers the screen (when a build is given), asks for it and runs the frame that loads it; it starts in the next frame.</summary>
+    public void LoadScreen(string name, Action<Scene>? build = null)
+    {
+        if (build is not null)
+        {
+            Engine.Screens.Register(name, build);
+        }
+
+        Engine.Screens.Load(name);
+        RunFrames();
+    }
+
+    public void PointerDown(Vector2 screen) => Pointer(screen, down: true);
+
+    public void PointerMove(Vector2 screen) => Pointer(screen, Host.PointerDown);
+
+    public void PointerUp(Vector2 screen) => Pointer(screen, down: false);
+
+    /// <summary>The window pixel of a world point through the main camera.</summary>
+    public Vector2 ToScreen(Vector3 world)
+    {
+        var screen = RequireCamera().WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void PressAt(Vector3 world) => PointerDown(ToScreen(world));
+
+    public void MoveTo(Vector3 world) => PointerMove(ToScreen(world));
+
+    public void ReleaseAt(Vector3 world) => PointerUp(ToScreen(world));
+
+    /// <summary>Presses at the centre of the object's collider (or sprite, or position).</summary>
+    public void Press(SceneObject obj) => PressAt(CenterOf(obj));
+
+    /// <summary>Presses on the object, moves to <paramref name="target"/> over <paramref name="steps"/> frames and releases there.</summary>
+    public void Drag(SceneObject obj, Vector3 target, int steps = 4)
+    {
+        var from = CenterOf(obj);
+        PressAt(from);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector3.Lerp(from, target, (float)i / steps));
+        }
+
+        ReleaseAt(target);
+    }
+
+    /// <summary>Presses and releases at the centre of a UI element's rectangle.</summary>
+    public void Click(SceneObject element)
+    {
+        var rect = UILayout.ScreenRectOf(element) ?? throw new InvalidOperationException($"\"{element.Name}\" is not under a canvas.");
+        var center = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        PointerDown(center);
+        PointerUp(center);
+    }
+
+    /// <summary>The key goes down in the next frame, which is run.</summary>
+    public void PressKey(Key key)
+    {
+        Host.PressKey(key);
+        RunFrames();
+    }
+
+    public void Dispose() => Engine.Dispose();
+
+    /// <summary>Puts the pointer where the next poll will find it and runs that frame.</summary>
+    private void Pointer(Vector2 screen, bool down)
+    {
+        Host.PointerPosition = screen;
+        Host.PointerDown = down;
+        RunFrames();
+    }
+
+    private static Vector3 CenterOf(SceneObject obj) =>
+        obj.GetComponent<BoxCollider2D>()?.Bounds.Center
+        ?? obj.GetComponent<SpriteRenderer>()?.Bounds.Center
+        ?? obj.Transform.Position;
+
+    private Camera RequireCamera() => Engine.MainCamera ?? throw new InvalidOperationException("The scene has no active camera.");
+}

@@ -1,0 +1,8 @@
+namespace ScurryEngine;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

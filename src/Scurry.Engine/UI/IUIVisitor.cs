@@ -1,0 +1,7 @@
+namespace ScurryEngine;
+
+/// <summary>Sees each active element of a canvas with its rectangle, in drawing order.</summary>
+internal interface IUIVisitor
+{
+    void Visit(SceneObject element, Rect rect);
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace ScurryEngine;
+
+/// <summary>Shorthands for the UI objects a screen's build function creates.</summary>
+public static class UIBuilder
+{
+    /// <summary>A canvas over the whole window, laid out for <paramref name="referenceResolution"/> (1280x800 by default).</summary>
+    public static Canvas CreateCanvas(Scene scene, string name = "Canvas", Vector2? referenceResolution = null, SceneObject? parent = null)
+    {
+        var canvas = scene.Create(name, parent).AddComponent<Canvas>();
+        if (referenceResolution is { } resolution)
+        {
+            canvas.ReferenceResolution = resolution;
+        }
+
+        return canvas;
+    }
+
+    /// <summary>A canvas in <paramref name="parent"/>'s plane, <paramref name="size"/> world units large, centred on it.</summary>
+    public static Canvas CreateWorldCanvas(SceneObject parent, Vector2 size, string name = "Canvas")
+    {
+        var obj = parent.Scene.Create(name, parent);
+        obj.AddComponent<UIRect>().Size = size;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.WorldSpace = true;
+        return canvas;
+    }
+
+    public static Panel CreatePanel(SceneObject parent, string name, Color color)
+    {
+        var obj = parent.Scene.Create(name, parent);
+        obj.AddComponent<UIRect>();
+        var panel = obj.AddComponent<Panel>();
+        panel.Color = color;
+        return panel;
+    }
+
+    /// <summary>A label that fills its parent; set its <see cref="UIGraphic.Layout"/> to place it otherwise.</summary>
+    public static TextLabel CreateLabel(SceneObject parent, string name, string text, float fontSize, Color color)
+    {
+        var obj = parent.Scene.Create(name, parent);
+        obj.AddComponent<UIRect>().Stretch();
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        return label;
+    }
+
+    /// <summary>A panel with a centred label (named "Text") and a button.</summary>
+    public static Button CreateButton(SceneObject parent, string name, string text, Color color, Color textColor, float fontSize = 24)
+    {
+        var panel = CreatePanel(parent, name, color);
+        panel.CornerRadius = 8;
+        CreateLabel(panel.SceneObject, "Text", text, fontSize, textColor);
+        return panel.SceneObject.AddComponent<Button>();
+    }
+}

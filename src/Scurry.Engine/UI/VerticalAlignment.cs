@@ -1,0 +1,8 @@
+namespace ScurryEngine;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace ScurryEngine.Tests;
+
+public class InputTests
+{
+    private readonly EngineTestHarness h = new();
+    private readonly List<string> log = [];
+    private readonly SceneObject card;
+
+    public InputTests()
+    {
+        h.AddCamera();
+        var root = h.Scene.Create("GameBoardUI");
+        root.AddComponent<GestureRecorder>().Log = log;
+        var board = h.Scene.Create("board1", root);
+        card = TestSprites.Card(h.Scene, "card", new Vector3(1, 1, -1), board);
+        card.AddComponent<GestureRecorder>().Log = log;
+    }
+
+    [Fact]
+    public void A_drag_reaches_the_pressed_object_and_every_ancestor_with_positions()
+    {
+        h.Press(card);
+        Assert.Equal(["card.Down:card", "GameBoardUI.Down:card"], log);
+
+        // Below the drag threshold nothing moves.
+        h.PointerMove(h.Host.PointerPosition + new Vector2(2, 0));
+        Assert.Equal(2, log.Count);
+
+        h.MoveTo(new Vector3(2, 0, 0));
+        h.MoveTo(new Vector3(3, -1, 0));
+        h.ReleaseAt(new Vector3(3, -1, 0));
+
+        Assert.Equal(
+            [
+                "card.Down:card", "GameBoardUI.Down:card",
+                "card.BeginDrag:card", "GameBoardUI.BeginDrag:card", "card.Drag:card", "GameBoardUI.Drag:card",
+                "card.Drag:card", "GameBoardUI.Drag:card",
+                "card.EndDrag:card", "GameBoardUI.EndDrag:card", "card.Up:card", "GameBoardUI.Up:card",
+            ],
+            log);
+        var events = h.Scene.Find("GameBoardUI")!.GetComponent<GestureRecorder>()!.Events;
+        Assert.Equal(new Vector2(720, 320), events[0].PressPosition);
+        Assert.Equal(new Vector2(880, 480), events[^1].ScreenPosition);
+        Assert.Equal(new Vector3(3, -1, -10), events[^1].WorldPosition);
+        Assert.Equal(new Vector2(80, 80), events[3].Delta);
+    }
+
+    [Fact]
+    public void A_press_takes_the_nearest_collider_and_a_release_without_movement_is_no_drag()
+    {
+        var above = TestSprites.Card(h.Scene, "above", new Vector3(1.2f, 1, -2), h.Scene.Find("board1"));
+        TestSprites.Card(h.Scene, "below", new Vector3(1.2f, 1, 0), h.Scene.Find("board1"));
+        h.PressAt(new Vector3(1.1f, 1, 0));
+        h.ReleaseAt(new Vector3(1.1f, 1, 0));
+
+        Assert.Equal(["GameBoardUI.Down:above", "GameBoardUI.Up:above"], log);
+        Assert.Null(h.Engine.Input.PressedObject);
+
+        log.Clear();
+        above.GetComponent<BoxCollider2D>()!.Enabled = false;
+        h.PressAt(new Vector3(1.1f, 1, 0));
+        Assert.Equal(["card.Down:card", "GameBoardUI.Down:card"], log);
+    }
+
+    [Fact]
+    public void A_button_takes_the_press_from_the_world_beneath_and_clicks_on_release_over_it()
+    {
+        var canvas = UIBuilder.CreateCanvas(h.Scene);
+        var button = UIBuilder.CreateButton(canvas.SceneObject, "btnStart", "Start", Color.White, Color.Black);
+        var buttonAt = h.ToScreen(card.Transform.Position);
+        button.GetComponent<UIRect>()!.Place(Vector2.Zero, buttonAt, new Vector2(200, 80), new Vector2(0.5f, 0.5f));
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+
+        h.Click(button.SceneObject);
+        Assert.Equal(1, clicks);
+
+        // Held, it shows pressed; released away from it, it does not click.
+        h.PointerDown(buttonAt);
+        Assert.True(button.IsPressed);
+        Assert.Equal(button.PressedTint, button.GetComponent<Panel>()!.Tint);
+        h.PointerMove(buttonAt + new Vector2(300, 0));
+        h.PointerUp(buttonAt + new Vector2(300, 0));
+        Assert.Equal(1, clicks);
+        Assert.Equal(Color.White, button.GetComponent<Panel>()!.Tint);
+        Assert.Empty(log);
+
+        button.SceneObject.SetActive(false);
+        h.PointerDown(buttonAt);
+        Assert.Equal(["card.Down:card", "GameBoardUI.Down:card"], log);
+    }
+
+    [Fact]
+    public void A_blocking_panel_keeps_presses_from_the_world()
+    {
+        var canvas = UIBuilder.CreateCanvas(h.Scene);
+        var panel = UIBuilder.CreatePanel(canvas.SceneObject, "GameOverUI", Color.Black);
+        panel.Layout.Stretch();
+        h.Press(card);
+        h.PointerUp(h.Host.PointerPosition);
+        Assert.Empty(log);
+
+        panel.BlocksPointer = false;
+        h.Press(card);
+        Assert.NotEmpty(log);
+    }
+
+    [Fact]
+    public void Keys_are_raised_as_events_and_seen_in_the_frame_they_went_down()
+    {
+        var keys = new List<Key>();
+        int backs = 0;
+        h.Engine.Input.KeyPressed += keys.Add;
+        h.Engine.Input.BackPressed += () => backs++;
+        var seen = new List<bool>();
+        h.Scene.Create("watcher").AddComponent<KeyWatcher>().Seen = seen;
+        h.RunFrames();
+
+        h.Host.PressKey(Key.F11);
+        h.Host.PressKey(Key.Escape);
+        h.RunFrames(2);
+
+        Assert.Equal([Key.F11, Key.Escape], keys);
+        Assert.Equal(1, backs);
+        Assert.Equal([false, true, false], seen);
+    }
+
+    private sealed class KeyWatcher : Component
+    {
+        public List<bool> Seen { get; set; } = [];
+
+        protected override void Update() => Seen.Add(Engine.Input.GetKeyDown(Key.Escape));
+    }
+}

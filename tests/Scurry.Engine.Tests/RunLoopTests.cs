@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace ScurryEngine.Tests;
+
+public class RunLoopTests
+{
+    [Fact]
+    public void A_still_frame_is_not_presented_again_while_a_moving_sprite_is()
+    {
+        using var h = new EngineTestHarness();
+        h.AddCamera();
+        var card = TestSprites.Card(h.Scene, "card", Vector3.Zero);
+        h.RunFrames(10);
+        Assert.Equal(1, h.Host.PresentCount);
+
+        var mover = card.AddComponent<Glide>();
+        mover.Target = new Vector3(3, 0, 0);
+        h.RunFrames(10);
+        Assert.Equal(11, h.Host.PresentCount);
+
+        // Easing a tenth of the way per frame never arrives, but after a while each step is invisible.
+        h.RunFrames(200);
+        int settled = h.Host.PresentCount;
+        h.RunFrames(60);
+        Assert.Equal(settled, h.Host.PresentCount);
+        Assert.NotEqual(new Vector3(3, 0, 0), card.Transform.Position);
+        Assert.InRange(h.LastFrame.Commands[0].Position.X, 880 - 0.05f, 880);
+
+        h.Host.NeedsRedraw = true;
+        h.RunFrames();
+        Assert.Equal(settled + 1, h.Host.PresentCount);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void The_loop_sleeps_away_the_rest_of_each_frame(int frameRate)
+    {
+        using var h = new EngineTestHarness(options: new EngineOptions { TimeProvider = new FrozenTime(DateTimeOffset.UnixEpoch) });
+        h.Engine.Time.TargetFrameRate = frameRate;
+        h.RunFrames(frameRate);
+        Assert.Equal(1.0, h.Host.TotalWaited.TotalSeconds, 3);
+        Assert.Equal(frameRate * (float)EngineTestHarness.FrameSeconds, h.Engine.Time.TimeSinceStart, 3);
+    }
+
+    [Fact]
+    public void F12_saves_a_screenshot_named_by_the_time_into_the_folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"scurry-shots-{Guid.NewGuid():N}");
+        var now = new DateTimeOffset(2025, 3, 14, 9, 26, 53, 123, TimeSpan.Zero);
+        using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder, TimeProvider = new FrozenTime(now) });
+        try
+        {
+            h.PressKey(Key.F12);
+            Assert.Equal([Path.Combine(folder, "Scurry-20250314-092653-123.png")], h.Host.Screenshots);
+            Assert.True(Directory.Exists(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_capture_run_renders_its_frames_saves_the_picture_and_quits()
+    {
+        using var h = new EngineTestHarness(options: new EngineOptions { CaptureAfterFrames = 3, CapturePath = "out/shot.png" });
+        h.AddCamera();
+        TestSprites.Card(h.Scene, "card", Vector3.Zero);
+
+        h.RunFrames(10);
+
+        Assert.Equal(3, h.Engine.Time.FrameCount);
+        Assert.Equal(["out/shot.png"], h.Host.Screenshots);
+        Assert.Equal(2, h.Host.PresentCount);
+        Assert.True(h.Engine.HasQuit);
+    }
+
+    private sealed class Glide : Component
+    {
+        public Vector3 Target { get; set; }
+
+        protected override void Update() => Transform.LocalPosition += (Target - Transform.LocalPosition) * 0.1f;
+    }
+}
