@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using ScurryCore;
 using ScurryEngine;
 
@@ -144,7 +143,7 @@ public sealed partial class GameScurryView : Component
         gameBoard?.Start();
     }
 
-    public void GameBoardPlayerModel_PropertyChanged(object? sender, PropertyChangedEventArgs e)
+    public void GameBoardPlayerModel_PropertyChanged(object? sender, System.ComponentModel.PropertyChangedEventArgs e)
     {
         lock (_queueLock)
         {

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace ScurryApp.GameScreen;
+
+/// <summary>
+/// Where the board's pieces sit, in world units (a card is 1 wide and 1.4 tall
+/// at scale 1; the felt spans 16 x 10 around the origin). The player's board is
+/// large at the bottom, the opponents' small along the top, the sixteen shared
+/// lake piles in a row between them.
+/// </summary>
+public static class GameLayout
+{
+    public const float CardWidth = 1f;
+    public const float CardHeight = 1.4f;
+    public const float FeltWidth = 16f;
+    public const float FeltHeight = 10f;
+
+    /// <summary>Cards settle in about a third of a second at this easing rate.</summary>
+    public const float CardSpeed = 12f;
+
+    public const float PlayerScale = 0.9f;
+    public const float OpponentScale = 0.45f;
+    public const float LakeScale = 0.6f;
+
+    /// <summary>Pile places inside a board, in board units: draw, stream, scurry, then the four rivers.</summary>
+    public static readonly (string Name, Vector2 Position)[] BoardPiles =
+    [
+        ("draw", new(0f, 0f)),
+        ("stream", new(1.25f, 0f)),
+        ("scurry", new(2.75f, 0f)),
+        ("river1", new(4.25f, 0f)),
+        ("river2", new(5.45f, 0f)),
+        ("river3", new(6.65f, 0f)),
+        ("river4", new(7.85f, 0f)),
+    ];
+
+    /// <summary>How far a river's drop area reaches below its top card, in board units.</summary>
+    public const float RiverReach = 4.2f;
+
+    public static readonly Vector2 ShufflePosition = new(0f, -1.15f);
+    public static readonly Vector2 CountPosition = new(2.75f, -1.0f);
+    public static readonly Vector2 NamePosition = new(-0.55f, 0.95f);
+
+    private const float BoardSpan = 7.85f;
+
+    /// <summary>World position and scale of board1 to board4.</summary>
+    public static (Vector3 Position, float Scale) Board(int index)
+    {
+        if (index == 0)
+        {
+            return (new Vector3(-BoardSpan / 2 * PlayerScale, -0.6f, 0), PlayerScale);
+        }
+
+        float centre = (index - 2) * 5.3f;
+        return (new Vector3(centre - (BoardSpan / 2 * OpponentScale), 3.95f, 0), OpponentScale);
+    }
+
+    /// <summary>The lake row's centre in the world.</summary>
+    public static readonly Vector3 LakePosition = new(0f, 1.3f, 0f);
+
+    /// <summary>A lake pile's place in the lake row, in lake units: grouped by board, suits in C, D, H, S order.</summary>
+    public static Vector2 Lake(int board, int suit)
+    {
+        const float pitch = 1.15f;
+        const float groupGap = 0.55f;
+        const float span = (15 * pitch) + (3 * groupGap);
+        return new Vector2((((board * 4) + suit) * pitch) + (board * groupGap) - (span / 2), 0f);
+    }
+}

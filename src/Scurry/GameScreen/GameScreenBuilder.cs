@@ -1,0 +1,203 @@
+using System.Numerics;
+using ScurryEngine;
+
+namespace ScurryApp.GameScreen;
+
+/// <summary>Builds the "Game" screen's objects: camera, felt, the four boards, the lake row, the panels.</summary>
+public static class GameScreenBuilder
+{
+    public const string ScreenName = "Game";
+
+    private static readonly string[] SuitLetters = ["C", "D", "H", "S"];
+    private static readonly Color Gold = Color.FromHex("#f3d27a");
+    private static readonly Color Ink = Color.FromHex("#f4f1e8");
+    private static readonly Color PanelColor = Color.FromHex("#0c2416ee");
+    private static readonly Color ButtonColor = Color.FromHex("#d9a441");
+    private static readonly Color ButtonText = Color.FromHex("#1d1405");
+
+    public static void Build(Scene scene)
+    {
+        var sprites = scene.Engine.Sprites;
+
+        var cameraObject = scene.Create("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = GameLayout.FeltHeight / 2;
+        camera.BackgroundColor = BoardArt.FeltEdge;
+
+        var felt = scene.Create("Felt");
+        felt.Transform.Position = new Vector3(0, 0, 50);
+        var feltRenderer = felt.AddComponent<SpriteRenderer>();
+        feltRenderer.Sprite = sprites.LoadSprite(BoardArt.FeltSprite);
+        cameraObject.AddComponent<CameraFit>().spriteToFitTo = feltRenderer;
+
+        var root = scene.Create("GameBoardUI");
+        var view = root.AddComponent<GameScurryView>();
+        view.GameBoardUI = root;
+        view.CardUI = BuildCardTemplate(scene);
+
+        for (int i = 0; i < 4; i++)
+        {
+            BuildBoard(scene, root, i);
+        }
+
+        BuildLakes(scene, root);
+        BuildPanels(scene, view);
+    }
+
+    private static SceneObject BuildCardTemplate(Scene scene)
+    {
+        var template = scene.Create("CardTemplate");
+        template.AddComponent<SpriteRenderer>();
+        template.AddComponent<BoxCollider2D>().Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
+        template.AddComponent<CardUIBehaviourScript>().speed = GameLayout.CardSpeed;
+        template.SetActive(false);
+        return template;
+    }
+
+    private static void BuildBoard(Scene scene, SceneObject root, int index)
+    {
+        var (position, scale) = GameLayout.Board(index);
+        var board = scene.Create("board" + (index + 1), root);
+        board.Transform.LocalPosition = position;
+        board.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var sprites = scene.Engine.Sprites;
+
+        foreach (var (name, place) in GameLayout.BoardPiles)
+        {
+            var pile = scene.Create(name, board);
+            pile.Tag = "Pile";
+            pile.Transform.LocalPosition = new Vector3(place, 0);
+            pile.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.SlotSprite);
+            var collider = pile.AddComponent<BoxCollider2D>();
+            collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
+            if (name.StartsWith("river", StringComparison.Ordinal))
+            {
+                // A river takes drops over its whole cascade, not only over its top card.
+                collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight + GameLayout.RiverReach);
+                collider.Offset = new Vector2(0, -GameLayout.RiverReach / 2);
+            }
+        }
+
+        var shuffle = scene.Create("btnShuffle", board);
+        shuffle.Tag = "Button";
+        shuffle.Transform.LocalPosition = new Vector3(GameLayout.ShufflePosition, -0.5f);
+        shuffle.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.ShuffleSprite);
+        if (index == 0)
+        {
+            shuffle.AddComponent<BoxCollider2D>().FitToSprite();
+
+            // The draw pile's cards cannot be picked up; a press anywhere on the pile draws.
+            var drawZone = scene.Create("DrawClickZone", board);
+            drawZone.Tag = "Button";
+            drawZone.Transform.LocalPosition = new Vector3(GameLayout.BoardPiles[0].Position, -5f);
+            drawZone.AddComponent<BoxCollider2D>().Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
+        }
+
+        shuffle.SetActive(false);
+
+        var canvas = UIBuilder.CreateWorldCanvas(board, new Vector2(3f, 0.5f));
+        canvas.Transform.LocalPosition = new Vector3(GameLayout.CountPosition, -0.2f);
+        var count = UIBuilder.CreateLabel(canvas.SceneObject, "txtScurryCardCount", string.Empty, 0.42f, Gold);
+        count.Layout.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3f, 0.5f));
+
+        var nameCanvas = UIBuilder.CreateWorldCanvas(board, new Vector2(6f, 0.5f), "NameCanvas");
+        nameCanvas.Transform.LocalPosition = new Vector3(GameLayout.NamePosition + new Vector2(3f, 0f), -0.2f);
+        var nameLabel = UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerName", string.Empty, 0.4f, Ink);
+        nameLabel.HorizontalAlignment = HorizontalAlignment.Left;
+    }
+
+    private static void BuildLakes(Scene scene, SceneObject root)
+    {
+        var lake = scene.Create("Lake", root);
+        lake.Transform.LocalPosition = GameLayout.LakePosition;
+        lake.Transform.LocalScale = new Vector3(GameLayout.LakeScale, GameLayout.LakeScale, 1);
+        var sprites = scene.Engine.Sprites;
+        for (int board = 0; board < 4; board++)
+        {
+            for (int suit = 0; suit < 4; suit++)
+            {
+                var pile = scene.Create("lake" + SuitLetters[suit] + "_board" + (board + 1), lake);
+                pile.Tag = "Pile";
+                pile.Transform.LocalPosition = new Vector3(GameLayout.Lake(board, suit), 0);
+                pile.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.LakeSlotSprite(SuitLetters[suit]));
+                pile.AddComponent<BoxCollider2D>().Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
+            }
+        }
+    }
+
+    private static void BuildPanels(Scene scene, GameScurryView view)
+    {
+        var canvas = UIBuilder.CreateCanvas(scene, "PanelCanvas");
+        canvas.SortOrder = 10;
+
+        var start = Dialog(canvas.SceneObject, "StartGameUI", new Vector2(560, 440));
+        view.StartGameUI = start;
+        view.StartScreen_Round = Line(start, "StartScreen_Round", "Round 1", 40, Gold, 30, HorizontalAlignment.Center);
+        var startNames = new TextLabel[4];
+        var startScores = new TextLabel[4];
+        for (int row = 0; row < 4; row++)
+        {
+            float y = 110 + (row * 52);
+            startNames[row] = Line(start, $"StartScreen_Player{row + 1}Name", string.Empty, 28, Ink, y, HorizontalAlignment.Left);
+            startScores[row] = Line(start, $"StartScreen_Player{row + 1}Score", string.Empty, 28, Ink, y, HorizontalAlignment.Right);
+        }
+
+        (view.StartScreen_Player1Name, view.StartScreen_Player2Name, view.StartScreen_Player3Name, view.StartScreen_Player4Name) =
+            (startNames[0], startNames[1], startNames[2], startNames[3]);
+        (view.StartScreen_Player1Score, view.StartScreen_Player2Score, view.StartScreen_Player3Score, view.StartScreen_Player4Score) =
+            (startScores[0], startScores[1], startScores[2], startScores[3]);
+        view.StartScreen_Start = DialogButton(start, "StartScreen_Start", "Start", view.StartGame);
+        view.StartScreen_NewGame = DialogButton(start, "StartScreen_NewGame", "New game", view.NewGame);
+        view.StartScreen_NewGame.SceneObject.SetActive(false);
+        start.SetActive(false);
+
+        var over = Dialog(canvas.SceneObject, "GameOverUI", new Vector2(700, 470));
+        view.GameOverUI = over;
+        view.txtWinner = Line(over, "txtWinner", string.Empty, 40, Gold, 26, HorizontalAlignment.Center);
+        view.txtTimeElapsed = Line(over, "txtTimeElapsed", string.Empty, 26, Ink, 80, HorizontalAlignment.Center);
+        var names = new TextLabel[4];
+        var calcs = new TextLabel[4];
+        var scores = new TextLabel[4];
+        for (int row = 0; row < 4; row++)
+        {
+            float y = 140 + (row * 50);
+            names[row] = Line(over, $"Player{row + 1}Name", string.Empty, 26, Ink, y, HorizontalAlignment.Left);
+            calcs[row] = Line(over, $"Player{row + 1}Calc", string.Empty, 26, Ink, y, HorizontalAlignment.Center);
+            scores[row] = Line(over, $"Player{row + 1}Score", string.Empty, 26, Gold, y, HorizontalAlignment.Right);
+        }
+
+        (view.Player1Name, view.Player2Name, view.Player3Name, view.Player4Name) = (names[0], names[1], names[2], names[3]);
+        (view.Player1Calc, view.Player2Calc, view.Player3Calc, view.Player4Calc) = (calcs[0], calcs[1], calcs[2], calcs[3]);
+        (view.Player1Score, view.Player2Score, view.Player3Score, view.Player4Score) = (scores[0], scores[1], scores[2], scores[3]);
+        DialogButton(over, "btnPlayAgain", "Play again", view.PlayAgain);
+        over.SetActive(false);
+    }
+
+    private static SceneObject Dialog(SceneObject canvas, string name, Vector2 size)
+    {
+        var panel = UIBuilder.CreatePanel(canvas, name, PanelColor);
+        panel.CornerRadius = 18;
+        panel.BorderWidth = 2;
+        panel.BorderColor = Gold.WithAlpha(180);
+        panel.Layout.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return panel.SceneObject;
+    }
+
+    private static TextLabel Line(SceneObject dialog, string name, string text, float size, Color color, float top, HorizontalAlignment alignment)
+    {
+        var label = UIBuilder.CreateLabel(dialog, name, text, size, color);
+        label.HorizontalAlignment = alignment;
+        var parentSize = dialog.GetComponent<UIRect>()!.Size;
+        label.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, top), new Vector2(parentSize.X - 64, size * 1.5f), new Vector2(0.5f, 0f));
+        return label;
+    }
+
+    private static Button DialogButton(SceneObject dialog, string name, string text, Action onClick)
+    {
+        var button = UIBuilder.CreateButton(dialog, name, text, ButtonColor, ButtonText, 28);
+        button.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(220, 56), new Vector2(0.5f, 1f));
+        button.Clicked += onClick;
+        return button;
+    }
+}
