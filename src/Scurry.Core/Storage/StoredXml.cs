@@ -1,0 +1,62 @@
+using System.Text;
+using System.Xml;
+using System.Xml.Serialization;
+
+namespace ScurryCore;
+
+/// <summary>
+/// The XML form of the stored documents. Writing is compact UTF-8 without a
+/// byte-order mark; reading is tolerant of whitespace, a byte-order mark and
+/// unknown elements, but refuses DTDs so a hostile file cannot expand entities
+/// or reach out for external ones.
+/// </summary>
+internal static class StoredXml
+{
+    private static readonly XmlWriterSettings writerSettings = new()
+    {
+        Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+        Indent = false,
+        CloseOutput = false,
+    };
+
+    public static void Write<T>(Stream output, T data)
+        where T : class
+    {
+        using var writer = XmlWriter.Create(output, writerSettings);
+
+        // The framework caches the serializer built for a type by this constructor.
+        new XmlSerializer(typeof(T)).Serialize(writer, data);
+        writer.Flush();
+    }
+
+    /// <returns>The object, or null when the document holds a nil root.</returns>
+    public static T? Read<T>(TextReader input, long maxCharacters)
+        where T : class
+    {
+        using var reader = XmlReader.Create(input, ReaderSettings(maxCharacters));
+        return Deserialize<T>(reader);
+    }
+
+    /// <inheritdoc cref="Read{T}(TextReader, long)"/>
+    public static T? Read<T>(Stream input, long maxCharacters)
+        where T : class
+    {
+        using var reader = XmlReader.Create(input, ReaderSettings(maxCharacters));
+        return Deserialize<T>(reader);
+    }
+
+    private static T? Deserialize<T>(XmlReader reader)
+        where T : class => (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
+
+    private static XmlReaderSettings ReaderSettings(long maxCharacters) => new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        MaxCharactersInDocument = maxCharacters,
+        MaxCharactersFromEntities = 1024,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+        IgnoreWhitespace = true,
+        CloseInput = false,
+    };
+}
