@@ -6,7 +6,9 @@ namespace ScurryCore;
 
 /// <summary>
 /// The XML form of the stored documents. Writing is compact UTF-8 without a
-/// byte-order mark; reading is tolerant of whitespace, a byte-order mark and
+/// byte-order mark, as the framework's XML serializer writes it; the stored
+/// classes go through a much faster writer of the same bytes, since the
+/// records are rewritten in full at the end of every round. Reading is tolerant of whitespace, a byte-order mark and
 /// unknown elements, but refuses DTDs so a hostile file cannot expand entities
 /// or reach out for external ones.
 /// </summary>
@@ -20,6 +22,21 @@ internal static class StoredXml
     };
 
     public static void Write<T>(Stream output, T data)
+        where T : class
+    {
+        if (StoredXmlContract.For(typeof(T)) is { } contract)
+        {
+            using var fast = new Utf8XmlWriter(output);
+            contract.WriteDocument(fast, data);
+            fast.Flush();
+            return;
+        }
+
+        WriteWithSerializer(output, data);
+    }
+
+    /// <summary>The framework's serializer, which the fast writer copies byte for byte.</summary>
+    internal static void WriteWithSerializer<T>(Stream output, T data)
         where T : class
     {
         using var writer = XmlWriter.Create(output, writerSettings);
