@@ -29,7 +29,7 @@ internal static class RecordFixture
                 Points = played - (2 * remaining) + (remaining == 0 ? 10 : 0),
                 LevelName = levels[i / 5 % levels.Length],
                 TimeElapsed = generator.NextInt64(600_000_000, 6_000_000_000),
-                TimeStamp = start.AddTicks(i * 432_000_000_123L),
+                TimeStamp = start.AddTicks(i * 43_200_000_123L),
             });
             if (i % 5 == 0)
             {
@@ -42,7 +42,7 @@ internal static class RecordFixture
                     Points = generator.Next(-50, 130),
                     RoundWins = generator.Next(0, 5),
                     RoundsPlayed = 5,
-                    TimeStamp = start.AddTicks(i * 432_000_000_123L),
+                    TimeStamp = start.AddTicks(i * 43_200_000_123L),
                 });
             }
         }

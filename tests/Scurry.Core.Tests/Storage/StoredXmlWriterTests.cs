@@ -20,7 +20,15 @@ public class StoredXmlWriterTests
     [
         default, new(2026, 12, 22, 10, 15, 0, DateTimeKind.Local), new DateTime(2026, 7, 1, 0, 0, 0, DateTimeKind.Local).AddTicks(1234500),
         new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), new DateTime(1999, 12, 31, 23, 59, 59, DateTimeKind.Unspecified).AddTicks(9999999),
+        new DateTime(9999, 12, 31, 23, 59, 59, DateTimeKind.Local).AddTicks(9999990), new(1, 1, 1, 0, 0, 0, DateTimeKind.Local),
+        .. DaysOfClockChanges(),
     ];
+
+    // Every half hour through the days many zones change their clocks, so that
+    // a run in such a zone checks the offsets across the change.
+    private static IEnumerable<DateTime> DaysOfClockChanges() =>
+        new[] { new DateTime(2026, 3, 8), new DateTime(2026, 3, 29), new DateTime(2026, 4, 5), new DateTime(2026, 10, 4), new DateTime(2026, 10, 25), new DateTime(2026, 11, 1) }
+            .SelectMany(day => Enumerable.Range(0, 48).Select(half => DateTime.SpecifyKind(day.AddMinutes(30 * half), DateTimeKind.Local)));
 
     private static string Fast<T>(T data)
         where T : class
@@ -105,6 +113,14 @@ public class StoredXmlWriterTests
         Assert.Equal(Framework(scores), Fast(scores));
         Assert.Equal(Framework(match), Fast(match));
         Assert.Equal(Framework(sparse), Fast(sparse));
+    }
+
+    [Fact]
+    public void Every_kind_of_time_is_written_as_the_framework_writes_it()
+    {
+        var scores = new Scores { Rounds = times.Select(time => new RoundPlayerStats { TimeStamp = time }).ToList() };
+
+        Assert.Equal(Framework(scores), Fast(scores));
     }
 
     [Fact]
