@@ -1,3 +1,4 @@
+using System.Xml;
 using BenchmarkDotNet.Attributes;
 using ScurryCore;
 
@@ -39,5 +40,23 @@ public class StorageSaveLoadBenchmarks
     {
         Globals.Load(platform);
         return Globals.Scores.Rounds.Count;
+    }
+
+    /// <summary>The share of <see cref="Save"/> that is not disk: the records document alone.</summary>
+    [Benchmark]
+    public void WriteRecordsToMemory() => StoredXml.Write(Stream.Null, Globals.Scores);
+
+    /// <summary>The floor under <see cref="Load"/>: the framework's XML reader passing over the records file.</summary>
+    [Benchmark]
+    public int ReadRecordsXmlOnly()
+    {
+        using var reader = XmlReader.Create(Path.Combine(folder, Globals.ScoresFile));
+        int nodes = 0;
+        while (reader.Read())
+        {
+            nodes++;
+        }
+
+        return nodes;
     }
 }

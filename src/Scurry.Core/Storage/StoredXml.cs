@@ -8,9 +8,10 @@ namespace ScurryCore;
 /// The XML form of the stored documents. Writing is compact UTF-8 without a
 /// byte-order mark, as the framework's XML serializer writes it; the stored
 /// classes go through a much faster writer of the same bytes, since the
-/// records are rewritten in full at the end of every round. Reading is tolerant of whitespace, a byte-order mark and
-/// unknown elements, but refuses DTDs so a hostile file cannot expand entities
-/// or reach out for external ones.
+/// records are rewritten in full at the end of every round. Reading, by the
+/// framework's serializer, is tolerant of whitespace, a byte-order mark and
+/// unknown elements, but refuses DTDs so a hostile file cannot expand
+/// entities or reach out for external ones.
 /// </summary>
 internal static class StoredXml
 {

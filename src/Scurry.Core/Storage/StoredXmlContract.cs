@@ -83,7 +83,9 @@ internal sealed class StoredXmlContract
                 continue;
             }
 
-            if (property.GetCustomAttributes().Any(IsSerializationAttribute)
+            // Any attribute beyond the compiler's own may change what the
+            // serializer writes (a default value, for one, leaves the element out).
+            if (property.GetCustomAttributes().Any(attribute => !IsCompilerAttribute(attribute))
                 || type.GetMethod("ShouldSerialize" + property.Name, Type.EmptyTypes) is not null
                 || type.GetMember(property.Name + "Specified").Length > 0)
             {
@@ -111,6 +113,9 @@ internal sealed class StoredXmlContract
         && type.GetConstructor(Type.EmptyTypes) is not null
         && type.GetFields(BindingFlags.Public | BindingFlags.Instance).Length == 0
         && !type.GetCustomAttributes().Any(IsSerializationAttribute);
+
+    private static bool IsCompilerAttribute(Attribute attribute) =>
+        attribute.GetType().Namespace is "System.Runtime.CompilerServices" or "System.Diagnostics.CodeAnalysis";
 
     private static bool IsSerializationAttribute(Attribute attribute) =>
         attribute.GetType().Namespace == "System.Xml.Serialization";

@@ -145,7 +145,16 @@ public class StoredXmlWriterTests
     {
         Assert.Null(StoredXmlContract.For(typeof(Annotated)));
         Assert.Null(StoredXmlContract.For(typeof(WithField)));
+        Assert.Null(StoredXmlContract.For(typeof(WithDefault)));
         Assert.Equal(Framework(new Annotated()), Fast(new Annotated()));
+        Assert.Equal(Framework(new WithDefault()), Fast(new WithDefault()));
+        Assert.DoesNotContain("Level", Fast(new WithDefault()), StringComparison.Ordinal);
+    }
+
+    public class WithDefault
+    {
+        [System.ComponentModel.DefaultValue(1)]
+        public int Level { get; set; } = 1;
     }
 
     public class Annotated
