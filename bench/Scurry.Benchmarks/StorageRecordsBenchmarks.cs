@@ -1,0 +1,32 @@
+using BenchmarkDotNet.Attributes;
+using ScurryCore;
+
+namespace ScurryBenchmarks;
+
+/// <summary>The statistics and the award check, which scan the whole record history.</summary>
+[MemoryDiagnoser]
+public class StorageRecordsBenchmarks
+{
+    [Params(10_000, 100_000)]
+    public int Rounds { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Globals.Reset();
+        RecordFixture.Fill(Rounds);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Globals.Reset();
+
+    [Benchmark]
+    public StatsViewModel Statistics() => new();
+
+    [Benchmark]
+    public int CheckForAwards()
+    {
+        AchievementManager.CheckForAwards("RoundEnd");
+        return AchievementManager.AwardsEarned.Count;
+    }
+}

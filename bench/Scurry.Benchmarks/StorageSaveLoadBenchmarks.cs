@@ -1,0 +1,62 @@
+using System.Xml;
+using BenchmarkDotNet.Attributes;
+using ScurryCore;
+
+namespace ScurryBenchmarks;
+
+/// <summary>Writing and reading the three stored files as the record history grows.</summary>
+[MemoryDiagnoser]
+public class StorageSaveLoadBenchmarks
+{
+    private string folder = string.Empty;
+    private PlatformEngine platform = null!;
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Rounds { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "scurry-bench-" + Guid.NewGuid().ToString("N"));
+        platform = new PlatformEngine(folder);
+        Globals.Reset();
+        Globals.Load(platform);
+        RecordFixture.Fill(Rounds);
+        Globals.Save();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Globals.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void Save() => Globals.Save();
+
+    [Benchmark]
+    public int Load()
+    {
+        Globals.Load(platform);
+        return Globals.Scores.Rounds.Count;
+    }
+
+    /// <summary>The share of <see cref="Save"/> that is not disk: the records document alone.</summary>
+    [Benchmark]
+    public void WriteRecordsToMemory() => StoredXml.Write(Stream.Null, Globals.Scores);
+
+    /// <summary>The floor under <see cref="Load"/>: the framework's XML reader passing over the records file.</summary>
+    [Benchmark]
+    public int ReadRecordsXmlOnly()
+    {
+        using var reader = XmlReader.Create(Path.Combine(folder, Globals.ScoresFile));
+        int nodes = 0;
+        while (reader.Read())
+        {
+            nodes++;
+        }
+
+        return nodes;
+    }
+}

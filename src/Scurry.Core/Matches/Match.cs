@@ -1,0 +1,87 @@
+namespace ScurryCore;
+
+/// <summary>
+/// A series of rounds by the same players at the same level, won by the first
+/// total of <see cref="WinningPoints"/> or more. Results are matched to players
+/// by id only, so players with equal names never share a total.
+/// </summary>
+public class Match
+{
+    public const int WinningPoints = 100;
+
+    public Match()
+    {
+        Id = new Random().Next(1, 100000000);
+    }
+
+    public int Id { get; set; }
+
+    /// <summary>Number of the round about to be played. Read-only, so never stored.</summary>
+    public int Round => Rounds.Count + 1;
+
+    /// <summary>"Easy", "Medium", "Hard" or "CrazyNinja"; null for the test level.</summary>
+    public string? LevelName { get; set; }
+
+    /// <summary>The players in seat order.</summary>
+    public List<MatchPlayer> Players { get; set; } = [];
+
+    /// <summary>The finished rounds in the order they were played.</summary>
+    public List<RoundStats> Rounds { get; set; } = [];
+
+    public void AddRoundResults(RoundStats round)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        Rounds.Add(round);
+    }
+
+    /// <summary>One line per player, in seat order, unsorted.</summary>
+    public List<MatchPlayerStats> GetMatchSummary()
+    {
+        var summary = new List<MatchPlayerStats>(Players.Count);
+        foreach (var player in Players)
+        {
+            var line = new MatchPlayerStats { PlayerName = player.Name };
+            foreach (var round in Rounds)
+            {
+                foreach (var entry in round.PlayerGameStats)
+                {
+                    if (entry.PlayerId == player.Id)
+                    {
+                        if (entry.IsWinner)
+                        {
+                            line.RoundWins++;
+                        }
+
+                        line.TotalPoints += entry.Points;
+                    }
+                }
+            }
+
+            summary.Add(line);
+        }
+
+        return summary;
+    }
+
+    /// <summary>
+    /// The highest total that has reached <see cref="WinningPoints"/>; on equal
+    /// totals the player seated earlier. Null while nobody has reached it.
+    /// </summary>
+    public MatchPlayerStats? GetWinner()
+    {
+        MatchPlayerStats? winner = null;
+        foreach (var line in GetMatchSummary())
+        {
+            // Strictly greater keeps the earlier seat on a tie.
+            if (line.TotalPoints >= WinningPoints && (winner is null || line.TotalPoints > winner.TotalPoints))
+            {
+                winner = line;
+            }
+        }
+
+        return winner;
+    }
+
+    /// <summary>At least one round finished and no winner yet.</summary>
+    public bool InProgress() => Rounds.Count > 0 && GetWinner() is null;
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace ScurryCore;
+
+/// <summary>
+/// The local user's profile and settings, stored as "user.xml". The public
+/// read/write properties are the stored fields, in this order.
+/// </summary>
+public class User
+{
+    // Only for the device id of a new profile. A general-purpose generator on
+    // purpose: the id must not follow the game's tick-count seeds.
+    private readonly System.Random rnd = new();
+
+    public User()
+    {
+        DeviceId = rnd.Next(0, 1000000000).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Names of the earned awards, in the order earned.</summary>
+    public List<string> Achievements { get; set; } = [];
+
+    public int Id { get; set; }
+
+    public string? UserName { get; set; } = "You";
+
+    public string? Email { get; set; }
+
+    public string? DeviceId { get; set; }
+
+    public long? Rating { get; set; } = 1000;
+
+    public string? League { get; set; } = "Bronze";
+
+    public long? LeagueRank { get; set; }
+
+    public long? GlobalRank { get; set; }
+
+    /// <summary>A built-in resource path or a picture URL.</summary>
+    public string? Avatar { get; set; } = ScurryCore.Avatar.Default;
+
+    public string? FacebookId { get; set; }
+
+    public string? FacebookToken { get; set; }
+
+    public DateTime FacebookExpirationTime { get; set; }
+
+    public bool OptOutOfFacebook { get; set; }
+
+    public bool IsLoggedIn { get; set; }
+
+    public int FrameRate { get; set; } = -1;
+
+    /// <summary>True selects 30 frames per second instead of 60.</summary>
+    public bool BatterySaverOn { get; set; }
+}

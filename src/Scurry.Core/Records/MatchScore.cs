@@ -1,0 +1,40 @@
+namespace ScurryCore;
+
+/// <summary>
+/// The stored record of one match, refreshed by the game screen before every
+/// round of the match. A record with <see cref="Winner"/> set is a finished match.
+/// </summary>
+public class MatchScore
+{
+    public MatchScore()
+    {
+        // A placeholder: the game screen gives the record its match's id at once.
+        Id = new Random().Next(1, 100000000);
+    }
+
+    /// <summary>The match's id; the record is found by it.</summary>
+    public int Id { get; set; }
+
+    public string? LevelName { get; set; }
+
+    /// <summary>
+    /// True once the match has been won by the player whose name equals the
+    /// user's name. The game screen decides this by name, not by player id, so a
+    /// computer opponent that happens to carry the user's name counts as the user.
+    /// </summary>
+    public bool IsWinner { get; set; }
+
+    /// <summary>Name of the match winner; null while the match is unfinished.</summary>
+    public string? Winner { get; set; }
+
+    /// <summary>The local player's total points at the last update.</summary>
+    public int Points { get; set; }
+
+    /// <summary>The local player's round wins at the last update.</summary>
+    public int RoundWins { get; set; }
+
+    public int RoundsPlayed { get; set; }
+
+    /// <summary>Local time of the last update.</summary>
+    public DateTime TimeStamp { get; set; }
+}

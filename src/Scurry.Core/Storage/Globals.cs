@@ -1,0 +1,134 @@
+namespace ScurryCore;
+
+/// <summary>
+/// The state that outlives every screen: the profile, the records and the
+/// current match, loaded once at start and written together by every save.
+/// </summary>
+public static class Globals
+{
+    public const string UserFile = "user.xml";
+    public const string ScoresFile = "scores.xml";
+    public const string CurrentMatchFile = "currentMatch.xml";
+
+    public static User User { get; set; } = new();
+
+    public static Scores Scores { get; set; } = new();
+
+    public static Match? CurrentMatch { get; set; }
+
+    /// <summary>The menu's answer to its resume question; kept for the screens, read by nothing here.</summary>
+    public static bool CurrentResumeGameFlag { get; set; }
+
+    /// <summary>The platform given to <see cref="Load"/>; every later save goes through it.</summary>
+    public static IPlatform? Platform { get; private set; }
+
+#pragma warning disable IDE1006 // The app lifecycle tests this flag by this name before it loads.
+    /// <summary>True once <see cref="Load"/> has begun.</summary>
+    public static bool isLoaded { get; private set; }
+#pragma warning restore IDE1006
+
+    /// <summary>
+    /// Reads the three stored files. A file that is missing or cannot be read
+    /// leaves its initial value in place; nothing is thrown.
+    /// </summary>
+    public static void Load(IPlatform platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        isLoaded = true;
+        Platform = platform;
+
+        if (TryLoad(platform, UserFile, out User? user))
+        {
+            Repair(user);
+            User = user;
+
+            // The very list object, so awards earned from now on are in the profile at once.
+            AchievementManager.AwardsEarned = user.Achievements;
+        }
+
+        if (TryLoad(platform, ScoresFile, out Scores? scores))
+        {
+            Repair(scores);
+            Scores = scores;
+        }
+
+        if (TryLoad(platform, CurrentMatchFile, out Match? match))
+        {
+            Repair(match);
+            CurrentMatch = match;
+        }
+    }
+
+    /// <summary>
+    /// Writes the profile, the records and, when there is one, the current
+    /// match, in that order. A failing write ends the save and reaches the caller.
+    /// </summary>
+    public static void Save()
+    {
+        var platform = Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
+        User.Achievements = AchievementManager.AwardsEarned;
+        platform.SaveFile(UserFile, User);
+        platform.SaveFile(ScoresFile, Scores);
+        platform.SaveFile(CurrentMatchFile, CurrentMatch);
+    }
+
+    public static bool IsGameInProgress() => CurrentMatch is not null && CurrentMatch.InProgress();
+
+    /// <summary>Back to the state of a fresh process, awards included.</summary>
+    internal static void Reset()
+    {
+        User = new User();
+        Scores = new Scores();
+        CurrentMatch = null;
+        CurrentResumeGameFlag = false;
+        Platform = null;
+        isLoaded = false;
+        AchievementManager.Reset();
+    }
+
+    private static bool TryLoad<T>(IPlatform platform, string filename, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? data)
+        where T : class
+    {
+        try
+        {
+            data = platform.LoadFile<T>(filename);
+            return data is not null;
+        }
+        catch (Exception)
+        {
+            // A first start has no files, and a damaged file must not stop the
+            // app: either way the initial value stays.
+            data = null;
+            return false;
+        }
+    }
+
+    // A hand-edited or damaged file can carry nil items, which the screens and
+    // statistics are not built to meet.
+    private static void Repair(User user)
+    {
+        user.Achievements ??= [];
+        user.Achievements.RemoveAll(name => name is null);
+    }
+
+    private static void Repair(Scores scores)
+    {
+        scores.Rounds ??= [];
+        scores.Rounds.RemoveAll(round => round is null);
+        scores.Matchs ??= [];
+        scores.Matchs.RemoveAll(record => record is null);
+    }
+
+    private static void Repair(Match match)
+    {
+        match.Players ??= [];
+        match.Players.RemoveAll(player => player is null);
+        match.Rounds ??= [];
+        match.Rounds.RemoveAll(round => round is null);
+        foreach (var round in match.Rounds)
+        {
+            round.PlayerGameStats ??= [];
+            round.PlayerGameStats.RemoveAll(entry => entry is null);
+        }
+    }
+}

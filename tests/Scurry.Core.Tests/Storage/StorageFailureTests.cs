@@ -1,0 +1,198 @@
+namespace ScurryCore.Tests;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class StorageFailureTests : GlobalStateTest
+{
+    private const string TooLarge = "(a file of 64 MiB and one byte)";
+
+    private static readonly DateTimeOffset saveTime = new(2026, 12, 22, 10, 15, 0, TimeSpan.Zero);
+
+    private readonly List<(GameLogLevel Level, string Text)> log = [];
+
+    public StorageFailureTests()
+    {
+        GameLog.Logged += Capture;
+    }
+
+    private void Capture(GameLogLevel level, string text) => log.Add((level, text));
+
+    private string[] FilesInFolder() => Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    private void SaveOneRound(int points)
+    {
+        Globals.Scores.Rounds.Add(new RoundPlayerStats { IsLocal = true, Points = points });
+        Globals.Save();
+    }
+
+    [Fact]
+    public void A_first_start_is_no_error_and_leaves_only_the_profile_and_the_records()
+    {
+        Globals.Load(new PlatformEngine(Path.Combine(Folder, "not", "there", "yet")));
+
+        Assert.True(Globals.isLoaded);
+        Assert.Equal(("You", 1000L, "Bronze", Avatar.Default), (Globals.User.UserName, Globals.User.Rating, Globals.User.League, Globals.User.Avatar));
+        Assert.Empty(Globals.Scores.Rounds);
+        Assert.Null(Globals.CurrentMatch);
+        Assert.False(Globals.IsGameInProgress());
+        Globals.Save();
+        Assert.Equal(["scores.xml", "user.xml"], Directory.GetFiles(Path.Combine(Folder, "not", "there", "yet")).Select(Path.GetFileName).Order());
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_save_without_a_current_match_leaves_the_stored_match_as_it_was()
+    {
+        File.WriteAllText(PathOf("currentMatch.xml"), "<Match><Id>7</Id></Match>");
+        LoadFresh();
+        Assert.Equal(7, Globals.CurrentMatch?.Id);
+
+        Globals.CurrentMatch = null;
+        Globals.Save();
+
+        Assert.Equal("<Match><Id>7</Id></Match>", File.ReadAllText(PathOf("currentMatch.xml")));
+    }
+
+    [Fact]
+    public void A_malformed_record_file_loads_as_empty_records_and_is_kept_aside_at_the_next_save()
+    {
+        using var clock = GameClock.Use(new ManualTimeProvider(saveTime, localTimeZone: TimeZoneInfo.Utc));
+        Globals.Load(new PlatformEngine(Folder));
+        SaveOneRound(7);
+        byte[] damaged = File.ReadAllBytes(PathOf("scores.xml"))[..^40];
+        File.WriteAllBytes(PathOf("scores.xml"), damaged);
+
+        LoadFresh();
+
+        Assert.Empty(Globals.Scores.Rounds);
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf("scores.xml"))); // reading alone changes nothing
+        SaveOneRound(9);
+        SaveOneRound(11);
+        Assert.Equal(["scores.xml", "scores.xml.unreadable-20261222-101500", "user.xml"], FilesInFolder());
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf("scores.xml.unreadable-20261222-101500")));
+        var line = Assert.Single(log);
+        Assert.Equal(GameLogLevel.Error, line.Level);
+        Assert.Contains(PathOf("scores.xml.unreadable-20261222-101500"), line.Text, StringComparison.Ordinal);
+        LoadFresh();
+        Assert.Equal([9, 11], Globals.Scores.Rounds.Select(round => round.Points));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   \n")]
+    [InlineData("not xml at all")]
+    [InlineData("<?xml version=\"1.0\"?><Scores><Rounds><RoundPlayerStats><Points>40</Points>")]
+    [InlineData("<?xml version=\"1.0\"?><Scores><Rounds><RoundPlayerStats><Points>forty</Points></RoundPlayerStats></Rounds></Scores>")]
+    [InlineData("<?xml version=\"1.0\"?><Match><Id>7</Id></Match>")]
+    [InlineData("<?xml version=\"1.0\"?><Scores xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xsi:nil=\"true\" />")]
+    [InlineData("<?xml version=\"1.0\"?><!DOCTYPE Scores [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\">"
+        + "<!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\"><!ENTITY d \"&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;\">"
+        + "<!ENTITY e \"&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;\"><!ENTITY f \"&e;&e;&e;&e;&e;&e;&e;&e;&e;&e;\">]>"
+        + "<Scores><Matchs><MatchScore><Winner>&f;&f;&f;&f;&f;&f;&f;&f;&f;&f;</Winner></MatchScore></Matchs></Scores>")]
+    [InlineData("<?xml version=\"1.0\"?><!DOCTYPE Scores [<!ENTITY x SYSTEM \"file:///etc/passwd\">]><Scores><Matchs><MatchScore><Winner>&x;</Winner></MatchScore></Matchs></Scores>")]
+    [InlineData(TooLarge)]
+    public void An_unreadable_record_file_leaves_the_empty_records_and_survives_the_next_save(string content)
+    {
+        if (content == TooLarge)
+        {
+            using var file = File.Create(PathOf("scores.xml"));
+            file.SetLength(PlatformEngine.MaxFileSize + 1);
+        }
+        else
+        {
+            File.WriteAllText(PathOf("scores.xml"), content);
+        }
+
+        long size = new FileInfo(PathOf("scores.xml")).Length;
+        var initial = Globals.Scores;
+
+        Globals.Load(new PlatformEngine(Folder));
+
+        Assert.Same(initial, Globals.Scores);
+        SaveOneRound(3);
+        string aside = Assert.Single(FilesInFolder(), name => name.StartsWith("scores.xml.unreadable-", StringComparison.Ordinal));
+        Assert.Equal(size, new FileInfo(PathOf(aside)).Length);
+        Assert.Single(log);
+    }
+
+    [Fact]
+    public void An_unreadable_profile_keeps_the_awards_of_this_run_and_they_reach_the_new_profile_at_the_next_save()
+    {
+        File.WriteAllText(PathOf("user.xml"), "<User><UserName>Kim</User>");
+        var initial = Globals.User;
+
+        Globals.Load(new PlatformEngine(Folder));
+        AchievementManager.AddAward("Rate Game");
+
+        Assert.Same(initial, Globals.User);
+        Assert.Empty(Globals.User.Achievements);
+        Globals.Save();
+        LoadFresh();
+        Assert.Equal(["Rate Game"], Globals.User.Achievements);
+    }
+
+    [Fact]
+    public void Earned_awards_live_in_the_loaded_profile_and_survive_a_profile_reset()
+    {
+        AchievementManager.AddAward("Played First Game");
+        Globals.Load(new PlatformEngine(Folder));
+        Globals.Save();
+        LoadFresh();
+
+        AchievementManager.AddAward("Rate Game");
+        Assert.Equal(["Played First Game", "Rate Game"], Globals.User.Achievements);
+        Globals.User = new User();
+        Globals.Scores = new Scores();
+        Globals.Save();
+        LoadFresh();
+
+        Assert.Equal(["Played First Game", "Rate Game"], Globals.User.Achievements);
+    }
+
+    [Theory]
+    [InlineData("user.xml", 0)]
+    [InlineData("scores.xml", 1)]
+    [InlineData("scores.xml", 200)]
+    [InlineData("currentMatch.xml", 100)]
+    public void A_save_that_fails_part_way_leaves_every_stored_file_whole_and_reports_the_error(string failingFile, int bytesWritten)
+    {
+        Globals.Load(new PlatformEngine(Folder));
+        Globals.CurrentMatch = new Match();
+        Globals.CurrentMatch.Players.Add(new MatchPlayer { Name = "You", Type = "Local" });
+        SaveOneRound(5);
+        var before = FilesInFolder().ToDictionary(name => name, name => File.ReadAllBytes(PathOf(name)));
+        Globals.Load(new FailingWritePlatform(Folder, failingFile, bytesWritten));
+        Globals.User.UserName = "Changed";
+        Globals.Scores.Rounds.Add(new RoundPlayerStats { Points = 6 });
+        Globals.CurrentMatch.Players.Add(new MatchPlayer { Name = "Changed" });
+
+        Assert.Throws<IOException>(Globals.Save);
+
+        Assert.Equal(before.Keys, FilesInFolder());
+        Assert.Equal(before[failingFile], File.ReadAllBytes(PathOf(failingFile)));
+        LoadFresh();
+        Assert.Equal(failingFile == "user.xml" ? "You" : "Changed", Globals.User.UserName);
+        Assert.Equal(failingFile == "currentMatch.xml" ? 2 : 1, Globals.Scores.Rounds.Count);
+        Assert.Single(Globals.CurrentMatch!.Players);
+    }
+
+    [Fact]
+    public void Reading_a_missing_file_names_its_full_path_and_saving_nothing_writes_nothing()
+    {
+        var platform = new PlatformEngine(Folder);
+
+        var error = Assert.Throws<FileNotFoundException>(() => platform.LoadFile<User>("user.xml"));
+        platform.SaveFile<Match>("currentMatch.xml", null);
+
+        Assert.Equal("File not found: " + PathOf("user.xml"), error.Message);
+        Assert.Empty(FilesInFolder());
+        Globals.Reset();
+        Assert.Throws<InvalidOperationException>(Globals.Save); // no platform before the first load
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", platform.GetDeviceId());
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        GameLog.Logged -= Capture;
+        base.Dispose(disposing);
+    }
+}
