@@ -1,30 +1,31 @@
+using ScurryApp.Hosting;
 using ScurryApp.Simulation;
 
 namespace ScurryApp;
 
 public static class Program
 {
-    private const string Usage =
-        "usage: Scurry [command]\n" +
-        "  sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]\n" +
-        "      plays whole rounds of four computer players headless on simulated time";
-
     public static int Main(string[] args)
     {
-        if (args.Length == 0)
+        if (args.Length > 0 && args[0] == "sim")
         {
-            Console.WriteLine(Usage);
+            return SimulationCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
+        if (args.Length > 0 && args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(AppOptions.Usage);
             return 0;
         }
 
-        switch (args[0])
+        var options = AppOptions.Parse(args, out string? error);
+        if (options is null)
         {
-            case "sim":
-                return SimulationCommand.Run(args[1..], Console.Out, Console.Error);
-            default:
-                Console.Error.WriteLine($"unknown command '{args[0]}'");
-                Console.Error.WriteLine(Usage);
-                return 2;
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
         }
+
+        return DesktopApp.Run(options);
     }
 }

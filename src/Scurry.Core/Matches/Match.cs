@@ -69,13 +69,28 @@ public class Match
     /// </summary>
     public MatchPlayerStats? GetWinner()
     {
-        MatchPlayerStats? winner = null;
-        foreach (var line in GetMatchSummary())
+        var summary = GetMatchSummary();
+        int seat = WinningSeat(summary);
+        return seat < 0 ? null : summary[seat];
+    }
+
+    /// <summary>The match player whose line <see cref="GetWinner"/> names; null while nobody has won.</summary>
+    public MatchPlayer? GetWinningPlayer()
+    {
+        int seat = WinningSeat(GetMatchSummary());
+        return seat < 0 ? null : Players[seat];
+    }
+
+    private static int WinningSeat(List<MatchPlayerStats> summary)
+    {
+        int winner = -1;
+        for (int seat = 0; seat < summary.Count; seat++)
         {
             // Strictly greater keeps the earlier seat on a tie.
-            if (line.TotalPoints >= WinningPoints && (winner is null || line.TotalPoints > winner.TotalPoints))
+            int total = summary[seat].TotalPoints;
+            if (total >= WinningPoints && (winner < 0 || total > summary[winner].TotalPoints))
             {
-                winner = line;
+                winner = seat;
             }
         }
 

@@ -17,8 +17,8 @@ public static class BoardPiecesPainter
     private const int ButtonWidth = 200;
     private const int ButtonHeight = 84;
 
-    private static readonly string[] Suits = ["C", "D", "H", "S"];
-    private static readonly string[] SuitGlyphs = ["♣", "♦", "♥", "♠"];
+    private static readonly string[] suits = ["C", "D", "H", "S"];
+    private static readonly string[] suitGlyphs = ["♣", "♦", "♥", "♠"];
 
     public static SpriteSheet Paint(IHost host)
     {
@@ -31,7 +31,7 @@ public static class BoardPiecesPainter
             Slot(canvas, 0, null, font);
             for (int s = 0; s < 4; s++)
             {
-                Slot(canvas, s + 1, SuitGlyphs[s], font);
+                Slot(canvas, s + 1, suitGlyphs[s], font);
             }
 
             ShuffleButton(canvas, new Rect(0, SlotHeight, ButtonWidth, ButtonHeight), font);
@@ -43,7 +43,7 @@ public static class BoardPiecesPainter
         };
         for (int s = 0; s < 4; s++)
         {
-            sprites.Add(new Sprite(BoardArt.LakeSlotSprite(Suits[s]), texture, new Rect((s + 1) * SlotWidth, 0, SlotWidth, SlotHeight), PixelsPerUnit));
+            sprites.Add(new Sprite(BoardArt.LakeSlotSprite(suits[s]), texture, new Rect((s + 1) * SlotWidth, 0, SlotWidth, SlotHeight), PixelsPerUnit));
         }
 
         sprites.Add(new Sprite(BoardArt.ShuffleSprite, texture, new Rect(0, SlotHeight, ButtonWidth, ButtonHeight), PixelsPerUnit));

@@ -8,12 +8,12 @@ public static class GameScreenBuilder
 {
     public const string ScreenName = "Game";
 
-    private static readonly string[] SuitLetters = ["C", "D", "H", "S"];
-    private static readonly Color Gold = Color.FromHex("#f3d27a");
-    private static readonly Color Ink = Color.FromHex("#f4f1e8");
-    private static readonly Color PanelColor = Color.FromHex("#0c2416ee");
-    private static readonly Color ButtonColor = Color.FromHex("#d9a441");
-    private static readonly Color ButtonText = Color.FromHex("#1d1405");
+    private static readonly string[] suitLetters = ["C", "D", "H", "S"];
+    private static readonly Color gold = Color.FromHex("#f3d27a");
+    private static readonly Color ink = Color.FromHex("#f4f1e8");
+    private static readonly Color panelColor = Color.FromHex("#0c2416ee");
+    private static readonly Color buttonColor = Color.FromHex("#d9a441");
+    private static readonly Color buttonText = Color.FromHex("#1d1405");
 
     public static void Build(Scene scene)
     {
@@ -98,12 +98,12 @@ public static class GameScreenBuilder
 
         var canvas = UIBuilder.CreateWorldCanvas(board, new Vector2(3f, 0.5f));
         canvas.Transform.LocalPosition = new Vector3(GameLayout.CountPosition, -0.2f);
-        var count = UIBuilder.CreateLabel(canvas.SceneObject, "txtScurryCardCount", string.Empty, 0.42f, Gold);
+        var count = UIBuilder.CreateLabel(canvas.SceneObject, "txtScurryCardCount", string.Empty, 0.42f, gold);
         count.Layout.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3f, 0.5f));
 
         var nameCanvas = UIBuilder.CreateWorldCanvas(board, new Vector2(6f, 0.5f), "NameCanvas");
         nameCanvas.Transform.LocalPosition = new Vector3(GameLayout.NamePosition + new Vector2(3f, 0f), -0.2f);
-        var nameLabel = UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerName", string.Empty, 0.4f, Ink);
+        var nameLabel = UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerName", string.Empty, 0.4f, ink);
         nameLabel.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
@@ -117,10 +117,10 @@ public static class GameScreenBuilder
         {
             for (int suit = 0; suit < 4; suit++)
             {
-                var pile = scene.Create("lake" + SuitLetters[suit] + "_board" + (board + 1), lake);
+                var pile = scene.Create("lake" + suitLetters[suit] + "_board" + (board + 1), lake);
                 pile.Tag = "Pile";
                 pile.Transform.LocalPosition = new Vector3(GameLayout.Lake(board, suit), 0);
-                pile.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.LakeSlotSprite(SuitLetters[suit]));
+                pile.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.LakeSlotSprite(suitLetters[suit]));
                 pile.AddComponent<BoxCollider2D>().Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
             }
         }
@@ -133,14 +133,14 @@ public static class GameScreenBuilder
 
         var start = Dialog(canvas.SceneObject, "StartGameUI", new Vector2(560, 440));
         view.StartGameUI = start;
-        view.StartScreen_Round = Line(start, "StartScreen_Round", "Round 1", 40, Gold, 30, HorizontalAlignment.Center);
+        view.StartScreen_Round = Line(start, "StartScreen_Round", "Round 1", 40, gold, 30, HorizontalAlignment.Center);
         var startNames = new TextLabel[4];
         var startScores = new TextLabel[4];
         for (int row = 0; row < 4; row++)
         {
             float y = 110 + (row * 52);
-            startNames[row] = Line(start, $"StartScreen_Player{row + 1}Name", string.Empty, 28, Ink, y, HorizontalAlignment.Left);
-            startScores[row] = Line(start, $"StartScreen_Player{row + 1}Score", string.Empty, 28, Ink, y, HorizontalAlignment.Right);
+            startNames[row] = Line(start, $"StartScreen_Player{row + 1}Name", string.Empty, 28, ink, y, HorizontalAlignment.Left);
+            startScores[row] = Line(start, $"StartScreen_Player{row + 1}Score", string.Empty, 28, ink, y, HorizontalAlignment.Right);
         }
 
         (view.StartScreen_Player1Name, view.StartScreen_Player2Name, view.StartScreen_Player3Name, view.StartScreen_Player4Name) =
@@ -154,17 +154,17 @@ public static class GameScreenBuilder
 
         var over = Dialog(canvas.SceneObject, "GameOverUI", new Vector2(700, 470));
         view.GameOverUI = over;
-        view.txtWinner = Line(over, "txtWinner", string.Empty, 40, Gold, 26, HorizontalAlignment.Center);
-        view.txtTimeElapsed = Line(over, "txtTimeElapsed", string.Empty, 26, Ink, 80, HorizontalAlignment.Center);
+        view.txtWinner = Line(over, "txtWinner", string.Empty, 40, gold, 26, HorizontalAlignment.Center);
+        view.txtTimeElapsed = Line(over, "txtTimeElapsed", string.Empty, 26, ink, 80, HorizontalAlignment.Center);
         var names = new TextLabel[4];
         var calcs = new TextLabel[4];
         var scores = new TextLabel[4];
         for (int row = 0; row < 4; row++)
         {
             float y = 140 + (row * 50);
-            names[row] = Line(over, $"Player{row + 1}Name", string.Empty, 26, Ink, y, HorizontalAlignment.Left);
-            calcs[row] = Line(over, $"Player{row + 1}Calc", string.Empty, 26, Ink, y, HorizontalAlignment.Center);
-            scores[row] = Line(over, $"Player{row + 1}Score", string.Empty, 26, Gold, y, HorizontalAlignment.Right);
+            names[row] = Line(over, $"Player{row + 1}Name", string.Empty, 26, ink, y, HorizontalAlignment.Left);
+            calcs[row] = Line(over, $"Player{row + 1}Calc", string.Empty, 26, ink, y, HorizontalAlignment.Center);
+            scores[row] = Line(over, $"Player{row + 1}Score", string.Empty, 26, gold, y, HorizontalAlignment.Right);
         }
 
         (view.Player1Name, view.Player2Name, view.Player3Name, view.Player4Name) = (names[0], names[1], names[2], names[3]);
@@ -176,10 +176,10 @@ public static class GameScreenBuilder
 
     private static SceneObject Dialog(SceneObject canvas, string name, Vector2 size)
     {
-        var panel = UIBuilder.CreatePanel(canvas, name, PanelColor);
+        var panel = UIBuilder.CreatePanel(canvas, name, panelColor);
         panel.CornerRadius = 18;
         panel.BorderWidth = 2;
-        panel.BorderColor = Gold.WithAlpha(180);
+        panel.BorderColor = gold.WithAlpha(180);
         panel.Layout.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return panel.SceneObject;
     }
@@ -195,7 +195,7 @@ public static class GameScreenBuilder
 
     private static Button DialogButton(SceneObject dialog, string name, string text, Action onClick)
     {
-        var button = UIBuilder.CreateButton(dialog, name, text, ButtonColor, ButtonText, 28);
+        var button = UIBuilder.CreateButton(dialog, name, text, buttonColor, buttonText, 28);
         button.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(220, 56), new Vector2(0.5f, 1f));
         button.Clicked += onClick;
         return button;

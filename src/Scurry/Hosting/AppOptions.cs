@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace ScurryApp.Hosting;
+
+/// <summary>The options of a windowed run.</summary>
+public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames)
+{
+    public const string Usage =
+        "usage: Scurry [--data-dir DIR] [--screenshot PATH --frames N]\n" +
+        "       Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]\n" +
+        "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR)\n" +
+        "  --screenshot PATH     render N frames (default 60), save the window as a PNG and exit\n" +
+        "  sim                   whole rounds of four computer players, headless, on simulated time";
+
+    /// <summary>Parses the options of a windowed run; null with <paramref name="error"/> set when they are wrong.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new AppOptions(null, null, 60);
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return null;
+            }
+
+            string value = args[++i];
+            switch (name)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    break;
+                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0:
+                    options = options with { Frames = frames };
+                    break;
+                case "--frames":
+                    error = $"--frames: bad value '{value}'";
+                    return null;
+                default:
+                    error = $"unknown option '{name}'";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+}

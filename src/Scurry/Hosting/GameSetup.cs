@@ -1,0 +1,20 @@
+using ScurryApp.GameScreen;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.Hosting;
+
+/// <summary>What every host of the game shares: the art, the screens, the error log.</summary>
+public static class GameSetup
+{
+    /// <summary>The first screen the app opens.</summary>
+    public const string FirstScreen = GameScreenBuilder.ScreenName;
+
+    public static void Configure(Engine engine)
+    {
+        engine.UnhandledError += (component, error) =>
+            GameLog.Error($"{component?.GetType().Name ?? "routine"}: {error}");
+        BoardArt.Register(engine.Sprites);
+        engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using ScurryApp.GameScreen;
+using ScurryApp.Hosting;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.Tests.GameScreen;
+
+/// <summary>
+/// The "Game" screen on a headless engine, with the game's clock on manual time
+/// and the stored files in a temporary folder of its own.
+/// </summary>
+internal sealed class GameScreenFixture : IDisposable
+{
+    private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    private readonly IDisposable clockScope;
+
+    public GameScreenFixture(Match? match = null)
+    {
+        Clock = new ManualTimeProvider(new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero), 1000);
+        clockScope = GameClock.Use(Clock);
+        DataFolder = Directory.CreateTempSubdirectory("scurry-game-").FullName;
+        Globals.Reset();
+        Globals.Load(new PlatformEngine(DataFolder));
+        Globals.CurrentMatch = match;
+
+        Harness = new EngineTestHarness();
+        GameSetup.Configure(Harness.Engine);
+        Harness.LoadScreen(GameScreenBuilder.ScreenName);
+        Frames(2);
+    }
+
+    public ManualTimeProvider Clock { get; }
+
+    public string DataFolder { get; }
+
+    public EngineTestHarness Harness { get; }
+
+    public GameScurryView View => Harness.Scene.Find("GameBoardUI")!.GetComponent<GameScurryView>()!;
+
+    public ScurryCore.Scurry Model => View.Model!;
+
+    /// <summary>A match the user plays against three seats that never move, so only the test changes the table.</summary>
+    public static Match QuietMatch(params string[] opponents)
+    {
+        var match = new Match { LevelName = "Easy" };
+        match.Players.Add(new MatchPlayer { Name = Globals.User.UserName, Type = "Local" });
+        foreach (string name in opponents.Length > 0 ? opponents : ["Ada", "Bo", "Cy"])
+        {
+            match.Players.Add(new MatchPlayer { Name = name, Type = "Idle" });
+        }
+
+        return match;
+    }
+
+    /// <summary>Runs frames, moving the game's clock on by one frame before each.</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Clock.Advance(frame);
+            Harness.RunFrames(1);
+        }
+    }
+
+    /// <summary>Clicks Start on the start panel and lets the dealt cards settle.</summary>
+    public void StartRound()
+    {
+        Harness.Click(View.StartScreen_Start!.SceneObject);
+        Frames(90);
+    }
+
+    public Card Card(string id) => Model.Cards.First(c => c.Id == id);
+
+    public SceneObject CardObject(string id) => View.AllCards[id].SceneObject;
+
+    public SceneObject PileObject(string pileName) => View.FindPileUC(Model.GetPile(pileName))!;
+
+    /// <summary>Puts cards on top of a pile, bottom first, refreshes every pile's flags and lets the cards settle.</summary>
+    public void Arrange(string pileName, params string[] cardIds)
+    {
+        foreach (string id in cardIds)
+        {
+            Model.Cards.MoveCardToTopOfPile(Card(id), pileName);
+        }
+
+        foreach (var pile in Model.Piles.Values)
+        {
+            pile.UpdateCards();
+        }
+
+        View.GameBoardPlayerModel_PropertyChanged(Model, new System.ComponentModel.PropertyChangedEventArgs("Cards"));
+        Frames(90);
+    }
+
+    /// <summary>The world point a little below the top edge of a card, where no card lying on it covers it.</summary>
+    public Vector3 TopEdgeOf(string cardId)
+    {
+        var p = CardObject(cardId).Transform.Position;
+        return new Vector3(p.X, p.Y + 0.55f, p.Z);
+    }
+
+    public void Dispose()
+    {
+        Harness.Dispose();
+        Globals.Reset();
+        clockScope.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
