@@ -20,12 +20,6 @@ public sealed class RaylibHost : IHost
     /// <summary>Larger painted textures are refused; every desktop GPU of the last decade handles this size.</summary>
     public const int MaxTextureSize = 8192;
 
-    /// <summary>Painted textures are drawn at this multiple of their size and filtered down, which smooths shape edges.</summary>
-    private const int Supersampling = 2;
-
-    /// <summary>The atlas sizes each font is rasterised at; text picks the nearest (see <see cref="RaylibFont"/>).</summary>
-    private static readonly int[] fontAtlasSizes = [32, 64, 128];
-
     /// <summary>Beyond ASCII, the default font holds Western European letters, typographic punctuation and the card suits.</summary>
     private static readonly string defaultFontCharacters = BuildDefaultCharacters();
 
@@ -36,6 +30,7 @@ public sealed class RaylibHost : IHost
     private readonly RedrawTracker redraw = new(TimeSpan.FromSeconds(1));
     private readonly DrawList lastFrame = new();
     private readonly IFont defaultFont;
+    private readonly int paintScale;
     private bool presentedSincePoll;
     private bool painting;
     private bool disposed;
@@ -44,10 +39,20 @@ public sealed class RaylibHost : IHost
     /// Opens the window ("Scurry", resizable, <paramref name="width"/> by
     /// <paramref name="height"/>) and loads the default font.
     /// </summary>
+    /// <param name="multisample">4x multisampling of the window; smoother edges of rects at about 2.5 times the cost of a frame in software GL.</param>
+    /// <param name="paintScale">
+    /// Paints textures at this multiple of their size and filters them down,
+    /// which smooths the edges of painted shapes (textures shown smaller than
+    /// painted are smoothed by their mipmaps anyway); each step up multiplies
+    /// painting's pixel work by its square.
+    /// </param>
     /// <exception cref="NoDisplayException">No display can be reached.</exception>
     /// <exception cref="InvalidOperationException">Another host is open in this process, or the window could not be created.</exception>
-    public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false)
+    public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false, int paintScale = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(paintScale, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(paintScale, 4);
+        this.paintScale = paintScale;
         if (!File.Exists(defaultFontPath))
         {
             throw new FileNotFoundException($"Font file not found: {defaultFontPath}", defaultFontPath);
@@ -169,34 +174,41 @@ public sealed class RaylibHost : IHost
         ArgumentOutOfRangeException.ThrowIfGreaterThan(height, MaxTextureSize);
         ArgumentNullException.ThrowIfNull(paint);
 
-        int factor = Math.Max(width, height) * Supersampling <= MaxTextureSize ? Supersampling : 1;
-        RenderTexture2D result = Raylib.LoadRenderTexture(width, height);
-        RenderTexture2D work = factor > 1 ? Raylib.LoadRenderTexture(width * factor, height * factor) : result;
+        int factor = Math.Max(width, height) * paintScale <= MaxTextureSize ? paintScale : 1;
+        RenderTexture2D work = Raylib.LoadRenderTexture(width * factor, height * factor);
+        RenderTexture2D? reduced = null;
+        Texture2D result;
         try
         {
             Paint(work, new RaylibCanvas(width, height, factor), paint);
             if (factor > 1)
             {
-                Downsample(work, result);
+                reduced = Raylib.LoadRenderTexture(width, height);
+                Downsample(work, reduced.Value);
             }
-        }
-        catch
-        {
-            Raylib.UnloadRenderTexture(result);
-            throw;
+
+            // Kept as a plain texture with mipmaps, which keep cards smooth when
+            // shown well below their painted size; render targets hold their rows
+            // bottom up, so the copy is turned the right way up.
+            Image pixels = Raylib.LoadImageFromTexture((reduced ?? work).Texture);
+            try
+            {
+                result = MipChain.Upload(pixels, flip: true);
+            }
+            finally
+            {
+                Raylib.UnloadImage(pixels);
+            }
         }
         finally
         {
-            if (factor > 1)
+            Raylib.UnloadRenderTexture(work);
+            if (reduced is { } target)
             {
-                Raylib.UnloadRenderTexture(work);
+                Raylib.UnloadRenderTexture(target);
             }
         }
 
-        // Mipmaps keep cards smooth when shown well below their painted size.
-        Raylib.GenTextureMipmaps(ref result.Texture);
-        Raylib.SetTextureFilter(result.Texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(result.Texture, TextureWrap.Clamp);
         var texture = new RaylibTexture(this, result);
         resources.Add(texture);
         return texture;
@@ -210,36 +222,19 @@ public sealed class RaylibHost : IHost
             throw new FileNotFoundException($"Font file not found: {path}", path);
         }
 
-        int[] codepoints = Codepoints(characters);
-        var atlases = new List<Font>(fontAtlasSizes.Length);
+        var font = new RaylibFont(this, path, Codepoints(characters));
+        resources.Add(font);
         try
         {
-            foreach (int size in fontAtlasSizes)
-            {
-                Font atlas = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-
-                // On a file it cannot read, raylib hands back its built-in font.
-                if (atlas.Texture.Id == Raylib.GetFontDefault().Texture.Id || atlas.GlyphCount == 0)
-                {
-                    throw new InvalidDataException($"Not a readable font: {path}");
-                }
-
-                atlases.Add(atlas);
-                PremultiplyAtlas(ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(atlases)[^1]);
-            }
+            // Reading one size now reports a bad file here rather than at the first text.
+            font.AtlasFor(RaylibFont.CommonSize);
         }
         catch
         {
-            foreach (Font atlas in atlases)
-            {
-                Raylib.UnloadFont(atlas);
-            }
-
+            font.Dispose();
             throw;
         }
 
-        var font = new RaylibFont(this, [.. atlases]);
-        resources.Add(font);
         return font;
     }
 
@@ -388,16 +383,39 @@ public sealed class RaylibHost : IHost
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Turns the font atlas (white with coverage in alpha) into premultiplied form, with mipmaps.</summary>
+    /// <summary>Rasterises a font file at <paramref name="size"/> pixels into an atlas in premultiplied form, with mipmaps.</summary>
+    internal Font LoadAtlas(string path, int size, int[] codepoints)
+    {
+        // Allowed while painting: text drawn into a texture may need a size not loaded yet.
+        ObjectDisposedException.ThrowIf(disposed, this);
+        EnsureOwnerThread();
+        Font atlas = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+
+        // On a file it cannot read, raylib hands back its built-in font.
+        if (atlas.Texture.Id == Raylib.GetFontDefault().Texture.Id || atlas.GlyphCount == 0)
+        {
+            throw new InvalidDataException($"Not a readable font: {path}");
+        }
+
+        PremultiplyAtlas(ref atlas);
+        return atlas;
+    }
+
+    /// <summary>The atlas holds white with the coverage in alpha; premultiplied, it blends like everything else.</summary>
     private static void PremultiplyAtlas(ref Font atlas)
     {
         Image image = Raylib.LoadImageFromTexture(atlas.Texture);
-        Raylib.ImageAlphaPremultiply(ref image);
-        Raylib.UnloadTexture(atlas.Texture);
-        atlas.Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref atlas.Texture);
-        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref image);
+            Raylib.UnloadTexture(atlas.Texture);
+            atlas.Texture = MipChain.Upload(image, flip: false);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static int[] Codepoints(string characters)

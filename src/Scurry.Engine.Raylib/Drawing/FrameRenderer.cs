@@ -42,7 +42,7 @@ internal static class FrameRenderer
         var destination = new Rectangle(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y);
         Raylib.DrawTexturePro(
             texture.Texture,
-            texture.SourceFor(command.Source),
+            RaylibTexture.SourceFor(command.Source),
             destination,
             command.Size / 2,
             command.Rotation,

@@ -9,11 +9,13 @@ internal abstract class HostResource(RaylibHost owner) : IDisposable
 {
     public bool IsDisposed { get; private set; }
 
+    protected RaylibHost Owner { get; } = owner;
+
     public void Dispose()
     {
         if (!IsDisposed)
         {
-            owner.Release(this);
+            Owner.Release(this);
         }
     }
 

@@ -82,7 +82,7 @@ internal sealed class RaylibCanvas : ICanvas
     {
         EnsureOpen();
         RaylibTexture own = RaylibHost.TextureOf(texture);
-        Raylib.DrawTexturePro(own.Texture, own.SourceFor(source), Scaled(destination), Vector2.Zero, 0, Premultiplied.From(tint));
+        Raylib.DrawTexturePro(own.Texture, RaylibTexture.SourceFor(source), Scaled(destination), Vector2.Zero, 0, Premultiplied.From(tint));
     }
 
     private Rectangle Scaled(Rect rect) => new(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);

@@ -116,6 +116,50 @@ public sealed class CanvasTests
     }
 
     [SkippableFact]
+    public void Textures_shown_smaller_average_their_pixels()
+    {
+        using RaylibHost host = TestWindow.Open();
+
+        // One red column in every four: only a true average of each 4x4 block gives a quarter red.
+        ITexture texture = host.CreateTexture(64, 64, canvas =>
+        {
+            canvas.Clear(Blue);
+            for (int x = 0; x < 64; x += 4)
+            {
+                canvas.FillRect(new Rect(x, 0, 1, 64), Red);
+            }
+        });
+
+        host.Present(Frames.Of(Grey, Frames.Sprite(texture, new Vector2(108, 108), new Vector2(16, 16))));
+
+        using Screenshot shot = Screenshot.Of(host);
+        shot.AssertNear(106, 106, new Color(70, 20, 170), tolerance: 6);
+    }
+
+    [SkippableFact]
+    public void Supersampled_painting_keeps_its_orientation_and_smooths_edges()
+    {
+        string? problem = DisplayProbe.FindProblem();
+        Skip.If(problem is not null, $"No display: {problem}");
+        using var host = new RaylibHost(TestWindow.FontPath, paintScale: 2);
+        ITexture texture = host.CreateTexture(100, 100, canvas =>
+        {
+            canvas.Clear(Color.White);
+            canvas.FillRect(new Rect(0, 0, 50, 50), Red);
+            canvas.FillTriangle(new Vector2(50, 50), new Vector2(100, 50), new Vector2(100, 100), Blue);
+        });
+
+        using Screenshot shot = Show(host, texture, Grey);
+        shot.AssertNear(25, 25, Red);
+        shot.AssertNear(75, 25, Color.White);
+        shot.AssertNear(90, 70, Blue);
+
+        // A pixel on the diagonal is partly blue, not all or nothing.
+        Color edge = shot.At(80, 80);
+        Assert.InRange(edge.R, 40, 230);
+    }
+
+    [SkippableFact]
     public void A_canvas_kept_after_painting_refuses_to_draw()
     {
         using RaylibHost host = TestWindow.Open();
