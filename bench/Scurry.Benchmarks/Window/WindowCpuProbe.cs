@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Numerics;
+using ScurryApp;
+using ScurryEngine;
+using ScurryRaylib;
+
+namespace ScurryBenchmarks;
+
+/// <summary>
+/// What a real window costs, which a micro-benchmark cannot show: the time to
+/// paint the card art at start-up, and the process's CPU time while a window
+/// stands still and while it redraws a full board every frame. Run it with a
+/// display, e.g. under xvfb-run.
+/// </summary>
+internal static class WindowCpuProbe
+{
+    private static readonly TimeSpan frame = TimeSpan.FromSeconds(1.0 / 60);
+
+    public static void Run(TimeSpan duration)
+    {
+        using var host = new RaylibHost(AssetPaths.DejaVuSans);
+        MeasurePainting(host);
+
+        using CardArt art = CardArt.Paint(host);
+        DrawList board = Board(art, host.Width, host.Height, cards: 208);
+        var input = new InputSnapshot();
+
+        Report("still window (present once, then poll + wait 16 ms)", host, duration, () =>
+        {
+            host.PollEvents(input);
+            input.ClearEvents();
+            if (host.NeedsRedraw)
+            {
+                host.Present(board);
+            }
+
+            host.Wait(frame);
+        });
+
+        Report("208 card sprites on the felt, presented every frame at 60 fps", host, duration, () =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.PollEvents(input);
+            input.ClearEvents();
+            host.Present(board);
+            host.Wait(frame - Stopwatch.GetElapsedTime(start));
+        });
+    }
+
+    private static void MeasurePainting(RaylibHost host)
+    {
+        for (int run = 1; run <= 4; run++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            using CardArt art = CardArt.Paint(host);
+            TimeSpan painted = Stopwatch.GetElapsedTime(start);
+
+            // The first frame that uses the textures waits for anything the GPU still owes.
+            host.Present(Board(art, host.Width, host.Height, cards: 53));
+            TimeSpan shown = Stopwatch.GetElapsedTime(start);
+            Console.WriteLine($"paint run {run}{(run == 1 ? " (cold)" : "")}: art {painted.TotalMilliseconds:F1} ms, with first frame {shown.TotalMilliseconds:F1} ms");
+        }
+    }
+
+    private static void Report(string what, RaylibHost host, TimeSpan duration, Action step)
+    {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        TimeSpan cpuBefore = process.TotalProcessorTime;
+        long start = Stopwatch.GetTimestamp();
+        int frames = 0;
+        while (Stopwatch.GetElapsedTime(start) < duration && !host.CloseRequested)
+        {
+            step();
+            frames++;
+        }
+
+        TimeSpan wall = Stopwatch.GetElapsedTime(start);
+        process.Refresh();
+        TimeSpan cpu = process.TotalProcessorTime - cpuBefore;
+        Console.WriteLine($"{what}: {cpu.TotalSeconds / wall.TotalSeconds * 100:F1}% of one core ({cpu.TotalSeconds:F2} s CPU in {wall.TotalSeconds:F1} s, {frames / wall.TotalSeconds:F0} loops/s)");
+    }
+
+    /// <summary>The felt and <paramref name="cards"/> cards spread over the window like four boards.</summary>
+    private static DrawList Board(CardArt art, int width, int height, int cards)
+    {
+        var list = new DrawList { Background = Color.Black };
+        list.Add(Sprite(art.Felt, new Rect(0, 0, art.Felt.Width, art.Felt.Height), new Vector2(width, height) / 2, new Vector2(width, height), 0));
+        string[] names = [.. art.Cards.Sprites.Keys];
+        var cardSize = new Vector2(70, 98);
+        for (int i = 0; i < cards; i++)
+        {
+            var centre = new Vector2(50 + i % 26 * 45, 70 + i / 26 * 85);
+            list.Add(Sprite(art.Cards.Texture, art.Cards.Sprites[names[i % names.Length]], centre, cardSize, i % 7 - 3));
+        }
+
+        return list;
+    }
+
+    private static DrawCommand Sprite(ITexture texture, Rect source, Vector2 centre, Vector2 size, float rotation) => new()
+    {
+        Kind = DrawKind.Sprite,
+        Texture = texture,
+        Source = source,
+        Position = centre,
+        Size = size,
+        Rotation = rotation,
+        Color = Color.White,
+    };
+}

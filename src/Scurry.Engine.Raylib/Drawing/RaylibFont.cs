@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+using ScurryEngine;
+
+namespace ScurryRaylib;
+
+/// <summary>
+/// One font rasterised at a few sizes, each when first needed: text is drawn
+/// from the smallest atlas at least about as big as asked, so it is never
+/// magnified much (blurry) nor shrunk much (thin, shimmering).
+/// </summary>
+internal sealed class RaylibFont(RaylibHost owner, string path, int[] codepoints) : HostResource(owner), IFont
+{
+    /// <summary>The atlas sizes, smallest first.</summary>
+    private static readonly int[] sizes = [32, 64, 128];
+
+    private readonly Font?[] atlases = new Font?[sizes.Length];
+
+    /// <summary>The size loaded up front, to check the file.</summary>
+    public static int CommonSize => sizes[1];
+
+    /// <summary>The atlas to draw <paramref name="size"/>-pixel text with.</summary>
+    public Font AtlasFor(float size)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        int pick = sizes.Length - 1;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            // A little magnification of the smaller atlas is sharper than shrinking a big one.
+            if (sizes[i] >= size * 0.9f)
+            {
+                pick = i;
+                break;
+            }
+        }
+
+        return atlases[pick] ??= Owner.LoadAtlas(path, sizes[pick], codepoints);
+    }
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(AtlasFor(size), text, size, 0);
+
+    protected override void Free()
+    {
+        foreach (Font? atlas in atlases)
+        {
+            if (atlas is { } loaded)
+            {
+                Raylib.UnloadFont(loaded);
+            }
+        }
+    }
+}

@@ -1,0 +1,468 @@
+using System.Diagnostics;
+using System.Text;
+using Raylib_cs;
+using ScurryEngine;
+
+namespace ScurryRaylib;
+
+/// <summary>
+/// The desktop host: one resizable window drawn with OpenGL through raylib.
+/// Raylib keeps its state per process and answers only the thread that opened
+/// the window, so there is at most one host at a time and every call is
+/// checked to come from the thread that created it.
+/// </summary>
+public sealed class RaylibHost : IHost
+{
+    public const string Title = "Scurry";
+    public const int MinWidth = 800;
+    public const int MinHeight = 500;
+
+    /// <summary>Larger painted textures are refused; every desktop GPU of the last decade handles this size.</summary>
+    public const int MaxTextureSize = 8192;
+
+    /// <summary>Beyond ASCII, the default font holds Western European letters, typographic punctuation and the card suits.</summary>
+    private static readonly string defaultFontCharacters = BuildDefaultCharacters();
+
+    private static RaylibHost? open;
+
+    private readonly int ownerThread = Environment.CurrentManagedThreadId;
+    private readonly HashSet<HostResource> resources = [];
+    private readonly RedrawTracker redraw = new(TimeSpan.FromSeconds(1));
+    private readonly DrawList lastFrame = new();
+    private readonly IFont defaultFont;
+    private readonly int paintScale;
+    private bool presentedSincePoll;
+    private bool painting;
+    private bool disposed;
+
+    /// <summary>
+    /// Opens the window ("Scurry", resizable, <paramref name="width"/> by
+    /// <paramref name="height"/>) and loads the default font.
+    /// </summary>
+    /// <param name="multisample">4x multisampling of the window; smoother edges of rects at about 2.5 times the cost of a frame in software GL.</param>
+    /// <param name="paintScale">
+    /// Paints textures at this multiple of their size and filters them down,
+    /// which smooths the edges of painted shapes (textures shown smaller than
+    /// painted are smoothed by their mipmaps anyway); each step up multiplies
+    /// painting's pixel work by its square.
+    /// </param>
+    /// <exception cref="NoDisplayException">No display can be reached.</exception>
+    /// <exception cref="InvalidOperationException">Another host is open in this process, or the window could not be created.</exception>
+    public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false, int paintScale = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(paintScale, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(paintScale, 4);
+        this.paintScale = paintScale;
+        if (!File.Exists(defaultFontPath))
+        {
+            throw new FileNotFoundException($"Font file not found: {defaultFontPath}", defaultFontPath);
+        }
+
+        DisplayProbe.EnsureDisplay();
+        if (Interlocked.CompareExchange(ref open, this, null) is not null)
+        {
+            throw new InvalidOperationException("A window is already open; raylib supports one per process.");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(width, MinWidth), Math.Max(height, MinHeight), Title);
+        if (!Raylib.IsWindowReady())
+        {
+            open = null;
+            throw new InvalidOperationException("Could not create the window (no usable OpenGL 3.3 context?).");
+        }
+
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+
+        // Escape is the game's back key, not a way to quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        // The engine paces frames itself and sleeps in Wait.
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            defaultFont = LoadFont(defaultFontPath, defaultFontCharacters);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+
+        ObserveWindow();
+    }
+
+    public bool IsHeadless => false;
+
+    public int Width => Raylib.GetRenderWidth();
+
+    public int Height => Raylib.GetRenderHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool HasFocus => Raylib.IsWindowFocused();
+
+    public bool NeedsRedraw => redraw.NeedsRedraw(Stopwatch.GetTimestamp());
+
+    public IFont DefaultFont => defaultFont;
+
+    /// <summary>Adds the keys, characters and wheel movement since the previous call to <paramref name="input"/>; the caller clears it.</summary>
+    public void PollEvents(InputSnapshot input)
+    {
+        EnsureUsable();
+
+        // Ending a frame reads the pending events itself; reading again now
+        // would reset the pressed keys and typed characters it collected.
+        if (!presentedSincePoll)
+        {
+            Raylib.PollInputEvents();
+        }
+
+        presentedSincePoll = false;
+        ObserveWindow();
+
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        // The queue keeps presses in order and catches a key pressed and
+        // released between two polls, which the key state alone would miss.
+        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyMap.From(native) is { } key)
+            {
+                input.KeysPressed.Add(key);
+            }
+        }
+
+        foreach ((KeyboardKey native, Key key) in KeyMap.Repeating)
+        {
+            if (Raylib.IsKeyPressedRepeat(native))
+            {
+                input.KeysPressed.Add(key);
+            }
+        }
+
+        Span<char> utf16 = stackalloc char[2];
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (Rune.TryCreate(codepoint, out Rune rune))
+            {
+                int length = rune.EncodeToUtf16(utf16);
+                for (int i = 0; i < length; i++)
+                {
+                    input.TextInput.Add(utf16[i]);
+                }
+            }
+        }
+
+        input.Wheel += Raylib.GetMouseWheelMove();
+    }
+
+    public ITexture CreateTexture(int width, int height, Action<ICanvas> paint)
+    {
+        EnsureUsable();
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(width, MaxTextureSize);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(height, MaxTextureSize);
+        ArgumentNullException.ThrowIfNull(paint);
+
+        int factor = Math.Max(width, height) * paintScale <= MaxTextureSize ? paintScale : 1;
+        RenderTexture2D work = Raylib.LoadRenderTexture(width * factor, height * factor);
+        RenderTexture2D? reduced = null;
+        Texture2D result;
+        try
+        {
+            Paint(work, new RaylibCanvas(width, height, factor), paint);
+            if (factor > 1)
+            {
+                reduced = Raylib.LoadRenderTexture(width, height);
+                Downsample(work, reduced.Value);
+            }
+
+            // Kept as a plain texture with mipmaps, which keep cards smooth when
+            // shown well below their painted size; render targets hold their rows
+            // bottom up, so the copy is turned the right way up.
+            Image pixels = Raylib.LoadImageFromTexture((reduced ?? work).Texture);
+            try
+            {
+                result = MipChain.Upload(pixels, flip: true);
+            }
+            finally
+            {
+                Raylib.UnloadImage(pixels);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(work);
+            if (reduced is { } target)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+        }
+
+        var texture = new RaylibTexture(this, result);
+        resources.Add(texture);
+        return texture;
+    }
+
+    public IFont LoadFont(string path, string characters)
+    {
+        EnsureUsable();
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"Font file not found: {path}", path);
+        }
+
+        var font = new RaylibFont(this, path, Codepoints(characters));
+        resources.Add(font);
+        try
+        {
+            // Reading one size now reports a bad file here rather than at the first text.
+            font.AtlasFor(RaylibFont.CommonSize);
+        }
+        catch
+        {
+            font.Dispose();
+            throw;
+        }
+
+        return font;
+    }
+
+    public void Present(DrawList frame)
+    {
+        EnsureUsable();
+        redraw.Presented(Stopwatch.GetTimestamp());
+        Raylib.BeginDrawing();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        try
+        {
+            FrameRenderer.Draw(frame, defaultFont);
+        }
+        finally
+        {
+            Raylib.EndBlendMode();
+
+            // Swaps the buffers and reads the pending input events.
+            Raylib.EndDrawing();
+            presentedSincePoll = true;
+            ObserveWindow();
+        }
+
+        FrameRenderer.CopyInto(frame, lastFrame);
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        EnsureUsable();
+        string fullPath = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Drawn again off screen: the window's own buffer may be stale or covered.
+        RenderTexture2D target = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            FrameRenderer.Draw(lastFrame, defaultFont);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+
+            Image image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                if (!Raylib.ExportImage(image, fullPath))
+                {
+                    throw new IOException($"Could not write the screenshot {fullPath}");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    public void Wait(TimeSpan duration)
+    {
+        if (duration > TimeSpan.Zero)
+        {
+            Thread.Sleep(duration);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        EnsureOwnerThread();
+        disposed = true;
+        foreach (HostResource resource in resources)
+        {
+            resource.Unload();
+        }
+
+        resources.Clear();
+        Raylib.CloseWindow();
+        open = null;
+    }
+
+    internal static RaylibTexture TextureOf(ITexture texture) =>
+        texture as RaylibTexture ?? throw new ArgumentException($"Not a texture of this host: {texture.GetType().Name}", nameof(texture));
+
+    internal static RaylibFont FontOf(IFont font) =>
+        font as RaylibFont ?? throw new ArgumentException($"Not a font of this host: {font.GetType().Name}", nameof(font));
+
+    internal static Font AtlasOf(IFont font, float size) => FontOf(font).AtlasFor(size);
+
+    internal void Release(HostResource resource)
+    {
+        if (disposed || !resources.Contains(resource))
+        {
+            return;
+        }
+
+        EnsureOwnerThread();
+        resources.Remove(resource);
+        resource.Unload();
+    }
+
+    private void Paint(RenderTexture2D target, RaylibCanvas canvas, Action<ICanvas> paint)
+    {
+        painting = true;
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        try
+        {
+            paint(canvas);
+        }
+        finally
+        {
+            canvas.IsClosed = true;
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            painting = false;
+        }
+    }
+
+    /// <summary>
+    /// Halves the supersampled painting: bilinear filtering at the half-way points
+    /// averages each 2x2 block exactly, and with premultiplied alpha the average is right.
+    /// </summary>
+    private static void Downsample(RenderTexture2D from, RenderTexture2D to)
+    {
+        Raylib.SetTextureFilter(from.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(to);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var source = new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height);
+        var destination = new Rectangle(0, 0, to.Texture.Width, to.Texture.Height);
+        Raylib.DrawTexturePro(from.Texture, source, destination, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Rasterises a font file at <paramref name="size"/> pixels into an atlas in premultiplied form, with mipmaps.</summary>
+    internal Font LoadAtlas(string path, int size, int[] codepoints)
+    {
+        // Allowed while painting: text drawn into a texture may need a size not loaded yet.
+        ObjectDisposedException.ThrowIf(disposed, this);
+        EnsureOwnerThread();
+        Font atlas = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+
+        // On a file it cannot read, raylib hands back its built-in font.
+        if (atlas.Texture.Id == Raylib.GetFontDefault().Texture.Id || atlas.GlyphCount == 0)
+        {
+            throw new InvalidDataException($"Not a readable font: {path}");
+        }
+
+        PremultiplyAtlas(ref atlas);
+        return atlas;
+    }
+
+    /// <summary>The atlas holds white with the coverage in alpha; premultiplied, it blends like everything else.</summary>
+    private static void PremultiplyAtlas(ref Font atlas)
+    {
+        Image image = Raylib.LoadImageFromTexture(atlas.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref image);
+            Raylib.UnloadTexture(atlas.Texture);
+            atlas.Texture = MipChain.Upload(image, flip: false);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int[] Codepoints(string characters)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            set.Add(c);
+        }
+
+        foreach (Rune rune in characters.EnumerateRunes())
+        {
+            set.Add(rune.Value);
+        }
+
+        return [.. set];
+    }
+
+    private static string BuildDefaultCharacters()
+    {
+        var text = new StringBuilder("♠♥♦♣–—‘’‚“”„…•€×÷");
+        for (char c = '\u00A0'; c <= '\u00FF'; c++)
+        {
+            text.Append(c);
+        }
+
+        return text.ToString();
+    }
+
+    private void ObserveWindow() =>
+        redraw.Observe(new WindowState(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+
+    private void EnsureUsable()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        EnsureOwnerThread();
+        if (painting)
+        {
+            throw new InvalidOperationException("The host cannot be used while a texture is being painted.");
+        }
+    }
+
+    private void EnsureOwnerThread()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+        {
+            throw new InvalidOperationException("Raylib must be called from the thread that opened the window.");
+        }
+    }
+}

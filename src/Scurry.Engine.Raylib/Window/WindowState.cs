@@ -1,0 +1,4 @@
+namespace ScurryRaylib;
+
+/// <summary>What a redraw depends on, read from the window after each batch of events.</summary>
+internal readonly record struct WindowState(int Width, int Height, bool Focused, bool Minimized);

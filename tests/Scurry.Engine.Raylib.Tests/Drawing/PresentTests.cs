@@ -1,0 +1,138 @@
+using System.Numerics;
+using ScurryEngine;
+using static ScurryRaylib.Tests.TestColors;
+
+namespace ScurryRaylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class PresentTests
+{
+    /// <summary>Four coloured quadrants show which way up and which way round a texture lands.</summary>
+    private static ITexture Quadrants(RaylibHost host) => host.CreateTexture(64, 64, canvas =>
+    {
+        canvas.FillRect(new Rect(0, 0, 32, 32), Red);
+        canvas.FillRect(new Rect(32, 0, 32, 32), Green);
+        canvas.FillRect(new Rect(0, 32, 32, 32), Blue);
+        canvas.FillRect(new Rect(32, 32, 32, 32), Yellow);
+    });
+
+    [SkippableFact]
+    public void Sprite_lands_upright_scaled_and_centred_on_its_position_over_the_background()
+    {
+        using RaylibHost host = TestWindow.Open();
+        ITexture texture = Quadrants(host);
+
+        host.Present(Frames.Of(Grey, Frames.Sprite(texture, new Vector2(300, 200), new Vector2(128, 128))));
+
+        using Screenshot shot = Screenshot.Of(host);
+        Assert.Equal((host.Width, host.Height), (shot.Width, shot.Height));
+        shot.AssertNear(10, 10, Grey);
+        shot.AssertNear(300 - 64 - 3, 200, Grey);
+        shot.AssertNear(300 - 32, 200 - 32, Red);
+        shot.AssertNear(300 + 32, 200 - 32, Green);
+        shot.AssertNear(300 - 32, 200 + 32, Blue);
+        shot.AssertNear(300 + 32, 200 + 32, Yellow);
+        shot.AssertNear(300 + 64 + 3, 200, Grey);
+    }
+
+    [SkippableFact]
+    public void Sprite_rotation_turns_clockwise_about_its_centre_and_the_tint_multiplies()
+    {
+        using RaylibHost host = TestWindow.Open();
+        ITexture texture = Quadrants(host);
+        DrawCommand turned = Frames.Sprite(texture, new Vector2(200, 200), new Vector2(128, 128), rotation: 90);
+        DrawCommand tinted = Frames.Sprite(texture, new Vector2(500, 200), new Vector2(128, 128));
+        tinted.Color = new Color(255, 255, 255, 128);
+
+        host.Present(Frames.Of(Color.Black, turned, tinted));
+
+        using Screenshot shot = Screenshot.Of(host);
+
+        // A quarter turn clockwise takes the top-left (Red) quadrant to the top right.
+        shot.AssertNear(200 + 32, 200 - 32, Red);
+        shot.AssertNear(200 + 32, 200 + 32, Green);
+        shot.AssertNear(200 - 32, 200 - 32, Blue);
+
+        // Half transparent over black: half the colour.
+        shot.AssertNear(500 - 32, 200 - 32, new Color(110, 10, 10));
+    }
+
+    [SkippableFact]
+    public void Rect_fills_rounded_corners_and_draws_its_border_inside()
+    {
+        using RaylibHost host = TestWindow.Open();
+        var rect = new DrawCommand
+        {
+            Kind = DrawKind.Rect,
+            Position = new Vector2(100, 100),
+            Size = new Vector2(200, 100),
+            Color = Green,
+            CornerRadius = 20,
+            BorderWidth = 6,
+            BorderColor = Blue,
+        };
+
+        host.Present(Frames.Of(Grey, rect));
+
+        using Screenshot shot = Screenshot.Of(host);
+        shot.AssertNear(200, 150, Green);
+        shot.AssertNear(103, 150, Blue);
+        shot.AssertNear(200, 197, Blue);
+        shot.AssertNear(97, 150, Grey);
+        shot.AssertNear(200, 203, Grey);
+
+        // The corner is cut away by the radius.
+        shot.AssertNear(102, 102, Grey);
+    }
+
+    [SkippableFact]
+    public void Text_is_drawn_from_its_top_left_corner_in_its_colour()
+    {
+        using RaylibHost host = TestWindow.Open();
+        Vector2 size = host.DefaultFont.Measure("Scurry", 40);
+        var text = new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Position = new Vector2(100, 100),
+            Text = "Scurry",
+            FontSize = 40,
+            Color = Color.White,
+        };
+
+        host.Present(Frames.Of(Color.Black, text));
+
+        using Screenshot shot = Screenshot.Of(host);
+        Assert.InRange(size.X, 100, 160);
+        Assert.Equal(40, size.Y, 0.5f);
+        Assert.True(shot.CountInked(new Rect(100, 100, size.X, size.Y), Color.Black) > 200);
+        Assert.Equal(0, shot.CountInked(new Rect(0, 0, 98, 300), Color.Black));
+        Assert.Equal(0, shot.CountInked(new Rect(100, 145, 200, 100), Color.Black));
+    }
+
+    [SkippableFact]
+    public void Screenshot_shows_the_frame_as_presented_even_when_the_caller_reuses_the_list()
+    {
+        using RaylibHost host = TestWindow.Open();
+        DrawList frame = Frames.Of(Red);
+        host.Present(frame);
+
+        frame.Background = Blue;
+
+        using Screenshot shot = Screenshot.Of(host);
+        shot.AssertNear(5, 5, Red);
+    }
+
+    [SkippableFact]
+    public void Disposed_textures_are_left_out_of_later_frames()
+    {
+        using RaylibHost host = TestWindow.Open();
+        ITexture texture = Quadrants(host);
+        texture.Dispose();
+        texture.Dispose();
+
+        host.Present(Frames.Of(Grey, Frames.Actual(texture, new Vector2(10, 10))));
+
+        using Screenshot shot = Screenshot.Of(host);
+        shot.AssertNear(20, 20, Grey);
+    }
+}

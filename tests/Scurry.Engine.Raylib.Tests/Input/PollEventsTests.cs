@@ -1,0 +1,102 @@
+using System.Numerics;
+using ScurryEngine;
+
+namespace ScurryRaylib.Tests;
+
+/// <summary>Real key and mouse events through the X server, read the way the engine's loop reads them.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PollEventsTests
+{
+    /// <summary>Lets the window system deliver what was sent; the host sees it at its next read.</summary>
+    private static void Settle(RaylibHost host) => host.Wait(TimeSpan.FromMilliseconds(60));
+
+    private sealed class Session : IDisposable
+    {
+        public Session()
+        {
+            Host = TestWindow.Open();
+            Fake = FakeInput.Open();
+            Origin = Raylib_cs.Raylib.GetWindowPosition();
+
+            // Keys go to the window under the pointer when no window manager runs.
+            Fake.MoveTo((int)Origin.X + 50, (int)Origin.Y + 50);
+            Host.Present(new DrawList());
+            Settle(Host);
+            Host.PollEvents(new InputSnapshot());
+        }
+
+        public RaylibHost Host { get; }
+
+        public FakeInput Fake { get; }
+
+        public Vector2 Origin { get; }
+
+        public void Dispose()
+        {
+            Fake.Dispose();
+            Host.Dispose();
+        }
+    }
+
+    [SkippableFact]
+    public void Keys_read_while_a_frame_is_presented_reach_the_next_poll()
+    {
+        using var session = new Session();
+        (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
+        var input = new InputSnapshot();
+
+        fake.Tap(FakeInput.Escape);
+        fake.Tap(FakeInput.LetterA);
+        Settle(host);
+        host.Present(new DrawList());
+        host.PollEvents(input);
+
+        Assert.Equal([Key.Escape], input.KeysPressed);
+        Assert.Equal(['a'], input.TextInput);
+        Assert.False(host.CloseRequested);
+    }
+
+    [SkippableFact]
+    public void Keys_between_polls_without_a_frame_are_read_in_order()
+    {
+        using var session = new Session();
+        (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
+        var input = new InputSnapshot();
+
+        fake.Tap(FakeInput.Return);
+        fake.Tap(FakeInput.BackSpace);
+        fake.Tap(FakeInput.F11);
+        Settle(host);
+        host.PollEvents(input);
+        var first = input.KeysPressed.ToList();
+        input.ClearEvents();
+        host.PollEvents(input);
+
+        Assert.Equal([Key.Enter, Key.Backspace, Key.F11], first);
+        Assert.Empty(input.KeysPressed);
+    }
+
+    [SkippableFact]
+    public void Pointer_position_button_and_wheel_are_reported()
+    {
+        using var session = new Session();
+        (RaylibHost host, FakeInput fake, Vector2 origin) = (session.Host, session.Fake, session.Origin);
+        var input = new InputSnapshot();
+
+        fake.MoveTo((int)origin.X + 321, (int)origin.Y + 123);
+        fake.Button(1, down: true);
+        fake.Button(4, down: true);
+        fake.Button(4, down: false);
+        Settle(host);
+        host.PollEvents(input);
+
+        Assert.Equal(new Vector2(321, 123), input.PointerPosition);
+        Assert.True(input.PointerDown);
+        Assert.True(input.Wheel > 0);
+
+        fake.Button(1, down: false);
+        Settle(host);
+        host.PollEvents(input);
+        Assert.False(input.PointerDown);
+    }
+}

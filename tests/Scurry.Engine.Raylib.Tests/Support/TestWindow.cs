@@ -1,0 +1,14 @@
+namespace ScurryRaylib.Tests;
+
+internal static class TestWindow
+{
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+
+    /// <summary>Opens a host, or skips the test where no display can be had.</summary>
+    public static RaylibHost Open()
+    {
+        string? problem = DisplayProbe.FindProblem();
+        Skip.If(problem is not null, $"No display: {problem}; run the tests under xvfb-run.");
+        return new RaylibHost(FontPath);
+    }
+}

@@ -1,0 +1,18 @@
+using ScurryRaylib;
+
+namespace ScurryApp.Tests;
+
+/// <summary>Raylib allows one window per process, so window tests never run side by side.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ArtWindow
+{
+    public const string Name = "Window";
+
+    /// <summary>Opens a host with the shipped default font, or skips the test where no display can be had.</summary>
+    public static RaylibHost Open()
+    {
+        string? problem = DisplayProbe.FindProblem();
+        Skip.If(problem is not null, $"No display: {problem}; run the tests under xvfb-run.");
+        return new RaylibHost(AssetPaths.DejaVuSans);
+    }
+}

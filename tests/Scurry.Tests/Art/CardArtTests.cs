@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using ScurryEngine;
+using ScurryRaylib;
+
+namespace ScurryApp.Tests;
+
+[Collection(ArtWindow.Name)]
+public sealed class CardArtTests
+{
+    /// <summary>Where the preview pictures go, to look at the art.</summary>
+    public static readonly string PreviewFolder = Path.Combine(Path.GetTempPath(), "scurry-art");
+
+    [Fact]
+    public void Sheets_are_named_as_the_game_loads_them()
+    {
+        string[] faces = [.. CardNames.Faces().Select(f => CardNames.Face(f.Rank, f.Suit))];
+
+        Assert.Equal(52, faces.Distinct().Count());
+        Assert.Contains("10H", faces);
+        Assert.Contains("KS", faces);
+        Assert.Contains("AD", faces);
+        Assert.Contains("2C", faces);
+        Assert.Equal("SimpleCardMedium_SpriteSheet_200", CardSheetPainter.FullSheetName);
+        Assert.Equal("SimpleCardMedium_mini_SpriteSheet_200", CardSheetPainter.MiniSheetName);
+    }
+
+    [SkippableFact]
+    public void Painted_sheets_hold_every_sprite_once_inside_the_texture_without_overlap()
+    {
+        using RaylibHost host = ArtWindow.Open();
+        using CardArt art = CardArt.Paint(host);
+
+        Assert.Equal(53, art.Cards.Sprites.Count);
+        Assert.Contains(CardNames.Back, art.Cards.Sprites.Keys);
+        Assert.Equal(52, art.MiniCards.Sprites.Count);
+        Assert.DoesNotContain(CardNames.Back, art.MiniCards.Sprites.Keys);
+        foreach (SpriteSheet sheet in (SpriteSheet[])[art.Cards, art.MiniCards])
+        {
+            Rect[] rects = [.. sheet.Sprites.Values];
+            Assert.All(rects, r => Assert.True(r.X >= 2 && r.Y >= 2 && r.Right <= sheet.Texture.Width - 2 && r.Bottom <= sheet.Texture.Height - 2, $"{r} in {sheet.Name}"));
+            for (int i = 0; i < rects.Length; i++)
+            {
+                for (int j = i + 1; j < rects.Length; j++)
+                {
+                    Assert.False(Overlap(rects[i], rects[j], 4), $"{rects[i]} and {rects[j]} in {sheet.Name}");
+                }
+            }
+        }
+
+        Assert.Equal(200f / 280, art.Cards.Sprites["AS"].Width / art.Cards.Sprites["AS"].Height, 2);
+        Assert.True(art.MiniCards.Sprites["AS"].Width < art.Cards.Sprites["AS"].Width);
+    }
+
+    [SkippableFact]
+    public void Cards_show_their_suit_colours_white_faces_and_a_red_back()
+    {
+        using RaylibHost host = ArtWindow.Open();
+        using CardArt art = CardArt.Paint(host);
+        var frame = new DrawList { Background = new ScurryEngine.Color(0, 0, 255) };
+        string[] shown = ["AH", "AS", "QD", "KC", CardNames.Back];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            frame.Add(Actual(art.Cards, shown[i], new Vector2(10 + i * 210, 10)));
+        }
+
+        frame.Add(Actual(art.MiniCards, "7H", new Vector2(10, 400)));
+        frame.Add(Actual(art.MiniCards, "7S", new Vector2(120, 400)));
+        host.Present(frame);
+
+        using Picture shot = Picture.Of(host);
+
+        // The middle of an ace is its big suit; near the corner the card is white; outside, the background.
+        Assert.True(shot.IsRed(10 + 100, 10 + 140));
+        Assert.True(shot.IsDark(220 + 100, 10 + 140));
+        Assert.True(shot.IsWhite(10 + 100, 10 + 30));
+        Assert.True(shot.IsBlue(10 + 100, 10 + 283));
+        Assert.True(shot.IsBlue(10 + 1, 10 + 1), "the rounded corner is transparent");
+        Assert.True(shot.IsRed(850 + 30, 10 + 140));
+        Assert.True(shot.IsRed(10 + 50, 400 + 97));
+        Assert.True(shot.IsDark(120 + 50, 400 + 97));
+    }
+
+    [SkippableFact]
+    public void Preview_pictures_of_the_art()
+    {
+        using RaylibHost host = ArtWindow.Open();
+        using CardArt art = CardArt.Paint(host);
+
+        host.Present(ArtPreview.Overview(art, host.Width, host.Height));
+        host.SaveScreenshot(Path.Combine(PreviewFolder, "overview.png"));
+        host.Present(ArtPreview.CloseUp(art, host.Width, host.Height));
+        host.SaveScreenshot(Path.Combine(PreviewFolder, "closeup.png"));
+
+        Assert.True(new FileInfo(Path.Combine(PreviewFolder, "overview.png")).Length > 10_000);
+    }
+
+    private static bool Overlap(Rect a, Rect b, float gap) =>
+        a.X < b.Right + gap && b.X < a.Right + gap && a.Y < b.Bottom + gap && b.Y < a.Bottom + gap;
+
+    private static DrawCommand Actual(SpriteSheet sheet, string name, Vector2 topLeft)
+    {
+        Rect source = sheet.Sprites[name];
+        return new DrawCommand
+        {
+            Kind = DrawKind.Sprite,
+            Texture = sheet.Texture,
+            Source = source,
+            Position = topLeft + new Vector2(source.Width, source.Height) / 2,
+            Size = new Vector2(source.Width, source.Height),
+            Color = ScurryEngine.Color.White,
+        };
+    }
+
+    private sealed class Picture : IDisposable
+    {
+        private readonly Image image;
+
+        private Picture(Image image) => this.image = image;
+
+        public static Picture Of(RaylibHost host)
+        {
+            string path = Path.Combine(Path.GetTempPath(), $"scurry-{Guid.NewGuid():N}.png");
+            host.SaveScreenshot(path);
+            try
+            {
+                return new Picture(Raylib.LoadImage(path));
+            }
+            finally
+            {
+                File.Delete(path);
+            }
+        }
+
+        public bool IsRed(int x, int y) => At(x, y) is { R: > 150, G: < 80, B: < 90 };
+
+        public bool IsDark(int x, int y) => At(x, y) is { R: < 60, G: < 60, B: < 60 };
+
+        public bool IsWhite(int x, int y) => At(x, y) is { R: > 240, G: > 240, B: > 240 };
+
+        public bool IsBlue(int x, int y) => At(x, y) is { R: < 20, G: < 20, B: > 230 };
+
+        public void Dispose() => Raylib.UnloadImage(image);
+
+        private Raylib_cs.Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
+    }
+}
