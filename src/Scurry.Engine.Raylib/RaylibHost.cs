@@ -436,7 +436,7 @@ public sealed class RaylibHost : IHost
 
     private static string BuildDefaultCharacters()
     {
-        var text = new StringBuilder("♠♥♦♣–—‘’‚“”„…•€×÷");
+        var text = new StringBuilder("★♠♥♦♣–—‘’‚“”„…•€×÷");
         for (char c = '\u00A0'; c <= '\u00FF'; c++)
         {
             text.Append(c);

@@ -12,7 +12,7 @@ internal sealed class CardArt : IDisposable
 {
     private readonly IFont font;
 
-    private CardArt(IFont font, SpriteSheet cards, SpriteSheet miniCards, ITexture felt, TimeSpan paintTime)
+    private CardArt(IFont font, CardSheet cards, CardSheet miniCards, ITexture felt, TimeSpan paintTime)
     {
         this.font = font;
         Cards = cards;
@@ -22,10 +22,10 @@ internal sealed class CardArt : IDisposable
     }
 
     /// <summary>The full-size faces and the back ("CardBack").</summary>
-    public SpriteSheet Cards { get; }
+    public CardSheet Cards { get; }
 
     /// <summary>The small faces shown on the foundation piles.</summary>
-    public SpriteSheet MiniCards { get; }
+    public CardSheet MiniCards { get; }
 
     public ITexture Felt { get; }
 
@@ -36,8 +36,8 @@ internal sealed class CardArt : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         IFont font = host.LoadFont(AssetPaths.DejaVuSansBold, "");
-        SpriteSheet cards = CardSheetPainter.PaintFull(host, font);
-        SpriteSheet miniCards = CardSheetPainter.PaintMini(host, font);
+        CardSheet cards = CardSheetPainter.PaintFull(host, font);
+        CardSheet miniCards = CardSheetPainter.PaintMini(host, font);
         ITexture felt = host.CreateTexture(FeltPainter.Width, FeltPainter.Height, FeltPainter.Paint);
         return new CardArt(font, cards, miniCards, felt, Stopwatch.GetElapsedTime(start));
     }

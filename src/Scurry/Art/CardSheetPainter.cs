@@ -15,19 +15,19 @@ internal static class CardSheetPainter
     /// <summary>Transparent pixels around each sprite; enough for the first mipmap levels not to mix neighbours.</summary>
     private const int Padding = 4;
 
-    public static SpriteSheet PaintFull(IHost host, IFont font)
+    public static CardSheet PaintFull(IHost host, IFont font)
     {
         var grid = new SheetGrid(CardFacePainter.Width, CardFacePainter.Height, Padding, columns: 8, count: 53);
         return Paint(host, FullSheetName, grid, new CardFacePainter(font).Paint, CardBackPainter.Paint);
     }
 
-    public static SpriteSheet PaintMini(IHost host, IFont font)
+    public static CardSheet PaintMini(IHost host, IFont font)
     {
         var grid = new SheetGrid(MiniFacePainter.Width, MiniFacePainter.Height, Padding, columns: 13, count: 52);
         return Paint(host, MiniSheetName, grid, new MiniFacePainter(font).Paint, back: null);
     }
 
-    private static SpriteSheet Paint(IHost host, string name, SheetGrid grid, Action<CardCanvas, int, string> face, Action<ICanvas>? back)
+    private static CardSheet Paint(IHost host, string name, SheetGrid grid, Action<CardCanvas, int, string> face, Action<ICanvas>? back)
     {
         var sprites = new Dictionary<string, Rect>();
         ITexture texture = host.CreateTexture(grid.Width, grid.Height, canvas =>
@@ -40,7 +40,7 @@ internal static class CardSheetPainter
 
             back?.Invoke(Cell(canvas, grid, index, CardNames.Back, sprites));
         });
-        return new SpriteSheet(name, texture, sprites);
+        return new CardSheet(name, texture, sprites);
     }
 
     /// <summary>Records the sprite's place under its name and hands out a canvas positioned on it.</summary>

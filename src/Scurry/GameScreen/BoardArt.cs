@@ -1,4 +1,3 @@
-using ScurryApp.Art;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen;

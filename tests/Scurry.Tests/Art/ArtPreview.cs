@@ -75,7 +75,7 @@ internal static class ArtPreview
         return frame;
     }
 
-    private static DrawCommand Sprite(SpriteSheet sheet, string name, Vector2 centre, float width, float rotation = 0)
+    private static DrawCommand Sprite(CardSheet sheet, string name, Vector2 centre, float width, float rotation = 0)
     {
         Rect source = sheet.Sprites[name];
         return new DrawCommand

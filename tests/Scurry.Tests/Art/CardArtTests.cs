@@ -35,7 +35,7 @@ public sealed class CardArtTests
         Assert.Contains(CardNames.Back, art.Cards.Sprites.Keys);
         Assert.Equal(52, art.MiniCards.Sprites.Count);
         Assert.DoesNotContain(CardNames.Back, art.MiniCards.Sprites.Keys);
-        foreach (SpriteSheet sheet in (SpriteSheet[])[art.Cards, art.MiniCards])
+        foreach (CardSheet sheet in (CardSheet[])[art.Cards, art.MiniCards])
         {
             Rect[] rects = [.. sheet.Sprites.Values];
             Assert.All(rects, r => Assert.True(r.X >= 2 && r.Y >= 2 && r.Right <= sheet.Texture.Width - 2 && r.Bottom <= sheet.Texture.Height - 2, $"{r} in {sheet.Name}"));
@@ -98,7 +98,7 @@ public sealed class CardArtTests
     private static bool Overlap(Rect a, Rect b, float gap) =>
         a.X < b.Right + gap && b.X < a.Right + gap && a.Y < b.Bottom + gap && b.Y < a.Bottom + gap;
 
-    private static DrawCommand Actual(SpriteSheet sheet, string name, Vector2 topLeft)
+    private static DrawCommand Actual(CardSheet sheet, string name, Vector2 topLeft)
     {
         Rect source = sheet.Sprites[name];
         return new DrawCommand

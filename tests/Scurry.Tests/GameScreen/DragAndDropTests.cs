@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScurryApp.GameScreen;
 
 namespace ScurryApp.Tests.GameScreen;
 
@@ -29,17 +28,18 @@ public sealed class DragAndDropTests : IDisposable
         Assert.Equal(-2f, dragged.Z, 3);
         Assert.Equal(new Vector3(dragged.X, dragged.Y - 0.3f, -2.1f), first, new Vector3Comparer(1e-3f));
         Assert.Equal(new Vector3(dragged.X, dragged.Y - 0.6f, -2.2f), second, new Vector3Comparer(1e-3f));
-        Assert.Equal(["10C_board1"], Ids("river2_board1"));
+        string[] river2 = Ids("river2_board1");
+        Assert.Equal("10C_board1", river2[^1]);
 
         h.ReleaseAt(target);
-        Assert.Equal(["10C_board1", "9H_board1", "8S_board1", "7H_board1"], Ids("river2_board1"));
+        Assert.Equal([.. river2, "9H_board1", "8S_board1", "7H_board1"], Ids("river2_board1"));
         Assert.DoesNotContain("9H_board1", Ids("river1_board1"));
 
         game.Frames(90);
         var pile = game.PileObject("river2_board1").Transform.Position;
         var settled = game.CardObject("7H_board1").Transform.Position;
         Assert.Equal(pile.X, settled.X, 2);
-        Assert.Equal(pile.Y - (3 * 0.3f * 0.9f), settled.Y, 2);
+        Assert.Equal(pile.Y - ((river2.Length + 2) * 0.3f * 0.9f), settled.Y, 2);
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using ScurryEngine;
 namespace ScurryApp;
 
 /// <summary>A texture holding many sprites, each found by name as a region in texture pixels.</summary>
-internal sealed class SpriteSheet(string name, ITexture texture, IReadOnlyDictionary<string, Rect> sprites) : IDisposable
+internal sealed class CardSheet(string name, ITexture texture, IReadOnlyDictionary<string, Rect> sprites) : IDisposable
 {
     public string Name { get; } = name;
 

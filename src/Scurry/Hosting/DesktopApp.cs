@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using ScurryCore;
+using ScurryEngine;
+using ScurryRaylib;
+
+namespace ScurryApp.Hosting;
+
+/// <summary>The game in a desktop window.</summary>
+public static class DesktopApp
+{
+    public static int Run(AppOptions options)
+    {
+        long launched = Stopwatch.GetTimestamp();
+        GameLog.Logged += (level, text) => Console.Error.WriteLine($"{level}: {text}");
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        Globals.Load(new PlatformEngine(dataFolder));
+
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(AssetPaths.DejaVuSans);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"Scurry needs a graphical display to open its window. {e.Message}");
+            Console.Error.WriteLine("Run it on a desktop session, or under a virtual display (xvfb-run).");
+            return 1;
+        }
+
+        using (host)
+        using (var engine = new Engine(host, new EngineOptions
+        {
+            ScreenshotFolder = Path.Combine(dataFolder, "Screenshots"),
+            CapturePath = options.ScreenshotPath,
+            CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
+        }))
+        {
+            GameSetup.Configure(engine);
+            engine.Screens.Loaded += name =>
+                GameLog.Info($"Screen {name} loaded {Stopwatch.GetElapsedTime(launched).TotalMilliseconds:F0} ms after launch");
+            engine.Screens.Load(GameSetup.FirstScreen);
+            engine.Run();
+        }
+
+        // Finished rounds are saved as they end; this keeps anything else the
+        // player changed since.
+        try
+        {
+            Globals.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("Saving on quit failed: " + e.Message);
+        }
+
+        return 0;
+    }
+}
