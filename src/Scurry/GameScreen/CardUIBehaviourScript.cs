@@ -27,6 +27,9 @@ public sealed class CardUIBehaviourScript : Component
 
     private bool allowDrag = true;
 
+    /// <summary>Raised once the card has taken its current place as its target.</summary>
+    public event Action<CardUIBehaviourScript>? Started;
+
     /// <summary>True while the card is in flight to another pile.</summary>
     public bool IsAnimating { get; set; }
 
@@ -57,6 +60,7 @@ public sealed class CardUIBehaviourScript : Component
         Pos = Transform.Position;
         Scale = Transform.LocalScale;
         Rotation = Transform.LocalRotation;
+        Started?.Invoke(this);
     }
 
     protected override void Update()

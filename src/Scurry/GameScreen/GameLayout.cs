@@ -18,9 +18,9 @@ public static class GameLayout
     /// <summary>Cards settle in about a third of a second at this easing rate.</summary>
     public const float CardSpeed = 12f;
 
-    public const float PlayerScale = 0.9f;
-    public const float OpponentScale = 0.45f;
-    public const float LakeScale = 0.6f;
+    public const float PlayerScale = 1.1f;
+    public const float OpponentScale = 0.55f;
+    public const float LakeScale = 0.75f;
 
     /// <summary>Pile places inside a board, in board units: draw, stream, scurry, then the four rivers.</summary>
     public static readonly (string Name, Vector2 Position)[] BoardPiles =
@@ -39,7 +39,7 @@ public static class GameLayout
 
     public static readonly Vector2 ShufflePosition = new(0f, -1.15f);
     public static readonly Vector2 CountPosition = new(2.75f, -1.0f);
-    public static readonly Vector2 NamePosition = new(-0.55f, 0.95f);
+    public static readonly Vector2 NamePosition = new(0.75f, 1.02f);
 
     private const float BoardSpan = 7.85f;
 
@@ -48,7 +48,7 @@ public static class GameLayout
     {
         if (index == 0)
         {
-            return (new Vector3(-BoardSpan / 2 * PlayerScale, -0.6f, 0), PlayerScale);
+            return (new Vector3(-BoardSpan / 2 * PlayerScale, -0.95f, 0), PlayerScale);
         }
 
         float centre = (index - 2) * 5.3f;
@@ -56,7 +56,7 @@ public static class GameLayout
     }
 
     /// <summary>The lake row's centre in the world.</summary>
-    public static readonly Vector3 LakePosition = new(0f, 1.3f, 0f);
+    public static readonly Vector3 LakePosition = new(0f, 1.25f, 0f);
 
     /// <summary>A lake pile's place in the lake row, in lake units: grouped by board, suits in C, D, H, S order.</summary>
     public static Vector2 Lake(int board, int suit)

@@ -11,6 +11,8 @@ namespace ScurryApp.GameScreen;
 /// </summary>
 public sealed partial class GameScurryView
 {
+    private bool refreshRequested;
+
     /// <summary>Refreshes every card's face, drag permission and target, then lays out every pile.</summary>
     public void UpdateUI()
     {
@@ -18,6 +20,12 @@ public sealed partial class GameScurryView
         {
             return;
         }
+
+        RefreshCardsAndPiles(gameBoard);
+    }
+
+    private void RefreshCardsAndPiles(ScurryCore.Scurry gameBoard)
+    {
 
         bool canShuffle = gameBoard.CanShuffle();
         foreach (var board in gameBoard.Boards)
@@ -70,6 +78,16 @@ public sealed partial class GameScurryView
                     Layout_DrawPile(pile);
                     break;
             }
+        }
+    }
+
+    private void RequestRefreshAfterStart(CardUIBehaviourScript script)
+    {
+        script.Started -= RequestRefreshAfterStart;
+        if (!refreshRequested)
+        {
+            refreshRequested = true;
+            GameBoardPlayerModel_PropertyChanged(this, new System.ComponentModel.PropertyChangedEventArgs("Cards"));
         }
     }
 
@@ -145,6 +163,11 @@ public sealed partial class GameScurryView
         obj.Transform.LocalScale = Vector3.One;
         obj.SetActive(true);
         var cardUI = new CardUC(obj, obj.GetComponent<CardUIBehaviourScript>()!);
+
+        // A new card takes its place of creation as its target when it starts;
+        // refresh once more after that, so freshly dealt cards glide to their
+        // piles at once instead of resting until the next change of the table.
+        cardUI.Script.Started += RequestRefreshAfterStart;
         SetCardSprite(cardUI, card);
         AllCards[card.Id] = cardUI;
         return cardUI;

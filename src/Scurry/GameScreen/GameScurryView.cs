@@ -89,6 +89,7 @@ public sealed partial class GameScurryView : Component
             StartGame();
         }
 
+        ShowPlayerNames();
         PopulateStartScreen(match);
         UpdateUI();
     }
@@ -114,6 +115,7 @@ public sealed partial class GameScurryView : Component
                     }
                 }
 
+                refreshRequested = false;
                 UpdateUI();
             }
         }
@@ -169,6 +171,18 @@ public sealed partial class GameScurryView : Component
     /// <summary>Has no effect: the game has no undo.</summary>
     public void Undo()
     {
+    }
+
+    /// <summary>Writes each seat's player name beside its board.</summary>
+    private void ShowPlayerNames()
+    {
+        foreach (var board in gameBoard!.Boards)
+        {
+            if (FindUC(board.Name + "/NameCanvas/txtPlayerName")?.GetComponent<TextLabel>() is { } label)
+            {
+                label.Text = board.Player?.Name ?? string.Empty;
+            }
+        }
     }
 
     private void OpenScreen(string name)

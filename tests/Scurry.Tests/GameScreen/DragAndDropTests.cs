@@ -1,3 +1,4 @@
+using ScurryApp.GameScreen;
 using System.Numerics;
 
 namespace ScurryApp.Tests.GameScreen;
@@ -39,7 +40,7 @@ public sealed class DragAndDropTests : IDisposable
         var pile = game.PileObject("river2_board1").Transform.Position;
         var settled = game.CardObject("7H_board1").Transform.Position;
         Assert.Equal(pile.X, settled.X, 2);
-        Assert.Equal(pile.Y - ((river2.Length + 2) * 0.3f * 0.9f), settled.Y, 2);
+        Assert.Equal(pile.Y - ((river2.Length + 2) * 0.3f * GameLayout.PlayerScale), settled.Y, 2);
     }
 
     [Theory]
