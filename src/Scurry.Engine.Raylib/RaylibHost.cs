@@ -31,7 +31,6 @@ public sealed class RaylibHost : IHost
     private readonly DrawList lastFrame = new();
     private readonly IFont defaultFont;
     private readonly int paintScale;
-    private bool presentedSincePoll;
     private bool painting;
     private bool disposed;
 
@@ -118,14 +117,9 @@ public sealed class RaylibHost : IHost
     {
         EnsureUsable();
 
-        // Ending a frame reads the pending events itself; reading again now
-        // would reset the pressed keys and typed characters it collected.
-        if (!presentedSincePoll)
-        {
-            Raylib.PollInputEvents();
-        }
-
-        presentedSincePoll = false;
+        // The only place events are read (see Present), so no key goes missing
+        // however many frames are shown between two polls.
+        Raylib.PollInputEvents();
         ObserveWindow();
 
         input.PointerPosition = Raylib.GetMousePosition();
@@ -252,10 +246,11 @@ public sealed class RaylibHost : IHost
         {
             Raylib.EndBlendMode();
 
-            // Swaps the buffers and reads the pending input events.
-            Raylib.EndDrawing();
-            presentedSincePoll = true;
-            ObserveWindow();
+            // Not EndDrawing: besides swapping it reads the input events, which
+            // resets the keys and characters collected for PollEvents, and it
+            // saves a screenshot to the working folder whenever F12 goes down.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
         }
 
         FrameRenderer.CopyInto(frame, lastFrame);
