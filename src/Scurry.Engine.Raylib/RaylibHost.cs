@@ -38,7 +38,7 @@ public sealed class RaylibHost : IHost
     /// Opens the window ("Scurry", resizable, <paramref name="width"/> by
     /// <paramref name="height"/>) and loads the default font.
     /// </summary>
-    /// <param name="multisample">4x multisampling of the window; smoother edges of rects at about 2.5 times the cost of a frame in software GL.</param>
+    /// <param name="multisample">4x multisampling of the window: smoother edges of rects, but a frame costs about 2.5 times as much in software GL.</param>
     /// <param name="paintScale">
     /// Paints textures at this multiple of their size and filters them down,
     /// which smooths the edges of painted shapes (textures shown smaller than
@@ -64,7 +64,9 @@ public sealed class RaylibHost : IHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Without "always run", reading events blocks for as long as the window
+        // is minimised; the game's clocks and players must go on meanwhile.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (multisample)
         {
             flags |= ConfigFlags.Msaa4xHint;
