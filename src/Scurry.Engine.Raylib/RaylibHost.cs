@@ -31,7 +31,6 @@ public sealed class RaylibHost : IHost
     private readonly DrawList lastFrame = new();
     private readonly IFont defaultFont;
     private readonly int paintScale;
-    private bool presentedSincePoll;
     private bool painting;
     private bool disposed;
 
@@ -39,7 +38,7 @@ public sealed class RaylibHost : IHost
     /// Opens the window ("Scurry", resizable, <paramref name="width"/> by
     /// <paramref name="height"/>) and loads the default font.
     /// </summary>
-    /// <param name="multisample">4x multisampling of the window; smoother edges of rects at about 2.5 times the cost of a frame in software GL.</param>
+    /// <param name="multisample">4x multisampling of the window: smoother edges of rects, but a frame costs about 2.5 times as much in software GL.</param>
     /// <param name="paintScale">
     /// Paints textures at this multiple of their size and filters them down,
     /// which smooths the edges of painted shapes (textures shown smaller than
@@ -65,7 +64,9 @@ public sealed class RaylibHost : IHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Without "always run", reading events blocks for as long as the window
+        // is minimised; the game's clocks and players must go on meanwhile.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (multisample)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -118,14 +119,9 @@ public sealed class RaylibHost : IHost
     {
         EnsureUsable();
 
-        // Ending a frame reads the pending events itself; reading again now
-        // would reset the pressed keys and typed characters it collected.
-        if (!presentedSincePoll)
-        {
-            Raylib.PollInputEvents();
-        }
-
-        presentedSincePoll = false;
+        // The only place events are read (see Present), so no key goes missing
+        // however many frames are shown between two polls.
+        Raylib.PollInputEvents();
         ObserveWindow();
 
         input.PointerPosition = Raylib.GetMousePosition();
@@ -175,38 +171,18 @@ public sealed class RaylibHost : IHost
         ArgumentNullException.ThrowIfNull(paint);
 
         int factor = Math.Max(width, height) * paintScale <= MaxTextureSize ? paintScale : 1;
-        RenderTexture2D work = Raylib.LoadRenderTexture(width * factor, height * factor);
-        RenderTexture2D? reduced = null;
+        using PaintTarget work = PaintTarget.Create(width * factor, height * factor);
+        Paint(work.Target, new RaylibCanvas(width, height, factor), paint);
         Texture2D result;
-        try
+        if (factor > 1)
         {
-            Paint(work, new RaylibCanvas(width, height, factor), paint);
-            if (factor > 1)
-            {
-                reduced = Raylib.LoadRenderTexture(width, height);
-                Downsample(work, reduced.Value);
-            }
-
-            // Kept as a plain texture with mipmaps, which keep cards smooth when
-            // shown well below their painted size; render targets hold their rows
-            // bottom up, so the copy is turned the right way up.
-            Image pixels = Raylib.LoadImageFromTexture((reduced ?? work).Texture);
-            try
-            {
-                result = MipChain.Upload(pixels, flip: true);
-            }
-            finally
-            {
-                Raylib.UnloadImage(pixels);
-            }
+            using PaintTarget reduced = PaintTarget.Create(width, height);
+            Downsample(work.Texture, reduced.Target);
+            result = KeepWithMipmaps(reduced);
         }
-        finally
+        else
         {
-            Raylib.UnloadRenderTexture(work);
-            if (reduced is { } target)
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
+            result = KeepWithMipmaps(work);
         }
 
         var texture = new RaylibTexture(this, result);
@@ -252,10 +228,11 @@ public sealed class RaylibHost : IHost
         {
             Raylib.EndBlendMode();
 
-            // Swaps the buffers and reads the pending input events.
-            Raylib.EndDrawing();
-            presentedSincePoll = true;
-            ObserveWindow();
+            // Not EndDrawing: besides swapping it reads the input events, which
+            // resets the keys and characters collected for PollEvents, and it
+            // saves a screenshot to the working folder whenever F12 goes down.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
         }
 
         FrameRenderer.CopyInto(frame, lastFrame);
@@ -271,32 +248,25 @@ public sealed class RaylibHost : IHost
         }
 
         // Drawn again off screen: the window's own buffer may be stale or covered.
-        RenderTexture2D target = Raylib.LoadRenderTexture(Width, Height);
+        using PaintTarget target = PaintTarget.Create(Width, Height);
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        FrameRenderer.Draw(lastFrame, defaultFont);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            FrameRenderer.Draw(lastFrame, defaultFont);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            Image image = Raylib.LoadImageFromTexture(target.Texture);
-            try
+            Raylib.ImageFlipVertical(ref image);
+            if (!Raylib.ExportImage(image, fullPath))
             {
-                Raylib.ImageFlipVertical(ref image);
-                if (!Raylib.ExportImage(image, fullPath))
-                {
-                    throw new IOException($"Could not write the screenshot {fullPath}");
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
+                throw new IOException($"Could not write the screenshot {fullPath}");
             }
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadImage(image);
         }
     }
 
@@ -347,6 +317,24 @@ public sealed class RaylibHost : IHost
         resource.Unload();
     }
 
+    /// <summary>
+    /// Copies what was painted into a plain texture with mipmaps, which keep
+    /// cards smooth when shown well below their painted size; paint targets
+    /// hold their rows bottom up, so the copy is turned the right way up.
+    /// </summary>
+    private static Texture2D KeepWithMipmaps(PaintTarget painted)
+    {
+        Image pixels = Raylib.LoadImageFromTexture(painted.Texture);
+        try
+        {
+            return MipChain.Upload(ref pixels, flip: true);
+        }
+        finally
+        {
+            Raylib.UnloadImage(pixels);
+        }
+    }
+
     private void Paint(RenderTexture2D target, RaylibCanvas canvas, Action<ICanvas> paint)
     {
         painting = true;
@@ -370,15 +358,15 @@ public sealed class RaylibHost : IHost
     /// Halves the supersampled painting: bilinear filtering at the half-way points
     /// averages each 2x2 block exactly, and with premultiplied alpha the average is right.
     /// </summary>
-    private static void Downsample(RenderTexture2D from, RenderTexture2D to)
+    private static void Downsample(Texture2D from, RenderTexture2D to)
     {
-        Raylib.SetTextureFilter(from.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(from, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(to);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var source = new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height);
+        var source = new Rectangle(0, 0, from.Width, -from.Height);
         var destination = new Rectangle(0, 0, to.Texture.Width, to.Texture.Height);
-        Raylib.DrawTexturePro(from.Texture, source, destination, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(from, source, destination, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -397,7 +385,16 @@ public sealed class RaylibHost : IHost
             throw new InvalidDataException($"Not a readable font: {path}");
         }
 
-        PremultiplyAtlas(ref atlas);
+        try
+        {
+            PremultiplyAtlas(ref atlas);
+        }
+        catch
+        {
+            Raylib.UnloadFont(atlas);
+            throw;
+        }
+
         return atlas;
     }
 
@@ -410,7 +407,7 @@ public sealed class RaylibHost : IHost
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageAlphaPremultiply(ref image);
             Raylib.UnloadTexture(atlas.Texture);
-            atlas.Texture = MipChain.Upload(image, flip: false);
+            atlas.Texture = MipChain.Upload(ref image, flip: false);
         }
         finally
         {

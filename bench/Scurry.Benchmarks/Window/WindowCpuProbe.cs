@@ -37,6 +37,14 @@ internal static class WindowCpuProbe
             host.Wait(frame);
         });
 
+        host.Present(board);
+        Report("still window, insurance redraws left out", host, duration, () =>
+        {
+            host.PollEvents(input);
+            input.ClearEvents();
+            host.Wait(frame);
+        });
+
         Report("208 card sprites on the felt, presented every frame at 60 fps", host, duration, () =>
         {
             long start = Stopwatch.GetTimestamp();

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace ScurryRaylib;
@@ -15,12 +14,17 @@ internal static unsafe class MipChain
 {
     private const int BytesPerPixel = 4;
 
-    /// <summary>Uploads <paramref name="image"/> (RGBA, 8 bits per channel) with every smaller level; <paramref name="flip"/> turns it upside down first.</summary>
-    public static Texture2D Upload(Image image, bool flip)
+    /// <summary>
+    /// Uploads <paramref name="image"/> (RGBA, 8 bits per channel, allocated by
+    /// raylib) with every smaller level, <paramref name="flip"/>ped upside down
+    /// first. The levels are built behind the image's own pixels, which grow in
+    /// place where the allocator can, so the image is changed: unload it after.
+    /// </summary>
+    public static Texture2D Upload(ref Image image, bool flip)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps != 1)
         {
-            throw new ArgumentException($"Expected RGBA pixels, not {image.Format}", nameof(image));
+            throw new ArgumentException($"Expected one level of RGBA pixels, not {image.Mipmaps} of {image.Format}", nameof(image));
         }
 
         int width = image.Width;
@@ -32,47 +36,57 @@ internal static unsafe class MipChain
             total += (long)Math.Max(1, width >> level) * Math.Max(1, height >> level) * BytesPerPixel;
         }
 
-        byte* chain = (byte*)NativeMemory.Alloc((nuint)total);
-        try
+        byte* chain = (byte*)Raylib.MemRealloc(image.Data, checked((uint)total));
+        if (chain == null)
         {
-            CopyBase((byte*)image.Data, chain, width, height, flip);
-            byte* from = chain;
-            int fromWidth = width;
-            int fromHeight = height;
-            for (int level = 1; level < levels; level++)
-            {
-                byte* to = from + (long)fromWidth * fromHeight * BytesPerPixel;
-                int toWidth = Math.Max(1, width >> level);
-                int toHeight = Math.Max(1, height >> level);
-                Halve(from, fromWidth, fromHeight, to, toWidth, toHeight);
-                from = to;
-                fromWidth = toWidth;
-                fromHeight = toHeight;
-            }
+            throw new OutOfMemoryException($"No memory for the mipmaps of a {width}x{height} texture.");
+        }
 
-            var withLevels = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture2D texture = Raylib.LoadTextureFromImage(withLevels);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
-        finally
+        image.Data = chain;
+        if (flip)
         {
-            NativeMemory.Free(chain);
+            FlipRows(chain, width, height);
         }
+
+        byte* from = chain;
+        int fromWidth = width;
+        int fromHeight = height;
+        for (int level = 1; level < levels; level++)
+        {
+            byte* to = from + (long)fromWidth * fromHeight * BytesPerPixel;
+            int toWidth = Math.Max(1, width >> level);
+            int toHeight = Math.Max(1, height >> level);
+            Halve(from, fromWidth, fromHeight, to, toWidth, toHeight);
+            from = to;
+            fromWidth = toWidth;
+            fromHeight = toHeight;
+        }
+
+        image.Mipmaps = levels;
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     /// <summary>Levels down to 1 by 1, as GL counts them.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void CopyBase(byte* source, byte* target, int width, int height, bool flip)
+    private static void FlipRows(byte* pixels, int width, int height)
     {
         int row = width * BytesPerPixel;
-        for (int y = 0; y < height; y++)
+        byte[] spare = new byte[row];
+        fixed (byte* temp = spare)
         {
-            int fromRow = flip ? height - 1 - y : y;
-            Buffer.MemoryCopy(source + (long)fromRow * row, target + (long)y * row, row, row);
+            for (int y = 0; y < height / 2; y++)
+            {
+                byte* top = pixels + (long)y * row;
+                byte* bottom = pixels + (long)(height - 1 - y) * row;
+                Buffer.MemoryCopy(top, temp, row, row);
+                Buffer.MemoryCopy(bottom, top, row, row);
+                Buffer.MemoryCopy(temp, bottom, row, row);
+            }
         }
     }
 

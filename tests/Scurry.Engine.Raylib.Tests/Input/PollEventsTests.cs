@@ -39,7 +39,7 @@ public sealed class PollEventsTests
     }
 
     [SkippableFact]
-    public void Keys_read_while_a_frame_is_presented_reach_the_next_poll()
+    public void Keys_pressed_while_frames_are_presented_reach_the_next_poll()
     {
         using var session = new Session();
         (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
@@ -48,6 +48,7 @@ public sealed class PollEventsTests
         fake.Tap(FakeInput.Escape);
         fake.Tap(FakeInput.LetterA);
         Settle(host);
+        host.Present(new DrawList());
         host.Present(new DrawList());
         host.PollEvents(input);
 
@@ -74,6 +75,29 @@ public sealed class PollEventsTests
 
         Assert.Equal([Key.Enter, Key.Backspace, Key.F11], first);
         Assert.Empty(input.KeysPressed);
+    }
+
+    /// <summary>Raylib's own frame end saves "screenshotNNN.png" to the working folder when F12 goes down.</summary>
+    [SkippableFact]
+    public void F12_held_over_frames_is_reported_and_saves_no_screenshot_of_its_own()
+    {
+        using var session = new Session();
+        (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
+        var input = new InputSnapshot();
+        string[] before = Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png");
+
+        fake.Key(FakeInput.F12, down: true);
+        Settle(host);
+        host.Present(new DrawList());
+        host.PollEvents(input);
+        host.Present(new DrawList());
+        host.Present(new DrawList());
+        fake.Key(FakeInput.F12, down: false);
+        Settle(host);
+        host.PollEvents(input);
+
+        Assert.Equal([Key.F12], input.KeysPressed);
+        Assert.Equal(before, Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"));
     }
 
     [SkippableFact]

@@ -9,6 +9,7 @@ internal sealed partial class FakeInput : IDisposable
     public const ulong Return = 0xff0d;
     public const ulong BackSpace = 0xff08;
     public const ulong F11 = 0xffc8;
+    public const ulong F12 = 0xffc9;
     public const ulong LetterA = 0x61;
 
     private readonly IntPtr display;
@@ -34,9 +35,14 @@ internal sealed partial class FakeInput : IDisposable
 
     public void Tap(ulong keysym)
     {
+        Key(keysym, down: true);
+        Key(keysym, down: false);
+    }
+
+    public void Key(ulong keysym, bool down)
+    {
         uint code = XKeysymToKeycode(display, (UIntPtr)keysym);
-        XTestFakeKeyEvent(display, code, true, UIntPtr.Zero);
-        XTestFakeKeyEvent(display, code, false, UIntPtr.Zero);
+        XTestFakeKeyEvent(display, code, down, UIntPtr.Zero);
         XSync(display, false);
     }
 

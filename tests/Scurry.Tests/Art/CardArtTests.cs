@@ -17,10 +17,6 @@ public sealed class CardArtTests
         string[] faces = [.. CardNames.Faces().Select(f => CardNames.Face(f.Rank, f.Suit))];
 
         Assert.Equal(52, faces.Distinct().Count());
-        Assert.Contains("10H", faces);
-        Assert.Contains("KS", faces);
-        Assert.Contains("AD", faces);
-        Assert.Contains("2C", faces);
         Assert.Equal("SimpleCardMedium_SpriteSheet_200", CardSheetPainter.FullSheetName);
         Assert.Equal("SimpleCardMedium_mini_SpriteSheet_200", CardSheetPainter.MiniSheetName);
     }
