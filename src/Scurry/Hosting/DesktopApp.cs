@@ -37,8 +37,7 @@ public static class DesktopApp
         }))
         {
             GameSetup.Configure(engine);
-            engine.Screens.Loaded += name =>
-                GameLog.Info($"Screen {name} loaded {Stopwatch.GetElapsedTime(launched).TotalMilliseconds:F0} ms after launch");
+            engine.Routines.Start(ReportFirstFrame(engine, launched));
             engine.Screens.Load(GameSetup.FirstScreen);
             engine.Run();
         }
@@ -55,5 +54,16 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    /// <summary>Logs how long the window took from launch to its first drawn frame.</summary>
+    private static System.Collections.IEnumerator ReportFirstFrame(Engine engine, long launched)
+    {
+        while (engine.PresentCount == 0)
+        {
+            yield return null;
+        }
+
+        GameLog.Info($"First frame drawn {Stopwatch.GetElapsedTime(launched).TotalMilliseconds:F0} ms after launch");
     }
 }
