@@ -16,17 +16,13 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new AppOptions(null, null, 60);
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        if (OptionPairs.Read(args, out error) is not { } pairs)
         {
-            string name = args[i];
-            if (i + 1 >= args.Count)
-            {
-                error = $"{name} needs a value";
-                return null;
-            }
+            return null;
+        }
 
-            string value = args[++i];
+        foreach (var (name, value) in pairs)
+        {
             switch (name)
             {
                 case "--data-dir":

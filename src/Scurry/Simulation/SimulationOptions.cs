@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.Hosting;
 
 namespace ScurryApp.Simulation;
 
@@ -14,17 +15,13 @@ public sealed record SimulationOptions(int Rounds, string Level, int Seed, doubl
     public static SimulationOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new SimulationOptions(10, "Hard", 1, 30);
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        if (OptionPairs.Read(args, out error) is not { } pairs)
         {
-            string name = args[i];
-            if (i + 1 >= args.Count)
-            {
-                error = $"{name} needs a value";
-                return null;
-            }
+            return null;
+        }
 
-            string value = args[++i];
+        foreach (var (name, value) in pairs)
+        {
             switch (name)
             {
                 case "--rounds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds):

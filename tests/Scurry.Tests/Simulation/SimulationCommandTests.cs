@@ -1,0 +1,71 @@
+using ScurryApp.Simulation;
+
+namespace ScurryApp.Tests.Simulation;
+
+public sealed class SimulationCommandTests
+{
+    [Theory]
+    [InlineData("--rounds", "x")]
+    [InlineData("--rounds", "-3")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--level", "Impossible")]
+    [InlineData("--cap-minutes", "0")]
+    [InlineData("--rounds")]
+    [InlineData("--speed", "2")]
+    public void Wrong_arguments_get_the_usage_and_exit_code_2(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Contains("usage: Scurry sim", error);
+    }
+
+    [Fact]
+    public void Rounds_are_reported_one_per_line_then_summarised_the_same_for_the_same_seed()
+    {
+        // The players' class-wide generators are seeded once per process, so each
+        // run gets a process of its own, as it does from the command line.
+        string first = RunProcess("sim", "--rounds", "3", "--level", "Test", "--seed", "42");
+        string second = RunProcess("sim", "--rounds", "3", "--level", "test", "--seed", "42");
+
+        string[] lines = first.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Count(l => l.StartsWith("round ", StringComparison.Ordinal)));
+        Assert.Equal(RoundLines(first), RoundLines(second));
+
+        var summary = lines[^1].Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+        Assert.Equal(
+            ["rounds", "stalled", "rounds_per_second", "mean_round_seconds", "longest_round_seconds", "wins_board1", "wins_board2", "wins_board3", "wins_board4"],
+            summary.Keys);
+        Assert.Equal("3", summary["rounds"]);
+        int wins = Enumerable.Range(1, 4).Sum(b => int.Parse(summary["wins_board" + b]));
+        Assert.Equal(3 - int.Parse(summary["stalled"]), wins);
+    }
+
+    private static string[] RoundLines(string output) =>
+        [.. output.Split('\n').Where(l => l.StartsWith("round ", StringComparison.Ordinal))];
+
+    private static string RunProcess(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scurry.dll"));
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        return output;
+    }
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = SimulationCommand.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}
