@@ -11,7 +11,7 @@ public static class GameScreenBuilder
     private static readonly string[] suitLetters = ["C", "D", "H", "S"];
     private static readonly Color gold = Color.FromHex("#f3d27a");
     private static readonly Color ink = Color.FromHex("#f4f1e8");
-    private static readonly Color panelColor = Color.FromHex("#0c2416ee");
+    private static readonly Color panelColor = Color.FromHex("#0c2416f6");
     private static readonly Color buttonColor = Color.FromHex("#d9a441");
     private static readonly Color buttonText = Color.FromHex("#1d1405");
 
