@@ -23,11 +23,19 @@ public sealed class RaylibHost : IHost
     /// <summary>Beyond ASCII, the default font holds Western European letters, typographic punctuation and the card suits.</summary>
     private static readonly string defaultFontCharacters = BuildDefaultCharacters();
 
+    /// <summary>
+    /// Where exposures cannot be watched (no X server, or our window not found
+    /// on it) the window is drawn again this often anyway; composited window
+    /// systems keep the contents themselves, so this is seldom needed.
+    /// </summary>
+    private static readonly TimeSpan unwatchedRedraw = TimeSpan.FromSeconds(30);
+
     private static RaylibHost? open;
 
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly HashSet<HostResource> resources = [];
-    private readonly RedrawTracker redraw = new(TimeSpan.FromSeconds(1));
+    private readonly ExposureWatch? exposure;
+    private readonly RedrawTracker redraw;
     private readonly DrawList lastFrame = new();
     private readonly IFont defaultFont;
     private readonly int paintScale;
@@ -81,6 +89,8 @@ public sealed class RaylibHost : IHost
         }
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        exposure = ExposureWatch.TryOpen(Environment.ProcessId, Title);
+        redraw = new RedrawTracker(exposure is null ? unwatchedRedraw : null);
 
         // Escape is the game's back key, not a way to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -114,6 +124,9 @@ public sealed class RaylibHost : IHost
 
     public IFont DefaultFont => defaultFont;
 
+    /// <summary>The X server's exposures of the window are read, so no periodic redraw is needed.</summary>
+    internal bool WatchesExposure => exposure is not null;
+
     /// <summary>Adds the keys, characters and wheel movement since the previous call to <paramref name="input"/>; the caller clears it.</summary>
     public void PollEvents(InputSnapshot input)
     {
@@ -123,6 +136,10 @@ public sealed class RaylibHost : IHost
         // however many frames are shown between two polls.
         Raylib.PollInputEvents();
         ObserveWindow();
+        if (exposure?.Drain() == true)
+        {
+            redraw.Exposed();
+        }
 
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -293,6 +310,7 @@ public sealed class RaylibHost : IHost
         }
 
         resources.Clear();
+        exposure?.Dispose();
         Raylib.CloseWindow();
         open = null;
     }

@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace ScurryRaylib;
 
 /// <summary>
 /// Checks that a window can be opened before asking the native library to open
 /// one: on Linux it aborts the process when the X server cannot be reached.
 /// </summary>
-public static partial class DisplayProbe
+public static class DisplayProbe
 {
     /// <summary>Null when a window can be opened, otherwise why not.</summary>
     public static string? FindProblem()
@@ -25,13 +23,13 @@ public static partial class DisplayProbe
         try
         {
             // Named explicitly: the process may have changed DISPLAY since it started.
-            IntPtr connection = XOpenDisplay(display);
+            IntPtr connection = Xlib.XOpenDisplay(display);
             if (connection == IntPtr.Zero)
             {
                 return $"cannot connect to the X server at DISPLAY={display}";
             }
 
-            _ = XCloseDisplay(connection);
+            _ = Xlib.XCloseDisplay(connection);
             return null;
         }
         catch (DllNotFoundException)
@@ -52,10 +50,4 @@ public static partial class DisplayProbe
             throw new NoDisplayException(problem);
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string displayName);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

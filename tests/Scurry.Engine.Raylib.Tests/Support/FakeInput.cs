@@ -18,7 +18,7 @@ internal sealed partial class FakeInput : IDisposable
 
     public static FakeInput Open()
     {
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        IntPtr display = Xlib.XOpenDisplay(null);
         Skip.If(display == IntPtr.Zero, "No display for fake input.");
         try
         {
@@ -26,7 +26,7 @@ internal sealed partial class FakeInput : IDisposable
         }
         catch (DllNotFoundException)
         {
-            XCloseDisplay(display);
+            Xlib.XCloseDisplay(display);
             Skip.If(true, "libXtst.so.6 is not installed.");
         }
 
@@ -43,34 +43,25 @@ internal sealed partial class FakeInput : IDisposable
     {
         uint code = XKeysymToKeycode(display, (UIntPtr)keysym);
         XTestFakeKeyEvent(display, code, down, UIntPtr.Zero);
-        XSync(display, false);
+        Xlib.XSync(display, false);
     }
 
     public void MoveTo(int x, int y)
     {
         XTestFakeMotionEvent(display, -1, x, y, UIntPtr.Zero);
-        XSync(display, false);
+        Xlib.XSync(display, false);
     }
 
     /// <summary>Button 1 is the left button, 4 a wheel notch away from the user.</summary>
     public void Button(uint button, bool down)
     {
         XTestFakeButtonEvent(display, button, down, UIntPtr.Zero);
-        XSync(display, false);
+        Xlib.XSync(display, false);
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => Xlib.XCloseDisplay(display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
-
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(Xlib.Library)]
     private static partial byte XKeysymToKeycode(IntPtr display, UIntPtr keysym);
 
     [LibraryImport("libXtst.so.6")]

@@ -6,9 +6,9 @@ public sealed class RedrawTrackerTests
 {
     private static readonly WindowState shown = new(1280, 800, Focused: true, Minimized: false);
 
-    private static (RedrawTracker Tracker, long Now) Settled()
+    private static (RedrawTracker Tracker, long Now) Settled(TimeSpan? insurance = null)
     {
-        var tracker = new RedrawTracker(TimeSpan.FromSeconds(1));
+        var tracker = new RedrawTracker(insurance);
         tracker.Observe(shown);
         long now = Stopwatch.GetTimestamp();
         tracker.Presented(now);
@@ -53,11 +53,25 @@ public sealed class RedrawTrackerTests
     }
 
     [Fact]
-    public void A_still_window_is_redrawn_about_once_a_second()
+    public void An_exposure_asks_for_a_redraw_until_the_next_present()
     {
         (RedrawTracker tracker, long now) = Settled();
 
-        Assert.False(tracker.NeedsRedraw(now + Stopwatch.Frequency * 9 / 10));
-        Assert.True(tracker.NeedsRedraw(now + Stopwatch.Frequency));
+        tracker.Exposed();
+        Assert.True(tracker.NeedsRedraw(now));
+
+        tracker.Presented(now);
+        Assert.False(tracker.NeedsRedraw(now));
+    }
+
+    [Fact]
+    public void A_still_window_is_redrawn_only_after_its_insurance_interval_if_it_has_one()
+    {
+        (RedrawTracker insured, long now) = Settled(TimeSpan.FromSeconds(30));
+        Assert.False(insured.NeedsRedraw(now + (Stopwatch.Frequency * 29)));
+        Assert.True(insured.NeedsRedraw(now + (Stopwatch.Frequency * 30)));
+
+        (RedrawTracker watched, now) = Settled();
+        Assert.False(watched.NeedsRedraw(now + (Stopwatch.Frequency * 3600)));
     }
 }

@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+
+namespace ScurryRaylib;
+
+/// <summary>
+/// The calls of libX11 made on connections of our own, beside the one raylib
+/// keeps to itself. Window, Atom and the other XIDs are C longs, hence nuint.
+/// </summary>
+internal static unsafe partial class Xlib
+{
+    public const string Library = "libX11.so.6";
+
+    public const long ExposureMask = 1L << 15;
+    public const long VisibilityChangeMask = 1L << 16;
+    public const long StructureNotifyMask = 1L << 17;
+
+    public const int Expose = 12;
+    public const int VisibilityNotify = 15;
+    public const int MapNotify = 19;
+    public const int ConfigureNotify = 22;
+
+    public const int VisibilityFullyObscured = 2;
+
+    public const nuint Cardinal = 6;
+
+    /// <summary>An XEvent is a union padded to 24 C longs.</summary>
+    public const int EventWords = 24;
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr XOpenDisplay(string? displayName);
+
+    [LibraryImport(Library)]
+    public static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [LibraryImport(Library)]
+    public static partial int XFree(void* data);
+
+    [LibraryImport(Library)]
+    public static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport(Library)]
+    public static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(Library)]
+    public static partial int XGetWindowProperty(
+        IntPtr display,
+        nuint window,
+        nuint property,
+        nint offset,
+        nint length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete,
+        nuint requestedType,
+        out nuint actualType,
+        out int actualFormat,
+        out nuint count,
+        out nuint bytesAfter,
+        out byte* value);
+
+    [LibraryImport(Library)]
+    public static partial int XFetchName(IntPtr display, nuint window, out byte* name);
+
+    [LibraryImport(Library)]
+    public static partial int XSelectInput(IntPtr display, nuint window, nint eventMask);
+
+    [LibraryImport(Library)]
+    public static partial int XPending(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial int XNextEvent(IntPtr display, nint* xEvent);
+
+    /// <summary>Sets the process-wide handler of protocol errors; returns the previous one.</summary>
+    [LibraryImport(Library)]
+    public static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+}
