@@ -127,7 +127,7 @@ public sealed class RaylibHost : IHost
     /// <summary>The X server's exposures of the window are read, so no periodic redraw is needed.</summary>
     internal bool WatchesExposure => exposure is not null;
 
-    /// <summary>Adds the keys, characters and wheel movement since the previous call to <paramref name="input"/>; the caller clears it.</summary>
+    /// <summary>Adds the keys, characters, button changes and wheel movement since the previous call to <paramref name="input"/>; the caller clears it.</summary>
     public void PollEvents(InputSnapshot input)
     {
         EnsureUsable();
@@ -143,6 +143,21 @@ public sealed class RaylibHost : IHost
 
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        // Raylib keeps only the button's state before and after each read of
+        // events, so these count at most one change per poll, and a press and
+        // release that both arrive between two polls (a touchpad tap, a click
+        // during a slow frame) leave no trace at all; its gesture detection
+        // sees them but forgets the tap at the release.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerPresses++;
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.PointerReleases++;
+        }
 
         // The queue keeps presses in order and catches a key pressed and
         // released between two polls, which the key state alone would miss.

@@ -65,6 +65,44 @@ public class InputTests
     }
 
     [Fact]
+    public void A_tap_quicker_than_a_frame_is_a_press_then_a_release_without_a_drag()
+    {
+        h.Tap(card);
+
+        Assert.Equal(["card.Down:card", "GameBoardUI.Down:card", "card.Up:card", "GameBoardUI.Up:card"], log);
+        Assert.Null(h.Engine.Input.PressedObject);
+        Assert.False(h.Engine.Input.IsDragging);
+        Assert.Equal((1, 1), (h.Engine.Input.PointerPresses, h.Engine.Input.PointerReleases));
+    }
+
+    /// <summary>Button changes between two frames, the first of them with the button held since before or not.</summary>
+    [Theory]
+    [InlineData(false, "down up down up", "Down Up Down Up")]
+    [InlineData(false, "down up down", "Down Up Down")]
+    [InlineData(true, "up down", "EndDrag Up Down")]
+    [InlineData(true, "up down up", "EndDrag Up Down Up")]
+    public void Presses_and_releases_within_one_frame_are_replayed_in_order(bool held, string changes, string expected)
+    {
+        h.Host.PointerPosition = h.ToScreen(card.Transform.Position);
+        if (held)
+        {
+            h.Press(card);
+            h.PointerMove(h.Host.PointerPosition + new Vector2(40, 0));
+        }
+
+        log.Clear();
+        foreach (string change in changes.Split(' '))
+        {
+            h.Host.PointerDown = change == "down";
+        }
+
+        h.RunFrames();
+
+        Assert.Equal(expected.Split(' ').Select(kind => $"card.{kind}:card"), log.Where(entry => entry.StartsWith("card.", StringComparison.Ordinal)));
+        Assert.Equal(changes.EndsWith("down", StringComparison.Ordinal), h.Engine.Input.PressedObject == card);
+    }
+
+    [Fact]
     public void A_button_takes_the_press_from_the_world_beneath_and_clicks_on_release_over_it()
     {
         var canvas = UIBuilder.CreateCanvas(h.Scene);
@@ -76,6 +114,8 @@ public class InputTests
 
         h.Click(button.SceneObject);
         Assert.Equal(1, clicks);
+        h.Tap(buttonAt);
+        Assert.Equal(2, clicks);
 
         // Held, it shows pressed; released away from it, it does not click.
         h.PointerDown(buttonAt);
@@ -83,7 +123,7 @@ public class InputTests
         Assert.Equal(button.PressedTint, button.GetComponent<Panel>()!.Tint);
         h.PointerMove(buttonAt + new Vector2(300, 0));
         h.PointerUp(buttonAt + new Vector2(300, 0));
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
         Assert.Equal(Color.White, button.GetComponent<Panel>()!.Tint);
         Assert.Empty(log);
 

@@ -30,6 +30,11 @@ public sealed class Input
 
     public bool PointerDown => snapshot.PointerDown;
 
+    /// <summary>Times the primary button went down this frame; a tap quicker than a frame shows here, not in <see cref="PointerDown"/>.</summary>
+    public int PointerPresses => snapshot.PointerPresses;
+
+    public int PointerReleases => snapshot.PointerReleases;
+
     public float Wheel => snapshot.Wheel;
 
     public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
@@ -59,7 +64,7 @@ public sealed class Input
             Raise(key);
         }
 
-        pointer.Process(frame.PointerPosition, frame.PointerDown);
+        pointer.Process(frame.PointerPosition, frame.PointerDown, frame.PointerPresses, frame.PointerReleases);
     }
 
     private void Raise(Key key)

@@ -25,9 +25,29 @@ internal sealed class PointerDispatcher(Engine engine)
     /// <summary>Window pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 5;
 
-    public void Process(Vector2 position, bool down)
+    /// <summary>
+    /// Takes the pointer's state now and the presses and releases since the
+    /// previous frame. Those the state alone cannot show, such as a tap that
+    /// began and ended in between, are replayed in their order: the release
+    /// ending the gesture held before, then each whole tap as a press and a
+    /// release, all at the pointer's position now, the only one known.
+    /// </summary>
+    public void Process(Vector2 position, bool down, int presses, int releases)
     {
         var over = HitInterface(position);
+        if (wasDown && releases > 0)
+        {
+            Release(position, over);
+            wasDown = false;
+            releases--;
+        }
+
+        for (int taps = Math.Min(presses, releases); taps > 0; taps--)
+        {
+            Press(position, over);
+            Release(position, over);
+        }
+
         if (down && !wasDown)
         {
             Press(position, over);

@@ -14,6 +14,16 @@ public sealed class InputSnapshot
     /// <summary>The primary button (left mouse button, or a touch) is held down now.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>
+    /// Times the primary button went down since the previous poll. With
+    /// <see cref="PointerReleases"/> it tells of a tap that began and ended
+    /// between two polls, which <see cref="PointerDown"/> alone cannot show.
+    /// </summary>
+    public int PointerPresses { get; set; }
+
+    /// <summary>Times the primary button went up since the previous poll.</summary>
+    public int PointerReleases { get; set; }
+
     /// <summary>Keys pressed since the previous poll, in order.</summary>
     public List<Key> KeysPressed { get; } = [];
 
@@ -28,5 +38,7 @@ public sealed class InputSnapshot
         KeysPressed.Clear();
         TextInput.Clear();
         Wheel = 0;
+        PointerPresses = 0;
+        PointerReleases = 0;
     }
 }

@@ -68,6 +68,15 @@ public sealed class EngineTestHarness : IDisposable
 
     public void PointerUp(Vector2 screen) => Pointer(screen, down: false);
 
+    /// <summary>Presses and releases at <paramref name="screen"/> before the next poll, as a tap quicker than a frame, and runs that frame.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Host.PointerPosition = screen;
+        Host.PointerDown = true;
+        Host.PointerDown = false;
+        RunFrames();
+    }
+
     /// <summary>The window pixel of a world point through the main camera.</summary>
     public Vector2 ToScreen(Vector3 world)
     {
@@ -83,6 +92,9 @@ public sealed class EngineTestHarness : IDisposable
 
     /// <summary>Presses at the centre of the object's collider (or sprite, or position).</summary>
     public void Press(SceneObject obj) => PressAt(CenterOf(obj));
+
+    /// <summary>Taps the centre of the object's collider (or sprite, or position) within one frame.</summary>
+    public void Tap(SceneObject obj) => Tap(ToScreen(CenterOf(obj)));
 
     /// <summary>Presses on the object, moves to <paramref name="target"/> over <paramref name="steps"/> frames and releases there.</summary>
     public void Drag(SceneObject obj, Vector3 target, int steps = 4)

@@ -12,6 +12,9 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
     private readonly List<Key> pendingKeys = [];
     private readonly List<char> pendingText = [];
     private float pendingWheel;
+    private bool pointerDown;
+    private int pendingPresses;
+    private int pendingReleases;
 
     public bool IsHeadless => true;
 
@@ -30,7 +33,27 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
     /// <summary>Read by the next poll.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    public bool PointerDown { get; set; }
+    /// <summary>Each change is counted as a press or release for the next poll, so down and up again before it make a tap.</summary>
+    public bool PointerDown
+    {
+        get => pointerDown;
+        set
+        {
+            if (value != pointerDown)
+            {
+                if (value)
+                {
+                    pendingPresses++;
+                }
+                else
+                {
+                    pendingReleases++;
+                }
+
+                pointerDown = value;
+            }
+        }
+    }
 
     /// <summary>A copy of the last presented frame.</summary>
     public DrawList LastFrame { get; } = new();
@@ -64,6 +87,8 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
     {
         input.PointerPosition = PointerPosition;
         input.PointerDown = PointerDown;
+        input.PointerPresses += pendingPresses;
+        input.PointerReleases += pendingReleases;
         foreach (var key in pendingKeys)
         {
             input.KeysPressed.Add(key);
@@ -78,6 +103,8 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
         pendingKeys.Clear();
         pendingText.Clear();
         pendingWheel = 0;
+        pendingPresses = 0;
+        pendingReleases = 0;
     }
 
     public ITexture CreateTexture(int width, int height, Action<ICanvas> paint)

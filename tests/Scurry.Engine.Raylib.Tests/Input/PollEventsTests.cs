@@ -116,11 +116,14 @@ public sealed class PollEventsTests
 
         Assert.Equal(new Vector2(321, 123), input.PointerPosition);
         Assert.True(input.PointerDown);
+        Assert.Equal((1, 0), (input.PointerPresses, input.PointerReleases));
         Assert.True(input.Wheel > 0);
 
+        input.ClearEvents();
         fake.Button(1, down: false);
         Settle(host);
         host.PollEvents(input);
         Assert.False(input.PointerDown);
+        Assert.Equal((0, 1), (input.PointerPresses, input.PointerReleases));
     }
 }

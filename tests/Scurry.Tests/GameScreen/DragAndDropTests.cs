@@ -102,13 +102,24 @@ public sealed class DragAndDropTests : IDisposable
         Assert.Empty(Ids("lakeS_board2"));
     }
 
-    [Fact]
-    public void Pressing_the_draw_zone_draws_and_other_presses_send_no_button()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pressing_the_draw_zone_draws_and_other_presses_send_no_button(bool tapWithinAFrame)
     {
         var h = game.Harness;
         int draw = game.Model.GetPile("draw_board1")!.GetCards().Count;
-        h.Press(game.Harness.Scene.Find("board1/DrawClickZone")!);
-        h.PointerUp(h.Host.PointerPosition);
+        var zone = game.Harness.Scene.Find("board1/DrawClickZone")!;
+        if (tapWithinAFrame)
+        {
+            h.Tap(zone);
+        }
+        else
+        {
+            h.Press(zone);
+            h.PointerUp(h.Host.PointerPosition);
+        }
+
         Assert.Equal(draw - 3, game.Model.GetPile("draw_board1")!.GetCards().Count);
         Assert.Equal(3, game.Model.GetPile("stream_board1")!.GetCards().Count);
 
