@@ -64,6 +64,8 @@ public static class DesktopApp
             yield return null;
         }
 
-        GameLog.Info($"First frame drawn {Stopwatch.GetElapsedTime(launched).TotalMilliseconds:F0} ms after launch");
+        // From the process's own start, so the runtime's start-up counts too.
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        GameLog.Info($"First frame drawn {sinceStart:F0} ms after the process started ({Stopwatch.GetElapsedTime(launched).TotalMilliseconds:F0} ms after Main)");
     }
 }
