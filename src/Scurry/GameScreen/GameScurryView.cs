@@ -58,6 +58,8 @@ public sealed partial class GameScurryView : Component
     private readonly object _queueLock = new();
 #pragma warning restore IDE1006
 
+    private bool applicationPaused;
+
     /// <summary>The round's model; null until the screen starts.</summary>
     public ScurryCore.Scurry? Model => gameBoard;
 
@@ -120,11 +122,17 @@ public sealed partial class GameScurryView : Component
             }
         }
 
-        gameBoard.Tick(Engine.Time.TimeSinceStart);
+        // While the window is in the background the table stands still, as it
+        // would for an app that gets no frames there: no ticks, so no opponent moves.
+        if (!applicationPaused)
+        {
+            gameBoard.Tick(Engine.Time.TimeSinceStart);
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
     {
+        applicationPaused = paused;
         if (paused)
         {
             gameBoard?.Pause();
