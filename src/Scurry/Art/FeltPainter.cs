@@ -10,8 +10,8 @@ namespace ScurryApp;
 /// </summary>
 internal static class FeltPainter
 {
-    public const int Width = 1024;
-    public const int Height = 640;
+    public const int Width = 512;
+    public const int Height = 320;
 
     public static void Paint(ICanvas canvas)
     {
@@ -27,13 +27,13 @@ internal static class FeltPainter
         }
 
         var random = new System.Random(20_230_417);
-        for (int i = 0; i < 9000; i++)
+        for (int i = 0; i < 2400; i++)
         {
             Color speck = random.Next(2) == 0 ? Color.Black.WithAlpha(22) : Color.White.WithAlpha(12);
             canvas.FillRect(new Rect(random.Next(Width), random.Next(Height), 1, 1), speck);
         }
 
-        for (int i = 0; i < 2500; i++)
+        for (int i = 0; i < 700; i++)
         {
             var at = new Vector2(random.NextSingle() * Width, random.NextSingle() * Height);
             float angle = random.NextSingle() * MathF.Tau;
@@ -42,7 +42,7 @@ internal static class FeltPainter
         }
 
         // Edge bands darken towards the border; they do not overlap, so each sets its own shade.
-        const int Bands = 96;
+        const int Bands = 48;
         float band = Height / 2f / Bands;
         for (int i = 0; i < Bands; i++)
         {

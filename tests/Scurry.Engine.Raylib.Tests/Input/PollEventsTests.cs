@@ -18,12 +18,22 @@ public sealed class PollEventsTests
             Fake = FakeInput.Open();
             Origin = Raylib_cs.Raylib.GetWindowPosition();
 
-            // Keys go to the window under the pointer when no window manager runs.
+            // Raised and focused, and with the pointer over it: without a window
+            // manager, keys go to the focused window and clicks to the one on top.
+            Raylib_cs.Raylib.SetWindowFocused();
             Fake.MoveTo((int)Origin.X + 50, (int)Origin.Y + 50);
             Host.Present(new DrawList());
             Settle(Host);
             Host.PollEvents(new InputSnapshot());
         }
+
+        /// <summary>
+        /// Another process's window on the same display (test projects run side
+        /// by side under one xvfb-run) can take the focus; then the events go
+        /// there, which says nothing about this host.
+        /// </summary>
+        public void SkipUnlessFocused() =>
+            Skip.IfNot(Host.HasFocus, "Another window on this display took the focus; run this project under its own xvfb-run.");
 
         public RaylibHost Host { get; }
 
@@ -51,6 +61,7 @@ public sealed class PollEventsTests
         host.Present(new DrawList());
         host.Present(new DrawList());
         host.PollEvents(input);
+        session.SkipUnlessFocused();
 
         Assert.Equal([Key.Escape], input.KeysPressed);
         Assert.Equal(['a'], input.TextInput);
@@ -72,6 +83,7 @@ public sealed class PollEventsTests
         var first = input.KeysPressed.ToList();
         input.ClearEvents();
         host.PollEvents(input);
+        session.SkipUnlessFocused();
 
         Assert.Equal([Key.Enter, Key.Backspace, Key.F11], first);
         Assert.Empty(input.KeysPressed);
@@ -95,6 +107,7 @@ public sealed class PollEventsTests
         fake.Key(FakeInput.F12, down: false);
         Settle(host);
         host.PollEvents(input);
+        session.SkipUnlessFocused();
 
         Assert.Equal([Key.F12], input.KeysPressed);
         Assert.Equal(before, Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"));
@@ -113,6 +126,7 @@ public sealed class PollEventsTests
         fake.Button(4, down: false);
         Settle(host);
         host.PollEvents(input);
+        session.SkipUnlessFocused();
 
         Assert.Equal(new Vector2(321, 123), input.PointerPosition);
         Assert.True(input.PointerDown);
