@@ -21,12 +21,6 @@ public sealed partial class GameScurryView
             return;
         }
 
-        RefreshCardsAndPiles(gameBoard);
-    }
-
-    private void RefreshCardsAndPiles(ScurryCore.Scurry gameBoard)
-    {
-
         bool canShuffle = gameBoard.CanShuffle();
         foreach (var board in gameBoard.Boards)
         {
