@@ -9,6 +9,8 @@ internal static class CardNames
 
     public static IReadOnlyList<string> Suits { get; } = ["C", "D", "H", "S"];
 
+    private static readonly string[] faceNames = [.. Faces().Select(f => Rank(f.Rank) + f.Suit)];
+
     public static string Rank(int rank) => rank switch
     {
         1 => "A",
@@ -19,7 +21,12 @@ internal static class CardNames
         _ => throw new ArgumentOutOfRangeException(nameof(rank), rank, "A rank is 1 to 13."),
     };
 
-    public static string Face(int rank, string suit) => Rank(rank) + suit;
+    /// <summary>The face's sprite name; the board refresh asks for every card's, so the 52 names are made once.</summary>
+    public static string Face(int rank, string suit)
+    {
+        int s = suit.Length == 1 ? "CDHS".IndexOf(suit[0], StringComparison.Ordinal) : -1;
+        return s >= 0 && rank is >= 1 and <= 13 ? faceNames[(s * 13) + rank - 1] : Rank(rank) + suit;
+    }
 
     public static bool IsRed(string suit) => suit is "D" or "H";
 

@@ -27,8 +27,8 @@ public static class BoardArt
         CardArt Cards(IHost host) => cards ??= CardArt.Paint(host);
         SpriteSheet Pieces(IHost host) => pieces ??= BoardPiecesPainter.Paint(host);
 
-        sprites.Register(GameScurryView.FullSheetName, host => ToEngineSheet(Cards(host).Cards));
-        sprites.Register(GameScurryView.MiniSheetName, host => ToEngineSheet(Cards(host).MiniCards));
+        sprites.Register(CardSheetPainter.FullSheetName, host => ToEngineSheet(Cards(host).Cards));
+        sprites.Register(CardSheetPainter.MiniSheetName, host => ToEngineSheet(Cards(host).MiniCards));
         sprites.Register(FeltSprite, host =>
         {
             var felt = Cards(host).Felt;

@@ -17,7 +17,6 @@ public static class BoardPiecesPainter
     private const int ButtonWidth = 200;
     private const int ButtonHeight = 84;
 
-    private static readonly string[] suits = ["C", "D", "H", "S"];
     private static readonly string[] suitGlyphs = ["♣", "♦", "♥", "♠"];
 
     public static SpriteSheet Paint(IHost host)
@@ -43,7 +42,7 @@ public static class BoardPiecesPainter
         };
         for (int s = 0; s < 4; s++)
         {
-            sprites.Add(new Sprite(BoardArt.LakeSlotSprite(suits[s]), texture, new Rect((s + 1) * SlotWidth, 0, SlotWidth, SlotHeight), PixelsPerUnit));
+            sprites.Add(new Sprite(BoardArt.LakeSlotSprite(CardNames.Suits[s]), texture, new Rect((s + 1) * SlotWidth, 0, SlotWidth, SlotHeight), PixelsPerUnit));
         }
 
         sprites.Add(new Sprite(BoardArt.ShuffleSprite, texture, new Rect(0, SlotHeight, ButtonWidth, ButtonHeight), PixelsPerUnit));

@@ -8,7 +8,6 @@ public static class GameScreenBuilder
 {
     public const string ScreenName = "Game";
 
-    private static readonly string[] suitLetters = ["C", "D", "H", "S"];
     private static readonly Color gold = Color.FromHex("#f3d27a");
     private static readonly Color ink = Color.FromHex("#f4f1e8");
     private static readonly Color panelColor = Color.FromHex("#0c2416f6");
@@ -117,10 +116,10 @@ public static class GameScreenBuilder
         {
             for (int suit = 0; suit < 4; suit++)
             {
-                var pile = scene.Create("lake" + suitLetters[suit] + "_board" + (board + 1), lake);
+                var pile = scene.Create("lake" + CardNames.Suits[suit] + "_board" + (board + 1), lake);
                 pile.Tag = "Pile";
                 pile.Transform.LocalPosition = new Vector3(GameLayout.Lake(board, suit), 0);
-                pile.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.LakeSlotSprite(suitLetters[suit]));
+                pile.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.LakeSlotSprite(CardNames.Suits[suit]));
                 pile.AddComponent<BoxCollider2D>().Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
             }
         }

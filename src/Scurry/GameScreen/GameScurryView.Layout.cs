@@ -193,7 +193,7 @@ public sealed partial class GameScurryView
     }
 
     /// <summary>Rank text and suit letter: "A" for 1, "J", "Q", "K" for 11 to 13.</summary>
-    public static string SpriteName(Card card) => RankText(card.Number) + card.Suit;
+    public static string SpriteName(Card card) => CardNames.Face(card.Number, card.Suit);
 
     public void Layout_DrawPile(Pile pile) => LayoutSkewedStack(pile, skipInFlight: false);
 
@@ -313,13 +313,4 @@ public sealed partial class GameScurryView
         script.Scale = pileObject.Parent?.Transform.LocalScale ?? Vector3.One;
         script.Rotation = pileObject.Transform.Rotation;
     }
-
-    private static string RankText(int number) => number switch
-    {
-        1 => "A",
-        11 => "J",
-        12 => "Q",
-        13 => "K",
-        _ => number.ToString(CultureInfo.InvariantCulture),
-    };
 }

@@ -10,9 +10,6 @@ namespace ScurryApp.GameScreen;
 /// </summary>
 public sealed partial class GameScurryView : Component
 {
-    public const string FullSheetName = "SimpleCardMedium_SpriteSheet_200";
-    public const string MiniSheetName = "SimpleCardMedium_mini_SpriteSheet_200";
-
     internal ScurryCore.Scurry? gameBoard;
 
     public SceneObject? GameBoardUI;
@@ -65,8 +62,8 @@ public sealed partial class GameScurryView : Component
 
     protected override void Awake()
     {
-        Fill(cardSprites, FullSheetName);
-        Fill(cardSpritesMini, MiniSheetName);
+        Fill(cardSprites, CardSheetPainter.FullSheetName);
+        Fill(cardSpritesMini, CardSheetPainter.MiniSheetName);
     }
 
     protected override void Start()
