@@ -41,6 +41,23 @@ public sealed class ExposureTests
         return host.NeedsRedraw;
     }
 
+    /// <summary>
+    /// One cover-and-uncover. Other test processes share the server and may
+    /// map their own windows over ours meanwhile; then uncovering exposes
+    /// nothing of ours, so the caller tries again.
+    /// </summary>
+    private static bool CoverAndUncover(RaylibHost host, InputSnapshot input, CoveringWindow cover)
+    {
+        // With no window manager this raises our window above the others.
+        Raylib_cs.Raylib.SetWindowFocused();
+        Assert.True(Settle(host, input));
+        cover.Show();
+        Assert.True(Settle(host, input));
+
+        cover.Hide();
+        return RedrawAsked(host, input);
+    }
+
     [SkippableFact]
     public void Uncovering_the_window_asks_for_a_redraw_and_presenting_asks_for_none()
     {
@@ -50,12 +67,13 @@ public sealed class ExposureTests
         System.Numerics.Vector2 origin = Raylib_cs.Raylib.GetWindowPosition();
         using var cover = CoveringWindow.Create((int)origin.X + 100, (int)origin.Y + 100, 300, 200);
 
-        Assert.True(Settle(host, input));
-        cover.Show();
-        Assert.True(Settle(host, input));
+        bool asked = false;
+        for (int attempt = 0; attempt < 5 && !asked; attempt++)
+        {
+            asked = CoverAndUncover(host, input, cover);
+        }
 
-        cover.Hide();
-        Assert.True(RedrawAsked(host, input));
+        Assert.True(asked);
         host.Present(new DrawList());
         Assert.True(Settle(host, input));
     }
