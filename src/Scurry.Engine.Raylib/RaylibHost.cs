@@ -35,6 +35,7 @@ public sealed class RaylibHost : IHost
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly HashSet<HostResource> resources = [];
     private readonly ExposureWatch? exposure;
+    private readonly RawButtonWatch? rawButtons;
     private readonly RedrawTracker redraw;
     private readonly DrawList lastFrame = new();
     private readonly IFont defaultFont;
@@ -91,6 +92,7 @@ public sealed class RaylibHost : IHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         exposure = ExposureWatch.TryOpen(Environment.ProcessId, Title);
         redraw = new RedrawTracker(exposure is null ? unwatchedRedraw : null);
+        rawButtons = RawButtonWatch.TryOpen();
 
         // Escape is the game's back key, not a way to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -127,10 +129,16 @@ public sealed class RaylibHost : IHost
     /// <summary>The X server's exposures of the window are read, so no periodic redraw is needed.</summary>
     internal bool WatchesExposure => exposure is not null;
 
+    /// <summary>Taps quicker than a read of events are counted from the X server's raw button events.</summary>
+    internal bool CountsRawTaps => rawButtons is not null;
+
     /// <summary>Adds the keys, characters, button changes and wheel movement since the previous call to <paramref name="input"/>; the caller clears it.</summary>
     public void PollEvents(InputSnapshot input)
     {
         EnsureUsable();
+
+        // Raw button events are read first, so they never run ahead of raylib's.
+        (int rawPresses, int rawReleases) = rawButtons?.Drain() ?? (0, 0);
 
         // The only place events are read (see Present), so no key goes missing
         // however many frames are shown between two polls.
@@ -145,19 +153,18 @@ public sealed class RaylibHost : IHost
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
 
         // Raylib keeps only the button's state before and after each read of
-        // events, so these count at most one change per poll, and a press and
+        // events, so it shows at most one change per poll, and a press and
         // release that both arrive between two polls (a touchpad tap, a click
-        // during a slow frame) leave no trace at all; its gesture detection
-        // sees them but forgets the tap at the release.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PointerPresses++;
-        }
-
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.PointerReleases++;
-        }
+        // during a slow frame) leave no trace there. The raw events fill in
+        // such taps, but they come from clicks anywhere on the display, so
+        // only while the pointer is over our focused window.
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        int unseen = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()
+            ? UnseenTaps.Count(rawPresses, rawReleases, pressed, released)
+            : 0;
+        input.PointerPresses += (pressed ? 1 : 0) + unseen;
+        input.PointerReleases += (released ? 1 : 0) + unseen;
 
         // The queue keeps presses in order and catches a key pressed and
         // released between two polls, which the key state alone would miss.
@@ -326,6 +333,7 @@ public sealed class RaylibHost : IHost
 
         resources.Clear();
         exposure?.Dispose();
+        rawButtons?.Dispose();
         Raylib.CloseWindow();
         open = null;
     }

@@ -26,6 +26,28 @@ internal static unsafe partial class Xlib
     /// <summary>An XEvent is a union padded to 24 C longs.</summary>
     public const int EventWords = 24;
 
+    /// <summary>
+    /// A new connection to the display raylib opened (libX11 reads the
+    /// process's own environment, not .NET's copy); zero where there is no X
+    /// server or no libX11.
+    /// </summary>
+    public static IntPtr TryOpenDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return IntPtr.Zero;
+        }
+
+        try
+        {
+            return XOpenDisplay(null);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return IntPtr.Zero;
+        }
+    }
+
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial IntPtr XOpenDisplay(string? displayName);
 
@@ -77,4 +99,19 @@ internal static unsafe partial class Xlib
     /// <summary>Sets the process-wide handler of protocol errors; returns the previous one.</summary>
     [LibraryImport(Library)]
     public static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    public static partial bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    /// <summary>Fills in the data of a generic event's cookie; false if it has none.</summary>
+    [LibraryImport(Library)]
+    public static partial int XGetEventData(IntPtr display, nint* cookie);
+
+    [LibraryImport(Library)]
+    public static partial void XFreeEventData(IntPtr display, nint* cookie);
+
+    /// <summary>Returns the number of physical buttons; map[i] is the logical button of physical button i + 1.</summary>
+    [LibraryImport(Library)]
+    public static partial int XGetPointerMapping(IntPtr display, byte* map, int count);
 }

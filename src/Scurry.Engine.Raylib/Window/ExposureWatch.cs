@@ -35,22 +35,7 @@ internal sealed unsafe class ExposureWatch : IDisposable
     /// </summary>
     public static ExposureWatch? TryOpen(int processId, string title)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return null;
-        }
-
-        IntPtr display;
-        try
-        {
-            // The display raylib opened: it reads the process's own environment, not .NET's copy.
-            display = Xlib.XOpenDisplay(null);
-        }
-        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-
+        IntPtr display = Xlib.TryOpenDisplay();
         if (display == IntPtr.Zero)
         {
             return null;

@@ -140,4 +140,48 @@ public sealed class PollEventsTests
         Assert.False(input.PointerDown);
         Assert.Equal((0, 1), (input.PointerPresses, input.PointerReleases));
     }
+
+    [SkippableFact]
+    public void Taps_that_begin_and_end_between_two_polls_are_counted_once_each()
+    {
+        using var session = new Session();
+        (RaylibHost host, FakeInput fake, Vector2 origin) = (session.Host, session.Fake, session.Origin);
+        Skip.IfNot(host.CountsRawTaps, "The X server or libXi lacks raw input events (XInput 2.2).");
+        var input = new InputSnapshot();
+
+        fake.MoveTo((int)origin.X + 200, (int)origin.Y + 100);
+        for (int tap = 0; tap < 2; tap++)
+        {
+            fake.Button(1, down: true);
+            fake.Button(1, down: false);
+        }
+
+        Settle(host);
+        host.PollEvents(input);
+        session.SkipUnlessFocused();
+        Assert.False(input.PointerDown);
+        Assert.Equal((2, 2), (input.PointerPresses, input.PointerReleases));
+
+        // A slow click, seen by raylib's state too, still counts once.
+        input.ClearEvents();
+        fake.Button(1, down: true);
+        Settle(host);
+        host.PollEvents(input);
+        fake.Button(1, down: false);
+        Settle(host);
+        host.PollEvents(input);
+        Assert.Equal((1, 1), (input.PointerPresses, input.PointerReleases));
+
+        // Clicks outside the window are not ours.
+        Raylib_cs.Raylib.SetWindowSize(RaylibHost.MinWidth, RaylibHost.MinHeight);
+        Settle(host);
+        host.PollEvents(input);
+        input.ClearEvents();
+        fake.MoveTo((int)origin.X + RaylibHost.MinWidth + 100, (int)origin.Y + RaylibHost.MinHeight + 100);
+        fake.Button(1, down: true);
+        fake.Button(1, down: false);
+        Settle(host);
+        host.PollEvents(input);
+        Assert.Equal((0, 0), (input.PointerPresses, input.PointerReleases));
+    }
 }
