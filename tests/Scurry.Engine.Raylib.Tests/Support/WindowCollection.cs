@@ -1,8 +1,13 @@
+using ScurryTestSupport;
+
 namespace ScurryRaylib.Tests;
 
-/// <summary>Raylib allows one window per process, so window tests never run side by side.</summary>
+/// <summary>
+/// Raylib allows one window per process, so window tests never run side by
+/// side; nor do they beside another test project's.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<DisplayLock>
 {
     public const string Name = "Window";
 }

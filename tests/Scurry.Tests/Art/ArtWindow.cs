@@ -1,10 +1,14 @@
 using ScurryRaylib;
+using ScurryTestSupport;
 
 namespace ScurryApp.Tests;
 
-/// <summary>Raylib allows one window per process, so window tests never run side by side.</summary>
+/// <summary>
+/// Raylib allows one window per process, so window tests never run side by
+/// side; nor do they beside another test project's.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ArtWindow
+public sealed class ArtWindow : ICollectionFixture<DisplayLock>
 {
     public const string Name = "Window";
 

@@ -1,0 +1,43 @@
+namespace ScurryTestSupport;
+
+/// <summary>
+/// Held by a test project while its window tests run. `dotnet test` runs the
+/// test projects side by side, all under one virtual display, and a window
+/// another process maps takes the focus and covers ours; so projects that open
+/// windows take turns on each display, through a lock file the system drops
+/// when its process ends.
+/// </summary>
+public sealed class DisplayLock : IDisposable
+{
+    private static readonly TimeSpan patience = TimeSpan.FromMinutes(10);
+
+    private readonly FileStream? held;
+
+    public DisplayLock()
+    {
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (display.Length == 0)
+        {
+            // No display: the window tests skip, and there is nothing to share.
+            return;
+        }
+
+        string name = string.Concat(display.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
+        string path = Path.Combine(Path.GetTempPath(), $"scurry-window-tests-{name}.lock");
+        var deadline = DateTime.UtcNow + patience;
+        while (true)
+        {
+            try
+            {
+                held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return;
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+
+    public void Dispose() => held?.Dispose();
+}
