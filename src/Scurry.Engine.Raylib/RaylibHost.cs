@@ -124,6 +124,24 @@ public sealed class RaylibHost : IHost
 
     public bool NeedsRedraw => redraw.NeedsRedraw(Stopwatch.GetTimestamp());
 
+    /// <summary>
+    /// Borderless over the whole monitor, at the desktop's own resolution:
+    /// switching is quick and other windows stay reachable.
+    /// </summary>
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            EnsureUsable();
+            if (value != Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                redraw.Exposed();
+            }
+        }
+    }
+
     public IFont DefaultFont => defaultFont;
 
     /// <summary>The X server's exposures of the window are read, so no periodic redraw is needed.</summary>

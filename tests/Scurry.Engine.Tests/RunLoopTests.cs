@@ -62,6 +62,16 @@ public class RunLoopTests
     }
 
     [Fact]
+    public void F11_switches_full_screen_on_and_off()
+    {
+        using var h = new EngineTestHarness();
+        h.PressKey(Key.F11);
+        Assert.True(h.Host.Fullscreen);
+        h.PressKey(Key.F11);
+        Assert.False(h.Host.Fullscreen);
+    }
+
+    [Fact]
     public void A_capture_run_renders_its_frames_saves_the_picture_and_quits()
     {
         using var h = new EngineTestHarness(options: new EngineOptions { CaptureAfterFrames = 3, CapturePath = "out/shot.png" });

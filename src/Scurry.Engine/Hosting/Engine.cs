@@ -105,6 +105,11 @@ public sealed class Engine : IDisposable
         NotifyFocus();
         Input.Process(snapshot);
         screenshotRequested |= options.ScreenshotFolder is not null && Input.GetKeyDown(Key.F12);
+        if (Input.GetKeyDown(Key.F11))
+        {
+            Host.Fullscreen = !Host.Fullscreen;
+        }
+
         Scene.RunStarts();
         Scene.RunUpdates();
         Routines.Step();

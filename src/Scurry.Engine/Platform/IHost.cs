@@ -28,6 +28,9 @@ public interface IHost : IDisposable
     /// </summary>
     bool NeedsRedraw { get; }
 
+    /// <summary>The window fills its monitor, without borders; setting it switches (headless: only remembered).</summary>
+    bool Fullscreen { get; set; }
+
     /// <summary>The font used where none is named.</summary>
     IFont DefaultFont { get; }
 

@@ -28,6 +28,8 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public bool NeedsRedraw { get; set; }
 
+    public bool Fullscreen { get; set; }
+
     public IFont DefaultFont { get; } = new HeadlessFont();
 
     /// <summary>Read by the next poll.</summary>

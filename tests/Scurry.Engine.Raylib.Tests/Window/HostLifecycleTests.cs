@@ -87,17 +87,43 @@ public sealed class HostLifecycleTests
         Assert.False(host.NeedsRedraw);
 
         Raylib_cs.Raylib.SetWindowSize(900, 600);
-        var input = new InputSnapshot();
-        for (int i = 0; i < 100 && host.Width != 900; i++)
-        {
-            host.Wait(TimeSpan.FromMilliseconds(10));
-            host.PollEvents(input);
-        }
+        WaitForWidth(host, new InputSnapshot(), 900);
 
         Assert.Equal((900, 600), (host.Width, host.Height));
         Assert.True(host.NeedsRedraw);
         host.Present(new DrawList());
         Assert.False(host.NeedsRedraw);
+    }
+
+    [SkippableFact]
+    public void Full_screen_fills_the_monitor_and_switching_back_restores_the_window()
+    {
+        using RaylibHost host = TestWindow.Open();
+        var input = new InputSnapshot();
+        Raylib_cs.Raylib.SetWindowSize(RaylibHost.MinWidth, RaylibHost.MinHeight);
+        WaitForWidth(host, input, RaylibHost.MinWidth);
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        (int, int) monitorSize = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+
+        host.Fullscreen = true;
+        WaitForWidth(host, input, monitorSize.Item1);
+        Assert.True(host.Fullscreen);
+        Assert.Equal(monitorSize, (host.Width, host.Height));
+        Assert.True(host.NeedsRedraw);
+
+        host.Fullscreen = false;
+        WaitForWidth(host, input, RaylibHost.MinWidth);
+        Assert.False(host.Fullscreen);
+        Assert.Equal((RaylibHost.MinWidth, RaylibHost.MinHeight), (host.Width, host.Height));
+    }
+
+    private static void WaitForWidth(RaylibHost host, InputSnapshot input, int width)
+    {
+        for (int i = 0; i < 100 && host.Width != width; i++)
+        {
+            host.Wait(TimeSpan.FromMilliseconds(10));
+            host.PollEvents(input);
+        }
     }
 
     /// <summary>Changes DISPLAY for the process, so it runs with the other window tests, never beside them.</summary>
