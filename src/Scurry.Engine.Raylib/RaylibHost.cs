@@ -227,24 +227,42 @@ public sealed class RaylibHost : IHost
         ArgumentOutOfRangeException.ThrowIfGreaterThan(height, MaxTextureSize);
         ArgumentNullException.ThrowIfNull(paint);
 
-        int factor = Math.Max(width, height) * paintScale <= MaxTextureSize ? paintScale : 1;
-        using PaintTarget work = PaintTarget.Create(width * factor, height * factor);
-        Paint(work.Target, new RaylibCanvas(width, height, factor), paint);
+        Image pixels = PaintImage(width, height, paint);
         Texture2D result;
-        if (factor > 1)
+        try
         {
-            using PaintTarget reduced = PaintTarget.Create(width, height);
-            Downsample(work.Texture, reduced.Target);
-            result = KeepWithMipmaps(reduced);
+            // Mipmaps keep cards smooth when shown well below their painted size.
+            result = MipChain.Upload(ref pixels, flip: true);
         }
-        else
+        finally
         {
-            result = KeepWithMipmaps(work);
+            Raylib.UnloadImage(pixels);
         }
 
         var texture = new RaylibTexture(this, result);
         resources.Add(texture);
         return texture;
+    }
+
+    /// <summary>The window manager shows the icon in the task bar and the window switcher; raylib copies the pixels.</summary>
+    public unsafe void SetIcon(int size, Action<ICanvas> paint)
+    {
+        EnsureUsable();
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 16);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(size, 256);
+        ArgumentNullException.ThrowIfNull(paint);
+
+        Image pixels = PaintImage(size, size, paint);
+        try
+        {
+            Raylib.ImageFlipVertical(ref pixels);
+            Premultiplied.Undo(new Span<byte>(pixels.Data, size * size * 4));
+            Raylib.SetWindowIcon(pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(pixels);
+        }
     }
 
     public IFont LoadFont(string path, string characters)
@@ -377,21 +395,23 @@ public sealed class RaylibHost : IHost
     }
 
     /// <summary>
-    /// Copies what was painted into a plain texture with mipmaps, which keep
-    /// cards smooth when shown well below their painted size; paint targets
-    /// hold their rows bottom up, so the copy is turned the right way up.
+    /// Paints into an off-screen target, supersampled where the size allows,
+    /// and reads the pixels back: premultiplied, and bottom row first, as
+    /// paint targets hold them.
     /// </summary>
-    private static Texture2D KeepWithMipmaps(PaintTarget painted)
+    private Image PaintImage(int width, int height, Action<ICanvas> paint)
     {
-        Image pixels = Raylib.LoadImageFromTexture(painted.Texture);
-        try
+        int factor = Math.Max(width, height) * paintScale <= MaxTextureSize ? paintScale : 1;
+        using PaintTarget work = PaintTarget.Create(width * factor, height * factor);
+        Paint(work.Target, new RaylibCanvas(width, height, factor), paint);
+        if (factor == 1)
         {
-            return MipChain.Upload(ref pixels, flip: true);
+            return Raylib.LoadImageFromTexture(work.Texture);
         }
-        finally
-        {
-            Raylib.UnloadImage(pixels);
-        }
+
+        using PaintTarget reduced = PaintTarget.Create(width, height);
+        Downsample(work.Texture, reduced.Target);
+        return Raylib.LoadImageFromTexture(reduced.Texture);
     }
 
     private void Paint(RenderTexture2D target, RaylibCanvas canvas, Action<ICanvas> paint)

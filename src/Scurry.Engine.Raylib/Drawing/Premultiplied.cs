@@ -15,5 +15,21 @@ internal static class Premultiplied
         return new RlColor(Scale(color.R, a), Scale(color.G, a), Scale(color.B, a), (byte)a);
     }
 
+    /// <summary>Turns RGBA pixels back to straight alpha, for consumers outside the renderer.</summary>
+    public static void Undo(Span<byte> rgba)
+    {
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is > 0 and < 255)
+            {
+                for (int c = i; c < i + 3; c++)
+                {
+                    rgba[c] = (byte)Math.Min(255, ((rgba[c] * 255) + (a / 2)) / a);
+                }
+            }
+        }
+    }
+
     private static byte Scale(byte channel, int alpha) => (byte)((channel * alpha + 127) / 255);
 }

@@ -135,7 +135,7 @@ internal sealed unsafe class ExposureWatch : IDisposable
     }
 
     /// <summary>Walks the window tree from the root, level by level.</summary>
-    private static nuint Find(IntPtr display, int processId, string title)
+    internal static nuint Find(IntPtr display, int processId, string title)
     {
         nuint pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", onlyIfExists: true);
         if (pidAtom == 0)

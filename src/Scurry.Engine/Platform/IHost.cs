@@ -40,6 +40,9 @@ public interface IHost : IDisposable
     /// <summary>Creates a texture and paints its content once.</summary>
     ITexture CreateTexture(int width, int height, Action<ICanvas> paint);
 
+    /// <summary>Paints the window's icon, <paramref name="size"/> pixels square (headless: painted, then dropped).</summary>
+    void SetIcon(int size, Action<ICanvas> paint);
+
     /// <summary>Loads a TrueType font file; <paramref name="characters"/> lists the characters beyond ASCII it must hold.</summary>
     IFont LoadFont(string path, string characters);
 

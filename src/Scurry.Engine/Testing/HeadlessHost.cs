@@ -30,6 +30,9 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>The size of the last icon set; zero before any.</summary>
+    public int IconSize { get; private set; }
+
     public IFont DefaultFont { get; } = new HeadlessFont();
 
     /// <summary>Read by the next poll.</summary>
@@ -114,6 +117,12 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
         paint(new HeadlessCanvas(width, height));
         TexturesCreated++;
         return new HeadlessTexture(width, height);
+    }
+
+    public void SetIcon(int size, Action<ICanvas> paint)
+    {
+        paint(new HeadlessCanvas(size, size));
+        IconSize = size;
     }
 
     public IFont LoadFont(string path, string characters) => new HeadlessFont();
