@@ -75,7 +75,10 @@ public sealed class RaylibHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without "always run", reading events blocks for as long as the window
         // is minimised; the game's clocks and players must go on meanwhile.
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        // Presenting waits for the display's refresh, so a gliding card never
+        // tears where no compositor does this for us; the engine's pacing
+        // counts that wait as part of the frame.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint;
         if (multisample)
         {
             flags |= ConfigFlags.Msaa4xHint;
