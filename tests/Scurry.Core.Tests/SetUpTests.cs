@@ -77,6 +77,19 @@ public class SetUpTests
         Assert.Same(next, model.Boards[0].Player);
     }
 
+    /// <summary>A stored match may hold a player without a name; that seat is simply not a default one.</summary>
+    [Fact]
+    public void A_seated_player_without_a_name_keeps_the_seat()
+    {
+        using var model = new Scurry();
+        var nameless = new PlayerLocal(null!, 1);
+        model.AddPlayer(nameless);
+        var next = new PlayerLocal("Ann", 2);
+        Assert.True(model.AddPlayer(next));
+        Assert.Same(nameless, model.Boards[0].Player);
+        Assert.Same(next, model.Boards[1].Player);
+    }
+
     [Fact]
     public void Start_announces_cards_then_state_then_sends_start_once()
     {

@@ -12,7 +12,7 @@ public partial class Scurry
         ArgumentNullException.ThrowIfNull(player);
         foreach (var board in Boards)
         {
-            if (board.Player is null || board.Player.Name.StartsWith("player", StringComparison.Ordinal))
+            if (board.Player is null || board.Player.Name?.StartsWith("player", StringComparison.Ordinal) == true)
             {
                 player.Board = board.Name;
                 player.SetGameModel(this);
