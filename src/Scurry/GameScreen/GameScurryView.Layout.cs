@@ -143,7 +143,7 @@ public sealed partial class GameScurryView
             return null;
         }
 
-        if (AllCards.TryGetValue(card.Id, out var existing))
+        if (AllCards.TryGetValue(card.Id, out var existing) && SceneObject.IsAlive(existing.SceneObject))
         {
             return existing;
         }

@@ -78,8 +78,8 @@ public sealed partial class GameScurryView : Component
             foreach (var player in match.Players)
             {
                 IPlayer seat = player.Type == "Computer"
-                    ? new PlayerComputer(player.Name!, player.Difficulty!, player.Id)
-                    : new PlayerLocal(player.Name!, player.Id);
+                    ? new PlayerComputer(player.Name ?? string.Empty, player.Difficulty, player.Id)
+                    : new PlayerLocal(player.Name ?? string.Empty, player.Id);
                 gameBoard.AddPlayer(seat);
             }
         }

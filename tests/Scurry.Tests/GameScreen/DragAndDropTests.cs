@@ -134,11 +134,4 @@ public sealed class DragAndDropTests : IDisposable
     private string[] Ids(string pile) => [.. game.Model.GetPile(pile)!.GetCards().Select(c => c.Id)];
 
     private string Snapshot() => string.Join(";", game.Model.Piles.Keys.Select(p => p + ":" + string.Join(",", Ids(p))));
-
-    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < tolerance;
-
-        public int GetHashCode(Vector3 v) => 0;
-    }
 }
