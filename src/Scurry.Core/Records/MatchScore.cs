@@ -18,9 +18,10 @@ public class MatchScore
     public string? LevelName { get; set; }
 
     /// <summary>
-    /// True once the match has been won by the player whose name equals the
-    /// user's name. The game screen decides this by name, not by player id, so a
-    /// computer opponent that happens to carry the user's name counts as the user.
+    /// True once the match has been won by the user. The game screen decides
+    /// this by the local player's id, so an opponent who happens to carry the
+    /// user's name never counts as the user, and a user who renamed themselves
+    /// mid-match still does.
     /// </summary>
     public bool IsWinner { get; set; }
 

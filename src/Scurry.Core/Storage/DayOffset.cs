@@ -1,6 +1,6 @@
 namespace ScurryCore;
 
-/// <summary>What <see cref="Utf8XmlWriter"/> knows about the local offset of one day.</summary>
+/// <summary>What <see cref="LocalOffsets"/> knows about the offset of one day.</summary>
 internal enum DayOffset
 {
     Unknown,

@@ -33,9 +33,7 @@ internal sealed class Utf8XmlWriter : IDisposable
     // so an element without content is written "<Name />".
     private bool startTagOpen;
 
-    private long offsetDay = -1;
-    private DayOffset offsetDayState;
-    private TimeSpan dayOffset;
+    private readonly LocalOffsets offsets = new(TimeZoneInfo.Local.GetUtcOffset);
 
     public Utf8XmlWriter(Stream output)
     {
@@ -99,7 +97,7 @@ internal sealed class Utf8XmlWriter : IDisposable
     /// </summary>
     public void WriteElement(ReadOnlySpan<byte> name, DateTime value)
     {
-        var offset = value.Kind == DateTimeKind.Local ? LocalOffset(value) : TimeSpan.Zero;
+        var offset = value.Kind == DateTimeKind.Local ? offsets.Of(value) : TimeSpan.Zero;
         if (offset.Ticks % TimeSpan.TicksPerMinute != 0)
         {
             // Offsets in seconds belong to old local mean times; not worth copying the framework's rounding.
@@ -238,33 +236,6 @@ internal sealed class Utf8XmlWriter : IDisposable
             span[i] = (byte)('0' + (value % 10));
             value /= 10;
         }
-    }
-
-    // The zone's offset is costly to look up and the records hold many times of
-    // the same day, so from the second time of a day on it is looked up once for
-    // the day: when midnight and the end of the day have the same offset, so has
-    // all of it (zones change their offset at most once a day). A day with a
-    // change is looked up time by time.
-    private TimeSpan LocalOffset(DateTime local)
-    {
-        var zone = TimeZoneInfo.Local;
-        long day = local.Ticks / TimeSpan.TicksPerDay;
-        if (day != offsetDay)
-        {
-            offsetDay = day;
-            offsetDayState = DayOffset.Unknown;
-            return zone.GetUtcOffset(local);
-        }
-
-        if (offsetDayState == DayOffset.Unknown)
-        {
-            var midnight = new DateTime(day * TimeSpan.TicksPerDay, DateTimeKind.Local);
-            var endOfDay = new DateTime(Math.Min(DateTime.MaxValue.Ticks, ((day + 1) * TimeSpan.TicksPerDay) - 1), DateTimeKind.Local);
-            dayOffset = zone.GetUtcOffset(midnight);
-            offsetDayState = dayOffset == zone.GetUtcOffset(endOfDay) ? DayOffset.Constant : DayOffset.Changing;
-        }
-
-        return offsetDayState == DayOffset.Constant ? dayOffset : zone.GetUtcOffset(local);
     }
 
     // A start tag, room for the value after it, and the end tag, in one reservation.

@@ -27,7 +27,7 @@ public class StoredXmlWriterTests
     // Every half hour through the days many zones change their clocks, so that
     // a run in such a zone checks the offsets across the change.
     private static IEnumerable<DateTime> DaysOfClockChanges() =>
-        new[] { new DateTime(2026, 3, 8), new DateTime(2026, 3, 29), new DateTime(2026, 4, 5), new DateTime(2026, 10, 4), new DateTime(2026, 10, 25), new DateTime(2026, 11, 1) }
+        new[] { new DateTime(2026, 3, 8), new DateTime(2026, 3, 29), new DateTime(2026, 4, 4), new DateTime(2026, 4, 5), new DateTime(2026, 10, 4), new DateTime(2026, 10, 25), new DateTime(2026, 11, 1) }
             .SelectMany(day => Enumerable.Range(0, 48).Select(half => DateTime.SpecifyKind(day.AddMinutes(30 * half), DateTimeKind.Local)));
 
     private static string Fast<T>(T data)
