@@ -147,6 +147,9 @@ public sealed class RaylibHost : IHost
 
     public IFont DefaultFont => defaultFont;
 
+    /// <summary>Refreshes per second of the monitor the window is on; 0 where the system does not say.</summary>
+    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
     /// <summary>The X server's exposures of the window are read, so no periodic redraw is needed.</summary>
     internal bool WatchesExposure => exposure is not null;
 

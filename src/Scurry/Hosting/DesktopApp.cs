@@ -36,6 +36,15 @@ public static class DesktopApp
             CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
         }))
         {
+            // Gliding cards move once per refresh of the display, so they stay
+            // smooth on fast monitors too; still screens draw nothing either way.
+            if (host.RefreshRate is >= 30 and <= 240)
+            {
+                engine.Time.TargetFrameRate = host.RefreshRate;
+            }
+
+            GameLog.Info($"Aiming at {engine.Time.TargetFrameRate} frames per second (display: {host.RefreshRate} Hz)");
+
             GameSetup.Configure(engine);
             engine.Routines.Start(ReportFirstFrame(engine, launched));
             engine.Screens.Load(GameSetup.FirstScreen);
