@@ -22,7 +22,8 @@ public sealed class DisplayLock : IDisposable
             return;
         }
 
-        string name = string.Concat(display.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
+        // Per user too: another user's lock file in a shared temporary folder cannot be opened.
+        string name = string.Concat($"{Environment.UserName}-{display}".Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_'));
         string path = Path.Combine(Path.GetTempPath(), $"scurry-window-tests-{name}.lock");
         var deadline = DateTime.UtcNow + patience;
         while (true)
