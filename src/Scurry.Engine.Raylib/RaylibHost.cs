@@ -40,6 +40,7 @@ public sealed class RaylibHost : IHost
     private readonly DrawList lastFrame = new();
     private readonly IFont defaultFont;
     private readonly int paintScale;
+    private PointerCursor cursor;
     private bool painting;
     private bool disposed;
 
@@ -141,6 +142,20 @@ public sealed class RaylibHost : IHost
             {
                 Raylib.ToggleBorderlessWindowed();
                 redraw.Exposed();
+            }
+        }
+    }
+
+    public PointerCursor Cursor
+    {
+        get => cursor;
+        set
+        {
+            EnsureUsable();
+            if (value != cursor)
+            {
+                cursor = value;
+                Raylib.SetMouseCursor(value == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
             }
         }
     }

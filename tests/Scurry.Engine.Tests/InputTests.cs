@@ -103,6 +103,44 @@ public class InputTests
     }
 
     [Fact]
+    public void The_hand_shows_over_what_asks_for_it_and_while_something_is_held()
+    {
+        var handy = TestSprites.Card(h.Scene, "handy", new Vector3(-2, -2, -1));
+        var hand = handy.AddComponent<HandCursor>();
+        var canvas = UIBuilder.CreateCanvas(h.Scene);
+        var button = UIBuilder.CreateButton(canvas.SceneObject, "btnStart", "Start", Color.White, Color.Black);
+        button.GetComponent<UIRect>()!.Place(Vector2.Zero, new Vector2(100, 700), new Vector2(100, 50), new Vector2(0.5f, 0.5f));
+
+        PointerCursor At(Vector2 screen)
+        {
+            h.PointerMove(screen);
+            return h.Host.Cursor;
+        }
+
+        Assert.Equal(PointerCursor.Hand, At(h.ToScreen(new Vector3(-2, -2, 0))));
+        hand.Enabled = false;
+        Assert.Equal(PointerCursor.Arrow, At(h.ToScreen(new Vector3(-2, -2, 0))));
+        Assert.Equal(PointerCursor.Arrow, At(h.ToScreen(card.Transform.Position)));
+        Assert.Equal(PointerCursor.Arrow, At(h.ToScreen(new Vector3(4, 4, 0))));
+        Assert.Equal(PointerCursor.Hand, At(new Vector2(100, 700)));
+        button.Interactable = false;
+        Assert.Equal(PointerCursor.Arrow, At(new Vector2(100, 700)));
+
+        // Held, the hand stays wherever the pointer goes, until let go; what asks for no hand gets none while held either.
+        hand.Enabled = true;
+        h.Press(handy);
+        h.MoveTo(new Vector3(3, 3, 0));
+        Assert.Equal(PointerCursor.Hand, h.Host.Cursor);
+        h.ReleaseAt(new Vector3(3, 3, 0));
+        Assert.Equal(PointerCursor.Arrow, h.Host.Cursor);
+        h.Press(card);
+        h.MoveTo(new Vector3(-2, -2, 0));
+        Assert.Equal(PointerCursor.Arrow, h.Host.Cursor);
+        h.ReleaseAt(new Vector3(-2, -2, 0));
+        Assert.Equal(PointerCursor.Hand, h.Host.Cursor);
+    }
+
+    [Fact]
     public void A_button_takes_the_press_from_the_world_beneath_and_clicks_on_release_over_it()
     {
         var canvas = UIBuilder.CreateCanvas(h.Scene);

@@ -17,6 +17,7 @@ internal sealed class PointerDispatcher(Engine engine)
     private Vector2 pressAt;
     private Button? lit;
     private Button? pressedButton;
+    private bool pressedShowsHand;
 
     public SceneObject? Pressed { get; private set; }
 
@@ -62,8 +63,47 @@ internal sealed class PointerDispatcher(Engine engine)
         }
 
         ShowButtons(over.Button);
+        engine.Host.Cursor = WantsHand(position, over) ? PointerCursor.Hand : PointerCursor.Arrow;
         wasDown = down;
         last = position;
+    }
+
+    /// <summary>
+    /// The hand over a button or an object that asks for it, and for as long
+    /// as such a thing is held, wherever the pointer goes meanwhile.
+    /// </summary>
+    private bool WantsHand(Vector2 position, UIHitVisitor over)
+    {
+        if (pressedButton is not null)
+        {
+            return true;
+        }
+
+        if (Pressed is not null)
+        {
+            return pressedShowsHand;
+        }
+
+        if (over.Blocked)
+        {
+            return over.Button is { Interactable: true };
+        }
+
+        return TopHit(position)?.GetComponent<IHoverCursor>() is { ShowsHand: true };
+    }
+
+    /// <summary>The nearest collider's object under the pointer.</summary>
+    private SceneObject? TopHit(Vector2 position)
+    {
+        if (engine.MainCamera is not { } camera)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(position);
+        return engine.Physics2D.RaycastAll(new Vector2(ray.Origin.X, ray.Origin.Y), new Vector2(ray.Direction.X, ray.Direction.Y), hits) > 0
+            ? hits[0].SceneObject
+            : null;
     }
 
     private UIHitVisitor HitInterface(Vector2 position)
@@ -89,15 +129,10 @@ internal sealed class PointerDispatcher(Engine engine)
         Pressed = null;
         Dragging = false;
         pressedButton = over.Button;
-        if (over.Blocked || engine.MainCamera is not { } camera)
+        if (!over.Blocked && TopHit(position) is { } hit)
         {
-            return;
-        }
-
-        var ray = camera.ScreenPointToRay(position);
-        if (engine.Physics2D.RaycastAll(new Vector2(ray.Origin.X, ray.Origin.Y), new Vector2(ray.Direction.X, ray.Direction.Y), hits) > 0)
-        {
-            Pressed = hits[0].SceneObject;
+            Pressed = hit;
+            pressedShowsHand = hit.GetComponent<IHoverCursor>() is { ShowsHand: true };
             Deliver(PointerEventKind.Down, position);
         }
     }

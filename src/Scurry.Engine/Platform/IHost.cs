@@ -31,6 +31,9 @@ public interface IHost : IDisposable
     /// <summary>The window fills its monitor, without borders; setting it switches (headless: only remembered).</summary>
     bool Fullscreen { get; set; }
 
+    /// <summary>The pointer's shape while it is over the window; setting it again to the same shape costs nothing.</summary>
+    PointerCursor Cursor { get; set; }
+
     /// <summary>The font used where none is named.</summary>
     IFont DefaultFont { get; }
 

@@ -30,6 +30,8 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public bool Fullscreen { get; set; }
 
+    public PointerCursor Cursor { get; set; }
+
     /// <summary>The size of the last icon set; zero before any.</summary>
     public int IconSize { get; private set; }
 

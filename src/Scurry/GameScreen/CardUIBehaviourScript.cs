@@ -8,7 +8,7 @@ namespace ScurryApp.GameScreen;
 /// frame the card covers the same fraction of the distance left, so it settles
 /// smoothly and never overshoots. While dragged it stays where the pointer puts it.
 /// </summary>
-public sealed class CardUIBehaviourScript : Component
+public sealed class CardUIBehaviourScript : Component, IHoverCursor
 {
     /// <summary>Easing rate per second; the fraction covered per frame is speed × frame time.</summary>
     public float speed = 0.1f;
@@ -29,6 +29,9 @@ public sealed class CardUIBehaviourScript : Component
 
     /// <summary>Raised once the card has taken its current place as its target.</summary>
     public event Action<CardUIBehaviourScript>? Started;
+
+    /// <summary>The player may pick this card up, so the pointer shows a hand over it.</summary>
+    public bool ShowsHand { get; set; }
 
     /// <summary>True while the card is in flight to another pile.</summary>
     public bool IsAnimating { get; set; }

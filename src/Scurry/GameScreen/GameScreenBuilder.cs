@@ -85,12 +85,14 @@ public static class GameScreenBuilder
         if (index == 0)
         {
             shuffle.AddComponent<BoxCollider2D>().FitToSprite();
+            shuffle.AddComponent<HandCursor>();
 
             // The draw pile's cards cannot be picked up; a press anywhere on the pile draws.
             var drawZone = scene.Create("DrawClickZone", board);
             drawZone.Tag = "Button";
             drawZone.Transform.LocalPosition = new Vector3(GameLayout.BoardPiles[0].Position, -5f);
             drawZone.AddComponent<BoxCollider2D>().Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
+            drawZone.AddComponent<HandCursor>();
         }
 
         shuffle.SetActive(false);

@@ -32,6 +32,7 @@ public sealed partial class GameScurryView
             var cardUI = FindCardUC(card)!;
             SetCardSprite(cardUI, card);
             cardUI.Script.AllowDrag = card.IsPlayable;
+            cardUI.Script.ShowsHand = IsPlayersCard(card);
             if (card.IsPlaying_Target is { } target)
             {
                 if (!cardUI.Script.IsAnimating)

@@ -1,4 +1,5 @@
 using ScurryApp.GameScreen;
+using ScurryEngine;
 using System.Numerics;
 
 namespace ScurryApp.Tests.GameScreen;
@@ -100,6 +101,24 @@ public sealed class DragAndDropTests : IDisposable
 
         Assert.Equal(before, Snapshot());
         Assert.Empty(Ids("lakeS_board2"));
+    }
+
+    [Fact]
+    public void The_hand_shows_over_what_the_player_may_press_or_pick_up()
+    {
+        game.Arrange("river1_board1", "9H_board1");
+        game.Arrange("river1_board2", "1S_board2");
+        var h = game.Harness;
+        PointerCursor Over(Vector3 world)
+        {
+            h.MoveTo(world);
+            return h.Host.Cursor;
+        }
+
+        Assert.Equal(PointerCursor.Hand, Over(game.CardObject("9H_board1").Transform.Position));
+        Assert.Equal(PointerCursor.Hand, Over(game.Harness.Scene.Find("board1/DrawClickZone")!.Transform.Position));
+        Assert.Equal(PointerCursor.Arrow, Over(game.CardObject("1S_board2").Transform.Position));
+        Assert.Equal(PointerCursor.Arrow, Over(game.PileObject("river4_board1").Transform.Position + new Vector3(0, -3, 0)));
     }
 
     [Theory]

@@ -1,0 +1,10 @@
+namespace ScurryEngine;
+
+/// <summary>The pointer's shape over the window.</summary>
+public enum PointerCursor
+{
+    Arrow,
+
+    /// <summary>Over something to press or pick up.</summary>
+    Hand,
+}
