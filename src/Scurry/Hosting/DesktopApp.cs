@@ -14,7 +14,11 @@ public static class DesktopApp
         GameLog.Logged += (level, text) => Console.Error.WriteLine($"{level}: {text}");
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        Globals.Load(new PlatformEngine(dataFolder));
+
+        // Reading the stored files (the XML serializer's first use is slow)
+        // overlaps opening the window; nothing else touches them until the
+        // screens are set up, after the wait below.
+        var loading = Task.Run(() => Globals.Load(new PlatformEngine(dataFolder)));
 
         RaylibHost host;
         try
@@ -25,6 +29,7 @@ public static class DesktopApp
         {
             Console.Error.WriteLine($"Scurry needs a graphical display to open its window. {e.Message}");
             Console.Error.WriteLine("Run it on a desktop session, or under a virtual display (xvfb-run).");
+            loading.GetAwaiter().GetResult();
             return 1;
         }
 
@@ -45,6 +50,7 @@ public static class DesktopApp
 
             GameLog.Info($"Aiming at {engine.Time.TargetFrameRate} frames per second (display: {host.RefreshRate} Hz)");
 
+            loading.GetAwaiter().GetResult();
             GameSetup.Configure(engine);
             engine.Routines.Start(ReportFirstFrame(engine, launched));
             engine.Screens.Load(GameSetup.FirstScreen);
