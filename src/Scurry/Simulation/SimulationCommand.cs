@@ -29,7 +29,9 @@ public static class SimulationCommand
         try
         {
             var simulator = new RoundSimulator(clock, options.Level, TimeSpan.FromMinutes(options.CapMinutes));
-            var rounds = new List<SimulatedRound>(options.Rounds);
+            // Grown as rounds finish: the count is the user's, and a huge one must not
+            // claim its memory before the first round is played.
+            var rounds = new List<SimulatedRound>();
             var watch = Stopwatch.StartNew();
             for (int n = 1; n <= options.Rounds; n++)
             {

@@ -11,6 +11,9 @@ public sealed record SimulationOptions(int Rounds, string Level, int Seed, doubl
 
     public static readonly string[] Levels = ["Easy", "Medium", "Hard", "CrazyNinja", "Test"];
 
+    /// <summary>The longest time cap taken: a week of simulated play, far beyond any real round.</summary>
+    public const double MaxCapMinutes = 7 * 24 * 60;
+
     /// <summary>Parses the words after "sim"; null with <paramref name="error"/> set when they are wrong.</summary>
     public static SimulationOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -30,7 +33,7 @@ public sealed record SimulationOptions(int Rounds, string Level, int Seed, doubl
                 case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int seed):
                     options = options with { Seed = seed };
                     break;
-                case "--cap-minutes" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double cap) && cap > 0:
+                case "--cap-minutes" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double cap) && cap > 0 && cap <= MaxCapMinutes:
                     options = options with { CapMinutes = cap };
                     break;
                 case "--level" when Array.Find(Levels, l => string.Equals(l, value, StringComparison.OrdinalIgnoreCase)) is { } level:

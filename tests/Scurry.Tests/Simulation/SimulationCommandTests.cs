@@ -10,6 +10,7 @@ public sealed class SimulationCommandTests
     [InlineData("--seed", "1.5")]
     [InlineData("--level", "Impossible")]
     [InlineData("--cap-minutes", "0")]
+    [InlineData("--cap-minutes", "99999999999")]
     [InlineData("--rounds")]
     [InlineData("--speed", "2")]
     public void Wrong_arguments_get_the_usage_and_exit_code_2(params string[] args)
