@@ -13,6 +13,10 @@ public class GameModelBenchmarks
     private PlayerComputer decider = null!;
     private Card shuttle = null!;
     private Card refused = null!;
+    private int decisions;
+
+    /// <summary>About as many decisions as a computer player makes in a round at "Hard".</summary>
+    private const int DecisionsPerDeal = 150;
 
     [GlobalSetup]
     public void Setup()
@@ -59,18 +63,25 @@ public class GameModelBenchmarks
     [Benchmark(Description = "PlayNextMove: one decision")]
     public void Decision()
     {
-        if (deciding.State == "GameOver")
+        // A fresh deal every round's worth of decisions: left alone, the lone
+        // computer player ends up stuck, shuffling at every decision, which is not
+        // what a round spends its time on. The deal's cost is spread over them.
+        if (deciding.State == "GameOver" || ++decisions == DecisionsPerDeal)
         {
             NewDecider();
         }
 
-        // Far enough on that a card in flight lands and the next decision is due.
+        // Far enough on that a card in flight lands; the interval is restarted so
+        // that the tick only lands it, and exactly one decision follows.
         clock.Advance(TimeSpan.FromSeconds(1));
+        decider.LastLoopTimeStamp = GameClock.Now;
         decider.Tick();
+        decider.PlayNextMove();
     }
 
     private void NewDecider()
     {
+        decisions = 0;
         deciding?.Dispose();
         deciding = new ScurryCore.Scurry();
         decider = new PlayerComputer("bench", "Hard");
