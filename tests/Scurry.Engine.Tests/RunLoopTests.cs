@@ -62,6 +62,29 @@ public class RunLoopTests
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_saved_is_reported_and_the_loop_goes_on()
+    {
+        // A folder under a file can never be created.
+        string file = Path.GetTempFileName();
+        using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = Path.Combine(file, "shots") });
+        var errors = new List<Exception>();
+        h.Engine.UnhandledError += (_, e) => errors.Add(e);
+        try
+        {
+            h.PressKey(Key.F12);
+            h.RunFrames(2);
+
+            Assert.IsAssignableFrom<IOException>(Assert.Single(errors));
+            Assert.Empty(h.Host.Screenshots);
+            Assert.False(h.Engine.HasQuit);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void F11_switches_full_screen_on_and_off()
     {
         using var h = new EngineTestHarness();

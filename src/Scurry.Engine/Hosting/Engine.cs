@@ -185,9 +185,16 @@ public sealed class Engine : IDisposable
 
     private void SaveScreenshot(string folder)
     {
-        Directory.CreateDirectory(folder);
-        var now = options.TimeProvider.GetLocalNow();
-        Host.SaveScreenshot(Path.Combine(folder, $"Scurry-{now:yyyyMMdd-HHmmss-fff}.png"));
+        // A full disk or a read-only folder costs the picture, never the game.
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var now = options.TimeProvider.GetLocalNow();
+            Host.SaveScreenshot(Path.Combine(folder, $"Scurry-{now:yyyyMMdd-HHmmss-fff}.png"));
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && Report(null, e))
+        {
+        }
     }
 
     private void NotifyFocus()
