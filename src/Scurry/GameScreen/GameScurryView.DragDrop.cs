@@ -186,8 +186,10 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         return pileName.Contains("lake", StringComparison.Ordinal) && gameBoard.TryToPlayCardOnPileLake(card, pileName);
     }
 
-    private static bool IsPlayersCard(Card? card) =>
-        card is { IsPlayable: true, Pile: { } pile } && pile.Contains("board1", StringComparison.Ordinal);
+    // Once the round is over its result stands: the board is no longer played, only looked at.
+    private bool IsPlayersCard(Card? card) =>
+        card is { IsPlayable: true, Pile: { } pile } && pile.Contains("board1", StringComparison.Ordinal)
+        && gameBoard?.State != "GameOver";
 
     /// <summary>Every pile whose target object lies under the screen point, in the order of the ray cast.</summary>
     private List<Pile> PilesUnder(Vector2 screen)

@@ -104,6 +104,26 @@ public sealed class DragAndDropTests : IDisposable
     }
 
     [Fact]
+    public void After_the_round_has_ended_the_players_cards_stay_where_they_are()
+    {
+        // The right edge of river 4 sticks out beside the result panel, where a press reaches the card.
+        game.Arrange("river2_board1", "10C_board1");
+        game.Arrange("river4_board1", "9H_board1");
+        game.Model.GameOver();
+        game.Frames(1);
+        var target = game.PileObject("river2_board1").Transform.Position;
+        var before = Snapshot();
+        var h = game.Harness;
+
+        h.PressAt(game.CardObject("9H_board1").Transform.Position + new Vector3(0.45f, 0, 0));
+        h.MoveTo(new Vector3(-1, 0, 0));
+        h.MoveTo(target);
+        h.ReleaseAt(target);
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
     public void The_hand_shows_over_what_the_player_may_press_or_pick_up()
     {
         game.Arrange("river1_board1", "9H_board1");
