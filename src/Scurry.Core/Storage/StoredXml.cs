@@ -28,12 +28,31 @@ internal static class StoredXml
         if (StoredXmlContract.For(typeof(T)) is { } contract)
         {
             using var fast = new Utf8XmlWriter(output);
-            contract.WriteDocument(fast, data);
+            try
+            {
+                contract.WriteDocument(fast, data);
+            }
+            catch (ArgumentException e)
+            {
+                // A character XML cannot hold: fail as the framework's serializer does,
+                // so callers see the one kind of error for a document that cannot be written.
+                throw new InvalidOperationException("There was an error generating the XML document.", e);
+            }
+
             fast.Flush();
             return;
         }
 
         WriteWithSerializer(output, data);
+    }
+
+    /// <summary>The document as it would be stored.</summary>
+    public static byte[] ToBytes<T>(T data)
+        where T : class
+    {
+        using var memory = new MemoryStream();
+        Write(memory, data);
+        return memory.ToArray();
     }
 
     /// <summary>The framework's serializer, which the fast writer copies byte for byte.</summary>

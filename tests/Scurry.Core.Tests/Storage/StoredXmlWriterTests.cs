@@ -128,8 +128,8 @@ public class StoredXmlWriterTests
     {
         var user = new User { UserName = "bell\u0007" };
 
-        Assert.ThrowsAny<Exception>(() => Framework(user));
-        Assert.ThrowsAny<Exception>(() => Fast(user));
+        Assert.Throws<InvalidOperationException>(() => Framework(user));
+        Assert.Throws<InvalidOperationException>(() => Fast(user));
     }
 
     [Fact]
