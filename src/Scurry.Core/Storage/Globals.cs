@@ -10,6 +10,9 @@ public static class Globals
     public const string ScoresFile = "scores.xml";
     public const string CurrentMatchFile = "currentMatch.xml";
 
+    private static readonly object saveLock = new();
+    private static Task backgroundSave = Task.CompletedTask;
+
     public static User User { get; set; } = new();
 
     public static Scores Scores { get; set; } = new();
@@ -34,6 +37,7 @@ public static class Globals
     public static void Load(IPlatform platform)
     {
         ArgumentNullException.ThrowIfNull(platform);
+        WaitForBackgroundSave();
         isLoaded = true;
         Platform = platform;
 
@@ -66,10 +70,70 @@ public static class Globals
     public static void Save()
     {
         var platform = Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
+        WaitForBackgroundSave();
         User.Achievements = AchievementManager.AwardsEarned;
         platform.SaveFile(UserFile, User);
         platform.SaveFile(ScoresFile, Scores);
         platform.SaveFile(CurrentMatchFile, CurrentMatch);
+    }
+
+    /// <summary>
+    /// Saves what <see cref="Save"/> saves, with the disk work on a worker thread.
+    /// The caller's thread only takes a snapshot: the profile and the current match
+    /// written out (they are small), and copies of the two record lists, whose
+    /// entries are never changed once recorded. A long record history thus costs
+    /// a frame nothing. Saves are written one after another in the order asked;
+    /// the task carries a failed write's error, and <see cref="Save"/> and
+    /// <see cref="Load"/> wait for it first.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No platform yet, or the profile or match cannot be written as XML.</exception>
+    public static Task SaveInBackground()
+    {
+        var platform = Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
+        if (platform is not PlatformEngine engine)
+        {
+            // Another platform stores files its own way, so they are written here.
+            Save();
+            return Task.CompletedTask;
+        }
+
+        User.Achievements = AchievementManager.AwardsEarned;
+        byte[] user = StoredXml.ToBytes(User);
+        byte[]? match = CurrentMatch is null ? null : StoredXml.ToBytes(CurrentMatch);
+        var scores = new Scores
+        {
+            Rounds = Scores.Rounds is null ? null! : [.. Scores.Rounds],
+            Matchs = Scores.Matchs is null ? null! : [.. Scores.Matchs],
+        };
+
+        lock (saveLock)
+        {
+            var previous = backgroundSave;
+            backgroundSave = Task.Run(async () =>
+            {
+                // The previous save's error is its own caller's; this one writes regardless.
+                await Task.WhenAny(previous).ConfigureAwait(false);
+                engine.SaveDocument(UserFile, user);
+                engine.SaveFile(ScoresFile, scores);
+                if (match is not null)
+                {
+                    engine.SaveDocument(CurrentMatchFile, match);
+                }
+            });
+            return backgroundSave;
+        }
+    }
+
+    /// <summary>Blocks until the last <see cref="SaveInBackground"/> has finished, whatever its outcome.</summary>
+    public static void WaitForBackgroundSave()
+    {
+        Task pending;
+        lock (saveLock)
+        {
+            pending = backgroundSave;
+        }
+
+        Task.WhenAny(pending).Wait();
     }
 
     public static bool IsGameInProgress() => CurrentMatch is not null && CurrentMatch.InProgress();
@@ -77,6 +141,7 @@ public static class Globals
     /// <summary>Back to the state of a fresh process, awards included.</summary>
     internal static void Reset()
     {
+        WaitForBackgroundSave();
         User = new User();
         Scores = new Scores();
         CurrentMatch = null;

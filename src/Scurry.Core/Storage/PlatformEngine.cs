@@ -70,14 +70,21 @@ public class PlatformEngine : IPlatform
                 data = StoredXml.Read<T>(stream, MaxFileSize) ?? throw new InvalidDataException("Error reading file, data is null");
             }
 
-            unreadableFiles.Remove(path);
+            lock (unreadableFiles)
+            {
+                unreadableFiles.Remove(path);
+            }
+
             return data;
         }
         catch (Exception e)
         {
             if (File.Exists(path))
             {
-                unreadableFiles[path] = e.Message;
+                lock (unreadableFiles)
+                {
+                    unreadableFiles[path] = e.Message;
+                }
             }
 
             throw;
@@ -108,11 +115,24 @@ public class PlatformEngine : IPlatform
     public void SaveFile<T>(string filename, T? data)
         where T : class
     {
-        if (data is null)
+        if (data is not null)
         {
-            return;
+            WriteAtomically(filename, output => StoredXml.Write(output, data));
         }
+    }
 
+    /// <summary>Stores a document already written out, as <see cref="SaveFile{T}"/> stores one.</summary>
+    internal void SaveDocument(string filename, byte[] document) =>
+        WriteAtomically(filename, output => output.Write(document));
+
+    public void ToastMessage(string message, string image, int seconds)
+    {
+    }
+
+    public string GetDeviceId() => Guid.NewGuid().ToString();
+
+    private void WriteAtomically(string filename, Action<Stream> write)
+    {
         string path = PathOf(filename);
         string temporary = path + TemporarySuffix;
         Directory.CreateDirectory(DataFolderPath);
@@ -121,7 +141,7 @@ public class PlatformEngine : IPlatform
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 var output = OpenWriteStream(file);
-                StoredXml.Write(output, data);
+                write(output);
                 output.Flush();
                 file.Flush(flushToDisk: true);
             }
@@ -135,12 +155,6 @@ public class PlatformEngine : IPlatform
             throw;
         }
     }
-
-    public void ToastMessage(string message, string image, int seconds)
-    {
-    }
-
-    public string GetDeviceId() => Guid.NewGuid().ToString();
 
     /// <summary>
     /// The stream a document is written into, over the temporary file. Tests
@@ -168,7 +182,17 @@ public class PlatformEngine : IPlatform
         return null;
     }
 
+    // Saves may run on a worker thread (see Globals.SaveInBackground), so the
+    // list of unreadable files is only touched under its lock.
     private void KeepUnreadableFileAside(string path)
+    {
+        lock (unreadableFiles)
+        {
+            KeepAsideLocked(path);
+        }
+    }
+
+    private void KeepAsideLocked(string path)
     {
         if (!unreadableFiles.Remove(path, out string? reason) || !File.Exists(path))
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using ScurryCore;
 using ScurryEngine;
@@ -144,14 +145,31 @@ public sealed partial class GameScurryView
         }
     }
 
-    /// <summary>A failed write ends the operation that saved; the game goes on.</summary>
-    private static void SaveAll()
+    /// <summary>
+    /// Saves everything, writing on a worker so that a long record history never
+    /// stalls the frame that ends a round. A failed write is logged; the game goes on.
+    /// </summary>
+    private void SaveAll()
     {
+        Task save;
         try
         {
-            Globals.Save();
+            save = Globals.SaveInBackground();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            GameLog.Error("Saving failed: " + e.Message);
+            return;
+        }
+
+        // Not owned by this screen: the outcome is reported even if the screen has gone.
+        Engine.Routines.Start(ReportSaveFailure(save));
+    }
+
+    private static IEnumerator ReportSaveFailure(Task save)
+    {
+        yield return save;
+        if (save.Exception?.InnerException is { } e)
         {
             GameLog.Error("Saving failed: " + e.Message);
         }

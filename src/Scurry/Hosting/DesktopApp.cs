@@ -32,6 +32,13 @@ public static class DesktopApp
             loading.GetAwaiter().GetResult();
             return 1;
         }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            // A missing font file or no usable OpenGL: say so plainly, not with a stack trace.
+            Console.Error.WriteLine($"Scurry could not open its window. {e.Message}");
+            loading.GetAwaiter().GetResult();
+            return 1;
+        }
 
         using (host)
         using (var engine = new Engine(host, new EngineOptions
@@ -63,7 +70,7 @@ public static class DesktopApp
         {
             Globals.Save();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             GameLog.Error("Saving on quit failed: " + e.Message);
         }

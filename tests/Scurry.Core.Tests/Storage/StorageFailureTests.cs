@@ -149,11 +149,14 @@ public sealed class StorageFailureTests : GlobalStateTest
     }
 
     [Theory]
-    [InlineData("user.xml", 0)]
-    [InlineData("scores.xml", 1)]
-    [InlineData("scores.xml", 200)]
-    [InlineData("currentMatch.xml", 100)]
-    public void A_save_that_fails_part_way_leaves_every_stored_file_whole_and_reports_the_error(string failingFile, int bytesWritten)
+    [InlineData("user.xml", 0, false)]
+    [InlineData("scores.xml", 1, false)]
+    [InlineData("scores.xml", 200, false)]
+    [InlineData("currentMatch.xml", 100, false)]
+    [InlineData("user.xml", 0, true)]
+    [InlineData("scores.xml", 200, true)]
+    [InlineData("currentMatch.xml", 100, true)]
+    public async Task A_save_that_fails_part_way_leaves_every_stored_file_whole_and_reports_the_error(string failingFile, int bytesWritten, bool inBackground)
     {
         Globals.Load(new PlatformEngine(Folder));
         Globals.CurrentMatch = new Match();
@@ -165,7 +168,11 @@ public sealed class StorageFailureTests : GlobalStateTest
         Globals.Scores.Rounds.Add(new RoundPlayerStats { Points = 6 });
         Globals.CurrentMatch.Players.Add(new MatchPlayer { Name = "Changed" });
 
-        Assert.Throws<IOException>(Globals.Save);
+        var error = inBackground
+            ? await Record.ExceptionAsync(Globals.SaveInBackground)
+            : Record.Exception(Globals.Save);
+
+        Assert.IsType<IOException>(error);
 
         Assert.Equal(before.Keys, FilesInFolder());
         Assert.Equal(before[failingFile], File.ReadAllBytes(PathOf(failingFile)));
@@ -173,6 +180,33 @@ public sealed class StorageFailureTests : GlobalStateTest
         Assert.Equal(failingFile == "user.xml" ? "You" : "Changed", Globals.User.UserName);
         Assert.Equal(failingFile == "currentMatch.xml" ? 2 : 1, Globals.Scores.Rounds.Count);
         Assert.Single(Globals.CurrentMatch!.Players);
+    }
+
+    [Fact]
+    public async Task Background_saves_store_the_state_as_it_stood_when_each_was_asked_for_in_the_order_asked()
+    {
+        Globals.Load(new PlatformEngine(Folder));
+        Globals.CurrentMatch = new Match { LevelName = "Hard" };
+        Globals.Scores.Rounds.Add(new RoundPlayerStats { Points = 1 });
+        var first = Globals.SaveInBackground();
+        Globals.User.UserName = "Second";
+        Globals.Scores.Rounds.Add(new RoundPlayerStats { Points = 2 });
+        Globals.CurrentMatch.Players.Add(new MatchPlayer { Name = "Second" });
+        var second = Globals.SaveInBackground();
+        var later = new RoundPlayerStats { Points = 3 };
+        Globals.Scores.Rounds.Add(later);
+        Globals.User.UserName = "Later";
+
+        await second;
+        Assert.True(first.IsCompletedSuccessfully);
+        var stored = FilesInFolder().ToDictionary(name => name, name => File.ReadAllBytes(PathOf(name)));
+
+        // The same state saved the plain way gives the very same files.
+        Globals.Scores.Rounds.Remove(later);
+        Globals.User.UserName = "Second";
+        Globals.Save();
+        Assert.Equal(["currentMatch.xml", "scores.xml", "user.xml"], stored.Keys);
+        Assert.All(stored, file => Assert.Equal(file.Value, File.ReadAllBytes(PathOf(file.Key))));
     }
 
     [Fact]

@@ -98,6 +98,7 @@ public sealed class PanelTests
         var stored = Assert.Single(Globals.Scores.Rounds);
         Assert.True(stored.IsWinner);
         Assert.Single(match.Rounds);
+        Globals.WaitForBackgroundSave();
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "scores.xml")));
     }
 
