@@ -35,6 +35,10 @@ public class StorageSaveLoadBenchmarks
     [Benchmark]
     public void Save() => Globals.Save();
 
+    /// <summary>The frame's share of a round-end save, which writes on a worker: the snapshot.</summary>
+    [Benchmark]
+    public object SaveInBackgroundSnapshot() => SaveSnapshot.Take(Globals.User, Globals.Scores, Globals.CurrentMatch);
+
     [Benchmark]
     public int Load()
     {

@@ -98,14 +98,7 @@ public static class Globals
         }
 
         User.Achievements = AchievementManager.AwardsEarned;
-        byte[] user = StoredXml.ToBytes(User);
-        byte[]? match = CurrentMatch is null ? null : StoredXml.ToBytes(CurrentMatch);
-        var scores = new Scores
-        {
-            Rounds = Scores.Rounds is null ? null! : [.. Scores.Rounds],
-            Matchs = Scores.Matchs is null ? null! : [.. Scores.Matchs],
-        };
-
+        var snapshot = SaveSnapshot.Take(User, Scores, CurrentMatch);
         lock (saveLock)
         {
             var previous = backgroundSave;
@@ -113,12 +106,7 @@ public static class Globals
             {
                 // The previous save's error is its own caller's; this one writes regardless.
                 await Task.WhenAny(previous).ConfigureAwait(false);
-                engine.SaveDocument(UserFile, user);
-                engine.SaveFile(ScoresFile, scores);
-                if (match is not null)
-                {
-                    engine.SaveDocument(CurrentMatchFile, match);
-                }
+                snapshot.WriteTo(engine);
             });
             return backgroundSave;
         }

@@ -1,0 +1,42 @@
+namespace ScurryCore;
+
+/// <summary>
+/// What a background save writes, taken on the game's thread: the profile and
+/// the current match already written out (they are small and may change at any
+/// time), and copies of the two record lists, whose entries are never changed
+/// once recorded, so the records can be written out on a worker.
+/// </summary>
+internal sealed class SaveSnapshot
+{
+    private readonly byte[] user;
+    private readonly Scores scores;
+    private readonly byte[]? match;
+
+    private SaveSnapshot(byte[] user, Scores scores, byte[]? match)
+    {
+        this.user = user;
+        this.scores = scores;
+        this.match = match;
+    }
+
+    public static SaveSnapshot Take(User user, Scores scores, Match? match) =>
+        new(
+            StoredXml.ToBytes(user),
+            new Scores
+            {
+                Rounds = scores.Rounds is null ? null! : [.. scores.Rounds],
+                Matchs = scores.Matchs is null ? null! : [.. scores.Matchs],
+            },
+            match is null ? null : StoredXml.ToBytes(match));
+
+    /// <summary>Writes the files in the order of a plain save: profile, records, then the match if there is one.</summary>
+    public void WriteTo(PlatformEngine platform)
+    {
+        platform.SaveDocument(Globals.UserFile, user);
+        platform.SaveFile(Globals.ScoresFile, scores);
+        if (match is not null)
+        {
+            platform.SaveDocument(Globals.CurrentMatchFile, match);
+        }
+    }
+}
