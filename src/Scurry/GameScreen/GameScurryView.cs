@@ -1,3 +1,4 @@
+using System.Globalization;
 using ScurryCore;
 using ScurryEngine;
 
@@ -178,16 +179,44 @@ public sealed partial class GameScurryView : Component
     {
     }
 
-    /// <summary>Writes each seat's player name beside its board.</summary>
+    /// <summary>
+    /// Writes each seat's player name beside its board. The default players'
+    /// names ("player1" twice, then "player2" and "player3") mark empty seats and
+    /// mean nothing to the player: the user's own board shows the profile's name
+    /// and the others "Computer 1" to "Computer 3".
+    /// </summary>
     private void ShowPlayerNames()
     {
+        int computers = 0;
         foreach (var board in gameBoard!.Boards)
         {
+            var player = board.Player;
+            if (player is { IsLocal: false })
+            {
+                computers++;
+            }
+
             if (FindUC(board.Name + "/NameCanvas/txtPlayerName")?.GetComponent<TextLabel>() is { } label)
             {
-                label.Text = board.Player?.Name ?? string.Empty;
+                label.Text = ShownName(player, computers);
             }
         }
+    }
+
+    private static string ShownName(IPlayer? player, int computerNumber)
+    {
+        string name = player?.Name ?? string.Empty;
+        if (player is null || !name.StartsWith("player", StringComparison.Ordinal))
+        {
+            return name;
+        }
+
+        if (!player.IsLocal)
+        {
+            return "Computer " + computerNumber.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return Globals.User.UserName is { Length: > 0 } user ? user : name;
     }
 
     private void OpenScreen(string name)
