@@ -499,13 +499,34 @@ public sealed class RaylibHost : IHost
     }
 
     /// <summary>The atlas holds white with the coverage in alpha; premultiplied, it blends like everything else.</summary>
-    private static void PremultiplyAtlas(ref Font atlas)
+    private static unsafe void PremultiplyAtlas(ref Font atlas)
     {
         Image image = Raylib.LoadImageFromTexture(atlas.Texture);
         try
         {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageAlphaPremultiply(ref image);
+            if (image.Format == PixelFormat.UncompressedGrayAlpha && image.Mipmaps == 1)
+            {
+                // The usual case, converted here: raylib's own conversion and
+                // premultiplication go through floats and took most of the
+                // tenth of a second the atlases used to cost at start-up.
+                int pixels = image.Width * image.Height;
+                byte* rgba = (byte*)Raylib.MemAlloc((uint)(pixels * 4));
+                if (rgba == null)
+                {
+                    throw new OutOfMemoryException($"No memory for a {image.Width}x{image.Height} font atlas.");
+                }
+
+                Premultiplied.FromGrayAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), new Span<byte>(rgba, pixels * 4));
+                Raylib.MemFree(image.Data);
+                image.Data = rgba;
+                image.Format = PixelFormat.UncompressedR8G8B8A8;
+            }
+            else
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.ImageAlphaPremultiply(ref image);
+            }
+
             Raylib.UnloadTexture(atlas.Texture);
             atlas.Texture = MipChain.Upload(ref image, flip: false);
         }

@@ -31,5 +31,24 @@ internal static class Premultiplied
         }
     }
 
+    /// <summary>Gray-and-alpha pixels, two bytes each, as premultiplied RGBA, four bytes each.</summary>
+    public static void FromGrayAlpha(ReadOnlySpan<byte> grayAlpha, Span<byte> rgba)
+    {
+        if (rgba.Length < grayAlpha.Length * 2)
+        {
+            throw new ArgumentException("The RGBA buffer is too small.", nameof(rgba));
+        }
+
+        for (int i = 0, o = 0; i + 1 < grayAlpha.Length; i += 2, o += 4)
+        {
+            byte a = grayAlpha[i + 1];
+            byte v = Scale(grayAlpha[i], a);
+            rgba[o] = v;
+            rgba[o + 1] = v;
+            rgba[o + 2] = v;
+            rgba[o + 3] = a;
+        }
+    }
+
     private static byte Scale(byte channel, int alpha) => (byte)((channel * alpha + 127) / 255);
 }
