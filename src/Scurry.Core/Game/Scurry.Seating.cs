@@ -12,7 +12,7 @@ public partial class Scurry
         ArgumentNullException.ThrowIfNull(player);
         foreach (var board in Boards)
         {
-            if (board.Player is null || board.Player.Name?.StartsWith("player", StringComparison.Ordinal) == true)
+            if (board.Player is null || IsDefaultPlayer(board.Player))
             {
                 player.Board = board.Name;
                 player.SetGameModel(this);
@@ -23,6 +23,10 @@ public partial class Scurry
 
         return false;
     }
+
+    /// <summary>True for a default player, who only keeps a seat free: its name begins with "player".</summary>
+    public static bool IsDefaultPlayer(IPlayer player) =>
+        player.Name?.StartsWith("player", StringComparison.Ordinal) == true;
 
     /// <summary>
     /// Makes a new model playable without any seating: the local "player1" on board1

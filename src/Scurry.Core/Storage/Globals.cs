@@ -69,7 +69,7 @@ public static class Globals
     /// </summary>
     public static void Save()
     {
-        var platform = Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
+        var platform = SavingPlatform();
         WaitForBackgroundSave();
         User.Achievements = AchievementManager.AwardsEarned;
         platform.SaveFile(UserFile, User);
@@ -89,7 +89,7 @@ public static class Globals
     /// <exception cref="InvalidOperationException">No platform yet, or the profile or match cannot be written as XML.</exception>
     public static Task SaveInBackground()
     {
-        var platform = Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
+        var platform = SavingPlatform();
         if (platform is not PlatformEngine engine)
         {
             // Another platform stores files its own way, so they are written here.
@@ -111,6 +111,9 @@ public static class Globals
             return backgroundSave;
         }
     }
+
+    private static IPlatform SavingPlatform() =>
+        Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
 
     /// <summary>Blocks until the last <see cref="SaveInBackground"/> has finished, whatever its outcome.</summary>
     public static void WaitForBackgroundSave()

@@ -188,36 +188,31 @@ public class PlatformEngine : IPlatform
     {
         lock (unreadableFiles)
         {
-            KeepAsideLocked(path);
-        }
-    }
+            if (!unreadableFiles.Remove(path, out string? reason) || !File.Exists(path))
+            {
+                return;
+            }
 
-    private void KeepAsideLocked(string path)
-    {
-        if (!unreadableFiles.Remove(path, out string? reason) || !File.Exists(path))
-        {
-            return;
-        }
+            string stamp = GameClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string aside = path + UnreadableSuffix + stamp;
+            for (int n = 2; File.Exists(aside); n++)
+            {
+                aside = path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
 
-        string stamp = GameClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = path + UnreadableSuffix + stamp;
-        for (int n = 2; File.Exists(aside); n++)
-        {
-            aside = path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+            try
+            {
+                File.Move(path, aside);
+            }
+            catch
+            {
+                // Still unread and still in place: try again at the next save.
+                unreadableFiles[path] = reason;
+                throw;
+            }
 
-        try
-        {
-            File.Move(path, aside);
+            GameLog.Error($"Stored file {path} could not be read ({reason}); kept as {aside}");
         }
-        catch
-        {
-            // Still unread and still in place: try again at the next save.
-            unreadableFiles[path] = reason;
-            throw;
-        }
-
-        GameLog.Error($"Stored file {path} could not be read ({reason}); kept as {aside}");
     }
 
     private static void TryDelete(string path)

@@ -205,10 +205,9 @@ public sealed partial class GameScurryView : Component
 
     private static string ShownName(IPlayer? player, int computerNumber)
     {
-        string name = player?.Name ?? string.Empty;
-        if (player is null || !name.StartsWith("player", StringComparison.Ordinal))
+        if (player is null || !ScurryCore.Scurry.IsDefaultPlayer(player))
         {
-            return name;
+            return player?.Name ?? string.Empty;
         }
 
         if (!player.IsLocal)
@@ -216,7 +215,7 @@ public sealed partial class GameScurryView : Component
             return "Computer " + computerNumber.ToString(CultureInfo.InvariantCulture);
         }
 
-        return Globals.User.UserName is { Length: > 0 } user ? user : name;
+        return Globals.User.UserName is { Length: > 0 } user ? user : player.Name!;
     }
 
     private void OpenScreen(string name)
