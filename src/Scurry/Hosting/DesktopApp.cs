@@ -11,7 +11,7 @@ public static class DesktopApp
     public static int Run(AppOptions options)
     {
         long launched = Stopwatch.GetTimestamp();
-        GameLog.Logged += (level, text) => Console.Error.WriteLine($"{level}: {text}");
+        GameLog.Logged += WriteToConsole;
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
 
@@ -76,6 +76,19 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    /// <summary>Every message goes to standard error as it is written, from whichever thread wrote it.</summary>
+    private static void WriteToConsole(string text, string stackTrace, GameLogType type)
+    {
+        if (stackTrace.Length == 0)
+        {
+            Console.Error.WriteLine($"{type}: {text}");
+        }
+        else
+        {
+            Console.Error.WriteLine($"{type}: {text}{Environment.NewLine}{stackTrace}");
+        }
     }
 
     /// <summary>Logs how long the window took from launch to its first drawn frame.</summary>
