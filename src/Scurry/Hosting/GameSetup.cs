@@ -1,10 +1,12 @@
 using ScurryApp.GameScreen;
+using ScurryApp.Logging;
+using ScurryApp.Screens.Debug;
 using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Hosting;
 
-/// <summary>What every host of the game shares: the icon, the art, the screens, the error log.</summary>
+/// <summary>What every host of the game shares: the icon, the art, the screens, the log capture.</summary>
 public static class GameSetup
 {
     /// <summary>The first screen the app opens.</summary>
@@ -13,9 +15,11 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.UnhandledError += (component, error) =>
-            GameLog.Error($"{component?.GetType().Name ?? "routine"}: {error}");
+            GameLog.Exception(error, component?.GetType().Name ?? "routine");
+        LogBook.Fill(LogPump.Attach(engine));
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         BoardArt.Register(engine.Sprites);
         engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
+        engine.Screens.Register(DebugScreenBuilder.ScreenName, DebugScreenBuilder.Build);
     }
 }
