@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ScurryApp.Logging;
 using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
@@ -59,6 +60,9 @@ public static class DesktopApp
 
             loading.GetAwaiter().GetResult();
             GameSetup.Configure(engine);
+
+            // One engine per process, so the process-wide list has one main thread filling it.
+            LogBook.Fill(LogPump.Attach(engine));
             engine.Routines.Start(ReportFirstFrame(engine, launched));
             engine.Screens.Load(GameSetup.FirstScreen);
             engine.Run();

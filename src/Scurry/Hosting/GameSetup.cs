@@ -1,5 +1,4 @@
 using ScurryApp.GameScreen;
-using ScurryApp.Logging;
 using ScurryApp.Screens.Debug;
 using ScurryCore;
 using ScurryEngine;
@@ -16,7 +15,6 @@ public static class GameSetup
     {
         engine.UnhandledError += (component, error) =>
             GameLog.Exception(error, component?.GetType().Name ?? "routine");
-        LogBook.Fill(LogPump.Attach(engine));
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         BoardArt.Register(engine.Sprites);
         engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);

@@ -3,7 +3,8 @@ namespace ScurryApp.Logging;
 /// <summary>
 /// The log entries captured since the app started, oldest first, formatted
 /// (<see cref="LogMessage.ToEntry"/>). Main thread only: it is filled from a
-/// <see cref="LogPump"/>.
+/// <see cref="LogPump"/>, by the desktop app, whose one engine is the only one
+/// in the process.
 /// </summary>
 public static class LogBook
 {

@@ -14,8 +14,11 @@ public sealed class DebugView : Component
 
     public TextView? Output_Text;
 
-    /// <summary>The entries shown; read once, when the screen starts.</summary>
-    public static IReadOnlyList<string> Entries => LogBook.Entries;
+    /// <summary>
+    /// The entries shown, oldest first; read once, when the screen starts. The
+    /// process's <see cref="LogBook"/> unless another list is put here.
+    /// </summary>
+    public static IReadOnlyList<string> Entries { get; set; } = LogBook.Entries;
 
     public void Back()
     {
