@@ -19,7 +19,6 @@ public sealed class TextView : UIGraphic
 {
     private readonly LineIndex lines = new();
     private string text = "";
-    private bool indexCurrent = true;
     private float indexedWidth = -1;
     private float indexedSize;
     private IFont? indexedFont;
@@ -55,18 +54,11 @@ public sealed class TextView : UIGraphic
             }
 
             text = value;
-            ForgetShown();
 
-            // The old lines say nothing about where the new text's lines start; the
-            // top line's number is kept instead. Wrapping needs the view's width,
-            // known when it is next drawn.
-            indexCurrent = false;
-            if (!WordWrap)
-            {
-                Reindex(0);
-            }
-
-            FirstLine = firstLine;
+            // The old lines say nothing about where the new text's lines start, so
+            // the top line's number is kept. The index always fits the text; until
+            // the view's width is known, a wrapped one waits for the next frame.
+            Reindex(WordWrap && glyphs is not null ? indexedWidth : 0, keepTop: false);
         }
     }
 
@@ -320,15 +312,15 @@ public sealed class TextView : UIGraphic
     {
         if (!WordWrap)
         {
-            if (indexedWrapped || !indexCurrent)
+            if (indexedWrapped)
             {
-                Reindex(0);
+                Reindex(0, keepTop: true);
             }
 
             return;
         }
 
-        if (indexCurrent && indexedWrapped && MathF.Abs(indexedWidth - width) < 0.5f && indexedSize == FontSize && ReferenceEquals(indexedFont, font))
+        if (indexedWrapped && MathF.Abs(indexedWidth - width) < 0.5f && indexedSize == FontSize && ReferenceEquals(indexedFont, font))
         {
             return;
         }
@@ -341,13 +333,14 @@ public sealed class TextView : UIGraphic
         indexedWidth = width;
         indexedSize = FontSize;
         indexedFont = font;
-        Reindex(width);
+        Reindex(width, keepTop: true);
     }
 
-    /// <summary>Builds the line index (wrapped at <paramref name="width"/> when above 0), keeping the top line's first character in view.</summary>
-    private void Reindex(float width)
+    /// <summary>Builds the line index, wrapped at <paramref name="width"/> when above 0.</summary>
+    /// <param name="keepTop">The same text: the top line's first character stays in view.</param>
+    private void Reindex(float width, bool keepTop)
     {
-        int anchor = indexCurrent && firstLine < lines.Count ? lines.Start(firstLine) : -1;
+        int anchor = keepTop && firstLine < lines.Count ? lines.Start(firstLine) : -1;
         if (width > 0)
         {
             lines.BuildWrapped(text, width, FontSize, glyphs!);
@@ -358,12 +351,8 @@ public sealed class TextView : UIGraphic
         }
 
         indexedWrapped = width > 0;
-        indexCurrent = true;
         ForgetShown();
-        if (anchor >= 0)
-        {
-            FirstLine = lines.LineAt(anchor);
-        }
+        FirstLine = anchor >= 0 ? lines.LineAt(anchor) : firstLine;
     }
 
     private void EnsureCapacity(int drawn)

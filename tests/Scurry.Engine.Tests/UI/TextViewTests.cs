@@ -65,6 +65,14 @@ public class TextViewTests : IDisposable
         h.RunFrames();
 
         Assert.Equal([word + " ", word + " ", new string('x', 53), new string('x', 7)], Enumerable.Range(0, view.LineCount).Select(view.LineText));
+
+        // A new text is wrapped at once, at the width last drawn.
+        view.Text = "short\n" + new string('y', 54);
+        Assert.Equal(["short", new string('y', 53), "y"], Enumerable.Range(0, view.LineCount).Select(view.LineText));
+
+        view.WordWrap = false;
+        h.RunFrames();
+        Assert.Equal(2, view.LineCount);
     }
 
     [Fact]
