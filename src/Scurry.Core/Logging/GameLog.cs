@@ -1,21 +1,42 @@
+using System.Diagnostics;
+
 namespace ScurryCore;
 
 /// <summary>
-/// The process log. The game logic only writes lines; whoever wants them (the
-/// app's log capture, a test) subscribes to <see cref="Logged"/>.
+/// The process log. The game logic only writes messages; whoever wants them
+/// (the app's log capture, the console, a test) subscribes to <see cref="Logged"/>.
 /// </summary>
 public static class GameLog
 {
-    /// <summary>Raised synchronously, on the writer's thread, for every line.</summary>
-    public static event Action<GameLogLevel, string>? Logged;
+    /// <summary>
+    /// Raised synchronously, on the writer's thread, for every message: its
+    /// text, its stack trace (empty when it has none) and its type. Writers
+    /// include background workers, so a handler that touches the screen must
+    /// hand the message over to the main thread first.
+    /// </summary>
+    public static event Action<string, string, GameLogType>? Logged;
 
-    public static void Info(string text) => Write(GameLogLevel.Info, text);
+    public static void Info(string text) => Write(text, string.Empty, GameLogType.Log);
 
-    public static void Error(string text) => Write(GameLogLevel.Error, text);
+    public static void Warning(string text) => Write(text, string.Empty, GameLogType.Warning);
 
-    private static void Write(GameLogLevel level, string text)
+    public static void Error(string text) => Write(text, string.Empty, GameLogType.Error);
+
+    /// <summary>Logs a broken assumption, with the stack of the caller that found it.</summary>
+    public static void Assert(string text) => Write(text, new StackTrace(1, fNeedFileInfo: true).ToString(), GameLogType.Assert);
+
+    /// <summary>Logs a caught exception: its type and message, and its stack trace.</summary>
+    /// <param name="source">Where it was caught (a component's name, say); put before the text when given.</param>
+    public static void Exception(Exception error, string? source = null)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        string text = $"{error.GetType().Name}: {error.Message}";
+        Write(source is null ? text : $"{source}: {text}", error.StackTrace ?? string.Empty, GameLogType.Exception);
+    }
+
+    private static void Write(string text, string stackTrace, GameLogType type)
     {
         ArgumentNullException.ThrowIfNull(text);
-        Logged?.Invoke(level, text);
+        Logged?.Invoke(text, stackTrace, type);
     }
 }

@@ -6,9 +6,30 @@ namespace ScurryRaylib;
 /// <summary>Rasterises a frame's commands into whatever target is current.</summary>
 internal static class FrameRenderer
 {
+    /// <summary>The clips begun and not ended, innermost last; only the main thread draws.</summary>
+    private static Rect[] clips = new Rect[8];
+    private static int clipDepth;
+
     public static void Draw(DrawList frame, IFont defaultFont)
     {
         Raylib.ClearBackground(Premultiplied.From(frame.Background));
+        try
+        {
+            DrawCommands(frame, defaultFont);
+        }
+        finally
+        {
+            // A clip left open must not cut into whatever is drawn next (a texture being painted).
+            if (clipDepth > 0)
+            {
+                clipDepth = 0;
+                Raylib.EndScissorMode();
+            }
+        }
+    }
+
+    private static void DrawCommands(DrawList frame, IFont defaultFont)
+    {
         foreach (ref readonly DrawCommand command in frame.Commands)
         {
             switch (command.Kind)
@@ -22,8 +43,60 @@ internal static class FrameRenderer
                 case DrawKind.Text:
                     DrawText(command, defaultFont);
                     break;
+                case DrawKind.ClipBegin:
+                    BeginClip(new Rect(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y));
+                    break;
+                case DrawKind.ClipEnd:
+                    EndClip();
+                    break;
             }
         }
+    }
+
+    private static void BeginClip(Rect rect)
+    {
+        if (clipDepth == clips.Length)
+        {
+            Array.Resize(ref clips, clipDepth * 2);
+        }
+
+        clips[clipDepth++] = rect;
+        Scissor(rect);
+    }
+
+    private static void EndClip()
+    {
+        if (clipDepth == 0)
+        {
+            return;
+        }
+
+        if (--clipDepth > 0)
+        {
+            Scissor(clips[clipDepth - 1]);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>
+    /// Commands are in the units the drawing calls take, which on a HiDPI screen
+    /// are fewer than the window's framebuffer pixels; raylib's scissor takes
+    /// the same units and scales them itself (and leaves them unscaled in a
+    /// paint target, as screenshots use), so the clip follows the drawing at
+    /// any window size. Edges round to the nearest pixel, so two clips that
+    /// meet neither overlap nor leave a gap. Setting it flushes what was
+    /// batched under the previous clip.
+    /// </summary>
+    private static void Scissor(Rect rect)
+    {
+        int left = (int)MathF.Round(rect.X);
+        int top = (int)MathF.Round(rect.Y);
+        int right = (int)MathF.Round(rect.Right);
+        int bottom = (int)MathF.Round(rect.Bottom);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private static void DrawSprite(in DrawCommand command)

@@ -6,7 +6,7 @@ namespace ScurryRaylib;
 /// <summary>The native keys the engine hears about, and which of them repeat while held.</summary>
 internal static class KeyMap
 {
-    /// <summary>Keys reported again at the keyboard's repeat rate: deleting and moving a selection.</summary>
+    /// <summary>Keys reported again at the keyboard's repeat rate: deleting, moving a selection and paging.</summary>
     public static readonly (KeyboardKey Native, Key Key)[] Repeating =
     [
         (KeyboardKey.Backspace, Key.Backspace),
@@ -14,6 +14,8 @@ internal static class KeyMap
         (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
     ];
 
     public static Key? From(KeyboardKey native) => native switch
@@ -29,6 +31,10 @@ internal static class KeyMap
         KeyboardKey.Down => Key.Down,
         KeyboardKey.F11 => Key.F11,
         KeyboardKey.F12 => Key.F12,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
         _ => null,
     };
 }

@@ -2,7 +2,8 @@ namespace ScurryEngine;
 
 /// <summary>
 /// The run loop. Owns the host, the scene, the screens, the clocks and the
-/// routines. Each frame: poll input, dispatch it, start and update the
+/// routines. Each frame: hand on what other threads queued for the main
+/// thread (<see cref="MainThreadQueue{T}"/>), poll input, dispatch it, start and update the
 /// components, step the routines, carry out destructions and screen loads,
 /// build the frame and present it only when it looks different from the one
 /// on screen (or the host lost it), then sleep for the rest of the frame. The
@@ -13,6 +14,8 @@ public sealed class Engine : IDisposable
     private readonly EngineOptions options;
     private readonly InputSnapshot snapshot = new();
     private readonly FrameBuilder frameBuilder;
+    private readonly List<IFrameDrain> drains = [];
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
     private DrawList building = new();
     private DrawList presented = new();
     private bool presentedOnce;
@@ -58,6 +61,9 @@ public sealed class Engine : IDisposable
 
     public Physics2D Physics2D { get; }
 
+    /// <summary>True on the thread that created the engine, the only one that runs frames.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThread;
+
     /// <summary>The first active camera of the scene.</summary>
     public Camera? MainCamera => Scene.MainCamera;
 
@@ -94,6 +100,7 @@ public sealed class Engine : IDisposable
         Time.Advance(options.FixedFrameSeconds
             ?? (lastFrameStart == 0 ? Time.FrameBudget.TotalSeconds : (double)(frameStart - lastFrameStart) / clock.TimestampFrequency));
         lastFrameStart = frameStart;
+        DrainQueues();
 
         snapshot.ClearEvents();
         Host.PollEvents(snapshot);
@@ -171,6 +178,28 @@ public sealed class Engine : IDisposable
         return true;
     }
 
+    internal void EnsureMainThread()
+    {
+        if (!IsMainThread)
+        {
+            throw new InvalidOperationException("Only the engine's main thread may do this.");
+        }
+    }
+
+    internal void AddDrain(IFrameDrain drain) => drains.Add(drain);
+
+    internal void RemoveDrain(IFrameDrain drain) => drains.Remove(drain);
+
+    /// <summary>What other threads handed to the main thread since the last frame.</summary>
+    private void DrainQueues()
+    {
+        // By index: a handler may stop its own queue meanwhile.
+        for (int i = 0; i < drains.Count; i++)
+        {
+            drains[i].Drain();
+        }
+    }
+
     private void Draw(bool force)
     {
         frameBuilder.Build(building);
@@ -210,6 +239,7 @@ public sealed class Engine : IDisposable
     private void Shutdown()
     {
         HasQuit = true;
+        DrainQueues();
         Scene.Broadcast(LifecycleStep.Quit);
         Scene.DestroyAll(keepKeptAlive: false);
         Routines.Clear();

@@ -12,6 +12,16 @@ public enum DrawKind
 
     /// <summary>A line of text.</summary>
     Text,
+
+    /// <summary>
+    /// From here on only what falls inside <see cref="DrawCommand.Position"/> and
+    /// <see cref="DrawCommand.Size"/> shows, a rectangle already cut down to the
+    /// clip around it; lasts until the matching <see cref="ClipEnd"/>.
+    /// </summary>
+    ClipBegin,
+
+    /// <summary>Ends the innermost clip; the one around it (or none) applies again.</summary>
+    ClipEnd,
 }
 
 /// <summary>
@@ -22,10 +32,10 @@ public struct DrawCommand
 {
     public DrawKind Kind;
 
-    /// <summary>Sprite: centre of the quad. Rect: top left. Text: top left before rotation.</summary>
+    /// <summary>Sprite: centre of the quad. Rect and clip: top left. Text: top left before rotation.</summary>
     public Vector2 Position;
 
-    /// <summary>Sprite and Rect: size in pixels.</summary>
+    /// <summary>Sprite, Rect and clip: size in pixels.</summary>
     public Vector2 Size;
 
     /// <summary>Degrees, clockwise; sprites turn about their centre, text about its top left.</summary>

@@ -14,4 +14,8 @@ public enum Key
     Down,
     F11,
     F12,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

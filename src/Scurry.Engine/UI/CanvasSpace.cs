@@ -41,6 +41,18 @@ internal readonly struct CanvasSpace
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>The upright window rectangle around a canvas rectangle.</summary>
+    public Rect ToScreen(Rect rect)
+    {
+        var a = ToScreen(rect.X, rect.Y);
+        var b = ToScreen(rect.Right, rect.Bottom);
+        var c = ToScreen(rect.Right, rect.Y);
+        var d = ToScreen(rect.X, rect.Bottom);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>A window pixel in canvas units; screen canvases only.</summary>
     public Vector2 ToCanvas(Vector2 screen) => screen / scale;
 }

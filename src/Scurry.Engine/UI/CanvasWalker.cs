@@ -36,5 +36,7 @@ internal static class CanvasWalker
         {
             Visit(children[i], rect, ref visitor, root: false);
         }
+
+        visitor.Leave(element, rect);
     }
 }

@@ -4,4 +4,7 @@ namespace ScurryEngine;
 internal interface IUIVisitor
 {
     void Visit(SceneObject element, Rect rect);
+
+    /// <summary>After the element's children were visited.</summary>
+    void Leave(SceneObject element, Rect rect);
 }

@@ -12,5 +12,21 @@ internal struct UIDrawVisitor(DrawList list, CanvasSpace space) : IUIVisitor
                 graphic.Emit(list, rect, space);
             }
         }
+
+        if (Clips(element))
+        {
+            list.PushClip(space.ToScreen(rect));
+        }
     }
+
+    public readonly void Leave(SceneObject element, Rect rect)
+    {
+        if (Clips(element))
+        {
+            list.PopClip();
+        }
+    }
+
+    // Nothing runs between an element's visit and its leave, so both see the same answer.
+    private static bool Clips(SceneObject element) => element.GetComponent<RectClip>() is { IsActiveAndEnabled: true };
 }

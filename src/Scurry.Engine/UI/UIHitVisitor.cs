@@ -46,4 +46,8 @@ internal struct UIHitVisitor(Vector2 point) : IUIVisitor
             Blocked = true;
         }
     }
+
+    public readonly void Leave(SceneObject element, Rect rect)
+    {
+    }
 }

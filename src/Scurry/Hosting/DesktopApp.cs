@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ScurryApp.Logging;
 using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
@@ -11,7 +12,7 @@ public static class DesktopApp
     public static int Run(AppOptions options)
     {
         long launched = Stopwatch.GetTimestamp();
-        GameLog.Logged += (level, text) => Console.Error.WriteLine($"{level}: {text}");
+        GameLog.Logged += WriteToConsole;
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
 
@@ -59,6 +60,9 @@ public static class DesktopApp
 
             loading.GetAwaiter().GetResult();
             GameSetup.Configure(engine);
+
+            // One engine per process, so the process-wide list has one main thread filling it.
+            LogBook.Fill(LogPump.Attach(engine));
             engine.Routines.Start(ReportFirstFrame(engine, launched));
             engine.Screens.Load(GameSetup.FirstScreen);
             engine.Run();
@@ -76,6 +80,19 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    /// <summary>Every message goes to standard error as it is written, from whichever thread wrote it.</summary>
+    private static void WriteToConsole(string text, string stackTrace, GameLogType type)
+    {
+        if (stackTrace.Length == 0)
+        {
+            Console.Error.WriteLine($"{type}: {text}");
+        }
+        else
+        {
+            Console.Error.WriteLine($"{type}: {text}{Environment.NewLine}{stackTrace}");
+        }
     }
 
     /// <summary>Logs how long the window took from launch to its first drawn frame.</summary>

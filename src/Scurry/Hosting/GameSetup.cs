@@ -1,10 +1,11 @@
 using ScurryApp.GameScreen;
+using ScurryApp.Screens.Debug;
 using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Hosting;
 
-/// <summary>What every host of the game shares: the icon, the art, the screens, the error log.</summary>
+/// <summary>What every host of the game shares: the icon, the art, the screens, the log capture.</summary>
 public static class GameSetup
 {
     /// <summary>The first screen the app opens.</summary>
@@ -13,9 +14,10 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.UnhandledError += (component, error) =>
-            GameLog.Error($"{component?.GetType().Name ?? "routine"}: {error}");
+            GameLog.Exception(error, component?.GetType().Name ?? "routine");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         BoardArt.Register(engine.Sprites);
         engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
+        engine.Screens.Register(DebugScreenBuilder.ScreenName, DebugScreenBuilder.Build);
     }
 }

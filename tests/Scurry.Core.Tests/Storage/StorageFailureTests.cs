@@ -7,14 +7,14 @@ public sealed class StorageFailureTests : GlobalStateTest
 
     private static readonly DateTimeOffset saveTime = new(2026, 12, 22, 10, 15, 0, TimeSpan.Zero);
 
-    private readonly List<(GameLogLevel Level, string Text)> log = [];
+    private readonly List<(GameLogType Type, string Text)> log = [];
 
     public StorageFailureTests()
     {
         GameLog.Logged += Capture;
     }
 
-    private void Capture(GameLogLevel level, string text) => log.Add((level, text));
+    private void Capture(string text, string stackTrace, GameLogType type) => log.Add((type, text));
 
     private string[] FilesInFolder() => Directory.GetFiles(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
@@ -70,7 +70,7 @@ public sealed class StorageFailureTests : GlobalStateTest
         Assert.Equal(["scores.xml", "scores.xml.unreadable-20261222-101500", "user.xml"], FilesInFolder());
         Assert.Equal(damaged, File.ReadAllBytes(PathOf("scores.xml.unreadable-20261222-101500")));
         var line = Assert.Single(log);
-        Assert.Equal(GameLogLevel.Error, line.Level);
+        Assert.Equal(GameLogType.Error, line.Type);
         Assert.Contains(PathOf("scores.xml.unreadable-20261222-101500"), line.Text, StringComparison.Ordinal);
         LoadFresh();
         Assert.Equal([9, 11], Globals.Scores.Rounds.Select(round => round.Points));

@@ -1,0 +1,7 @@
+namespace ScurryEngine;
+
+/// <summary>Something holding work for the main thread, emptied by the engine at the start of each frame.</summary>
+internal interface IFrameDrain
+{
+    void Drain();
+}

@@ -1,0 +1,10 @@
+using ScurryCore;
+
+namespace ScurryApp.Logging;
+
+/// <summary>A process log message as the main thread receives it, with the local time it was written.</summary>
+public readonly record struct LogMessage(string Text, string StackTrace, GameLogType Type, DateTime Time)
+{
+    /// <summary>The message as a log entry (<see cref="GameLogEntry.Format"/>).</summary>
+    public string ToEntry() => GameLogEntry.Format(Text, StackTrace, Type, Time);
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using ScurryApp.GameScreen;
+using ScurryEngine;
+
+namespace ScurryApp.Screens.Debug;
+
+/// <summary>Builds the "Debug" screen: the felt, a title, a Back button and the captured log filling the rest.</summary>
+public static class DebugScreenBuilder
+{
+    public const string ScreenName = "Debug";
+
+    /// <summary>
+    /// Laid out smaller than the game's 1280x800, so the log's text stays
+    /// readable in the smallest window (800x500) without crowding full screen.
+    /// </summary>
+    private static readonly Vector2 referenceResolution = new(1024, 640);
+
+    private static readonly Color gold = Color.FromHex("#f3d27a");
+    private static readonly Color ink = Color.FromHex("#f4f1e8");
+    private static readonly Color panelColor = Color.FromHex("#0c2416e0");
+    private static readonly Color buttonColor = Color.FromHex("#d9a441");
+    private static readonly Color buttonText = Color.FromHex("#1d1405");
+
+    public static void Build(Scene scene)
+    {
+        var cameraObject = scene.Create("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = GameLayout.FeltHeight / 2;
+        camera.BackgroundColor = BoardArt.FeltEdge;
+
+        var felt = scene.Create("Felt");
+        felt.Transform.Position = new Vector3(0, 0, 50);
+        var feltRenderer = felt.AddComponent<SpriteRenderer>();
+        feltRenderer.Sprite = scene.Engine.Sprites.LoadSprite(BoardArt.FeltSprite);
+        var fit = cameraObject.AddComponent<CameraFit>();
+        fit.spriteToFitTo = feltRenderer;
+        fit.anchorToBottom = false;
+
+        var root = scene.Create("DebugUI");
+        var view = root.AddComponent<DebugView>();
+        var canvas = UIBuilder.CreateCanvas(scene, "DebugCanvas", referenceResolution, root);
+
+        var title = UIBuilder.CreateLabel(canvas.SceneObject, "txtTitle", "Log", 34, gold);
+        title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(300, 48), new Vector2(0.5f, 0f));
+
+        var back = UIBuilder.CreateButton(canvas.SceneObject, "btnBack", "Back", buttonColor, buttonText, 22);
+        back.GetComponent<UIRect>()!.Place(Vector2.Zero, new Vector2(16, 14), new Vector2(120, 44));
+        back.Clicked += view.Back;
+
+        var panel = UIBuilder.CreatePanel(canvas.SceneObject, "OutputPanel", panelColor);
+        panel.CornerRadius = 12;
+        panel.BorderWidth = 2;
+        panel.BorderColor = gold.WithAlpha(140);
+        var layout = panel.Layout;
+        layout.AnchorMin = Vector2.Zero;
+        layout.AnchorMax = Vector2.One;
+        layout.Pivot = new Vector2(0.5f, 1f);
+        layout.Offset = new Vector2(0, -16);
+        layout.Size = new Vector2(-32, -(72 + 16));
+
+        var output = panel.SceneObject.AddComponent<TextView>();
+        output.Color = ink;
+        output.FontSize = 16;
+        output.LineSpacing = 1.35f;
+        output.Padding = 12;
+        output.ScrollBarColor = new Color(0, 0, 0, 110);
+        output.ThumbColor = gold.WithAlpha(190);
+        output.WordWrap = true;
+        view.Output_Text = output;
+    }
+}
