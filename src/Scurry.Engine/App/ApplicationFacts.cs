@@ -42,6 +42,12 @@ public sealed class ApplicationFacts(string version, string productName, string 
         string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? assembly.GetName().Version?.ToString()
             ?? "0.0.0";
+        return WithoutBuildSuffix(version);
+    }
+
+    /// <summary>"1.2.3+commit" is "1.2.3": the build metadata names a commit, not a release.</summary>
+    public static string WithoutBuildSuffix(string version)
+    {
         int plus = version.IndexOf('+', StringComparison.Ordinal);
         return plus >= 0 ? version[..plus] : version;
     }
