@@ -32,7 +32,7 @@ public sealed class SystemProcessStarter : IProcessStarter
             _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(timeout))
             {
-                process.Kill();
+                process.Kill(entireProcessTree: true);
                 return null;
             }
 
