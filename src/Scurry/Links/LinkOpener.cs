@@ -12,18 +12,19 @@ namespace ScurryApp.Links;
 /// </summary>
 public sealed class LinkOpener(IProcessStarter starter, DesktopPlatform platform)
 {
+    public const string SocialScheme = "fb";
+
     private static readonly string[] openedSchemes = ["http", "https", "mailto", SocialScheme];
 
     private static readonly TimeSpan queryTimeout = TimeSpan.FromSeconds(2);
 
     private readonly ConcurrentDictionary<string, bool> handlers = new(StringComparer.Ordinal);
 
+    /// <summary>The opener of this desktop, starting real programs.</summary>
     public LinkOpener()
         : this(new SystemProcessStarter(), CurrentPlatform)
     {
     }
-
-    public const string SocialScheme = "fb";
 
     public static DesktopPlatform CurrentPlatform =>
         OperatingSystem.IsWindows() ? DesktopPlatform.Windows

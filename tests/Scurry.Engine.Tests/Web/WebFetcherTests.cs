@@ -79,7 +79,9 @@ public sealed class WebFetcherTests : IDisposable
             switch (context.Request.Url!.AbsolutePath)
             {
                 case "/a":
-                    context.Response.Redirect("/b");
+                    // Relative, as many servers send it.
+                    context.Response.StatusCode = 302;
+                    context.Response.Headers["Location"] = "b?from=a";
                     context.Response.Close();
                     break;
                 case "/loop":
@@ -97,7 +99,7 @@ public sealed class WebFetcherTests : IDisposable
         });
 
         var followed = await web.GetAsync(server.Origin + "/a");
-        Assert.Equal("landed on /b", followed.Text);
+        Assert.Equal("landed on /b?from=a", followed.Text);
 
         var away = await web.GetAsync(server.Origin + "/away");
         Assert.Equal(302, away.Status);
