@@ -23,7 +23,9 @@ public static class AnalyticsBrindle
     /// <summary>Where events go; null while the service is off. Only <see cref="AnalyticsSetup"/> sets it.</summary>
     public static string? baseUrl;
 
-    public static Guid SessionID { get; set; } = Guid.NewGuid();
+    static AnalyticsBrindle() => Reset();
+
+    public static Guid SessionID { get; set; }
 
     /// <summary>When the session started: the first read, or the last <see cref="StartSession"/>.</summary>
     public static DateTime StateTime
@@ -32,17 +34,19 @@ public static class AnalyticsBrindle
         set => stateTime = value;
     }
 
-    public static string? AppName { get; set; } = "Scurry";
+    public static string? AppName { get; set; }
 
-    public static string? Version { get; set; } = "";
+    public static string? Version { get; set; }
 
-    public static string? OS { get; set; } = RuntimePlatform.Name;
+    public static string? OS { get; set; }
 
-    public static string? DeviceUniqueID { get; set; } = "";
+    /// <summary>Until the app puts in the profile's own, the installation's identifier.</summary>
+    public static string? DeviceUniqueID { get; set; }
 
-    public static string? LiveAnonymousID { get; set; } = "";
+    /// <summary>Nothing on the desktop sets it; it goes out empty.</summary>
+    public static string? LiveAnonymousID { get; set; }
 
-    public static string? CurrentCulture { get; set; } = "";
+    public static string? CurrentCulture { get; set; }
 
     public static bool IsEnabled => baseUrl is not null;
 
@@ -125,10 +129,17 @@ public static class AnalyticsBrindle
         web = fetcher;
     }
 
-    /// <summary>A new session, as in a new process.</summary>
-    internal static void ResetSession()
+    /// <summary>Off, with a new session and the values it has before it is configured, as in a new process.</summary>
+    internal static void Reset()
     {
+        Configure(null, null);
         SessionID = Guid.NewGuid();
         stateTime = null;
+        AppName = "Scurry";
+        Version = ApplicationFacts.VersionOf(typeof(AnalyticsBrindle).Assembly);
+        OS = RuntimePlatform.Name;
+        DeviceUniqueID = "";
+        LiveAnonymousID = "";
+        CurrentCulture = SystemLanguage.Detect();
     }
 }

@@ -20,15 +20,17 @@ public static class AnalyticsGA
     private static string? userAgentEchoUrl;
     private static WebFetcher? web;
 
-    public static string? GATrackingID { get; set; } = "";
+    static AnalyticsGA() => Reset();
 
-    public static string? AppName { get; set; } = "Scurry";
+    public static string? GATrackingID { get; set; }
 
-    public static string? AppID { get; set; } = "";
+    public static string? AppName { get; set; }
 
-    public static string? Version { get; set; } = "";
+    public static string? AppID { get; set; }
 
-    public static string? DeviceUniqueID { get; set; } = "";
+    public static string? Version { get; set; }
+
+    public static string? DeviceUniqueID { get; set; }
 
     public static bool IsEnabled => baseUrl is not null;
 
@@ -86,5 +88,16 @@ public static class AnalyticsGA
         baseUrl = collectOrigin is null ? null : collectOrigin + CollectPath;
         userAgentEchoUrl = echoUrl;
         web = fetcher;
+    }
+
+    /// <summary>Off, with the values it has before it is configured.</summary>
+    internal static void Reset()
+    {
+        Configure(null, null, null);
+        GATrackingID = "";
+        AppName = "Scurry";
+        AppID = "";
+        Version = ApplicationFacts.VersionOf(typeof(AnalyticsGA).Assembly);
+        DeviceUniqueID = "";
     }
 }

@@ -33,21 +33,8 @@ public static class AnalyticsSetup
     /// <summary>Back to the state before <see cref="Configure"/>: both off, a new session, default values.</summary>
     public static void Reset()
     {
-        AnalyticsGA.Configure(null, null, null);
-        AnalyticsGA.GATrackingID = "";
-        AnalyticsGA.AppName = "Scurry";
-        AnalyticsGA.AppID = "";
-        AnalyticsGA.Version = "";
-        AnalyticsGA.DeviceUniqueID = "";
-
-        AnalyticsBrindle.Configure(null, null);
-        AnalyticsBrindle.ResetSession();
-        AnalyticsBrindle.AppName = "Scurry";
-        AnalyticsBrindle.Version = "";
-        AnalyticsBrindle.OS = RuntimePlatform.Name;
-        AnalyticsBrindle.DeviceUniqueID = "";
-        AnalyticsBrindle.LiveAnonymousID = "";
-        AnalyticsBrindle.CurrentCulture = "";
+        AnalyticsGA.Reset();
+        AnalyticsBrindle.Reset();
     }
 
     private static string? CheckedOrigin(string service, string key, string value)
