@@ -1,0 +1,44 @@
+namespace ScurryEngine;
+
+/// <summary>
+/// An identifier of this installation for the game's own use: a random GUID drawn once and
+/// kept in the data folder. Never taken from the machine, so it says nothing about it and
+/// goes away with the data folder.
+/// </summary>
+public static class DeviceIdentity
+{
+    public const string FileName = "device-id";
+
+    /// <summary>The kept identifier ("D" format), or a fresh one that is kept from now on.</summary>
+    /// <remarks>A file that does not hold a GUID is replaced; a folder that cannot be written costs only the keeping.</remarks>
+    public static string LoadOrCreate(string dataFolder)
+    {
+        string path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            if (File.Exists(path) && Guid.TryParseExact(File.ReadAllText(path).Trim(), "D", out var kept))
+            {
+                return kept.ToString("D");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable counts as damaged.
+        }
+
+        string drawn = Guid.NewGuid().ToString("D");
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            string temporary = path + ".tmp";
+            File.WriteAllText(temporary, drawn + "\n");
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // This run still has an identifier; the next one draws another.
+        }
+
+        return drawn;
+    }
+}

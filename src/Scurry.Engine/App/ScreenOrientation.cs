@@ -1,0 +1,10 @@
+namespace ScurryEngine;
+
+public enum ScreenOrientation
+{
+    LandscapeLeft,
+    LandscapeRight,
+    Portrait,
+    PortraitUpsideDown,
+    AutoRotation,
+}
