@@ -5,11 +5,11 @@ namespace ScurryApp.Tests.Support;
 /// <summary>The log lines written while it is alive.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly List<(GameLogLevel Level, string Text)> lines = [];
+    private readonly List<(GameLogType Level, string Text)> lines = [];
 
     public LogCapture() => GameLog.Logged += Capture;
 
-    public IReadOnlyList<(GameLogLevel Level, string Text)> Lines
+    public IReadOnlyList<(GameLogType Level, string Text)> Lines
     {
         get
         {
@@ -20,13 +20,13 @@ public sealed class LogCapture : IDisposable
         }
     }
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == GameLogLevel.Error).Select(l => l.Text);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == GameLogType.Error).Select(l => l.Text);
 
-    public IEnumerable<string> Infos => Lines.Where(l => l.Level == GameLogLevel.Info).Select(l => l.Text);
+    public IEnumerable<string> Infos => Lines.Where(l => l.Level == GameLogType.Log).Select(l => l.Text);
 
     public void Dispose() => GameLog.Logged -= Capture;
 
-    private void Capture(GameLogLevel level, string text)
+    private void Capture(string text, string stackTrace, GameLogType level)
     {
         lock (lines)
         {

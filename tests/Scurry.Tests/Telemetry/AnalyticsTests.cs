@@ -187,7 +187,7 @@ public sealed partial class AnalyticsTests : IDisposable
 
         Assert.Equal(afterSetup, fresh.Lines);
         Assert.Equal(2, afterSetup.Count);
-        Assert.All(afterSetup, line => Assert.Equal(isError ? GameLogLevel.Error : GameLogLevel.Info, line.Level));
+        Assert.All(afterSetup, line => Assert.Equal(isError ? GameLogType.Error : GameLogType.Log, line.Level));
         Assert.Contains(afterSetup, line => line.Text.StartsWith("Analytics screen views are off: Analytics:CollectOrigin", StringComparison.Ordinal));
         Assert.Contains(afterSetup, line => line.Text.StartsWith("Analytics events are off: Analytics:EventLogOrigin", StringComparison.Ordinal));
         Assert.False(AnalyticsGA.IsEnabled || AnalyticsBrindle.IsEnabled);
@@ -252,9 +252,9 @@ public sealed partial class AnalyticsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/agent", "TestAgent/1.0", GameLogLevel.Info)]
-    [InlineData("/WP7/Service.svc/LogEvent?Event=Fail", "HTTP 500 Internal Server Error", GameLogLevel.Error)]
-    public void The_user_agent_echo_answer_or_its_error_is_logged(string path, string line, GameLogLevel level)
+    [InlineData("/agent", "TestAgent/1.0", GameLogType.Log)]
+    [InlineData("/WP7/Service.svc/LogEvent?Event=Fail", "HTTP 500 Internal Server Error", GameLogType.Error)]
+    public void The_user_agent_echo_answer_or_its_error_is_logged(string path, string line, GameLogType level)
     {
         AnalyticsSetup.Configure(SettingsFor(server.Origin, server.Origin) with { UserAgentEchoUrl = server.Origin + path }, facts, web);
 
