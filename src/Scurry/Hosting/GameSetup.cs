@@ -16,6 +16,7 @@ public static class GameSetup
             GameLog.Error($"{component?.GetType().Name ?? "routine"}: {error}");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         BoardArt.Register(engine.Sprites);
+        AvatarArt.Register(engine.Sprites);
         engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
     }
 }
