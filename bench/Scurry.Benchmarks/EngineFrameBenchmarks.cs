@@ -6,8 +6,8 @@ namespace ScurryBenchmarks;
 
 /// <summary>
 /// One headless frame of a board-sized scene: 250 sprites with colliders under
-/// four boards, a world label per board and a screen canvas. Still, the frame
-/// must cost little and allocate nothing; moving, every sprite changes place.
+/// four boards, a world label per board and a screen canvas with a button, a
+/// picture and a part-filled bar. Still, the frame must cost little and allocate nothing; moving, every sprite changes place.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmarks
@@ -44,6 +44,10 @@ public class EngineFrameBenchmarks
         var canvas = UIBuilder.CreateCanvas(scene);
         UIBuilder.CreateButton(canvas.SceneObject, "btnBack", "Back", Color.White, Color.Black).GetComponent<UIRect>()!
             .Place(Vector2.Zero, new Vector2(16, 16), new Vector2(120, 48));
+        UIBuilder.CreateRawImage(canvas.SceneObject, "imgAvatar", new Vector2(64, 64), texture).PreserveAspect = true;
+        var bar = UIBuilder.CreateImage(canvas.SceneObject, "imgProgress", new Vector2(200, 12), new Sprite("bar", texture, new Rect(0, 0, 256, 16)), Color.White);
+        bar.FillMethod = ImageFillMethod.Horizontal;
+        bar.FillAmount = 0.4f;
         harness.RunFrames(120);
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Raylib_cs;
 using ScurryEngine;
+using Image = Raylib_cs.Image;
 
 namespace ScurryRaylib;
 
@@ -249,20 +250,32 @@ public sealed class RaylibHost : IHost
         ArgumentNullException.ThrowIfNull(paint);
 
         Image pixels = PaintImage(width, height, paint);
-        Texture2D result;
-        try
+        return Upload(ref pixels, flip: true);
+    }
+
+    /// <summary>Premultiplies a copy of the pixels, as every texture here holds them, and uploads it with mipmaps.</summary>
+    public unsafe ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        EnsureUsable();
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(width, MaxTextureSize);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(height, MaxTextureSize);
+        int length = width * height * 4;
+        if (rgba.Length != length)
         {
-            // Mipmaps keep cards smooth when shown well below their painted size.
-            result = MipChain.Upload(ref pixels, flip: true);
-        }
-        finally
-        {
-            Raylib.UnloadImage(pixels);
+            throw new ArgumentException($"Expected {length} bytes for {width}x{height} RGBA pixels, got {rgba.Length}.", nameof(rgba));
         }
 
-        var texture = new RaylibTexture(this, result);
-        resources.Add(texture);
-        return texture;
+        byte* data = (byte*)Raylib.MemAlloc((uint)length);
+        if (data == null)
+        {
+            throw new OutOfMemoryException($"No memory for a {width}x{height} texture.");
+        }
+
+        Premultiplied.FromStraight(rgba, new Span<byte>(data, length));
+        var pixels = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return Upload(ref pixels, flip: false);
     }
 
     /// <summary>The window manager shows the icon in the task bar and the window switcher; raylib copies the pixels.</summary>
@@ -413,6 +426,25 @@ public sealed class RaylibHost : IHost
         EnsureOwnerThread();
         resources.Remove(resource);
         resource.Unload();
+    }
+
+    /// <summary>Uploads and then unloads <paramref name="pixels"/>; the texture is freed with the host unless disposed before.</summary>
+    private RaylibTexture Upload(ref Image pixels, bool flip)
+    {
+        Texture2D result;
+        try
+        {
+            // Mipmaps keep pictures smooth when shown well below their size.
+            result = MipChain.Upload(ref pixels, flip);
+        }
+        finally
+        {
+            Raylib.UnloadImage(pixels);
+        }
+
+        var texture = new RaylibTexture(this, result);
+        resources.Add(texture);
+        return texture;
     }
 
     /// <summary>

@@ -31,6 +31,24 @@ internal static class Premultiplied
         }
     }
 
+    /// <summary>Straight-alpha RGBA pixels, as decoded from image files, premultiplied into <paramref name="premultiplied"/>.</summary>
+    public static void FromStraight(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
+    {
+        if (premultiplied.Length < straight.Length)
+        {
+            throw new ArgumentException("The RGBA buffer is too small.", nameof(premultiplied));
+        }
+
+        for (int i = 0; i + 3 < straight.Length; i += 4)
+        {
+            byte a = straight[i + 3];
+            premultiplied[i] = Scale(straight[i], a);
+            premultiplied[i + 1] = Scale(straight[i + 1], a);
+            premultiplied[i + 2] = Scale(straight[i + 2], a);
+            premultiplied[i + 3] = a;
+        }
+    }
+
     /// <summary>Gray-and-alpha pixels, two bytes each, as premultiplied RGBA, four bytes each.</summary>
     public static void FromGrayAlpha(ReadOnlySpan<byte> grayAlpha, Span<byte> rgba)
     {

@@ -43,6 +43,14 @@ public interface IHost : IDisposable
     /// <summary>Creates a texture and paints its content once.</summary>
     ITexture CreateTexture(int width, int height, Action<ICanvas> paint);
 
+    /// <summary>
+    /// Creates a texture from decoded pixels: <paramref name="rgba"/> holds
+    /// <paramref name="width"/> times <paramref name="height"/> pixels of four
+    /// bytes, red, green, blue and straight (not premultiplied) alpha, as image
+    /// files hold them, rows top down. The caller disposes of the texture.
+    /// </summary>
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
     /// <summary>Paints the window's icon, <paramref name="size"/> pixels square (headless: painted, then dropped).</summary>
     void SetIcon(int size, Action<ICanvas> paint);
 

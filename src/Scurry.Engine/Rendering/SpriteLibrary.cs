@@ -2,7 +2,7 @@ namespace ScurryEngine;
 
 /// <summary>
 /// Sprite sheets by name. The app registers a factory per sheet at start-up;
-/// the sheet's textures are painted (through <see cref="IHost.CreateTexture"/>)
+/// the sheet's textures are painted (through <see cref="IHost.CreateTexture(int, int, Action{ICanvas})"/>)
 /// the first time a screen loads it, and kept until the engine shuts down.
 /// </summary>
 public sealed class SpriteLibrary : IDisposable

@@ -121,6 +121,14 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
         return new HeadlessTexture(width, height);
     }
 
+    /// <summary>The texture keeps a copy of the pixels, for tests to read.</summary>
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var texture = new HeadlessTexture(width, height, rgba);
+        TexturesCreated++;
+        return texture;
+    }
+
     public void SetIcon(int size, Action<ICanvas> paint)
     {
         paint(new HeadlessCanvas(size, size));

@@ -48,6 +48,27 @@ public static class UIBuilder
         return label;
     }
 
+    /// <summary>A picture element for <paramref name="texture"/> (may be set later), <paramref name="size"/> canvas units large at its parent's centre.</summary>
+    public static RawImage CreateRawImage(SceneObject parent, string name, Vector2 size, ITexture? texture = null)
+    {
+        var obj = parent.Scene.Create(name, parent);
+        obj.AddComponent<UIRect>().Size = size;
+        var image = obj.AddComponent<RawImage>();
+        image.Texture = texture;
+        return image;
+    }
+
+    /// <summary>A sprite element, or a plain fill of <paramref name="color"/> without a sprite, <paramref name="size"/> canvas units large at its parent's centre.</summary>
+    public static Image CreateImage(SceneObject parent, string name, Vector2 size, Sprite? sprite, Color color)
+    {
+        var obj = parent.Scene.Create(name, parent);
+        obj.AddComponent<UIRect>().Size = size;
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
     /// <summary>A panel with a centred label (named "Text") and a button.</summary>
     public static Button CreateButton(SceneObject parent, string name, string text, Color color, Color textColor, float fontSize = 24)
     {

@@ -17,6 +17,7 @@ public static class GameSetup
             GameLog.Exception(error, component?.GetType().Name ?? "routine");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         BoardArt.Register(engine.Sprites);
+        AvatarArt.Register(engine.Sprites);
         engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
         engine.Screens.Register(DebugScreenBuilder.ScreenName, DebugScreenBuilder.Build);
     }

@@ -36,6 +36,33 @@ public sealed class PresentTests
     }
 
     [SkippableFact]
+    public void A_texture_from_straight_alpha_pixels_lands_upright_and_blends_like_painted_ones()
+    {
+        using RaylibHost host = TestWindow.Open();
+
+        // Two rows of two: opaque red, green at half alpha; opaque blue, fully transparent.
+        byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 255, 255, 255, 255, 0];
+        ITexture texture = host.CreateTexture(2, 2, rgba);
+        Assert.Equal((2, 2), (texture.Width, texture.Height));
+        DrawCommand sprite = Frames.Sprite(texture, new Vector2(300, 200), new Vector2(128, 128));
+        host.Present(Frames.Of(Color.Black, sprite));
+
+        using (Screenshot shot = Screenshot.Of(host))
+        {
+            shot.AssertNear(300 - 40, 200 - 40, new Color(255, 0, 0));
+            shot.AssertNear(300 + 40, 200 - 40, new Color(0, 128, 0), tolerance: 6);
+            shot.AssertNear(300 - 40, 200 + 40, new Color(0, 0, 255));
+            shot.AssertNear(300 + 40, 200 + 40, Color.Black);
+        }
+
+        // A disposed texture is skipped by the renderer, not drawn from freed memory.
+        texture.Dispose();
+        host.Present(Frames.Of(Grey, sprite));
+        using Screenshot after = Screenshot.Of(host);
+        after.AssertNear(300 - 40, 200 - 40, Grey);
+    }
+
+    [SkippableFact]
     public void Sprite_rotation_turns_clockwise_about_its_centre_and_the_tint_multiplies()
     {
         using RaylibHost host = TestWindow.Open();

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using ScurryEngine;
+using Image = Raylib_cs.Image;
 
 namespace ScurryRaylib.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ScurryEngine;
 using ScurryRaylib;
+using Image = Raylib_cs.Image;
 
 namespace ScurryApp.Tests;
 

@@ -1,0 +1,55 @@
+using ScurryEngine;
+
+namespace ScurryApp;
+
+/// <summary>
+/// Registers the built-in avatars with the engine as single sprites named
+/// "Avatars/user_256" and so on, 256 pixels square, each painted the first
+/// time it is asked for. The shapes are painted at four times the size and
+/// reduced, which smooths their edges.
+/// </summary>
+public static class AvatarArt
+{
+    public const int Size = 256;
+
+    private const int Supersample = 4;
+
+    public static IEnumerable<string> SpriteNames => AvatarPictures.All.Select(a => SpriteName(a.Name));
+
+    public static string SpriteName(string avatar) => $"Avatars/{avatar}_{Size}";
+
+    public static void Register(SpriteLibrary sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        foreach (var (name, badge, paint) in AvatarPictures.All)
+        {
+            string sprite = SpriteName(name);
+            sprites.Register(sprite, host =>
+            {
+                var texture = Paint(host, badge, paint);
+                return new SpriteSheet([new Sprite(sprite, texture, new Rect(0, 0, Size, Size), Size)]);
+            });
+        }
+    }
+
+    /// <summary>One avatar as a texture of its own, <see cref="Size"/> pixels square.</summary>
+    internal static ITexture Paint(IHost host, Color badge, Action<AvatarPen> paint)
+    {
+        const int large = Size * Supersample;
+        using var big = host.CreateTexture(large, large, canvas =>
+        {
+            canvas.Clear(Color.Transparent);
+            var pen = new AvatarPen(canvas, new System.Numerics.Vector2(AvatarFigure.Center), AvatarFigure.InnerRadius);
+            AvatarFigure.Badge(pen, badge);
+            paint(pen);
+        });
+
+        // Shown at a quarter of its size, the big texture is read from its
+        // mipmap two levels down, which is the mean of each 4x4 block.
+        return host.CreateTexture(Size, Size, canvas =>
+        {
+            canvas.Clear(Color.Transparent);
+            canvas.DrawTexture(big, new Rect(0, 0, large, large), new Rect(0, 0, Size, Size), Color.White);
+        });
+    }
+}

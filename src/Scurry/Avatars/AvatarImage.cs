@@ -1,0 +1,198 @@
+using System.Collections;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.Avatars;
+
+/// <summary>
+/// Shows avatars in raw images: a built-in picture by its resource path
+/// ("/Avatars/clown_256.png"), or a picture downloaded from an http or https
+/// address. Downloading and decoding run off the main thread; the routine only
+/// waits for them and uploads the pixels. Downloaded textures belong to this
+/// object: one is freed when its image gets another picture or is destroyed,
+/// and all of them when this object is disposed.
+/// </summary>
+public sealed class AvatarImage : IDisposable
+{
+    private const string Http = "http://";
+    private const string Https = "https://";
+
+    private readonly Engine engine;
+    private readonly Func<Uri, int, Task<byte[]?>> download;
+
+    /// <summary>The downloaded texture each image shows.</summary>
+    private readonly Dictionary<RawImage, ITexture> downloaded = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The latest request per image; an older download that finishes later is dropped.</summary>
+    private readonly Dictionary<RawImage, object> latest = new(ReferenceEqualityComparer.Instance);
+
+    /// <param name="download">
+    /// Fetches at most the given number of bytes from the address; null or a
+    /// failed task means no picture. <see cref="AvatarDownload.GetAsync"/> by default.
+    /// </param>
+    public AvatarImage(Engine engine, Func<Uri, int, Task<byte[]?>>? download = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        this.engine = engine;
+        this.download = download ?? AvatarDownload.GetAsync;
+    }
+
+    /// <summary>
+    /// The sprite name a built-in avatar path stands for: leading slashes and
+    /// blanks dropped, and every ".png" and ".jpg" taken out.
+    /// </summary>
+    public static string SpriteName(string avatar)
+    {
+        int start = 0;
+        while (start < avatar.Length && (avatar[start] == '/' || char.IsWhiteSpace(avatar[start])))
+        {
+            start++;
+        }
+
+        return avatar[start..]
+            .Replace(".png", "", StringComparison.Ordinal)
+            .Replace(".jpg", "", StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="avatar"/> in <paramref name="rawImage"/>: start it as
+    /// a routine. A name without a picture, a failed download and a picture
+    /// that cannot be decoded leave the image as it was.
+    /// </summary>
+    public IEnumerator UpdateAvatarImg(string? avatar, RawImage rawImage)
+    {
+        ArgumentNullException.ThrowIfNull(rawImage);
+        GameLog.Info("UpdateAvatarImg " + avatar);
+        if (avatar is null)
+        {
+            yield break;
+        }
+
+        var request = new object();
+        latest[rawImage] = request;
+        if (!IsWebAddress(avatar))
+        {
+            avatar = SpriteName(avatar);
+            if (engine.Sprites.LoadSprite(avatar) is { } sprite)
+            {
+                var texture = sprite.Texture;
+                var region = sprite.Rect;
+                Show(rawImage, texture, new Rect(region.X / texture.Width, region.Y / texture.Height, region.Width / texture.Width, region.Height / texture.Height), owned: false);
+            }
+        }
+
+        if (!IsWebAddress(avatar))
+        {
+            Forget(rawImage, request);
+            yield break;
+        }
+
+        if (!Uri.TryCreate(avatar.Trim(), UriKind.Absolute, out var uri) || !AvatarDownload.IsWeb(uri))
+        {
+            GameLog.Error($"Avatar not shown: \"{avatar}\" is not an http or https address.");
+            Forget(rawImage, request);
+            yield break;
+        }
+
+        var work = Fetch(uri);
+        yield return work;
+
+        if (rawImage.IsDestroyed || !ReferenceEquals(latest.GetValueOrDefault(rawImage), request))
+        {
+            Forget(rawImage, request);
+            yield break;
+        }
+
+        Forget(rawImage, request);
+        var result = work.Result;
+        if (result.Picture is not { } picture)
+        {
+            GameLog.Error($"Avatar {uri} not shown: {result.Problem}");
+            yield break;
+        }
+
+        ITexture created;
+        try
+        {
+            created = engine.Host.CreateTexture(picture.Width, picture.Height, picture.Rgba);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException or OutOfMemoryException)
+        {
+            GameLog.Error($"Avatar {uri} not shown: {error.Message}");
+            yield break;
+        }
+
+        Show(rawImage, created, new Rect(0, 0, 1, 1), owned: true);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in downloaded.Values)
+        {
+            texture.Dispose();
+        }
+
+        downloaded.Clear();
+        latest.Clear();
+    }
+
+    private static bool IsWebAddress(string avatar) =>
+        avatar.Contains(Http, StringComparison.Ordinal) || avatar.Contains(Https, StringComparison.Ordinal);
+
+    /// <summary>Downloads and decodes on the thread pool; never faults.</summary>
+    private Task<AvatarDecodeResult> Fetch(Uri uri) => Task.Run(async () =>
+    {
+        try
+        {
+            byte[]? bytes = await download(uri, AvatarDecoder.MaxBytes).ConfigureAwait(false);
+            return bytes is null ? AvatarDecodeResult.Failed("the download was refused") : AvatarDecoder.Decode(bytes);
+        }
+        catch (Exception error)
+        {
+            return AvatarDecodeResult.Failed($"download failed ({error.Message})");
+        }
+    });
+
+    private void Show(RawImage rawImage, ITexture texture, Rect uv, bool owned)
+    {
+        FreeDestroyed();
+        if (downloaded.Remove(rawImage, out var previous) && !ReferenceEquals(previous, texture))
+        {
+            previous.Dispose();
+        }
+
+        rawImage.Texture = texture;
+        rawImage.UVRect = uv;
+        if (owned)
+        {
+            downloaded[rawImage] = texture;
+        }
+    }
+
+    private void Forget(RawImage rawImage, object request)
+    {
+        if (ReferenceEquals(latest.GetValueOrDefault(rawImage), request))
+        {
+            latest.Remove(rawImage);
+        }
+    }
+
+    /// <summary>Frees what destroyed images were showing; nothing else would.</summary>
+    private void FreeDestroyed()
+    {
+        List<RawImage>? gone = null;
+        foreach (var image in downloaded.Keys)
+        {
+            if (image.IsDestroyed)
+            {
+                (gone ??= []).Add(image);
+            }
+        }
+
+        foreach (var image in gone ?? [])
+        {
+            downloaded.Remove(image, out var texture);
+            texture?.Dispose();
+        }
+    }
+}
