@@ -186,23 +186,25 @@ public class InputTests
     }
 
     [Fact]
-    public void Keys_are_raised_as_events_and_seen_in_the_frame_they_went_down()
+    public void Keys_and_typed_text_are_seen_in_the_frame_they_arrived_in_order()
     {
-        var keys = new List<Key>();
-        int backs = 0;
-        h.Engine.Input.KeyPressed += keys.Add;
-        h.Engine.Input.BackPressed += () => backs++;
         var seen = new List<bool>();
-        h.Scene.Create("watcher").AddComponent<KeyWatcher>().Seen = seen;
+        var watcher = h.Scene.Create("watcher").AddComponent<KeyWatcher>();
+        watcher.Seen = seen;
         h.RunFrames();
 
         h.Host.PressKey(Key.F11);
-        h.Host.PressKey(Key.Escape);
-        h.RunFrames(2);
+        h.Host.PressKey(Key.Escape, KeyModifiers.Shift);
+        h.Host.Type("hé");
+        h.RunFrames();
+        Assert.Equal([Key.F11, Key.Escape], h.Engine.Input.KeysPressed);
+        Assert.Equal(['h', 'é'], h.Engine.Input.TextInput);
+        Assert.Equal(KeyModifiers.Shift, h.Engine.Input.Modifiers);
+        h.RunFrames();
 
-        Assert.Equal([Key.F11, Key.Escape], keys);
-        Assert.Equal(1, backs);
         Assert.Equal([false, true, false], seen);
+        Assert.Empty(h.Engine.Input.KeysPressed);
+        Assert.Empty(h.Engine.Input.TextInput);
     }
 
     private sealed class KeyWatcher : Component

@@ -4,7 +4,7 @@ using ScurryEngine;
 
 namespace ScurryApp.Hosting;
 
-/// <summary>What every host of the game shares: the icon, the art, the screens, the error log.</summary>
+/// <summary>What every host of the game shares: the icon, the art, the screens, the keys, the error log.</summary>
 public static class GameSetup
 {
     /// <summary>The first screen the app opens.</summary>
@@ -15,6 +15,7 @@ public static class GameSetup
         engine.UnhandledError += (component, error) =>
             GameLog.Error($"{component?.GetType().Name ?? "routine"}: {error}");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
+        AppKeys.Register(engine);
         BoardArt.Register(engine.Sprites);
         engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
     }
