@@ -562,18 +562,39 @@ public sealed class RaylibHost : IHost
     /// <summary>
     /// The queue keeps presses in order and catches a key pressed and released
     /// between two polls, which the key state alone would miss; such a key's
-    /// release follows it at once. A modifier counts when it was held at any
-    /// time since the previous poll, so a quick Shift+Tab keeps its Shift.
+    /// release follows it at once. A modifier counts for a key when it was held
+    /// at the previous poll, or went down before the key in the queue: a
+    /// Shift+Tab quicker than a frame keeps its Shift, though the Shift's state
+    /// shows nothing by the time of the poll, and a Shift that follows a key is
+    /// not the key's.
     /// </summary>
     private static void ReadKeys(InputSnapshot input)
     {
+        // Raylib's queue holds at most 16 keys a read.
+        Span<KeyboardKey> queue = stackalloc KeyboardKey[32];
+        int queued = 0;
+        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null && queued < queue.Length; native = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            queue[queued++] = native;
+        }
+
+        // Held at the previous poll or now, less those that went down in between: they count from their place in the queue.
         var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyModifiers.Shift)
             | Held(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyModifiers.Ctrl)
             | Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyModifiers.Alt);
-        Span<bool> releaseSent = stackalloc bool[KeyMap.All.Length];
-        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
+        foreach (var native in queue[..queued])
         {
-            if (KeyMap.From(native) is { } key)
+            modifiers &= ~(KeyMap.Modifier(native) ?? KeyModifiers.None);
+        }
+
+        Span<bool> releaseSent = stackalloc bool[KeyMap.All.Length];
+        foreach (var native in queue[..queued])
+        {
+            if (KeyMap.Modifier(native) is { } modifier)
+            {
+                modifiers |= modifier;
+            }
+            else if (KeyMap.From(native) is { } key)
             {
                 input.Add(InputEvent.KeyDown(key, modifiers));
                 if (!Raylib.IsKeyDown(native))

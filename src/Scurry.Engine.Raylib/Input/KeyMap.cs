@@ -42,6 +42,14 @@ internal static class KeyMap
         (KeyboardKey.PageDown, Key.PageDown),
     ];
 
+    public static KeyModifiers? Modifier(KeyboardKey native) => native switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Ctrl,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => null,
+    };
+
     public static Key? From(KeyboardKey native)
     {
         foreach ((KeyboardKey candidate, Key key) in All)

@@ -129,12 +129,15 @@ public sealed class PollEventsTests
 
         Assert.Equal(["Down Tab+Shift", "Up Tab+Shift"], input.KeyEvents());
 
+        // A Shift that goes down after a key is not that key's.
         input.ClearEvents();
         fake.Tap(FakeInput.Home);
+        fake.Key(FakeInput.ShiftLeft, down: true);
         fake.Tap(FakeInput.Delete);
+        fake.Key(FakeInput.ShiftLeft, down: false);
         Settle(host);
         host.PollEvents(input);
-        Assert.Equal(["Down Home", "Up Home", "Down Delete", "Up Delete"], input.KeyEvents());
+        Assert.Equal(["Down Home", "Up Home", "Down Delete+Shift", "Up Delete+Shift"], input.KeyEvents());
     }
 
     [SkippableFact]
