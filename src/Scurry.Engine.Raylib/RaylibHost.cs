@@ -42,6 +42,9 @@ public sealed class RaylibHost : IHost
     private readonly IFont defaultFont;
     private readonly int paintScale;
     private PointerCursor cursor;
+    private System.Numerics.Vector2 pointerAt;
+    private bool pointerSeen;
+    private bool buttonDown;
     private bool painting;
     private bool disposed;
 
@@ -172,7 +175,13 @@ public sealed class RaylibHost : IHost
     /// <summary>Taps quicker than a read of events are counted from the X server's raw button events.</summary>
     internal bool CountsRawTaps => rawButtons is not null;
 
-    /// <summary>Adds the keys, characters, button changes and wheel movement since the previous call to <paramref name="input"/>; the caller clears it.</summary>
+    /// <summary>
+    /// Appends the events since the previous call: a pointer move, the button's
+    /// changes, the wheel, then the keys that went down (each tapped key's
+    /// release right after it), the typed characters and the other releases.
+    /// Raylib keeps the pointer, the keys and the characters apart, so their
+    /// order among each other within one poll is this one, not the user's.
+    /// </summary>
     public void PollEvents(InputSnapshot input)
     {
         EnsureUsable();
@@ -189,55 +198,22 @@ public sealed class RaylibHost : IHost
             redraw.Exposed();
         }
 
-        input.PointerPosition = Raylib.GetMousePosition();
-        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-
-        // Raylib keeps only the button's state before and after each read of
-        // events, so it shows at most one change per poll, and a press and
-        // release that both arrive between two polls (a touchpad tap, a click
-        // during a slow frame) leave no trace there. The raw events fill in
-        // such taps, but they come from clicks anywhere on the display, so
-        // only while the pointer is over our focused window.
-        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        int unseen = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()
-            ? UnseenTaps.Count(rawPresses, rawReleases, pressed, released)
-            : 0;
-        input.PointerPresses += (pressed ? 1 : 0) + unseen;
-        input.PointerReleases += (released ? 1 : 0) + unseen;
-
-        // The queue keeps presses in order and catches a key pressed and
-        // released between two polls, which the key state alone would miss.
-        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
+        var position = Raylib.GetMousePosition();
+        if (!pointerSeen || position != pointerAt)
         {
-            if (KeyMap.From(native) is { } key)
-            {
-                input.KeysPressed.Add(key);
-            }
+            input.Add(InputEvent.PointerMove(position));
+            pointerAt = position;
+            pointerSeen = true;
         }
 
-        foreach ((KeyboardKey native, Key key) in KeyMap.Repeating)
+        ReadButton(input, position, rawPresses, rawReleases);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
         {
-            if (Raylib.IsKeyPressedRepeat(native))
-            {
-                input.KeysPressed.Add(key);
-            }
+            input.Add(InputEvent.Wheel(position, wheel));
         }
 
-        Span<char> utf16 = stackalloc char[2];
-        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
-        {
-            if (Rune.TryCreate(codepoint, out Rune rune))
-            {
-                int length = rune.EncodeToUtf16(utf16);
-                for (int i = 0; i < length; i++)
-                {
-                    input.TextInput.Add(utf16[i]);
-                }
-            }
-        }
-
-        input.Wheel += Raylib.GetMouseWheelMove();
+        ReadKeys(input);
     }
 
     public ITexture CreateTexture(int width, int height, Action<ICanvas> paint)
@@ -594,6 +570,108 @@ public sealed class RaylibHost : IHost
 
         return text.ToString();
     }
+
+    /// <summary>
+    /// Raylib keeps only the button's state before and after each read of
+    /// events, so it shows at most one change per poll, and a press and
+    /// release that both arrive between two polls (a touchpad tap, a click
+    /// during a slow frame) leave no trace there. The raw events fill in
+    /// such taps, but they come from clicks anywhere on the display, so
+    /// only while the pointer is over our focused window.
+    /// </summary>
+    private void ReadButton(InputSnapshot input, System.Numerics.Vector2 position, int rawPresses, int rawReleases)
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        int unseen = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()
+            ? UnseenTaps.Count(rawPresses, rawReleases, pressed, released)
+            : 0;
+        ButtonChanges.Append(input, position, buttonDown, down, (pressed ? 1 : 0) + unseen, (released ? 1 : 0) + unseen);
+        buttonDown = down;
+    }
+
+    /// <summary>
+    /// The queue keeps presses in order and catches a key pressed and released
+    /// between two polls, which the key state alone would miss; such a key's
+    /// release follows it at once. A modifier counts for a key when it was held
+    /// at the previous poll, or went down before the key in the queue: a
+    /// Shift+Tab quicker than a frame keeps its Shift, though the Shift's state
+    /// shows nothing by the time of the poll, and a Shift that follows a key is
+    /// not the key's.
+    /// </summary>
+    private static void ReadKeys(InputSnapshot input)
+    {
+        // Raylib's queue holds at most 16 keys a read.
+        Span<KeyboardKey> queue = stackalloc KeyboardKey[32];
+        int queued = 0;
+        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null && queued < queue.Length; native = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            queue[queued++] = native;
+        }
+
+        // Held at the previous poll or now, less those that went down in between: they count from their place in the queue.
+        var modifiers = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyModifiers.Shift)
+            | Held(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyModifiers.Ctrl)
+            | Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyModifiers.Alt);
+        foreach (var native in queue[..queued])
+        {
+            modifiers &= ~(KeyMap.Modifier(native) ?? KeyModifiers.None);
+        }
+
+        Span<bool> releaseSent = stackalloc bool[KeyMap.All.Length];
+        foreach (var native in queue[..queued])
+        {
+            if (KeyMap.Modifier(native) is { } modifier)
+            {
+                modifiers |= modifier;
+            }
+            else if (KeyMap.From(native) is { } key)
+            {
+                input.Add(InputEvent.KeyDown(key, modifiers));
+                if (!Raylib.IsKeyDown(native))
+                {
+                    input.Add(InputEvent.KeyUp(key, modifiers));
+                    releaseSent[Array.IndexOf(KeyMap.All, (native, key))] = true;
+                }
+            }
+        }
+
+        foreach ((KeyboardKey native, Key key) in KeyMap.Repeating)
+        {
+            if (Raylib.IsKeyPressedRepeat(native))
+            {
+                input.Add(InputEvent.KeyDown(key, modifiers, repeat: true));
+            }
+        }
+
+        Span<char> utf16 = stackalloc char[2];
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (Rune.TryCreate(codepoint, out Rune rune))
+            {
+                int length = rune.EncodeToUtf16(utf16);
+                for (int i = 0; i < length; i++)
+                {
+                    input.Add(InputEvent.Text(utf16[i]));
+                }
+            }
+        }
+
+        for (int i = 0; i < KeyMap.All.Length; i++)
+        {
+            (KeyboardKey native, Key key) = KeyMap.All[i];
+            if (!releaseSent[i] && Raylib.IsKeyReleased(native))
+            {
+                input.Add(InputEvent.KeyUp(key, modifiers));
+            }
+        }
+    }
+
+    private static KeyModifiers Held(KeyboardKey left, KeyboardKey right, KeyModifiers modifier) =>
+        Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || Raylib.IsKeyReleased(left) || Raylib.IsKeyReleased(right)
+            ? modifier
+            : KeyModifiers.None;
 
     private void ObserveWindow() =>
         redraw.Observe(new WindowState(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));

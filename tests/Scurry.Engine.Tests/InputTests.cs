@@ -102,6 +102,98 @@ public class InputTests
         Assert.Equal(changes.EndsWith("down", StringComparison.Ordinal), h.Engine.Input.PressedObject == card);
     }
 
+    /// <summary>Events queued between two polls, at the card or 100 pixels right of it, and what the card hears.</summary>
+    [Theory]
+    [InlineData("down@card up@card move@far", "Down Up")]
+    [InlineData("down@card move@far up@far", "Down BeginDrag Drag EndDrag Up")]
+    [InlineData("move@far down@card up@card", "Down Up")]
+    [InlineData("down@card up@card down@card move@far", "Down Up Down BeginDrag Drag")]
+    [InlineData("move@far down@far up@far", "")]
+    public void The_events_of_one_frame_are_dispatched_in_their_order_at_their_positions(string events, string expected)
+    {
+        var atCard = h.ToScreen(card.Transform.Position);
+        var far = atCard + new Vector2(100, 0);
+        h.Host.PointerPosition = atCard + new Vector2(0, 200);
+        h.RunFrames();
+        foreach (string token in events.Split(' '))
+        {
+            string[] parts = token.Split('@');
+            var at = parts[1] == "card" ? atCard : far;
+            h.Host.Enqueue(parts[0] switch
+            {
+                "down" => InputEvent.PointerDown(at),
+                "up" => InputEvent.PointerUp(at),
+                _ => InputEvent.PointerMove(at),
+            });
+        }
+
+        h.RunFrames();
+
+        var kinds = log.Where(entry => entry.StartsWith("card.", StringComparison.Ordinal)).Select(entry => entry[5..entry.IndexOf(':')]);
+        Assert.Equal(expected, string.Join(' ', kinds));
+        Assert.Equal(events.EndsWith("far", StringComparison.Ordinal) ? far : atCard, h.Engine.Input.PointerPosition);
+        if (expected.Contains("EndDrag", StringComparison.Ordinal))
+        {
+            Assert.Equal(far, card.GetComponent<GestureRecorder>()!.Events[^1].ScreenPosition);
+        }
+    }
+
+    [Fact]
+    public void A_button_clicks_for_a_tap_on_it_before_a_move_away_but_not_for_a_press_moved_off_it()
+    {
+        var canvas = UIBuilder.CreateCanvas(h.Scene);
+        var button = TestUI.Button(canvas.SceneObject, "btnOk", new Vector2(100, 600));
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        var on = TestUI.CenterOf(button.SceneObject);
+        var away = on + new Vector2(0, 150);
+
+        h.Host.Enqueue(InputEvent.PointerDown(on));
+        h.Host.Enqueue(InputEvent.PointerUp(on));
+        h.Host.Enqueue(InputEvent.PointerMove(away));
+        h.RunFrames();
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsHovered);
+
+        h.Host.Enqueue(InputEvent.PointerDown(on));
+        h.Host.Enqueue(InputEvent.PointerMove(away));
+        h.Host.Enqueue(InputEvent.PointerUp(away));
+        h.RunFrames();
+        Assert.Equal(1, clicks);
+        Assert.Equal((1, 1), (h.Engine.Input.PointerPresses, h.Engine.Input.PointerReleases));
+    }
+
+    [Fact]
+    public void A_handled_pointer_event_goes_no_further_up_the_tree()
+    {
+        var recorder = card.GetComponent<GestureRecorder>()!;
+        recorder.Handles = true;
+        h.Drag(card, new Vector3(3, -1, 0));
+        Assert.Equal(["card.Down:card", "card.BeginDrag:card", "card.Drag:card"], log.Take(3));
+        Assert.DoesNotContain(log, entry => entry.StartsWith("GameBoardUI.", StringComparison.Ordinal));
+
+        log.Clear();
+        recorder.Handles = false;
+        h.Tap(card);
+        Assert.Equal(["card.Down:card", "GameBoardUI.Down:card", "card.Up:card", "GameBoardUI.Up:card"], log);
+    }
+
+    [Fact]
+    public void The_wheel_adds_up_its_notches_where_the_pointer_is()
+    {
+        h.Wheel(new Vector2(300, 200), 1);
+        Assert.Equal(1, h.Engine.Input.Wheel);
+        Assert.Equal(new Vector2(300, 200), h.Engine.Input.PointerPosition);
+
+        h.Host.Scroll(-1);
+        h.Host.Scroll(-0.5f);
+        h.RunFrames();
+        Assert.Equal(-1.5f, h.Engine.Input.Wheel);
+        Assert.All(h.Engine.Input.Events, e => Assert.Equal(new Vector2(300, 200), e.Position));
+        h.RunFrames();
+        Assert.Equal(0, h.Engine.Input.Wheel);
+    }
+
     [Fact]
     public void The_hand_shows_over_what_asks_for_it_and_while_something_is_held()
     {
@@ -186,23 +278,25 @@ public class InputTests
     }
 
     [Fact]
-    public void Keys_are_raised_as_events_and_seen_in_the_frame_they_went_down()
+    public void Keys_and_typed_text_are_seen_in_the_frame_they_arrived_in_order()
     {
-        var keys = new List<Key>();
-        int backs = 0;
-        h.Engine.Input.KeyPressed += keys.Add;
-        h.Engine.Input.BackPressed += () => backs++;
         var seen = new List<bool>();
-        h.Scene.Create("watcher").AddComponent<KeyWatcher>().Seen = seen;
+        var watcher = h.Scene.Create("watcher").AddComponent<KeyWatcher>();
+        watcher.Seen = seen;
         h.RunFrames();
 
         h.Host.PressKey(Key.F11);
-        h.Host.PressKey(Key.Escape);
-        h.RunFrames(2);
+        h.Host.PressKey(Key.Escape, KeyModifiers.Shift);
+        h.Host.Type("hé");
+        h.RunFrames();
+        Assert.Equal([Key.F11, Key.Escape], h.Engine.Input.KeysPressed);
+        Assert.Equal(['h', 'é'], h.Engine.Input.TextInput);
+        Assert.Equal(KeyModifiers.Shift, h.Engine.Input.Modifiers);
+        h.RunFrames();
 
-        Assert.Equal([Key.F11, Key.Escape], keys);
-        Assert.Equal(1, backs);
         Assert.Equal([false, true, false], seen);
+        Assert.Empty(h.Engine.Input.KeysPressed);
+        Assert.Empty(h.Engine.Input.TextInput);
     }
 
     private sealed class KeyWatcher : Component

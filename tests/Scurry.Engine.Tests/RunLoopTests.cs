@@ -44,16 +44,22 @@ public class RunLoopTests
     }
 
     [Fact]
-    public void F12_saves_a_screenshot_named_by_the_time_into_the_folder()
+    public void A_requested_screenshot_is_saved_named_by_the_time_into_the_folder()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"scurry-shots-{Guid.NewGuid():N}");
         var now = new DateTimeOffset(2025, 3, 14, 9, 26, 53, 123, TimeSpan.Zero);
         using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder, TimeProvider = new FrozenTime(now) });
         try
         {
-            h.PressKey(Key.F12);
+            Assert.True(h.Engine.RequestScreenshot());
+            h.RunFrames();
             Assert.Equal([Path.Combine(folder, "Scurry-20250314-092653-123.png")], h.Host.Screenshots);
             Assert.True(Directory.Exists(folder));
+
+            using var withoutFolder = new EngineTestHarness();
+            Assert.False(withoutFolder.Engine.RequestScreenshot());
+            withoutFolder.RunFrames();
+            Assert.Empty(withoutFolder.Host.Screenshots);
         }
         finally
         {
@@ -71,8 +77,8 @@ public class RunLoopTests
         h.Engine.UnhandledError += (_, e) => errors.Add(e);
         try
         {
-            h.PressKey(Key.F12);
-            h.RunFrames(2);
+            h.Engine.RequestScreenshot();
+            h.RunFrames(3);
 
             Assert.IsAssignableFrom<IOException>(Assert.Single(errors));
             Assert.Empty(h.Host.Screenshots);
@@ -85,13 +91,18 @@ public class RunLoopTests
     }
 
     [Fact]
-    public void F11_switches_full_screen_on_and_off()
+    public void The_engine_binds_no_keys_of_its_own()
     {
-        using var h = new EngineTestHarness();
-        h.PressKey(Key.F11);
-        Assert.True(h.Host.Fullscreen);
-        h.PressKey(Key.F11);
+        using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = Path.Combine(Path.GetTempPath(), "never") });
+        h.Host.PressKey(Key.F11);
+        h.Host.PressKey(Key.F12);
+        h.Host.PressKey(Key.Escape);
+        h.RunFrames();
+
+        Assert.Equal([Key.F11, Key.F12, Key.Escape], h.Engine.Input.KeysPressed);
+        h.RunFrames();
         Assert.False(h.Host.Fullscreen);
+        Assert.Empty(h.Host.Screenshots);
     }
 
     [Fact]

@@ -6,10 +6,34 @@ namespace ScurryRaylib;
 /// <summary>The native keys the engine hears about, and which of them repeat while held.</summary>
 internal static class KeyMap
 {
-    /// <summary>Keys reported again at the keyboard's repeat rate: deleting, moving a selection and paging.</summary>
+    /// <summary>Every native key that maps to one of the engine's, for reading releases.</summary>
+    public static readonly (KeyboardKey Native, Key Key)[] All =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Delete, Key.Delete),
+    ];
+
+    /// <summary>Keys reported again at the keyboard's repeat rate: moving the focus, deleting, moving and scrolling.</summary>
     public static readonly (KeyboardKey Native, Key Key)[] Repeating =
     [
+        (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up),
@@ -18,23 +42,24 @@ internal static class KeyMap
         (KeyboardKey.PageDown, Key.PageDown),
     ];
 
-    public static Key? From(KeyboardKey native) => native switch
+    public static KeyModifiers? Modifier(KeyboardKey native) => native switch
     {
-        KeyboardKey.Escape => Key.Escape,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
-        KeyboardKey.Backspace => Key.Backspace,
-        KeyboardKey.Tab => Key.Tab,
-        KeyboardKey.Space => Key.Space,
-        KeyboardKey.Left => Key.Left,
-        KeyboardKey.Right => Key.Right,
-        KeyboardKey.Up => Key.Up,
-        KeyboardKey.Down => Key.Down,
-        KeyboardKey.F11 => Key.F11,
-        KeyboardKey.F12 => Key.F12,
-        KeyboardKey.PageUp => Key.PageUp,
-        KeyboardKey.PageDown => Key.PageDown,
-        KeyboardKey.Home => Key.Home,
-        KeyboardKey.End => Key.End,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Ctrl,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
         _ => null,
     };
+
+    public static Key? From(KeyboardKey native)
+    {
+        foreach ((KeyboardKey candidate, Key key) in All)
+        {
+            if (candidate == native)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
 }

@@ -111,11 +111,6 @@ public sealed class Engine : IDisposable
 
         NotifyFocus();
         Input.Process(snapshot);
-        screenshotRequested |= options.ScreenshotFolder is not null && Input.GetKeyDown(Key.F12);
-        if (Input.GetKeyDown(Key.F11))
-        {
-            Host.Fullscreen = !Host.Fullscreen;
-        }
 
         Scene.RunStarts();
         Scene.RunUpdates();
@@ -152,6 +147,17 @@ public sealed class Engine : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Saves the window into <see cref="EngineOptions.ScreenshotFolder"/> once the
+    /// current frame is drawn (called between frames: the next one), named by the
+    /// local time; false when no folder is set.
+    /// </summary>
+    public bool RequestScreenshot()
+    {
+        screenshotRequested = options.ScreenshotFolder is not null;
+        return screenshotRequested;
     }
 
     /// <summary>Ends the loop at the end of the current frame (called between frames: of the next one).</summary>

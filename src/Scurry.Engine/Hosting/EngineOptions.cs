@@ -12,7 +12,7 @@ public sealed record EngineOptions
     /// </summary>
     public double? FixedFrameSeconds { get; init; }
 
-    /// <summary>Folder for the screenshots taken with F12; null turns the key off.</summary>
+    /// <summary>Folder for the screenshots <see cref="Engine.RequestScreenshot"/> saves; null turns them off.</summary>
     public string? ScreenshotFolder { get; init; }
 
     /// <summary>When positive, the engine renders this many frames, saves a screenshot to <see cref="CapturePath"/> and quits.</summary>

@@ -2,10 +2,11 @@ namespace ScurryEngine;
 
 /// <summary>
 /// Implemented by a component that wants the event for presses on its own object
-/// and on every object below it (a board controller on the board's root).
+/// and on every object below it (a board controller on the board's root);
+/// setting <see cref="PointerEvent.Handled"/> keeps it from the ancestors.
 /// </summary>
 public interface IDragHandler
 {
     /// <summary>The pointer moved during a drag; also sent right after the drag began.</summary>
-    void OnDrag(in PointerEvent e);
+    void OnDrag(ref PointerEvent e);
 }

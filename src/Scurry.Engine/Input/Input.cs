@@ -3,43 +3,62 @@ using System.Numerics;
 namespace ScurryEngine;
 
 /// <summary>
-/// What the user did this frame: keys, typed text, the wheel and the pointer,
-/// and the gesture in progress. Key events are raised before the components'
-/// Update, so both an event handler and a per-frame <see cref="GetKeyDown"/> work.
+/// What the user did this frame, and where it went. The host's events are
+/// dispatched in order before the components' Update: pointer events to the
+/// UI and the world's gestures, keys and typed text to the focused control,
+/// the key handlers and the <see cref="Bindings"/>. The per-frame reads
+/// (<see cref="GetKeyDown"/>, <see cref="KeysPressed"/>, <see cref="TextInput"/>,
+/// <see cref="Wheel"/>) are views of this frame's events, less the keys and
+/// characters a handler or binding took.
 /// </summary>
 public sealed class Input
 {
-    private readonly Engine engine;
     private readonly PointerDispatcher pointer;
-    private InputSnapshot snapshot = new();
+    private readonly KeyboardFocus focus;
+    private readonly KeyDispatcher keys;
+    private readonly List<Key> keysPressed = [];
+    private readonly List<char> textInput = [];
+    private IReadOnlyList<InputEvent> events = [];
 
     internal Input(Engine engine)
     {
-        this.engine = engine;
-        pointer = new PointerDispatcher(engine);
+        focus = new KeyboardFocus(engine.Scene);
+        pointer = new PointerDispatcher(engine, focus);
+        Bindings = new KeyBindings(engine);
+        keys = new KeyDispatcher(engine, focus, Bindings);
     }
 
-    /// <summary>Any key went down; raised once per key, in order.</summary>
-    public event Action<Key>? KeyPressed;
+    /// <summary>The app's keys: each maps a key and modifiers to a named action.</summary>
+    public KeyBindings Bindings { get; }
 
-    /// <summary>The back key (Escape) went down.</summary>
-    public event Action? BackPressed;
+    /// <summary>How the focused control is marked once the keyboard moved the focus.</summary>
+    public FocusRing FocusRing { get; } = new();
 
-    /// <summary>Window pixels, origin top left, Y down.</summary>
-    public Vector2 PointerPosition => snapshot.PointerPosition;
+    /// <summary>This frame's events, in the order they happened, handled or not.</summary>
+    public IReadOnlyList<InputEvent> Events => events;
 
-    public bool PointerDown => snapshot.PointerDown;
+    /// <summary>Window pixels, origin top left, Y down, after this frame's events.</summary>
+    public Vector2 PointerPosition => pointer.Position;
+
+    /// <summary>The primary button is held after this frame's events.</summary>
+    public bool PointerDown => pointer.Down;
 
     /// <summary>Times the primary button went down this frame; a tap quicker than a frame shows here, not in <see cref="PointerDown"/>.</summary>
-    public int PointerPresses => snapshot.PointerPresses;
+    public int PointerPresses { get; private set; }
 
-    public int PointerReleases => snapshot.PointerReleases;
+    public int PointerReleases { get; private set; }
 
-    public float Wheel => snapshot.Wheel;
+    /// <summary>Wheel notches this frame, positive away from the user.</summary>
+    public float Wheel { get; private set; }
 
-    public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
+    /// <summary>The modifiers held with the last key event.</summary>
+    public KeyModifiers Modifiers { get; private set; }
 
-    public IReadOnlyList<char> TextInput => snapshot.TextInput;
+    /// <summary>Keys that went down (or repeated) this frame and that nothing took, in order.</summary>
+    public IReadOnlyList<Key> KeysPressed => keysPressed;
+
+    /// <summary>Characters typed this frame that no control took, in order.</summary>
+    public IReadOnlyList<char> TextInput => textInput;
 
     /// <summary>The object the current gesture started on; null without one, or when the press went to the UI.</summary>
     public SceneObject? PressedObject => pointer.Pressed;
@@ -53,33 +72,97 @@ public sealed class Input
         set => pointer.DragThreshold = value;
     }
 
-    /// <summary>The key went down this frame.</summary>
-    public bool GetKeyDown(Key key) => snapshot.KeysPressed.Contains(key);
+    /// <summary>
+    /// The control that hears keys first; a component that is an <see cref="IFocusable"/>.
+    /// It reads null once the control stops accepting the focus (hidden, disabled,
+    /// destroyed, not interactable); loading a screen clears it, and a screen's build
+    /// (or a <see cref="ScreenManager.Loaded"/> handler) may set it.
+    /// </summary>
+    /// <exception cref="ArgumentException">Set to a component that is not an <see cref="IFocusable"/>.</exception>
+    public Component? Focused
+    {
+        get => focus.Focused;
+        set => focus.Focused = value;
+    }
+
+    /// <summary>The focus ring shows: the keyboard moved the focus since the last pointer press.</summary>
+    public bool FocusVisible
+    {
+        get => focus.Visible;
+        set => focus.Visible = value;
+    }
+
+    /// <summary>The key went down this frame and nothing took it.</summary>
+    public bool GetKeyDown(Key key) => keysPressed.Contains(key);
+
+    /// <summary>Focuses the first control in Tab order (within the topmost panel that blocks keys, if one is up); false when there is none.</summary>
+    public bool FocusFirst() => focus.First();
 
     internal void Process(InputSnapshot frame)
     {
-        snapshot = frame;
-        foreach (var key in frame.KeysPressed)
+        events = frame.Events;
+        keysPressed.Clear();
+        textInput.Clear();
+        PointerPresses = 0;
+        PointerReleases = 0;
+        Wheel = 0;
+        foreach (var e in frame.Events)
         {
-            Raise(key);
+            Dispatch(e);
         }
 
-        pointer.Process(frame.PointerPosition, frame.PointerDown, frame.PointerPresses, frame.PointerReleases);
+        pointer.EndFrame();
     }
 
-    private void Raise(Key key)
+    /// <summary>A screen load starts without a focused control.</summary>
+    internal void ResetFocus() => focus.Focused = null;
+
+    private void Dispatch(in InputEvent e)
     {
-        try
+        switch (e.Kind)
         {
-            KeyPressed?.Invoke(key);
-            if (key == Key.Escape)
-            {
-                BackPressed?.Invoke();
-            }
+            case InputEventKind.PointerMove:
+                pointer.MoveTo(e.Position);
+                break;
+            case InputEventKind.PointerDown:
+                PointerPresses++;
+                pointer.PressAt(e.Position);
+                break;
+            case InputEventKind.PointerUp:
+                PointerReleases++;
+                pointer.ReleaseAt(e.Position);
+                break;
+            case InputEventKind.Wheel:
+                Wheel += e.WheelDelta;
+                break;
+            case InputEventKind.KeyDown:
+                KeyDown(e);
+                break;
+            case InputEventKind.KeyUp:
+                Modifiers = e.Modifiers;
+                var up = new KeyEvent(e.Key, e.Modifiers, isRepeat: false);
+                keys.KeyUp(ref up);
+                break;
+            case InputEventKind.Text:
+                var text = new TextInputEvent(e.Character);
+                keys.Text(ref text);
+                if (!text.Handled)
+                {
+                    textInput.Add(e.Character);
+                }
+
+                break;
         }
-        catch (Exception error) when (engine.Report(null, error))
+    }
+
+    private void KeyDown(in InputEvent e)
+    {
+        Modifiers = e.Modifiers;
+        var down = new KeyEvent(e.Key, e.Modifiers, e.IsRepeat);
+        keys.KeyDown(ref down);
+        if (!down.Handled)
         {
-            // Reported; the other keys of the frame still count.
+            keysPressed.Add(e.Key);
         }
     }
 }

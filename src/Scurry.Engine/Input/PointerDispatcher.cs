@@ -3,16 +3,18 @@ using System.Numerics;
 namespace ScurryEngine;
 
 /// <summary>
-/// Turns the pointer's state from frame to frame into gestures. A press goes to
-/// the topmost button or blocking panel of the screen canvases; otherwise to the
-/// nearest collider under the pointer, whose object and ancestors then receive
-/// down, begin-drag, drag, end-drag and up events.
+/// Turns the pointer's events into gestures, one event at a time in the order
+/// they happened. A press goes to the topmost button or blocking panel of the
+/// screen canvases; otherwise to the nearest collider under the pointer, whose
+/// object and ancestors then receive down, begin-drag, drag, end-drag and up
+/// events until a handler marks one handled. Any press hides the focus ring; a
+/// press on a control that accepts the focus gives it the focus, a press
+/// elsewhere takes the focus away.
 /// </summary>
-internal sealed class PointerDispatcher(Engine engine)
+internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
 {
     private readonly List<RaycastHit2D> hits = [];
     private readonly List<Canvas> canvases = [];
-    private bool wasDown;
     private Vector2 last;
     private Vector2 pressAt;
     private Button? lit;
@@ -23,49 +25,85 @@ internal sealed class PointerDispatcher(Engine engine)
 
     public bool Dragging { get; private set; }
 
+    /// <summary>The primary button is held, as the events so far tell.</summary>
+    public bool Down { get; private set; }
+
+    /// <summary>Window pixels, as of the last pointer event.</summary>
+    public Vector2 Position => last;
+
     /// <summary>Window pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 5;
 
-    /// <summary>
-    /// Takes the pointer's state now and the presses and releases since the
-    /// previous frame. Those the state alone cannot show, such as a tap that
-    /// began and ended in between, are replayed in their order: the release
-    /// ending the gesture held before, then each whole tap as a press and a
-    /// release, all at the pointer's position now, the only one known.
-    /// </summary>
-    public void Process(Vector2 position, bool down, int presses, int releases)
+    public void MoveTo(Vector2 position)
     {
-        var over = HitInterface(position);
-        if (wasDown && releases > 0)
-        {
-            Release(position, over);
-            wasDown = false;
-            releases--;
-        }
-
-        for (int taps = Math.Min(presses, releases); taps > 0; taps--)
-        {
-            Press(position, over);
-            Release(position, over);
-        }
-
-        if (down && !wasDown)
-        {
-            Press(position, over);
-        }
-        else if (down)
+        if (Down)
         {
             Move(position);
         }
-        else if (wasDown)
+
+        last = position;
+    }
+
+    public void PressAt(Vector2 position)
+    {
+        if (Down)
         {
-            Release(position, over);
+            // The release went missing (it happened outside the window, say): the old gesture ends first.
+            ReleaseAt(position);
         }
 
-        ShowButtons(over.Button);
-        engine.Host.Cursor = WantsHand(position, over) ? PointerCursor.Hand : PointerCursor.Arrow;
-        wasDown = down;
+        var over = HitInterface(position);
+        Down = true;
+        pressAt = position;
+        Pressed = null;
+        Dragging = false;
+        pressedButton = over.Button;
+        focus.Visible = false;
+        focus.Focused = over.Button is { } button && KeyboardFocus.Accepts(button) ? button : null;
+        if (!over.Blocked && TopHit(position) is { } hit)
+        {
+            Pressed = hit;
+            pressedShowsHand = hit.GetComponent<IHoverCursor>() is { ShowsHand: true };
+            Deliver(PointerEventKind.Down, position);
+        }
+
         last = position;
+    }
+
+    public void ReleaseAt(Vector2 position)
+    {
+        var over = HitInterface(position);
+        Down = false;
+        if (pressedButton is { } button)
+        {
+            pressedButton = null;
+            if (over.Button == button && button.IsActiveAndEnabled)
+            {
+                button.Click();
+            }
+        }
+
+        if (SceneObject.IsAlive(Pressed))
+        {
+            if (Dragging)
+            {
+                Deliver(PointerEventKind.EndDrag, position);
+            }
+
+            Deliver(PointerEventKind.Up, position);
+        }
+
+        Pressed = null;
+        Dragging = false;
+        last = position;
+    }
+
+    /// <summary>After the frame's events: hover and press tints, and the pointer's shape.</summary>
+    public void EndFrame()
+    {
+        var over = HitInterface(last);
+        ShowButtons(over.Button);
+        engine.Host.Cursor = WantsHand(last, over) ? PointerCursor.Hand : PointerCursor.Arrow;
     }
 
     /// <summary>
@@ -123,20 +161,6 @@ internal sealed class PointerDispatcher(Engine engine)
         return default;
     }
 
-    private void Press(Vector2 position, UIHitVisitor over)
-    {
-        pressAt = position;
-        Pressed = null;
-        Dragging = false;
-        pressedButton = over.Button;
-        if (!over.Blocked && TopHit(position) is { } hit)
-        {
-            Pressed = hit;
-            pressedShowsHand = hit.GetComponent<IHoverCursor>() is { ShowsHand: true };
-            Deliver(PointerEventKind.Down, position);
-        }
-    }
-
     private void Move(Vector2 position)
     {
         if (!SceneObject.IsAlive(Pressed))
@@ -162,31 +186,6 @@ internal sealed class PointerDispatcher(Engine engine)
         }
     }
 
-    private void Release(Vector2 position, UIHitVisitor over)
-    {
-        if (pressedButton is { } button)
-        {
-            pressedButton = null;
-            if (over.Button == button && button.IsActiveAndEnabled)
-            {
-                button.Click();
-            }
-        }
-
-        if (SceneObject.IsAlive(Pressed))
-        {
-            if (Dragging)
-            {
-                Deliver(PointerEventKind.EndDrag, position);
-            }
-
-            Deliver(PointerEventKind.Up, position);
-        }
-
-        Pressed = null;
-        Dragging = false;
-    }
-
     /// <summary>Hover and press tints: a held button stays the lit one until release.</summary>
     private void ShowButtons(Button? over)
     {
@@ -205,31 +204,31 @@ internal sealed class PointerDispatcher(Engine engine)
         var pressed = Pressed!;
         var world = engine.MainCamera?.ScreenToWorldPoint(position) ?? Vector3.Zero;
         var e = new PointerEvent(pressed, position, world, pressAt, position - last);
-        for (var obj = pressed; obj is not null; obj = obj.Parent)
+        for (var obj = pressed; obj is not null && !e.Handled; obj = obj.Parent)
         {
             var components = obj.ComponentList;
             int count = components.Count;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count && !e.Handled; i++)
             {
                 if (components[i].IsActiveAndEnabled)
                 {
-                    Call(components[i], kind, in e);
+                    Call(components[i], kind, ref e);
                 }
             }
         }
     }
 
-    private void Call(Component component, PointerEventKind kind, in PointerEvent e)
+    private void Call(Component component, PointerEventKind kind, ref PointerEvent e)
     {
         try
         {
             switch (kind)
             {
-                case PointerEventKind.Down when component is IPointerDownHandler handler: handler.OnPointerDown(in e); break;
-                case PointerEventKind.BeginDrag when component is IBeginDragHandler handler: handler.OnBeginDrag(in e); break;
-                case PointerEventKind.Drag when component is IDragHandler handler: handler.OnDrag(in e); break;
-                case PointerEventKind.EndDrag when component is IEndDragHandler handler: handler.OnEndDrag(in e); break;
-                case PointerEventKind.Up when component is IPointerUpHandler handler: handler.OnPointerUp(in e); break;
+                case PointerEventKind.Down when component is IPointerDownHandler handler: handler.OnPointerDown(ref e); break;
+                case PointerEventKind.BeginDrag when component is IBeginDragHandler handler: handler.OnBeginDrag(ref e); break;
+                case PointerEventKind.Drag when component is IDragHandler handler: handler.OnDrag(ref e); break;
+                case PointerEventKind.EndDrag when component is IEndDragHandler handler: handler.OnEndDrag(ref e); break;
+                case PointerEventKind.Up when component is IPointerUpHandler handler: handler.OnPointerUp(ref e); break;
             }
         }
         catch (Exception error) when (engine.Report(component, error))

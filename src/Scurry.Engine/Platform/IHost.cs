@@ -37,7 +37,7 @@ public interface IHost : IDisposable
     /// <summary>The font used where none is named.</summary>
     IFont DefaultFont { get; }
 
-    /// <summary>Reads the input events that arrived since the last call into <paramref name="input"/>.</summary>
+    /// <summary>Appends the input events that arrived since the last call to <paramref name="input"/>, in the order they happened.</summary>
     void PollEvents(InputSnapshot input);
 
     /// <summary>Creates a texture and paints its content once.</summary>

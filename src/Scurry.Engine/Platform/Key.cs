@@ -1,6 +1,9 @@
 namespace ScurryEngine;
 
-/// <summary>The keys the engine reports.</summary>
+/// <summary>
+/// The keys the engine reports: those that act rather than type. Letters, digits
+/// and punctuation arrive as typed text (<see cref="InputEventKind.Text"/>).
+/// </summary>
 public enum Key
 {
     Escape,
@@ -14,8 +17,9 @@ public enum Key
     Down,
     F11,
     F12,
-    PageUp,
-    PageDown,
     Home,
     End,
+    PageUp,
+    PageDown,
+    Delete,
 }

@@ -4,8 +4,8 @@ namespace ScurryEngine;
 
 /// <summary>
 /// Turns the scene into the frame's drawing steps: the world through the main
-/// camera, farthest first, then the screen canvases on top. Its buffers are
-/// reused, so a frame allocates nothing once warm.
+/// camera, farthest first, then the screen canvases on top; the focus ring
+/// over the rest of its canvas. Its buffers are reused, so a frame allocates nothing once warm.
 /// </summary>
 internal sealed class FrameBuilder(Scene scene)
 {
@@ -35,6 +35,11 @@ internal sealed class FrameBuilder(Scene scene)
     {
         var visitor = new UIDrawVisitor(list, space);
         CanvasWalker.Walk(canvas, ref visitor);
+        var input = canvas.Engine.Input;
+        if (input.FocusVisible && input.Focused is { } focused && focused.SceneObject.GetComponentInParent<Canvas>() == canvas)
+        {
+            input.FocusRing.Emit(list, focused, CanvasWalker.RectOf(canvas, focused.SceneObject), space);
+        }
     }
 
     private static DrawCommand SpriteCommand(SpriteRenderer renderer, Sprite sprite, in CameraView view)

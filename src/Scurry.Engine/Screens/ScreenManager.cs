@@ -4,7 +4,9 @@ namespace ScurryEngine;
 /// Screens by name. Each screen is a build function that creates its objects in
 /// code. Loading happens at the end of the frame that asked for it: every object
 /// of the previous screen is destroyed, except those kept alive, and the new
-/// screen is built; its components start in the next frame.
+/// screen is built; its components start in the next frame. The keyboard focus
+/// is cleared before the build, which (or a <see cref="Loaded"/> handler) may
+/// set it with <see cref="Input.Focused"/> or <see cref="Input.FocusFirst"/>.
 /// </summary>
 public sealed class ScreenManager
 {
@@ -49,6 +51,7 @@ public sealed class ScreenManager
 
         pending = null;
         scene.DestroyAll(keepKeptAlive: true);
+        scene.Engine.Input.ResetFocus();
         ActiveName = name;
         scene.BeginBuild();
         try

@@ -4,8 +4,10 @@ namespace ScurryEngine;
 
 /// <summary>
 /// An engine on a <see cref="HeadlessHost"/> with a fixed frame time of 1/60 s,
-/// for tests. Pointer and key helpers change the host's input and run one frame
-/// each, so everything goes through the real poll, hit test and dispatch.
+/// for tests. Pointer and key helpers queue the host's input events and run one
+/// frame each, so everything goes through the real poll, hit test and dispatch.
+/// To put several events into one frame, queue them on <see cref="Host"/> and
+/// call <see cref="RunFrames"/>.
 /// </summary>
 public sealed class EngineTestHarness : IDisposable
 {
@@ -62,19 +64,26 @@ public sealed class EngineTestHarness : IDisposable
         RunFrames();
     }
 
-    public void PointerDown(Vector2 screen) => Pointer(screen, down: true);
+    /// <summary>The button goes down at <paramref name="screen"/> (no move there before it) in the next frame, which is run.</summary>
+    public void PointerDown(Vector2 screen) => Run(InputEvent.PointerDown(screen));
 
-    public void PointerMove(Vector2 screen) => Pointer(screen, Host.PointerDown);
+    public void PointerMove(Vector2 screen) => Run(InputEvent.PointerMove(screen));
 
-    public void PointerUp(Vector2 screen) => Pointer(screen, down: false);
+    /// <summary>The button goes up at <paramref name="screen"/> (no move there before it) in the next frame, which is run.</summary>
+    public void PointerUp(Vector2 screen) => Run(InputEvent.PointerUp(screen));
 
     /// <summary>Presses and releases at <paramref name="screen"/> before the next poll, as a tap quicker than a frame, and runs that frame.</summary>
     public void Tap(Vector2 screen)
     {
+        Host.Enqueue(InputEvent.PointerDown(screen));
+        Run(InputEvent.PointerUp(screen));
+    }
+
+    /// <summary>Moves the pointer to <paramref name="screen"/> and turns the wheel there, in the next frame, which is run.</summary>
+    public void Wheel(Vector2 screen, float notches)
+    {
         Host.PointerPosition = screen;
-        Host.PointerDown = true;
-        Host.PointerDown = false;
-        RunFrames();
+        Run(InputEvent.Wheel(screen, notches));
     }
 
     /// <summary>The window pixel of a world point through the main camera.</summary>
@@ -118,20 +127,28 @@ public sealed class EngineTestHarness : IDisposable
         PointerUp(center);
     }
 
-    /// <summary>The key goes down in the next frame, which is run.</summary>
-    public void PressKey(Key key)
+    /// <summary>The key goes down and up again, with the modifiers held, in the next frame, which is run.</summary>
+    public void PressKey(Key key, bool shift = false, bool ctrl = false, bool alt = false)
     {
-        Host.PressKey(key);
+        var modifiers = (shift ? KeyModifiers.Shift : KeyModifiers.None)
+            | (ctrl ? KeyModifiers.Ctrl : KeyModifiers.None)
+            | (alt ? KeyModifiers.Alt : KeyModifiers.None);
+        Host.PressKey(key, modifiers);
+        RunFrames();
+    }
+
+    /// <summary>Types the characters in the next frame, which is run.</summary>
+    public void TypeText(string text)
+    {
+        Host.Type(text);
         RunFrames();
     }
 
     public void Dispose() => Engine.Dispose();
 
-    /// <summary>Puts the pointer where the next poll will find it and runs that frame.</summary>
-    private void Pointer(Vector2 screen, bool down)
+    private void Run(in InputEvent e)
     {
-        Host.PointerPosition = screen;
-        Host.PointerDown = down;
+        Host.Enqueue(e);
         RunFrames();
     }
 

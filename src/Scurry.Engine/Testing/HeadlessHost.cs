@@ -3,18 +3,16 @@ using System.Numerics;
 namespace ScurryEngine;
 
 /// <summary>
-/// A host without a window, for tests, benchmarks and the simulation. Its
-/// pointer and keys are set by the caller and read by the next poll; Present
-/// keeps a copy of the frame; Wait only adds up the time it was asked to sleep.
+/// A host without a window, for tests, benchmarks and the simulation. The
+/// caller queues input events, in order, and the next poll reads them all;
+/// Present keeps a copy of the frame; Wait only adds up the time it was asked
+/// to sleep.
 /// </summary>
 public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 {
-    private readonly List<Key> pendingKeys = [];
-    private readonly List<char> pendingText = [];
-    private float pendingWheel;
+    private readonly List<InputEvent> pending = [];
+    private Vector2 pointerPosition;
     private bool pointerDown;
-    private int pendingPresses;
-    private int pendingReleases;
 
     public bool IsHeadless => true;
 
@@ -37,10 +35,20 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public IFont DefaultFont { get; } = new HeadlessFont();
 
-    /// <summary>Read by the next poll.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>Where the queued events leave the pointer; setting it elsewhere queues a move there.</summary>
+    public Vector2 PointerPosition
+    {
+        get => pointerPosition;
+        set
+        {
+            if (value != pointerPosition)
+            {
+                Enqueue(InputEvent.PointerMove(value));
+            }
+        }
+    }
 
-    /// <summary>Each change is counted as a press or release for the next poll, so down and up again before it make a tap.</summary>
+    /// <summary>Whether the queued events leave the button down; each change queues a press or release where the pointer is, so down and up again before a poll make a tap.</summary>
     public bool PointerDown
     {
         get => pointerDown;
@@ -48,16 +56,7 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
         {
             if (value != pointerDown)
             {
-                if (value)
-                {
-                    pendingPresses++;
-                }
-                else
-                {
-                    pendingReleases++;
-                }
-
-                pointerDown = value;
+                Enqueue(value ? InputEvent.PointerDown(pointerPosition) : InputEvent.PointerUp(pointerPosition));
             }
         }
     }
@@ -76,11 +75,44 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public bool IsDisposed { get; private set; }
 
-    public void PressKey(Key key) => pendingKeys.Add(key);
+    /// <summary>Queues an event for the next poll; pointer events move <see cref="PointerPosition"/> and set <see cref="PointerDown"/>.</summary>
+    public void Enqueue(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove:
+                pointerPosition = e.Position;
+                break;
+            case InputEventKind.PointerDown or InputEventKind.PointerUp:
+                pointerPosition = e.Position;
+                pointerDown = e.Kind == InputEventKind.PointerDown;
+                break;
+        }
 
-    public void Type(string text) => pendingText.AddRange(text);
+        pending.Add(e);
+    }
 
-    public void Scroll(float notches) => pendingWheel += notches;
+    /// <summary>The key goes down and up again.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Enqueue(InputEvent.KeyDown(key, modifiers));
+        Enqueue(InputEvent.KeyUp(key, modifiers));
+    }
+
+    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None, bool repeat = false) => Enqueue(InputEvent.KeyDown(key, modifiers, repeat));
+
+    public void KeyUp(Key key, KeyModifiers modifiers = KeyModifiers.None) => Enqueue(InputEvent.KeyUp(key, modifiers));
+
+    public void Type(string text)
+    {
+        foreach (char c in text)
+        {
+            Enqueue(InputEvent.Text(c));
+        }
+    }
+
+    /// <summary>Turns the wheel where the pointer is.</summary>
+    public void Scroll(float notches) => Enqueue(InputEvent.Wheel(pointerPosition, notches));
 
     /// <summary>Changes the drawable size, as a window resize would, and asks for a redraw.</summary>
     public void Resize(int newWidth, int newHeight)
@@ -92,26 +124,12 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public void PollEvents(InputSnapshot input)
     {
-        input.PointerPosition = PointerPosition;
-        input.PointerDown = PointerDown;
-        input.PointerPresses += pendingPresses;
-        input.PointerReleases += pendingReleases;
-        foreach (var key in pendingKeys)
+        foreach (var e in pending)
         {
-            input.KeysPressed.Add(key);
+            input.Add(e);
         }
 
-        foreach (char c in pendingText)
-        {
-            input.TextInput.Add(c);
-        }
-
-        input.Wheel += pendingWheel;
-        pendingKeys.Clear();
-        pendingText.Clear();
-        pendingWheel = 0;
-        pendingPresses = 0;
-        pendingReleases = 0;
+        pending.Clear();
     }
 
     public ITexture CreateTexture(int width, int height, Action<ICanvas> paint)

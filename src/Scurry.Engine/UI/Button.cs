@@ -4,9 +4,11 @@ namespace ScurryEngine;
 /// Makes its object's rectangle clickable. A press on it is taken by the UI and
 /// never reaches the world underneath; <see cref="Clicked"/> fires when the
 /// pointer is released over the button. A <see cref="Panel"/> on the same
-/// object is tinted while hovered, pressed or not interactable.
+/// object is tinted while hovered, pressed or not interactable. A button takes
+/// the keyboard focus unless <see cref="Focusable"/> is off; focused, Enter or
+/// Space clicks it.
 /// </summary>
-public sealed class Button : Component
+public sealed class Button : Component, IFocusable, IKeyHandler
 {
     private bool interactable = true;
 
@@ -22,6 +24,13 @@ public sealed class Button : Component
         }
     }
 
+    /// <summary>Tab stops here and a press focuses it; off for buttons only the pointer should reach.</summary>
+    public bool Focusable { get; set; } = true;
+
+    public bool AcceptsFocus => Focusable && interactable && IsActiveAndEnabled;
+
+    public bool IsFocused => Engine.Input.Focused == this;
+
     public Color HoverTint { get; set; } = new(225, 225, 225);
 
     public Color PressedTint { get; set; } = new(180, 180, 180);
@@ -34,6 +43,21 @@ public sealed class Button : Component
 
     /// <summary>The first label below the button, if any.</summary>
     public TextLabel? Label => SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+
+    /// <summary>Enter or Space on the focused button clicks it once; the keyboard's repeats are taken and do nothing.</summary>
+    public void OnKeyDown(ref KeyEvent e)
+    {
+        if (e.Key is not (Key.Enter or Key.Space) || e.Modifiers != KeyModifiers.None || !IsFocused)
+        {
+            return;
+        }
+
+        e.Handled = true;
+        if (!e.IsRepeat)
+        {
+            Click();
+        }
+    }
 
     internal void SetPointerState(bool hovered, bool pressed)
     {

@@ -13,6 +13,13 @@ public sealed class Panel : UIGraphic
     /// <summary>A press on the panel goes no further, so the world underneath a dialog stays untouched.</summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// While the panel is up, keys go only to what lies within it (the topmost such
+    /// panel): controls, handlers and the app's key bindings beneath hear none, and
+    /// Tab moves only among its controls. For dialogs, confirmations and open lists.
+    /// </summary>
+    public bool BlocksKeys { get; set; }
+
     /// <summary>Set by a <see cref="Button"/> on the same object for hover and press.</summary>
     internal Color Tint { get; set; } = Color.White;
 

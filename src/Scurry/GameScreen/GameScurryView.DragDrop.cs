@@ -14,7 +14,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
     private readonly List<RaycastHit2D> hits = [];
     private readonly List<Pile> pilesHit = [];
 
-    public void OnPointerDown(in PointerEvent e)
+    public void OnPointerDown(ref PointerEvent e)
     {
         var pressed = e.PressedObject;
         if (pressed.CompareTag("Button") && pressed.Parent is { } parent)
@@ -23,7 +23,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         }
     }
 
-    public void OnDrag(in PointerEvent e)
+    public void OnDrag(ref PointerEvent e)
     {
         var pressed = e.PressedObject;
         var script = pressed.GetComponent<CardUIBehaviourScript>();
@@ -67,7 +67,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         }
     }
 
-    public void OnEndDrag(in PointerEvent e)
+    public void OnEndDrag(ref PointerEvent e)
     {
         var card = FindCard(e.PressedObject.Name);
         if (card is null)

@@ -5,7 +5,7 @@ using ScurryEngine;
 
 namespace ScurryApp.Hosting;
 
-/// <summary>What every host of the game shares: the icon, the art, the screens, the log capture.</summary>
+/// <summary>What every host of the game shares: the icon, the art, the screens, the keys, the log capture.</summary>
 public static class GameSetup
 {
     /// <summary>The first screen the app opens.</summary>
@@ -16,6 +16,7 @@ public static class GameSetup
         engine.UnhandledError += (component, error) =>
             GameLog.Exception(error, component?.GetType().Name ?? "routine");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
+        AppKeys.Register(engine);
         BoardArt.Register(engine.Sprites);
         AvatarArt.Register(engine.Sprites);
         engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);

@@ -63,8 +63,8 @@ public sealed class PollEventsTests
         host.PollEvents(input);
         session.SkipUnlessFocused();
 
-        Assert.Equal([Key.Escape], input.KeysPressed);
-        Assert.Equal(['a'], input.TextInput);
+        Assert.Equal(["Down Escape", "Up Escape"], input.KeyEvents());
+        Assert.Equal(['a'], input.Text());
         Assert.False(host.CloseRequested);
     }
 
@@ -80,13 +80,13 @@ public sealed class PollEventsTests
         fake.Tap(FakeInput.F11);
         Settle(host);
         host.PollEvents(input);
-        var first = input.KeysPressed.ToList();
+        var first = input.KeyEvents();
         input.ClearEvents();
         host.PollEvents(input);
         session.SkipUnlessFocused();
 
-        Assert.Equal([Key.Enter, Key.Backspace, Key.F11], first);
-        Assert.Empty(input.KeysPressed);
+        Assert.Equal(["Down Enter", "Up Enter", "Down Backspace", "Up Backspace", "Down F11", "Up F11"], first);
+        Assert.Empty(input.KeyEvents());
     }
 
     /// <summary>Raylib's own frame end saves "screenshotNNN.png" to the working folder when F12 goes down.</summary>
@@ -109,8 +109,35 @@ public sealed class PollEventsTests
         host.PollEvents(input);
         session.SkipUnlessFocused();
 
-        Assert.Equal([Key.F12], input.KeysPressed);
+        Assert.Equal(["Down F12", "Up F12"], input.KeyEvents());
         Assert.Equal(before, Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"));
+    }
+
+    [SkippableFact]
+    public void A_quick_shift_tab_keeps_its_shift_and_navigation_keys_are_reported()
+    {
+        using var session = new Session();
+        (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
+        var input = new InputSnapshot();
+
+        fake.Key(FakeInput.ShiftLeft, down: true);
+        fake.Tap(FakeInput.Tab);
+        fake.Key(FakeInput.ShiftLeft, down: false);
+        Settle(host);
+        host.PollEvents(input);
+        session.SkipUnlessFocused();
+
+        Assert.Equal(["Down Tab+Shift", "Up Tab+Shift"], input.KeyEvents());
+
+        // A Shift that goes down after a key is not that key's.
+        input.ClearEvents();
+        fake.Tap(FakeInput.Home);
+        fake.Key(FakeInput.ShiftLeft, down: true);
+        fake.Tap(FakeInput.Delete);
+        fake.Key(FakeInput.ShiftLeft, down: false);
+        Settle(host);
+        host.PollEvents(input);
+        Assert.Equal(["Down Home", "Up Home", "Down Delete+Shift", "Up Delete+Shift"], input.KeyEvents());
     }
 
     [SkippableFact]
@@ -128,17 +155,16 @@ public sealed class PollEventsTests
         host.PollEvents(input);
         session.SkipUnlessFocused();
 
-        Assert.Equal(new Vector2(321, 123), input.PointerPosition);
-        Assert.True(input.PointerDown);
-        Assert.Equal((1, 0), (input.PointerPresses, input.PointerReleases));
-        Assert.True(input.Wheel > 0);
+        Assert.Equal(new Vector2(321, 123), input.LastPointerPosition());
+        Assert.Equal("down", input.ButtonChanges());
+        Assert.True(input.Wheel() > 0);
+        Assert.Equal(new Vector2(321, 123), input.Events.Single(e => e.Kind == InputEventKind.Wheel).Position);
 
         input.ClearEvents();
         fake.Button(1, down: false);
         Settle(host);
         host.PollEvents(input);
-        Assert.False(input.PointerDown);
-        Assert.Equal((0, 1), (input.PointerPresses, input.PointerReleases));
+        Assert.Equal("up", input.ButtonChanges());
     }
 
     [SkippableFact]
@@ -159,8 +185,7 @@ public sealed class PollEventsTests
         Settle(host);
         host.PollEvents(input);
         session.SkipUnlessFocused();
-        Assert.False(input.PointerDown);
-        Assert.Equal((2, 2), (input.PointerPresses, input.PointerReleases));
+        Assert.Equal("down up down up", input.ButtonChanges());
 
         // A slow click, seen by raylib's state too, still counts once.
         input.ClearEvents();
@@ -170,7 +195,7 @@ public sealed class PollEventsTests
         fake.Button(1, down: false);
         Settle(host);
         host.PollEvents(input);
-        Assert.Equal((1, 1), (input.PointerPresses, input.PointerReleases));
+        Assert.Equal("down up", input.ButtonChanges());
 
         // Clicks outside the window are not ours.
         Raylib_cs.Raylib.SetWindowSize(RaylibHost.MinWidth, RaylibHost.MinHeight);
@@ -182,6 +207,6 @@ public sealed class PollEventsTests
         fake.Button(1, down: false);
         Settle(host);
         host.PollEvents(input);
-        Assert.Equal((0, 0), (input.PointerPresses, input.PointerReleases));
+        Assert.Equal("", input.ButtonChanges());
     }
 }

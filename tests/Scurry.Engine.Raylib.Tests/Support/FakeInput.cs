@@ -11,6 +11,10 @@ internal sealed partial class FakeInput : IDisposable
     public const ulong F11 = 0xffc8;
     public const ulong F12 = 0xffc9;
     public const ulong LetterA = 0x61;
+    public const ulong Tab = 0xff09;
+    public const ulong Home = 0xff50;
+    public const ulong Delete = 0xffff;
+    public const ulong ShiftLeft = 0xffe1;
 
     private readonly IntPtr display;
 

@@ -1,25 +1,29 @@
 namespace ScurryEngine.Tests;
 
-/// <summary>Records the pointer events that reach its object, as "kind:pressed object".</summary>
+/// <summary>Records the pointer events that reach its object, as "kind:pressed object"; marks them handled when told to.</summary>
 public sealed class GestureRecorder : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
 {
     public List<string> Log { get; set; } = [];
 
     public List<PointerEvent> Events { get; } = [];
 
-    public void OnPointerDown(in PointerEvent e) => Record("Down", e);
+    /// <summary>Marks every event it gets handled, so the ancestors get none.</summary>
+    public bool Handles { get; set; }
 
-    public void OnBeginDrag(in PointerEvent e) => Record("BeginDrag", e);
+    public void OnPointerDown(ref PointerEvent e) => Record("Down", ref e);
 
-    public void OnDrag(in PointerEvent e) => Record("Drag", e);
+    public void OnBeginDrag(ref PointerEvent e) => Record("BeginDrag", ref e);
 
-    public void OnEndDrag(in PointerEvent e) => Record("EndDrag", e);
+    public void OnDrag(ref PointerEvent e) => Record("Drag", ref e);
 
-    public void OnPointerUp(in PointerEvent e) => Record("Up", e);
+    public void OnEndDrag(ref PointerEvent e) => Record("EndDrag", ref e);
 
-    private void Record(string kind, in PointerEvent e)
+    public void OnPointerUp(ref PointerEvent e) => Record("Up", ref e);
+
+    private void Record(string kind, ref PointerEvent e)
     {
         Log.Add($"{SceneObject.Name}.{kind}:{e.PressedObject.Name}");
         Events.Add(e);
+        e.Handled |= Handles;
     }
 }

@@ -1,0 +1,41 @@
+namespace ScurryEngine;
+
+/// <summary>
+/// The outline round the focused control while the focus ring shows: rounded,
+/// just outside the control's rectangle, drawn over everything else on its
+/// canvas. Sizes are in canvas units.
+/// </summary>
+public sealed class FocusRing
+{
+    public Color Color { get; set; } = new(255, 190, 0);
+
+    public float Width { get; set; } = 3;
+
+    /// <summary>Space between the control's edge and the ring.</summary>
+    public float Gap { get; set; } = 2;
+
+    /// <summary>Corner radius of a control without a panel; one with a panel follows the panel's corners.</summary>
+    public float CornerRadius { get; set; } = 4;
+
+    internal void Emit(DrawList list, Component control, Rect rect, in CanvasSpace space)
+    {
+        if (Width <= 0 || Color.A == 0)
+        {
+            return;
+        }
+
+        float grow = Gap + Width;
+        float radius = (control.GetComponent<Panel>()?.CornerRadius ?? CornerRadius) + grow;
+        float ppu = space.PixelsPerUnit;
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Rect,
+            Position = space.ToScreen(rect.X - grow, rect.Y - grow),
+            Size = new((rect.Width + (2 * grow)) * ppu, (rect.Height + (2 * grow)) * ppu),
+            Color = Color.Transparent,
+            CornerRadius = radius * ppu,
+            BorderWidth = Width * ppu,
+            BorderColor = Color,
+        });
+    }
+}

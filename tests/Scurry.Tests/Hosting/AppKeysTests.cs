@@ -1,0 +1,41 @@
+using ScurryApp.Hosting;
+using ScurryEngine;
+
+namespace ScurryApp.Tests.Hosting;
+
+public sealed class AppKeysTests
+{
+    [Fact]
+    public void The_app_binds_f11_to_full_screen_f12_to_a_screenshot_and_escape_to_back()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"scurry-keys-{Guid.NewGuid():N}");
+        using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder });
+        GameSetup.Configure(h.Engine);
+        var actions = new List<string>();
+        h.Engine.Input.Bindings.Triggered += actions.Add;
+        try
+        {
+            h.PressKey(Key.F11);
+            Assert.True(h.Host.Fullscreen);
+            h.PressKey(Key.F11);
+            Assert.False(h.Host.Fullscreen);
+
+            h.PressKey(Key.F12);
+            var shot = Assert.Single(h.Host.Screenshots);
+            Assert.Equal(folder, Path.GetDirectoryName(shot));
+
+            h.PressKey(Key.Escape);
+            Assert.Equal([AppKeys.FullScreen, AppKeys.FullScreen, AppKeys.Screenshot, AppKeys.Back], actions);
+
+            // Taken by the bindings, the keys are no longer the frame's to poll.
+            Assert.Empty(h.Engine.Input.KeysPressed);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+}
