@@ -19,4 +19,8 @@ internal readonly struct FocusableVisitor(List<Component> into, SceneObject? wit
             }
         }
     }
+
+    public readonly void Leave(SceneObject element, Rect rect)
+    {
+    }
 }

@@ -17,4 +17,8 @@ internal struct KeyScopeVisitor : IUIVisitor
             }
         }
     }
+
+    public readonly void Leave(SceneObject element, Rect rect)
+    {
+    }
 }

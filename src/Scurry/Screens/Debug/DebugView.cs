@@ -39,8 +39,4 @@ public sealed class DebugView : Component
             Output_Text.Text = LogViewText.Build(Entries);
         }
     }
-
-    protected override void OnEnable() => Engine.Input.BackPressed += Back;
-
-    protected override void OnDisable() => Engine.Input.BackPressed -= Back;
 }
