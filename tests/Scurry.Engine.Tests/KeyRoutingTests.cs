@@ -122,10 +122,17 @@ public class KeyRoutingTests : IDisposable
         TestUI.Button(dialog.SceneObject, "no", new Vector2(220, 100));
         h.RunFrames();
 
+        h.Engine.Input.Bindings.Add("FullScreen", Key.F11, global: true);
         Down(Key.Escape);
         Down(Key.Enter);
         Assert.Equal(["dialog:Down Escape", "dialog:Down Enter"], log);
         Assert.Empty(triggered);
+
+        // A global binding still fires under the dialog, after the dialog had its chance.
+        Down(Key.F11);
+        Assert.Equal(["FullScreen"], triggered);
+        triggered.Clear();
+        log.Clear();
         Assert.Equal(0, okClicks);
         Assert.Empty(h.Engine.Input.KeysPressed);
 

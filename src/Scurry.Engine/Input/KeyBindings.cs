@@ -26,8 +26,8 @@ public sealed class KeyBindings
         return binding;
     }
 
-    public KeyBinding Add(string action, Key key, Action? callback = null, KeyModifiers modifiers = KeyModifiers.None) =>
-        Add(new KeyBinding(action, key, modifiers, callback));
+    public KeyBinding Add(string action, Key key, Action? callback = null, KeyModifiers modifiers = KeyModifiers.None, bool global = false) =>
+        Add(new KeyBinding(action, key, modifiers, callback, global));
 
     /// <summary>Removes every binding of the action; false when there was none.</summary>
     public bool Remove(string action) => bindings.RemoveAll(binding => binding.Action == action) > 0;
@@ -35,8 +35,8 @@ public sealed class KeyBindings
     /// <summary>The first binding of the action, or null.</summary>
     public KeyBinding? Find(string action) => bindings.Find(binding => binding.Action == action);
 
-    /// <summary>Fires the first binding of the key; true when one did.</summary>
-    internal bool Fire(in KeyEvent e)
+    /// <summary>Fires the first binding of the key, only a global one when <paramref name="globalOnly"/>; true when one did.</summary>
+    internal bool Fire(in KeyEvent e, bool globalOnly = false)
     {
         if (e.IsRepeat)
         {
@@ -45,7 +45,7 @@ public sealed class KeyBindings
 
         foreach (var binding in bindings)
         {
-            if (binding.Key == e.Key && binding.Modifiers == e.Modifiers)
+            if (binding.Key == e.Key && binding.Modifiers == e.Modifiers && (binding.Global || !globalOnly))
             {
                 Run(binding);
                 return true;

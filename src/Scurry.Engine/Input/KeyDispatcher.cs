@@ -6,7 +6,7 @@ namespace ScurryEngine;
 /// focus move; then the other key and text handlers, newest first; then, for
 /// a key down, the bindings. The first handler that sets Handled ends the
 /// route. While a panel that blocks keys is up, only what lies within the
-/// topmost one hears them, and nothing after it: not even the bindings.
+/// topmost one hears them, and after it only the global bindings.
 /// </summary>
 internal sealed class KeyDispatcher(Engine engine, KeyboardFocus focus, KeyBindings bindings)
 {
@@ -28,7 +28,8 @@ internal sealed class KeyDispatcher(Engine engine, KeyboardFocus focus, KeyBindi
             Offer(chain, route.Count, ref e, down: true);
             if (!e.Handled)
             {
-                e.Handled = scope is not null || bindings.Fire(e);
+                // Under a dialog only the global bindings; the dialog keeps every other key either way.
+                e.Handled = bindings.Fire(e, globalOnly: scope is not null) || scope is not null;
             }
         }
         finally
