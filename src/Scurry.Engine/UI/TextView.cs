@@ -15,7 +15,7 @@ namespace ScurryEngine;
 /// The view does not take presses itself: put a blocking <see cref="Panel"/>
 /// on it (its background) where the world lies underneath.
 /// </summary>
-public sealed class TextView : UIGraphic
+public sealed class TextView : UIGraphic, IFocusable
 {
     private readonly LineIndex lines = new();
     private string text = "";
@@ -38,6 +38,7 @@ public sealed class TextView : UIGraphic
     private Rect screenTrack;
     private Rect screenThumb;
     private bool dragging;
+    private bool hasFocus;
     private float dragFromY;
     private int dragFromLine;
 
@@ -85,8 +86,20 @@ public sealed class TextView : UIGraphic
     /// <summary>Lines moved per notch of the wheel.</summary>
     public float WheelLines { get; set; } = 3;
 
-    /// <summary>Takes the keys even when the pointer is elsewhere.</summary>
-    public bool HasFocus { get; set; }
+    /// <summary>
+    /// Takes the keys even when the pointer is elsewhere: set here, or while the
+    /// view holds the keyboard focus (Tab reaches it like a button).
+    /// </summary>
+    public bool HasFocus
+    {
+        get => hasFocus || (SceneObject is not null && Engine.Input.Focused == this);
+        set => hasFocus = value;
+    }
+
+    /// <summary>Tab stops at the view, so its text can be read with the keys alone.</summary>
+    public bool Focusable { get; set; } = true;
+
+    public bool AcceptsFocus => Focusable;
 
     /// <summary>Shown lines (after wrapping, as of the last frame drawn).</summary>
     public int LineCount => lines.Count;
@@ -130,9 +143,14 @@ public sealed class TextView : UIGraphic
         bool over = screenView.Contains(pointer.X, pointer.Y);
         if (input.PointerPresses > 0)
         {
-            HasFocus = over;
+            hasFocus = over;
             if (over)
             {
+                if (Focusable)
+                {
+                    input.Focused = this;
+                }
+
                 Press(pointer);
             }
         }
