@@ -21,6 +21,7 @@ public class GameScreenFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        BenchData.UseTemporaryFolder();
         // Seats that never move, so that only the benchmark announces changes.
         var match = new Match();
         match.Players.Add(new MatchPlayer { Name = "You", Type = "Local" });

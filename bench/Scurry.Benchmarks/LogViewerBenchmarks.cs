@@ -25,6 +25,7 @@ public class LogViewerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        BenchData.UseTemporaryFolder();
         entries = new List<string>(EntryCount);
         var time = new DateTime(2026, 12, 23, 9, 0, 0);
         for (int i = 0; i < EntryCount; i++)

@@ -28,7 +28,7 @@ public sealed class AvatarImage : IDisposable
 
     /// <param name="download">
     /// Fetches at most the given number of bytes from the address; null or a
-    /// failed task means no picture. <see cref="AvatarDownload.GetAsync"/> by default.
+    /// failed task means no picture. <see cref="AvatarDownload.GetAsync(Uri, int)"/> by default.
     /// </param>
     public AvatarImage(Engine engine, Func<Uri, int, Task<byte[]?>>? download = null)
     {

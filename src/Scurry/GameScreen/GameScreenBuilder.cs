@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Screens;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen;
@@ -16,19 +17,10 @@ public static class GameScreenBuilder
 
     public static void Build(Scene scene)
     {
-        var sprites = scene.Engine.Sprites;
+        ScreenKit.ApplicationObject(scene);
 
-        var cameraObject = scene.Create("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = GameLayout.FeltHeight / 2;
-        camera.BackgroundColor = BoardArt.FeltEdge;
-
-        var felt = scene.Create("Felt");
-        felt.Transform.Position = new Vector3(0, 0, 50);
-        var feltRenderer = felt.AddComponent<SpriteRenderer>();
-        feltRenderer.Sprite = sprites.LoadSprite(BoardArt.FeltSprite);
-        cameraObject.AddComponent<CameraFit>().spriteToFitTo = feltRenderer;
+        // Spare height goes above the opponents, so the player's board keeps the bottom edge.
+        ScreenKit.Backdrop(scene, anchorToBottom: true);
 
         var root = scene.Create("GameBoardUI");
         var view = root.AddComponent<GameScurryView>();

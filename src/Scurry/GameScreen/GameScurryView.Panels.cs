@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Globalization;
+using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;
 
@@ -149,29 +149,5 @@ public sealed partial class GameScurryView
     /// Saves everything, writing on a worker so that a long record history never
     /// stalls the frame that ends a round. A failed write is logged; the game goes on.
     /// </summary>
-    private void SaveAll()
-    {
-        Task save;
-        try
-        {
-            save = Globals.SaveInBackground();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            GameLog.Error("Saving failed: " + e.Message);
-            return;
-        }
-
-        // Not owned by this screen: the outcome is reported even if the screen has gone.
-        Engine.Routines.Start(ReportSaveFailure(save));
-    }
-
-    private static IEnumerator ReportSaveFailure(Task save)
-    {
-        yield return save;
-        if (save.Exception?.InnerException is { } e)
-        {
-            GameLog.Error("Saving failed: " + e.Message);
-        }
-    }
+    private void SaveAll() => BackgroundSave.Start(Engine);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.Screens;
 using ScurryCore;
 using ScurryEngine;
 
@@ -218,17 +219,7 @@ public sealed partial class GameScurryView : Component
         return Globals.User.UserName is { Length: > 0 } user ? user : player.Name!;
     }
 
-    private void OpenScreen(string name)
-    {
-        if (Engine.Screens.IsRegistered(name))
-        {
-            Engine.Screens.Load(name);
-        }
-        else
-        {
-            GameLog.Info("No screen named " + name + " yet");
-        }
-    }
+    private void OpenScreen(string name) => Navigation.Open(Engine, name);
 
     private void Fill(Dictionary<string, Sprite> into, string sheetName)
     {

@@ -18,8 +18,9 @@ public static class AppKeys
     public static void Register(Engine engine)
     {
         var bindings = engine.Input.Bindings;
-        bindings.Add(FullScreen, Key.F11, () => engine.Host.Fullscreen = !engine.Host.Fullscreen);
-        bindings.Add(Screenshot, Key.F12, () => engine.RequestScreenshot());
+        // The window's own keys work whatever is on screen; Escape answers a dialog first.
+        bindings.Add(FullScreen, Key.F11, () => engine.Host.Fullscreen = !engine.Host.Fullscreen, global: true);
+        bindings.Add(Screenshot, Key.F12, () => engine.RequestScreenshot(), global: true);
         bindings.Add(Back, Key.Escape);
     }
 }

@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using ScurryApp.Links;
 using ScurryApp.Logging;
+using ScurryApp.Services;
+using ScurryApp.Settings;
+using ScurryApp.Telemetry;
 using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
@@ -13,6 +17,7 @@ public static class DesktopApp
     {
         long launched = Stopwatch.GetTimestamp();
         GameLog.Logged += WriteToConsole;
+        LogPump.CaptureFromNow();
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
 
@@ -20,6 +25,7 @@ public static class DesktopApp
         // overlaps opening the window; nothing else touches them until the
         // screens are set up, after the wait below.
         var loading = Task.Run(() => Globals.Load(new PlatformEngine(dataFolder)));
+        var services = Task.Run(() => ConfigureServices(dataFolder));
 
         RaylibHost host;
         try
@@ -49,37 +55,31 @@ public static class DesktopApp
             CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
         }))
         {
-            // Gliding cards move once per refresh of the display, so they stay
-            // smooth on fast monitors too; still screens draw nothing either way.
-            if (host.RefreshRate is >= 30 and <= 240)
-            {
-                engine.Time.TargetFrameRate = host.RefreshRate;
-            }
-
-            GameLog.Info($"Aiming at {engine.Time.TargetFrameRate} frames per second (display: {host.RefreshRate} Hz)");
-
+            GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
+            services.GetAwaiter().GetResult();
             GameSetup.Configure(engine);
-
-            // One engine per process, so the process-wide list has one main thread filling it.
-            LogBook.Fill(LogPump.Attach(engine));
             engine.Routines.Start(ReportFirstFrame(engine, launched));
-            engine.Screens.Load(GameSetup.FirstScreen);
+
+            // The first screen holds the application object, which saves when the window closes.
+            engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
             engine.Run();
         }
 
-        // Finished rounds are saved as they end; this keeps anything else the
-        // player changed since.
-        try
-        {
-            Globals.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            GameLog.Error("Saving on quit failed: " + e.Message);
-        }
-
         return 0;
+    }
+
+    /// <summary>Settings, the app's facts, links and analytics: what the screens reach through <see cref="AppServices"/>.</summary>
+    private static void ConfigureServices(string dataFolder)
+    {
+        var settings = SettingsLoader.Load(dataFolder);
+        var facts = ApplicationFacts.Detect(typeof(DesktopApp).Assembly, "Scurry", settings.AppIdentifier, dataFolder);
+        var links = new LinkOpener();
+
+        // The first look-up of the social app's handler asks the desktop, which is slow; it is done here, off the frame.
+        _ = links.WarmUp(LinkOpener.SocialScheme);
+        AppServices.Configure(dataFolder, settings, facts, links, new DesktopPushMessaging(), WebFetcher.Shared);
+        AnalyticsSetup.Configure(settings, facts, WebFetcher.Shared);
     }
 
     /// <summary>Every message goes to standard error as it is written, from whichever thread wrote it.</summary>

@@ -1,5 +1,13 @@
 using ScurryApp.GameScreen;
+using ScurryApp.Logging;
+using ScurryApp.Screens;
 using ScurryApp.Screens.Debug;
+using ScurryApp.Screens.HeadToHead;
+using ScurryApp.Screens.HowToPlay;
+using ScurryApp.Screens.Level;
+using ScurryApp.Screens.Login;
+using ScurryApp.Screens.Menu;
+using ScurryApp.Screens.MoreGames;
 using ScurryCore;
 using ScurryEngine;
 
@@ -9,7 +17,20 @@ namespace ScurryApp.Hosting;
 public static class GameSetup
 {
     /// <summary>The first screen the app opens.</summary>
-    public const string FirstScreen = GameScreenBuilder.ScreenName;
+    public const string FirstScreen = ScreenNames.Menu;
+
+    /// <summary>Every screen this build has, by name; the others of <see cref="ScreenNames"/> are still to come.</summary>
+    public static IReadOnlyDictionary<string, Action<Scene>> Screens { get; } = new Dictionary<string, Action<Scene>>(StringComparer.Ordinal)
+    {
+        [ScreenNames.Menu] = MenuScreenBuilder.Build,
+        [ScreenNames.Level] = LevelScreenBuilder.Build,
+        [ScreenNames.Game] = GameScreenBuilder.Build,
+        [ScreenNames.Login] = LoginScreenBuilder.Build,
+        [ScreenNames.HowToPlay] = HowToPlayScreenBuilder.Build,
+        [ScreenNames.MoreGames] = MoreGamesScreenBuilder.Build,
+        [ScreenNames.Debug] = DebugScreenBuilder.Build,
+        [ScreenNames.HeadToHead] = HeadToHeadScreenBuilder.Build,
+    };
 
     public static void Configure(Engine engine)
     {
@@ -19,7 +40,11 @@ public static class GameSetup
         AppKeys.Register(engine);
         BoardArt.Register(engine.Sprites);
         AvatarArt.Register(engine.Sprites);
-        engine.Screens.Register(GameScreenBuilder.ScreenName, GameScreenBuilder.Build);
-        engine.Screens.Register(DebugScreenBuilder.ScreenName, DebugScreenBuilder.Build);
+        LogPump.Attach(engine);
+
+        foreach (var (name, build) in Screens)
+        {
+            engine.Screens.Register(name, build);
+        }
     }
 }

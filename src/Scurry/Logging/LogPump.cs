@@ -12,26 +12,89 @@ namespace ScurryApp.Logging;
 /// </summary>
 public sealed class LogPump : Component
 {
-    private MainThreadQueue<LogMessage>? queue;
+    /// <summary>How many messages are kept for a first listener, from before the window opened on.</summary>
+    public const int Backlog = 1000;
 
-    /// <summary>Raised on the main thread for every message.</summary>
-    public event Action<LogMessage>? Pumped;
+    private static readonly object earlyLock = new();
+    private static List<LogMessage>? early;
+
+    private MainThreadQueue<LogMessage>? queue;
+    private Action<LogMessage>? pumped;
+
+    /// <summary>Messages that came before anyone listened; null once someone did.</summary>
+    private List<LogMessage>? held = [];
+
+    /// <summary>
+    /// Raised on the main thread for every message. The first subscriber also
+    /// gets, at once and in order, what came before it: the messages written
+    /// since <see cref="CaptureFromNow"/> and since the pump was attached.
+    /// </summary>
+    public event Action<LogMessage>? Pumped
+    {
+        add
+        {
+            pumped += value;
+            if (held is { } backlog && value is not null)
+            {
+                held = null;
+                foreach (var message in backlog)
+                {
+                    value(message);
+                }
+            }
+        }
+
+        remove => pumped -= value;
+    }
 
     /// <summary>Stamps each message with the local time it was written; read on the writer's thread.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    public const string ObjectName = "LogPump";
+
     /// <summary>A pump on a new object that survives screen loads.</summary>
     public static LogPump Attach(Engine engine)
     {
-        var obj = engine.Scene.Create("LogPump");
+        var obj = engine.Scene.Create(ObjectName);
         engine.Scene.KeepAlive(obj);
         return obj.AddComponent<LogPump>();
     }
 
+    /// <summary>The engine's pump, if one was attached.</summary>
+    public static LogPump? Of(Engine engine) => engine.Scene.Find(ObjectName)?.GetComponent<LogPump>();
+
+    /// <summary>
+    /// Keeps the process log's messages from now until a pump is attached, so
+    /// what start-up reports before the window opens still reaches the log viewer.
+    /// </summary>
+    public static void CaptureFromNow()
+    {
+        lock (earlyLock)
+        {
+            if (early is null)
+            {
+                early = [];
+                GameLog.Logged += OnEarly;
+            }
+        }
+    }
+
     protected override void Awake()
     {
-        queue = new MainThreadQueue<LogMessage>(Engine, message => Pumped?.Invoke(message));
-        GameLog.Logged += OnLogged;
+        queue = new MainThreadQueue<LogMessage>(Engine, Deliver);
+        List<LogMessage>? before;
+        lock (earlyLock)
+        {
+            before = early;
+            early = null;
+            GameLog.Logged -= OnEarly;
+            GameLog.Logged += OnLogged;
+        }
+
+        foreach (var message in before ?? [])
+        {
+            Hold(message);
+        }
     }
 
     protected override void OnDestroy()
@@ -39,6 +102,41 @@ public sealed class LogPump : Component
         GameLog.Logged -= OnLogged;
         queue?.Dispose();
         queue = null;
+    }
+
+    private static void OnEarly(string text, string stackTrace, GameLogType type)
+    {
+        lock (earlyLock)
+        {
+            if (early is { Count: < Backlog })
+            {
+                early.Add(new LogMessage(text, stackTrace, type, DateTime.Now));
+            }
+        }
+    }
+
+    private void Deliver(LogMessage message)
+    {
+        if (held is not null)
+        {
+            Hold(message);
+        }
+        else
+        {
+            pumped?.Invoke(message);
+        }
+    }
+
+    private void Hold(LogMessage message)
+    {
+        if (held is { Count: < Backlog })
+        {
+            held.Add(message);
+        }
+        else if (held is null)
+        {
+            pumped?.Invoke(message);
+        }
     }
 
     private void OnLogged(string text, string stackTrace, GameLogType type) =>

@@ -1,3 +1,4 @@
+using ScurryTestSupport;
 using System.Numerics;
 using ScurryEngine;
 

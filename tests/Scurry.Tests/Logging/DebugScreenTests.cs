@@ -46,24 +46,13 @@ public sealed class DebugScreenTests : IDisposable
     }
 
     [Fact]
-    public void Back_without_a_menu_screen_stays_and_says_so()
+    public void Back_returns_to_the_menu()
     {
         DebugView.Entries = [];
         Open();
-        var said = new List<string>();
-        void Capture(string text, string stackTrace, ScurryCore.GameLogType type) => said.Add(text);
-        ScurryCore.GameLog.Logged += Capture;
-        try
-        {
-            h.Click(h.Scene.Find("btnBack")!);
-        }
-        finally
-        {
-            ScurryCore.GameLog.Logged -= Capture;
-        }
-
-        Assert.Contains("No screen named Menu yet", said);
-        Assert.Equal(DebugScreenBuilder.ScreenName, h.Engine.Screens.ActiveName);
+        h.Click(h.Scene.Find("DebugUI/DebugCanvas/btnBack")!);
+        h.RunFrames(1);
+        Assert.Equal("Menu", h.Engine.Screens.ActiveName);
     }
 
     public void Dispose()

@@ -5,14 +5,14 @@ namespace ScurryApp;
 /// <summary>
 /// Registers the built-in avatars with the engine as single sprites named
 /// "Avatars/user_256" and so on, 256 pixels square, each painted the first
-/// time it is asked for. The shapes are painted at four times the size and
+/// time it is asked for. The shapes are painted at twice the size and
 /// reduced, which smooths their edges.
 /// </summary>
 public static class AvatarArt
 {
     public const int Size = 256;
 
-    private const int Supersample = 4;
+    private const int Supersample = 2;
 
     public static IEnumerable<string> SpriteNames => AvatarPictures.All.Select(a => SpriteName(a.Name));
 
@@ -44,8 +44,9 @@ public static class AvatarArt
             paint(pen);
         });
 
-        // Shown at a quarter of its size, the big texture is read from its
-        // mipmap two levels down, which is the mean of each 4x4 block.
+        // Shown at half its size, the big texture is read from its mipmap one
+        // level down, which is the mean of each 2x2 block. Four times the size
+        // looked no better at 64 or 256 pixels and cost start-up a frame's time.
         return host.CreateTexture(Size, Size, canvas =>
         {
             canvas.Clear(Color.Transparent);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScurryApp.GameScreen;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Debug;
@@ -18,24 +17,11 @@ public static class DebugScreenBuilder
     private static readonly Color gold = Color.FromHex("#f3d27a");
     private static readonly Color ink = Color.FromHex("#f4f1e8");
     private static readonly Color panelColor = Color.FromHex("#0c2416e0");
-    private static readonly Color buttonColor = Color.FromHex("#d9a441");
-    private static readonly Color buttonText = Color.FromHex("#1d1405");
 
     public static void Build(Scene scene)
     {
-        var cameraObject = scene.Create("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = GameLayout.FeltHeight / 2;
-        camera.BackgroundColor = BoardArt.FeltEdge;
-
-        var felt = scene.Create("Felt");
-        felt.Transform.Position = new Vector3(0, 0, 50);
-        var feltRenderer = felt.AddComponent<SpriteRenderer>();
-        feltRenderer.Sprite = scene.Engine.Sprites.LoadSprite(BoardArt.FeltSprite);
-        var fit = cameraObject.AddComponent<CameraFit>();
-        fit.spriteToFitTo = feltRenderer;
-        fit.anchorToBottom = false;
+        ScreenKit.ApplicationObject(scene);
+        ScreenKit.Backdrop(scene);
 
         var root = scene.Create("DebugUI");
         var view = root.AddComponent<DebugView>();
@@ -44,9 +30,7 @@ public static class DebugScreenBuilder
         var title = UIBuilder.CreateLabel(canvas.SceneObject, "txtTitle", "Log", 34, gold);
         title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(300, 48), new Vector2(0.5f, 0f));
 
-        var back = UIBuilder.CreateButton(canvas.SceneObject, "btnBack", "Back", buttonColor, buttonText, 22);
-        back.GetComponent<UIRect>()!.Place(Vector2.Zero, new Vector2(16, 14), new Vector2(120, 44));
-        back.Clicked += view.Back;
+        ScreenKit.Secondary(canvas.SceneObject, "btnBack", "Back", view.Back, Vector2.Zero, new Vector2(16, 14), new Vector2(120, 44), 22);
 
         var panel = UIBuilder.CreatePanel(canvas.SceneObject, "OutputPanel", panelColor);
         panel.CornerRadius = 12;

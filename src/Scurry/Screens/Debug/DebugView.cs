@@ -1,5 +1,4 @@
-using ScurryApp.Logging;
-using ScurryCore;
+using ScurryApp.Application;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Debug;
@@ -10,27 +9,15 @@ namespace ScurryApp.Screens.Debug;
 /// </summary>
 public sealed class DebugView : Component
 {
-    public const string MenuScreen = "Menu";
-
     public TextView? Output_Text;
 
     /// <summary>
     /// The entries shown, oldest first; read once, when the screen starts. The
-    /// process's <see cref="LogBook"/> unless another list is put here.
+    /// application object's captured log unless another list is put here.
     /// </summary>
-    public static IReadOnlyList<string> Entries { get; set; } = LogBook.Entries;
+    public static IReadOnlyList<string> Entries { get; set; } = GameManager.LogItems;
 
-    public void Back()
-    {
-        if (Engine.Screens.IsRegistered(MenuScreen))
-        {
-            Engine.Screens.Load(MenuScreen);
-        }
-        else
-        {
-            GameLog.Info("No screen named " + MenuScreen + " yet");
-        }
-    }
+    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
 
     protected override void Start()
     {

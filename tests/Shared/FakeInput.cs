@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib.Tests;
+namespace ScurryTestSupport;
 
 /// <summary>Sends keyboard and mouse events to the X server (XTest), as a user at the display would.</summary>
 internal sealed partial class FakeInput : IDisposable
@@ -16,13 +16,15 @@ internal sealed partial class FakeInput : IDisposable
     public const ulong Delete = 0xffff;
     public const ulong ShiftLeft = 0xffe1;
 
+    private const string X11 = "libX11.so.6";
+
     private readonly IntPtr display;
 
     private FakeInput(IntPtr display) => this.display = display;
 
     public static FakeInput Open()
     {
-        IntPtr display = Xlib.XOpenDisplay(null);
+        IntPtr display = XOpenDisplay(null);
         Skip.If(display == IntPtr.Zero, "No display for fake input.");
         try
         {
@@ -30,7 +32,7 @@ internal sealed partial class FakeInput : IDisposable
         }
         catch (DllNotFoundException)
         {
-            Xlib.XCloseDisplay(display);
+            XCloseDisplay(display);
             Skip.If(true, "libXtst.so.6 is not installed.");
         }
 
@@ -47,25 +49,25 @@ internal sealed partial class FakeInput : IDisposable
     {
         uint code = XKeysymToKeycode(display, (UIntPtr)keysym);
         XTestFakeKeyEvent(display, code, down, UIntPtr.Zero);
-        Xlib.XSync(display, false);
+        XSync(display, 0);
     }
 
     public void MoveTo(int x, int y)
     {
         XTestFakeMotionEvent(display, -1, x, y, UIntPtr.Zero);
-        Xlib.XSync(display, false);
+        XSync(display, 0);
     }
 
     /// <summary>Button 1 is the left button, 4 a wheel notch away from the user.</summary>
     public void Button(uint button, bool down)
     {
         XTestFakeButtonEvent(display, button, down, UIntPtr.Zero);
-        Xlib.XSync(display, false);
+        XSync(display, 0);
     }
 
-    public void Dispose() => Xlib.XCloseDisplay(display);
+    public void Dispose() => XCloseDisplay(display);
 
-    [LibraryImport(Xlib.Library)]
+    [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(IntPtr display, UIntPtr keysym);
 
     [LibraryImport("libXtst.so.6")]
@@ -80,4 +82,13 @@ internal sealed partial class FakeInput : IDisposable
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, UIntPtr delay);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(IntPtr display, int discard);
 }

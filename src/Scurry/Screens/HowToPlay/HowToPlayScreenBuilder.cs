@@ -1,0 +1,25 @@
+using System.Numerics;
+using ScurryEngine;
+
+namespace ScurryApp.Screens.HowToPlay;
+
+/// <summary>Builds the "HowToPlay" screen: the rules in a scrolling column and a small board beside them.</summary>
+public static class HowToPlayScreenBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var (frame, view) = ScreenKit.Begin<HowToPlayView>(scene, "How to play");
+
+        var column = ScreenKit.Card(frame, "RulesCard", new Vector2(0f, 0f), new Vector2(40, 130), new Vector2(660, 640)).SceneObject;
+        var rules = scene.Create("txtRules", column);
+        rules.AddComponent<UIRect>().Stretch(22);
+        var text = rules.AddComponent<TextView>();
+        text.WordWrap = true;
+        text.FontSize = 23;
+        text.Color = ScreenKit.Ink;
+        text.Text = HowToPlayText.Rules;
+
+        BoardPicture.Build(scene, frame, new Vector2(1.45f, -0.5f));
+        ScreenKit.BackButton(frame, view.Back);
+    }
+}

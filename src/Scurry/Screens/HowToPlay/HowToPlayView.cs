@@ -1,0 +1,9 @@
+using ScurryEngine;
+
+namespace ScurryApp.Screens.HowToPlay;
+
+/// <summary>Controller of the "HowToPlay" screen.</summary>
+public sealed class HowToPlayView : Component
+{
+    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using ScurryEngine;
+
+namespace ScurryApp.Screens.Level;
+
+/// <summary>Builds the "Level" screen: five levels as large buttons, each with what to expect.</summary>
+public static class LevelScreenBuilder
+{
+    private static readonly (string Name, string Title, string About)[] levels =
+    [
+        ("Easy", "Easy", "Unhurried opponents: a good first match."),
+        ("Medium", "Medium", "They keep up a steady pace."),
+        ("Hard", "Hard", "Quick hands on every board."),
+        ("CrazyNinja", "Crazy Ninja", "Blink and the lake is full."),
+        ("Test", "Test", "Lightning-fast opponents, for a very short match."),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var (frame, view) = ScreenKit.Begin<LevelView>(scene, "Choose your level");
+        ScreenKit.Text(frame, "Subtitle", "Three opponents at the level you choose. First to 100 points wins the match.", 24, ScreenKit.Muted,
+            new Vector2(0.5f, 0f), new Vector2(0, 106), new Vector2(1000, 36));
+
+        Action[] actions = [view.Easy, view.Medium, view.Hard, view.CrazyNinja, view.Test];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var (name, title, about) = levels[i];
+            float y = 170 + (i * 104);
+            var button = ScreenKit.Secondary(frame, "btn" + name, string.Empty, actions[i], new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(640, 88));
+            var label = button.Label!;
+            label.Text = title;
+            label.FontSize = 34;
+            label.Color = ScreenKit.Gold;
+            label.VerticalAlignment = VerticalAlignment.Top;
+            label.Layout.Stretch(12);
+            var detail = UIBuilder.CreateLabel(button.SceneObject, "About", about, 22, ScreenKit.Ink);
+            detail.VerticalAlignment = VerticalAlignment.Bottom;
+            detail.Layout.Stretch(12);
+        }
+
+        ScreenKit.BackButton(frame, view.Back);
+    }
+}

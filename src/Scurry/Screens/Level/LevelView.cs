@@ -1,0 +1,43 @@
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.Screens.Level;
+
+/// <summary>Controller of the "Level" screen: each level button starts a new match at that level.</summary>
+public sealed class LevelView : Component
+{
+    public void Easy() => StartMatch("Easy");
+
+    public void Medium() => StartMatch("Medium");
+
+    public void Hard() => StartMatch("Hard");
+
+    public void CrazyNinja() => StartMatch("CrazyNinja");
+
+    public void Test() => StartMatch("Test");
+
+    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+
+    /// <summary>
+    /// The user first, then three computer opponents with random names at the
+    /// level, as the new current match; the game screen seats them in that order
+    /// and saves the match once its first round is under way.
+    /// </summary>
+    public static Match CreateMatch(string level)
+    {
+        var match = new Match { LevelName = level == "Test" ? null : level };
+        match.Players.Add(new MatchPlayer { Type = "Local", Name = Globals.User.UserName });
+        for (int i = 0; i < 3; i++)
+        {
+            match.Players.Add(new MatchPlayer { Type = "Computer", Name = RandomNames.GetRandomName(), Difficulty = level });
+        }
+
+        return match;
+    }
+
+    private void StartMatch(string level)
+    {
+        Globals.CurrentMatch = CreateMatch(level);
+        Navigation.Open(Engine, ScreenNames.Game);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using ScurryApp.Application;
+using ScurryApp.GameScreen;
+using ScurryEngine;
+
+namespace ScurryApp.Screens;
+
+/// <summary>
+/// The pieces every menu-like screen is built from, so they share the game
+/// screen's look: the felt under a fitted camera, a screen canvas laid out for
+/// 1280x800 around its centre, gold titles, and two kinds of buttons.
+/// </summary>
+public static class ScreenKit
+{
+    public static readonly Color Gold = Color.FromHex("#f3d27a");
+    public static readonly Color Ink = Color.FromHex("#f4f1e8");
+    public static readonly Color Muted = Color.FromHex("#b9c9b4");
+    public static readonly Color PanelColor = Color.FromHex("#0c2416e8");
+    public static readonly Color PrimaryColor = Color.FromHex("#d9a441");
+    public static readonly Color PrimaryText = Color.FromHex("#1d1405");
+    public static readonly Color SecondaryColor = Color.FromHex("#173d27");
+
+    /// <summary>The layout's reference size; everything is placed from the canvas centre.</summary>
+    public static readonly Vector2 Reference = new(1280, 800);
+
+    /// <summary>
+    /// Starts a menu-like screen: the application object, the felt, the layout
+    /// frame with the screen's controller on it and, when given, its title.
+    /// </summary>
+    public static (SceneObject Frame, TView View) Begin<TView>(Scene scene, string? title)
+        where TView : Component, new()
+    {
+        ApplicationObject(scene);
+        Backdrop(scene);
+        var frame = Frame(scene);
+        var view = frame.AddComponent<TView>();
+        if (title is not null)
+        {
+            Title(frame, title);
+        }
+
+        return (frame, view);
+    }
+
+    /// <summary>A camera fitted to the whole felt, centred unless <paramref name="anchorToBottom"/>, and the felt itself.</summary>
+    public static void Backdrop(Scene scene, bool anchorToBottom = false)
+    {
+        var cameraObject = scene.Create("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = GameLayout.FeltHeight / 2;
+        camera.BackgroundColor = BoardArt.FeltEdge;
+
+        var felt = scene.Create("Felt");
+        felt.Transform.Position = new Vector3(0, 0, 50);
+        var renderer = felt.AddComponent<SpriteRenderer>();
+        renderer.Sprite = scene.Engine.Sprites.LoadSprite(BoardArt.FeltSprite);
+        var fit = cameraObject.AddComponent<CameraFit>();
+        fit.spriteToFitTo = renderer;
+        fit.anchorToBottom = anchorToBottom;
+    }
+
+    /// <summary>
+    /// The screen's canvas and, in it, a 1280x800 frame at the window's centre
+    /// that the screen's elements are placed in, so they keep their places
+    /// relative to the felt at any window shape.
+    /// </summary>
+    public static SceneObject Frame(Scene scene, string canvasName = "Canvas")
+    {
+        var canvas = UIBuilder.CreateCanvas(scene, canvasName);
+        var frame = scene.Create("Frame", canvas.SceneObject);
+        frame.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Reference);
+        return frame;
+    }
+
+    /// <summary>A label of the given size at a point of its parent (anchor and pivot alike).</summary>
+    public static TextLabel Text(SceneObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 offset, Vector2 size, HorizontalAlignment alignment = HorizontalAlignment.Center)
+    {
+        var label = UIBuilder.CreateLabel(parent, name, text, fontSize, color);
+        label.Layout.Place(anchor, offset, size);
+        label.HorizontalAlignment = alignment;
+        return label;
+    }
+
+    /// <summary>The screen's title, centred along the top.</summary>
+    public static TextLabel Title(SceneObject frame, string text) =>
+        Text(frame, "Title", text, 56, Gold, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(900, 70));
+
+    /// <summary>A gold button for the screen's main actions.</summary>
+    public static Button Primary(SceneObject parent, string name, string text, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 30) =>
+        MakeButton(parent, name, text, onClick, anchor, offset, size, fontSize, PrimaryColor, PrimaryText, border: false);
+
+    /// <summary>A dark button with a gold edge for everything else.</summary>
+    public static Button Secondary(SceneObject parent, string name, string text, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 26) =>
+        MakeButton(parent, name, text, onClick, anchor, offset, size, fontSize, SecondaryColor, Ink, border: true);
+
+    /// <summary>"Back" at the top left, as on every screen but the menu.</summary>
+    public static Button BackButton(SceneObject frame, Action onClick) =>
+        Secondary(frame, "btnBack", "Back", onClick, new Vector2(0f, 0f), new Vector2(32, 32), new Vector2(150, 52));
+
+    /// <summary>A rounded dark panel with a thin gold edge.</summary>
+    public static Panel Card(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var panel = UIBuilder.CreatePanel(parent, name, PanelColor);
+        panel.CornerRadius = 18;
+        panel.BorderWidth = 2;
+        panel.BorderColor = Gold.WithAlpha(150);
+        panel.Layout.Place(anchor, offset, size);
+        return panel;
+    }
+
+    /// <summary>The application object every screen carries: the first one made lives for the run.</summary>
+    public static SceneObject ApplicationObject(Scene scene)
+    {
+        var obj = scene.Create(GameManager.ObjectName);
+        obj.AddComponent<GameManager>();
+        return obj;
+    }
+
+    private static Button MakeButton(SceneObject parent, string name, string text, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color fill, Color ink, bool border)
+    {
+        var button = UIBuilder.CreateButton(parent, name, text, fill, ink, fontSize);
+        var panel = button.GetComponent<Panel>()!;
+        panel.CornerRadius = 12;
+        if (border)
+        {
+            panel.BorderWidth = 2;
+            panel.BorderColor = Gold.WithAlpha(170);
+        }
+
+        button.GetComponent<UIRect>()!.Place(anchor, offset, size);
+        button.Clicked += onClick;
+        return button;
+    }
+}

@@ -1,0 +1,118 @@
+using ScurryApp.Application;
+using ScurryApp.Screens;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.Tests.Screens;
+
+[Collection(ArtWindow.Name)]
+public sealed class GameManagerTests
+{
+    [Fact]
+    public void TheFirstApplicationObjectLivesOnAndLaterOnesRemoveThemselves()
+    {
+        using var app = new AppFixture();
+        app.Open(ScreenNames.Menu);
+        var first = GameManager.Instance;
+        Assert.NotNull(first);
+
+        app.Open(ScreenNames.Level);
+        app.Open(ScreenNames.Menu);
+
+        Assert.Same(first, GameManager.Instance);
+        Assert.Single(app.Harness.Scene.Roots, o => o.Name == GameManager.ObjectName && !o.IsDestroyed);
+        Assert.True(GameManager.IsPushMessagingSetup);
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.Level)]
+    [InlineData(ScreenNames.Game)]
+    [InlineData(ScreenNames.HowToPlay)]
+    [InlineData(ScreenNames.Debug)]
+    public void TheBackKeyOpensTheMenuFromAnyOtherScreen(string screen)
+    {
+        using var app = new AppFixture();
+        app.Open(screen);
+        app.Harness.PressKey(Key.Escape);
+        app.Frames(2);
+        Assert.Equal(ScreenNames.Menu, app.ActiveScreen);
+        Assert.False(app.Engine.HasQuit);
+    }
+
+    [Fact]
+    public void TheBackKeyOnTheMenuQuitsAndSaves()
+    {
+        using var app = new AppFixture();
+        app.Open(ScreenNames.Menu);
+        Globals.User.UserName = "Quitter";
+        app.Harness.PressKey(Key.Escape);
+        Assert.True(app.Engine.HasQuit);
+        Assert.Contains("<UserName>Quitter</UserName>", File.ReadAllText(Path.Combine(app.DataFolder, Globals.UserFile)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheApplicationObjectLoadsTheStoredStateWhenNothingElseDid()
+    {
+        using var app = new AppFixture(preload: false, prepareDataFolder: folder =>
+            File.WriteAllText(Path.Combine(folder, Globals.UserFile), "<?xml version=\"1.0\" encoding=\"utf-8\"?><User><UserName>Stored</UserName><BatterySaverOn>true</BatterySaverOn></User>"));
+        Assert.False(Globals.isLoaded);
+        app.Open(ScreenNames.Menu);
+        Assert.True(Globals.isLoaded);
+        Assert.Equal("Stored", Globals.User.UserName);
+        Assert.Equal(30, app.Engine.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void QuittingWhileTheStateIsNotLoadedSavesNothing()
+    {
+        using var app = new AppFixture(preload: false);
+        app.Open(ScreenNames.Menu);
+        Assert.Empty(Directory.GetFiles(app.DataFolder, "*.xml"));
+
+        // As if the state had never been read: the save on quit must not write fresh defaults over the files.
+        Globals.Reset();
+        app.Engine.Quit();
+        app.Harness.RunFrames(1);
+        Assert.True(app.Engine.HasQuit);
+        Assert.Empty(Directory.GetFiles(app.DataFolder, "*.xml"));
+    }
+
+    [Fact]
+    public void CapturedEntriesNameTheirTypeOnTheLastLine()
+    {
+        using var app = new AppFixture();
+        app.Open(ScreenNames.Menu);
+        GameLog.Warning("low on cards");
+        app.Frames(1);
+        string entry = GameManager.LogItems.Last(e => e.Contains("low on cards", StringComparison.Ordinal));
+        Assert.StartsWith("Condition: low on cards \r\nTime: ", entry, StringComparison.Ordinal);
+        Assert.EndsWith("\r\nType: Warning", entry, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WhatWasLoggedBeforeTheApplicationObjectListenedIsCapturedToo()
+    {
+        using var app = new AppFixture();
+        GameLog.Info("before any screen");
+        app.Open(ScreenNames.Menu);
+        GameLog.Info("on the menu");
+        app.Frames(1);
+
+        int before = GameManager.LogItems.FindIndex(e => e.StartsWith("Condition: before any screen ", StringComparison.Ordinal));
+        int after = GameManager.LogItems.FindIndex(e => e.StartsWith("Condition: on the menu ", StringComparison.Ordinal));
+        Assert.InRange(before, 0, after - 1);
+        Assert.Contains(GameManager.LogItems, e => e.StartsWith("Condition: UpdateAvatarImg /Avatars/user_256.png ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void HidingTheEngineStopsScaledTime()
+    {
+        using var app = new AppFixture();
+        app.Open(ScreenNames.Menu);
+        var manager = GameManager.Instance!;
+        manager.OnHideEngine(false);
+        Assert.Equal(0, app.Engine.Time.TimeScale);
+        manager.OnHideEngine(true);
+        Assert.Equal(1, app.Engine.Time.TimeScale);
+    }
+}

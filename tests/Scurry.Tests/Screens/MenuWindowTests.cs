@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Raylib_cs;
+using ScurryApp.Application;
+using ScurryApp.Hosting;
+using ScurryApp.Screens;
+using ScurryApp.Services;
+using ScurryCore;
+using ScurryEngine;
+using ScurryRaylib;
+using ScurryTestSupport;
+
+namespace ScurryApp.Tests.Screens;
+
+/// <summary>The menu in a real window, played with the X server's own pointer events.</summary>
+[Collection(ArtWindow.Name)]
+public sealed class MenuWindowTests
+{
+    [SkippableFact]
+    public void A_player_clicks_from_the_menu_to_a_level_and_into_a_dealt_round()
+    {
+        using RaylibHost host = ArtWindow.Open();
+        using var fake = FakeInput.Open();
+        string folder = Directory.CreateTempSubdirectory("scurry-menu-window-").FullName;
+        Globals.Reset();
+        GameManager.ResetForTests();
+        AppServices.UseQuietDefaults(folder);
+        Globals.Load(new PlatformEngine(folder));
+        string shot = Path.Combine(folder, "game.png");
+        try
+        {
+            using (var engine = new Engine(host))
+            {
+                GameSetup.Configure(engine);
+                engine.Screens.Load(ScreenNames.Menu);
+                Run(engine, 0.5);
+                Assert.Equal(ScreenNames.Menu, engine.Screens.ActiveName);
+
+                ClickOn(engine, fake, "Canvas/Frame/Buttons/btnClassicMode");
+                Assert.Equal(ScreenNames.Level, engine.Screens.ActiveName);
+
+                ClickOn(engine, fake, "Canvas/Frame/btnHard");
+                Assert.Equal(ScreenNames.Game, engine.Screens.ActiveName);
+                Assert.Equal("Hard", Globals.CurrentMatch?.LevelName);
+
+                ClickOn(engine, fake, "PanelCanvas/StartGameUI/StartScreen_Start");
+                Run(engine, 1.5);
+                Assert.Equal("Playing", engine.Scene.Find("GameBoardUI")!.GetComponent<ScurryApp.GameScreen.GameScurryView>()!.Model!.State);
+                host.SaveScreenshot(shot);
+            }
+
+            // The player's four river cards lie face up in a row: white card faces.
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                int white = 0, total = 0;
+                for (int y = 440; y < 520; y += 2)
+                {
+                    for (int x = 620; x < 1000; x += 2)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        total++;
+                        white += c.R > 230 && c.G > 230 && c.B > 230 ? 1 : 0;
+                    }
+                }
+
+                Assert.True(white > total / 4, $"only {white} of {total} sampled pixels are card white");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Globals.Reset();
+            GameManager.ResetForTests();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Moves the X pointer onto the button, presses and releases it, and lets the next screen start.</summary>
+    private static void ClickOn(Engine engine, FakeInput fake, string path)
+    {
+        var element = engine.Scene.Find(path) ?? throw new InvalidOperationException($"No object at \"{path}\".");
+        var rect = UILayout.ScreenRectOf(element)!.Value;
+        var origin = Raylib.GetWindowPosition();
+        fake.MoveTo((int)(origin.X + rect.X + (rect.Width / 2)), (int)(origin.Y + rect.Y + (rect.Height / 2)));
+        Run(engine, 0.1);
+        fake.Button(1, down: true);
+        Run(engine, 0.1);
+        fake.Button(1, down: false);
+        Run(engine, 0.3);
+    }
+
+    private static void Run(Engine engine, double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            engine.RunFrame();
+            Thread.Sleep(5);
+        }
+    }
+}
