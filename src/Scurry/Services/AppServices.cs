@@ -36,9 +36,9 @@ public static class AppServices
     }
 
     /// <summary>Quiet defaults around <paramref name="dataFolder"/>: no links open, nothing is sent.</summary>
-    public static void UseQuietDefaults(string dataFolder, AppSettings? settings = null, IProcessStarter? starter = null) =>
+    public static void UseQuietDefaults(string dataFolder, AppSettings? settings = null, IProcessStarter? starter = null, IPushMessaging? push = null) =>
         Configure(dataFolder, settings ?? AppSettings.Empty, QuietFacts(), new LinkOpener(starter ?? new NoProcessStarter(), LinkOpener.CurrentPlatform),
-            new DesktopPushMessaging(), WebFetcher.Shared);
+            push ?? new DesktopPushMessaging(), WebFetcher.Shared);
 
     private static ApplicationFacts QuietFacts() =>
         new(ApplicationFacts.VersionOf(typeof(AppServices).Assembly), "Scurry", string.Empty, RuntimePlatform.Name, "English", string.Empty);

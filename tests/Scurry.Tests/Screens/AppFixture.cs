@@ -19,7 +19,7 @@ internal sealed class AppFixture : IDisposable
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
     private readonly IDisposable clockScope;
 
-    public AppFixture(bool preload = true, Action<string>? prepareDataFolder = null, AppSettings? settings = null, int width = 1280, int height = 800)
+    public AppFixture(bool preload = true, Action<string>? prepareDataFolder = null, AppSettings? settings = null, int width = 1280, int height = 800, IPushMessaging? push = null)
     {
         Clock = new ManualTimeProvider(new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero), 1000);
         clockScope = GameClock.Use(Clock);
@@ -27,7 +27,7 @@ internal sealed class AppFixture : IDisposable
         prepareDataFolder?.Invoke(DataFolder);
         Globals.Reset();
         GameManager.ResetForTests();
-        AppServices.UseQuietDefaults(DataFolder, settings);
+        AppServices.UseQuietDefaults(DataFolder, settings, push: push);
         if (preload)
         {
             Globals.Load(new PlatformEngine(DataFolder));

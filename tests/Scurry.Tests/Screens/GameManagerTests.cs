@@ -22,6 +22,7 @@ public sealed class GameManagerTests
         Assert.Same(first, GameManager.Instance);
         Assert.Single(app.Harness.Scene.Roots, o => o.Name == GameManager.ObjectName && !o.IsDestroyed);
         Assert.True(GameManager.IsPushMessagingSetup);
+        Assert.Equal(60, app.Engine.Time.TargetFrameRate);
     }
 
     [Theory]
@@ -105,6 +106,23 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void PushHooksAreRegisteredOnceAndKeepTheTokenOutOfTheLog()
+    {
+        var push = new FakePush();
+        using var app = new AppFixture(push: push);
+        app.Open(ScreenNames.Menu);
+        app.Open(ScreenNames.Level);
+        Assert.Equal(1, push.Subscribers);
+
+        push.Deliver("tok-SECRET-42", "news@scurry.example");
+        app.Frames(1);
+
+        Assert.Single(GameManager.LogItems, e => e.StartsWith("Condition: Received Registration Token: ", StringComparison.Ordinal));
+        Assert.Single(GameManager.LogItems, e => e.StartsWith("Condition: Received a new message from: news@scurry.example \r\n", StringComparison.Ordinal));
+        Assert.DoesNotContain(GameManager.LogItems, e => e.Contains("tok-SECRET-42", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void HidingTheEngineStopsScaledTime()
     {
         using var app = new AppFixture();
@@ -114,5 +132,34 @@ public sealed class GameManagerTests
         Assert.Equal(0, app.Engine.Time.TimeScale);
         manager.OnHideEngine(true);
         Assert.Equal(1, app.Engine.Time.TimeScale);
+    }
+
+    /// <summary>A push service the test drives: it counts its listeners and delivers on demand.</summary>
+    private sealed class FakePush : IPushMessaging
+    {
+        private Action<string>? token;
+
+        public event Action<string>? TokenReceived
+        {
+            add
+            {
+                token += value;
+                Subscribers++;
+            }
+
+            remove => token -= value;
+        }
+
+        public event Action<PushMessage>? MessageReceived;
+
+        public bool IsAvailable => true;
+
+        public int Subscribers { get; private set; }
+
+        public void Deliver(string registrationToken, string sender)
+        {
+            token?.Invoke(registrationToken);
+            MessageReceived?.Invoke(new PushMessage(sender, new Dictionary<string, string>()));
+        }
     }
 }
