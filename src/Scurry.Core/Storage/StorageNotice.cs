@@ -1,0 +1,36 @@
+namespace ScurryCore;
+
+/// <summary>What happened to one stored file, in words a player can read.</summary>
+public enum StorageNoticeKind
+{
+    /// <summary>The file could not be read; the game goes on with what it had.</summary>
+    Unreadable,
+
+    /// <summary>An unreadable file was moved aside before it could be overwritten.</summary>
+    KeptAside,
+
+    /// <summary>The file could not be written.</summary>
+    SaveFailed,
+
+    /// <summary>The data folder itself cannot be used.</summary>
+    FolderUnusable,
+}
+
+/// <summary>
+/// One problem with the stored files, for the player to see: which file, what
+/// happened, and where a damaged copy was kept.
+/// </summary>
+/// <param name="File">The stored file's name ("user.xml"), or the folder's path.</param>
+/// <param name="Reason">Why, as the system said it.</param>
+/// <param name="KeptAt">Where the damaged copy now is, for <see cref="StorageNoticeKind.KeptAside"/>.</param>
+public sealed record StorageNotice(StorageNoticeKind Kind, string File, string Reason, string? KeptAt = null)
+{
+    /// <summary>The notice in plain words.</summary>
+    public string Text => Kind switch
+    {
+        StorageNoticeKind.Unreadable => $"{File} could not be read ({Reason}). The game goes on without it; the file is kept as it is until the next save.",
+        StorageNoticeKind.KeptAside => $"{File} could not be read ({Reason}). The damaged copy was kept as {KeptAt}.",
+        StorageNoticeKind.SaveFailed => $"{File} could not be saved: {Reason}",
+        _ => $"The data folder {File} cannot be used: {Reason}. Nothing will be saved.",
+    };
+}
