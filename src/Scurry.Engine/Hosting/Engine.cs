@@ -144,6 +144,11 @@ public sealed class Engine : IDisposable
             }
         }
 
+        if (options.QuitAfterFrames > 0 && Time.FrameCount >= options.QuitAfterFrames)
+        {
+            quitRequested = true;
+        }
+
         if (quitRequested)
         {
             Shutdown();

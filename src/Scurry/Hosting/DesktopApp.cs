@@ -53,6 +53,7 @@ public static class DesktopApp
             ScreenshotFolder = Path.Combine(dataFolder, "Screenshots"),
             CapturePath = options.ScreenshotPath,
             CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
+            QuitAfterFrames = options.SmokeFrames ?? 0,
         }))
         {
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
