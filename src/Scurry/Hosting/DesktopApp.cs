@@ -18,6 +18,7 @@ public static class DesktopApp
         long launched = Stopwatch.GetTimestamp();
         GameLog.Logged += WriteToConsole;
         LogPump.CaptureFromNow();
+        Notices.Notices.CaptureFromNow();
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
 

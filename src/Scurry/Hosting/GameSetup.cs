@@ -43,6 +43,8 @@ public static class GameSetup
         BoardArt.Register(engine.Sprites);
         AvatarArt.Register(engine.Sprites);
         LogPump.Attach(engine);
+        Notices.Notices.CaptureFromNow();
+        Notices.NoticeBoard.Attach(engine);
 
         foreach (var (name, build) in Screens)
         {
