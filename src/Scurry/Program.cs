@@ -18,7 +18,7 @@ public static class Program
             return 0;
         }
 
-        var options = AppOptions.Parse(args, out string? error);
+        var options = AppOptions.Parse(args, out string? error)?.CheckPaths(out error);
         if (options is null)
         {
             Console.Error.WriteLine(error);

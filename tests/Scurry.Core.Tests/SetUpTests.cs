@@ -67,14 +67,33 @@ public class SetUpTests
         Assert.Equal(["board1", "board2", "board3", "board4"], seated.Select(p => p.Board));
     }
 
-    [Fact]
-    public void A_seated_player_named_like_a_default_can_be_replaced()
+    [Theory]
+    [InlineData("player")]
+    [InlineData("player1")]
+    [InlineData("playerX")]
+    public void A_seated_player_named_like_a_default_keeps_the_seat(string name)
     {
         using var model = new Scurry();
-        model.AddPlayer(new PlayerLocal("playerX", 1));
-        var next = new PlayerLocal("Ann", 2);
+        var first = new PlayerLocal(name, 1);
+        model.AddPlayer(first);
+        var next = new PlayerComputer("Ann", "Easy", 2);
+
         Assert.True(model.AddPlayer(next));
-        Assert.Same(next, model.Boards[0].Player);
+
+        Assert.Same(first, model.Boards[0].Player);
+        Assert.Same(next, model.Boards[1].Player);
+        Assert.False(model.IsDefaultPlayer(first));
+        Assert.True(model.IsDefaultPlayer(model.Boards[2].Player!));
+    }
+
+    [Fact]
+    public void Only_this_models_own_placeholders_count_as_default_players()
+    {
+        using var model = new Scurry();
+        using var other = new Scurry();
+
+        Assert.All(model.Boards, board => Assert.True(model.IsDefaultPlayer(board.Player!)));
+        Assert.All(other.Boards, board => Assert.False(model.IsDefaultPlayer(board.Player!)));
     }
 
     /// <summary>A stored match may hold a player without a name; that seat is simply not a default one.</summary>

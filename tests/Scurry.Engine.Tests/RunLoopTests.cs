@@ -120,6 +120,21 @@ public class RunLoopTests
         Assert.True(h.Engine.HasQuit);
     }
 
+    [Fact]
+    public void A_smoke_run_quits_after_its_frames_without_a_picture()
+    {
+        using var h = new EngineTestHarness(options: new EngineOptions { QuitAfterFrames = 4 });
+        var quits = new List<string>();
+        h.Scene.Create("probe").AddComponent<Probe>().Log = quits;
+
+        h.RunFrames(10);
+
+        Assert.Equal(4, h.Engine.Time.FrameCount);
+        Assert.True(h.Engine.HasQuit);
+        Assert.Contains("probe.Quit", quits);
+        Assert.Empty(h.Host.Screenshots);
+    }
+
     private sealed class Glide : Component
     {
         public Vector3 Target { get; set; }

@@ -2,9 +2,13 @@ namespace ScurryCore;
 
 public partial class Scurry
 {
+    // The placeholders this model made itself. Known by identity, never by
+    // name: a real player may well be called "player" or "player1".
+    private readonly HashSet<IPlayer> defaultPlayers = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>
-    /// Seats the player on the first board that is empty or held by a default player
-    /// (whose name begins with "player"). False, with nothing changed, when every seat
+    /// Seats the player on the first board that is empty or held by one of the
+    /// model's own default players. False, with nothing changed, when every seat
     /// is taken.
     /// </summary>
     public bool AddPlayer(IPlayer player)
@@ -14,6 +18,11 @@ public partial class Scurry
         {
             if (board.Player is null || IsDefaultPlayer(board.Player))
             {
+                if (board.Player is { } placeholder)
+                {
+                    defaultPlayers.Remove(placeholder);
+                }
+
                 player.Board = board.Name;
                 player.SetGameModel(this);
                 board.Player = player;
@@ -24,18 +33,19 @@ public partial class Scurry
         return false;
     }
 
-    /// <summary>True for a default player, who only keeps a seat free: its name begins with "player".</summary>
-    public static bool IsDefaultPlayer(IPlayer player) =>
-        player.Name?.StartsWith("player", StringComparison.Ordinal) == true;
+    /// <summary>True for a default player this model made to keep a seat free until a real one is added.</summary>
+    public bool IsDefaultPlayer(IPlayer player) => defaultPlayers.Contains(player);
 
     /// <summary>
     /// Makes a new model playable without any seating: the local "player1" on board1
     /// (not given the model: it never acts on its own) and three "Hard" computer
-    /// players. Their names let <see cref="AddPlayer"/> replace them board by board.
+    /// players, "player1" to "player3". <see cref="AddPlayer"/> replaces them board by board.
     /// </summary>
     private void SetUpDefaultPlayers()
     {
-        Boards[0].Player = new PlayerLocal("player1") { Board = Boards[0].Name };
+        var local = new PlayerLocal("player1") { Board = Boards[0].Name };
+        Boards[0].Player = local;
+        defaultPlayers.Add(local);
         string[] computerNames = ["player1", "player2", "player3"];
         for (int i = 0; i < computerNames.Length; i++)
         {
@@ -43,6 +53,7 @@ public partial class Scurry
             var player = new PlayerComputer(computerNames[i], "Hard") { Board = board.Name };
             board.Player = player;
             player.SetGameModel(this);
+            defaultPlayers.Add(player);
         }
     }
 }

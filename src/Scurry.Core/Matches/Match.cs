@@ -87,7 +87,7 @@ public class Match
         for (int seat = 0; seat < summary.Count; seat++)
         {
             // Strictly greater keeps the earlier seat on a tie.
-            int total = summary[seat].TotalPoints;
+            long total = summary[seat].TotalPoints;
             if (total >= WinningPoints && (winner < 0 || total > summary[winner].TotalPoints))
             {
                 winner = seat;

@@ -5,8 +5,8 @@ public class MatchPlayerStats
 {
     public string? PlayerName { get; set; }
 
-    /// <summary>Sum of the player's round points; may be negative.</summary>
-    public int TotalPoints { get; set; }
+    /// <summary>Sum of the player's round points; may be negative. In 64 bits, so no stored rounds can make it wrap.</summary>
+    public long TotalPoints { get; set; }
 
     public int RoundWins { get; set; }
 }

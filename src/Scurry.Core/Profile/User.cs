@@ -22,6 +22,9 @@ public class User
 
     public int Id { get; set; }
 
+    /// <summary>Longest name kept when the profile is loaded; a longer stored one is cut to it.</summary>
+    public const int MaxNameLength = 64;
+
     public string? UserName { get; set; } = "You";
 
     public string? Email { get; set; }

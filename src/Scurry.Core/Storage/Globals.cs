@@ -150,10 +150,16 @@ public static class Globals
             data = platform.LoadFile<T>(filename);
             return data is not null;
         }
-        catch (Exception)
+        catch (FileNotFoundException)
         {
-            // A first start has no files, and a damaged file must not stop the
-            // app: either way the initial value stays.
+            // A first start has no files: the initial value stays.
+            data = null;
+            return false;
+        }
+        catch (Exception e)
+        {
+            // A damaged file must not stop the app either, but the player is told.
+            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.Unreadable, filename, e.Message));
             data = null;
             return false;
         }
@@ -163,6 +169,7 @@ public static class Globals
     // statistics are not built to meet.
     private static void Repair(User user)
     {
+        user.UserName = StoredText.Cut(user.UserName, User.MaxNameLength);
         user.Achievements ??= [];
         user.Achievements.RemoveAll(name => name is null);
     }

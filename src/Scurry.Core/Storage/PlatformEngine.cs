@@ -39,6 +39,7 @@ public class PlatformEngine : IPlatform
         {
             // Starting must not fail over this; the first save reports it to its caller.
             GameLog.Error($"Could not create the data folder {DataFolderPath}: {e.Message}");
+            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.FolderUnusable, DataFolderPath, e.Message));
         }
     }
 
@@ -212,6 +213,7 @@ public class PlatformEngine : IPlatform
             }
 
             GameLog.Error($"Stored file {path} could not be read ({reason}); kept as {aside}");
+            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.KeptAside, Path.GetFileName(path), reason, aside));
         }
     }
 

@@ -10,6 +10,10 @@ public abstract class Component
 {
     private bool enabled = true;
 
+    // Step name -> failures in a row; null until the first failure, so a healthy
+    // component pays one null check per call.
+    private Dictionary<string, int>? failuresInRow;
+
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -128,8 +132,35 @@ public abstract class Component
 
     internal void Cloned(CloneMap map) => Invoke(LifecycleStep.Cloned, map);
 
+    /// <summary>A call of <paramref name="step"/> returned normally: its run of failures is over.</summary>
+    internal void Succeeded(string step) => failuresInRow?.Remove(step);
+
+    /// <summary>
+    /// Counts a reported failure of <paramref name="step"/>; at
+    /// <see cref="Engine.FailuresBeforeDisable"/> in a row the component is
+    /// disabled, so one that throws every frame stops instead of flooding the log.
+    /// </summary>
+    internal void Failed(string step)
+    {
+        failuresInRow ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        int count = failuresInRow.GetValueOrDefault(step) + 1;
+        if (count < Engine.FailuresBeforeDisable)
+        {
+            failuresInRow[step] = count;
+            return;
+        }
+
+        failuresInRow.Remove(step);
+        if (!IsDestroyed && enabled)
+        {
+            Enabled = false;
+            Engine.NotifyDisabled(this, step, count);
+        }
+    }
+
     internal void Invoke(LifecycleStep step, CloneMap? map = null)
     {
+        string name = StepNames.Of(step);
         try
         {
             switch (step)
@@ -145,8 +176,10 @@ public abstract class Component
                 case LifecycleStep.Quit: OnApplicationQuit(); break;
                 case LifecycleStep.Cloned: OnCloned(map!); break;
             }
+
+            Succeeded(name);
         }
-        catch (Exception error) when (Engine.Report(this, error))
+        catch (Exception error) when (Engine.Report(this, error, name))
         {
             // Reported; one faulty component must not stop the others.
         }

@@ -79,6 +79,16 @@ public sealed class Engine : IDisposable
     /// </summary>
     public event Action<Component?, Exception>? UnhandledError;
 
+    /// <summary>Failures in a row of one step of one component after which that component is disabled.</summary>
+    public const int FailuresBeforeDisable = 10;
+
+    /// <summary>
+    /// A component was disabled after <see cref="FailuresBeforeDisable"/> reported
+    /// failures in a row of the same step ("Update", "Start", "Clicked", ...): the
+    /// component, the step and the count. Raised once per disabling.
+    /// </summary>
+    public event Action<Component, string, int>? ComponentDisabled;
+
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
@@ -134,6 +144,11 @@ public sealed class Engine : IDisposable
             }
         }
 
+        if (options.QuitAfterFrames > 0 && Time.FrameCount >= options.QuitAfterFrames)
+        {
+            quitRequested = true;
+        }
+
         if (quitRequested)
         {
             Shutdown();
@@ -183,6 +198,24 @@ public sealed class Engine : IDisposable
         handler(component, error);
         return true;
     }
+
+    /// <summary>
+    /// As <see cref="Report(Component?, Exception)"/>, and counts the failure
+    /// against the component's <paramref name="step"/>.
+    /// </summary>
+    internal bool Report(Component? component, Exception error, string step)
+    {
+        if (!Report(component, error))
+        {
+            return false;
+        }
+
+        component?.Failed(step);
+        return true;
+    }
+
+    internal void NotifyDisabled(Component component, string step, int failures) =>
+        ComponentDisabled?.Invoke(component, step, failures);
 
     internal void EnsureMainThread()
     {

@@ -20,6 +20,9 @@ public sealed record EngineOptions
 
     public string? CapturePath { get; init; }
 
+    /// <summary>When positive, the engine quits after this many frames, as a smoke test; a capture run ends on its own.</summary>
+    public int QuitAfterFrames { get; init; }
+
     /// <summary>Seed of <see cref="Engine.Random"/>; null for a different sequence every run.</summary>
     public int? RandomSeed { get; init; }
 }

@@ -66,8 +66,9 @@ internal sealed class KeyDispatcher(Engine engine, KeyboardFocus focus, KeyBindi
                     try
                     {
                         handler.OnTextInput(ref e);
+                        route[i].Succeeded(nameof(ITextInputHandler.OnTextInput));
                     }
-                    catch (Exception error) when (engine.Report(route[i], error))
+                    catch (Exception error) when (engine.Report(route[i], error, nameof(ITextInputHandler.OnTextInput)))
                     {
                         // Reported; the character goes on to the next handler.
                     }
@@ -148,11 +149,15 @@ internal sealed class KeyDispatcher(Engine engine, KeyboardFocus focus, KeyBindi
                 {
                     handler.OnKeyUp(ref e);
                 }
+
+                route[i].Succeeded(KeyStep(down));
             }
-            catch (Exception error) when (engine.Report(route[i], error))
+            catch (Exception error) when (engine.Report(route[i], error, KeyStep(down)))
             {
                 // Reported; the key goes on to the next handler.
             }
         }
     }
+
+    private static string KeyStep(bool down) => down ? nameof(IKeyHandler.OnKeyDown) : nameof(IKeyHandler.OnKeyUp);
 }

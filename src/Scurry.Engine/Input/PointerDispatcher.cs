@@ -230,8 +230,10 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
                 case PointerEventKind.EndDrag when component is IEndDragHandler handler: handler.OnEndDrag(ref e); break;
                 case PointerEventKind.Up when component is IPointerUpHandler handler: handler.OnPointerUp(ref e); break;
             }
+
+            component.Succeeded(StepNames.Of(kind));
         }
-        catch (Exception error) when (engine.Report(component, error))
+        catch (Exception error) when (engine.Report(component, error, StepNames.Of(kind)))
         {
             // Reported; the other handlers still get the event.
         }

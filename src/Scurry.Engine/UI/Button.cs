@@ -74,8 +74,9 @@ public sealed class Button : Component, IFocusable, IKeyHandler
         try
         {
             Clicked?.Invoke();
+            Succeeded(nameof(Clicked));
         }
-        catch (Exception error) when (Engine.Report(this, error))
+        catch (Exception error) when (Engine.Report(this, error, nameof(Clicked)))
         {
             // Reported; the click is over either way.
         }

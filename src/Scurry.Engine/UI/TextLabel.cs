@@ -5,6 +5,8 @@ namespace ScurryEngine;
 /// <summary>
 /// Text aligned inside its rectangle. The size is in canvas units: pixels at the
 /// reference resolution on a screen canvas, world units on a world canvas.
+/// Text that does not fit is cut with an ellipsis, so what is drawn each frame
+/// never grows with the length of the text.
 /// </summary>
 public sealed class TextLabel : UIGraphic
 {
@@ -15,6 +17,16 @@ public sealed class TextLabel : UIGraphic
     private string? measuredText;
     private IFont? measuredFont;
     private Vector2 measured;
+
+    // The shown text and its size, made again only when the text, the font,
+    // the size or the rectangle changes.
+    private string? fittedSource;
+    private IFont? fittedFont;
+    private float fittedFontSize;
+    private Vector2 fittedRect;
+    private string fitted = "";
+    private Vector2 fittedSize;
+    private GlyphWidths? glyphs;
 
     public string Text { get; set; } = "";
 
@@ -27,8 +39,11 @@ public sealed class TextLabel : UIGraphic
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
-    /// <summary>The text's width and height in canvas units.</summary>
+    /// <summary>The whole text's width and height in canvas units, cut or not.</summary>
     public Vector2 PreferredSize => Measure(Font ?? Engine.Host.DefaultFont) * (FontSize / MeasureSize);
+
+    /// <summary>What the label drew last: its text, cut to its rectangle.</summary>
+    public string ShownText => fitted;
 
     internal override void Emit(DrawList list, Rect rect, in CanvasSpace space)
     {
@@ -38,9 +53,9 @@ public sealed class TextLabel : UIGraphic
         }
 
         var font = Font ?? Engine.Host.DefaultFont;
-        var size = Measure(font) * (FontSize / MeasureSize);
-        float x = rect.X + ((rect.Width - size.X) * Fraction((int)HorizontalAlignment));
-        float y = rect.Y + ((rect.Height - size.Y) * Fraction((int)VerticalAlignment));
+        Fit(font, rect);
+        float x = rect.X + ((rect.Width - fittedSize.X) * Fraction((int)HorizontalAlignment));
+        float y = rect.Y + ((rect.Height - fittedSize.Y) * Fraction((int)VerticalAlignment));
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Text,
@@ -48,13 +63,39 @@ public sealed class TextLabel : UIGraphic
             Rotation = space.Rotation,
             Color = Color,
             Font = font,
-            Text = Text,
+            Text = fitted,
             FontSize = FontSize * space.PixelsPerUnit,
         });
     }
 
     /// <summary>Start, middle or end of the free space.</summary>
     private static float Fraction(int alignment) => alignment * 0.5f;
+
+    private void Fit(IFont font, Rect rect)
+    {
+        var size = new Vector2(rect.Width, rect.Height);
+        if (ReferenceEquals(fittedSource, Text) && ReferenceEquals(fittedFont, font) && fittedFontSize == FontSize && fittedRect == size)
+        {
+            return;
+        }
+
+        if (glyphs is null || !ReferenceEquals(glyphs.Font, font))
+        {
+            glyphs = new GlyphWidths(font);
+        }
+
+        float lineHeight = font.Measure("M", MeasureSize).Y * (FontSize / MeasureSize);
+        fitted = TextFit.Fit(Text, rect.Width, rect.Height, FontSize, lineHeight, glyphs);
+
+        // The whole text's measure serves when nothing was cut; a cut copy is short to measure.
+        fittedSize = ReferenceEquals(fitted, Text)
+            ? Measure(font) * (FontSize / MeasureSize)
+            : font.Measure(fitted, MeasureSize) * (FontSize / MeasureSize);
+        fittedSource = Text;
+        fittedFont = font;
+        fittedFontSize = FontSize;
+        fittedRect = size;
+    }
 
     private Vector2 Measure(IFont font)
     {

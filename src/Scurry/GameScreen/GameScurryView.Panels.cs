@@ -64,7 +64,8 @@ public sealed partial class GameScurryView
         }
 
         record.LevelName = match.LevelName;
-        record.Points = user.TotalPoints;
+        // The stored record keeps its 32-bit field: a total beyond it is held at the nearest end, never wrapped.
+        record.Points = (int)Math.Clamp(user.TotalPoints, int.MinValue, int.MaxValue);
         record.TimeStamp = GameClock.Now;
         record.RoundWins = user.RoundWins;
         record.RoundsPlayed = match.Rounds.Count;

@@ -204,9 +204,9 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    private static string ShownName(IPlayer? player, int computerNumber)
+    private string ShownName(IPlayer? player, int computerNumber)
     {
-        if (player is null || !ScurryCore.Scurry.IsDefaultPlayer(player))
+        if (player is null || !gameBoard!.IsDefaultPlayer(player))
         {
             return player?.Name ?? string.Empty;
         }

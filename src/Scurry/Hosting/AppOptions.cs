@@ -3,29 +3,39 @@ using System.Globalization;
 namespace ScurryApp.Hosting;
 
 /// <summary>The options of a windowed run.</summary>
-public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null)
+/// <param name="Frames">Frames a capture run renders before its picture.</param>
+/// <param name="SmokeFrames">Without a screenshot, --frames ends the run after that many frames.</param>
+public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null)
 {
     public const string Usage =
-        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH --frames N]\n" +
+        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N]\n" +
         "       Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]\n" +
-        "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR)\n" +
+        "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR); created if missing\n" +
         "  --screen NAME         open this screen first instead of the menu (Menu, Level, Game, Login, HowToPlay, MoreGames, Debug, HeadToHead)\n" +
-        "  --screenshot PATH     render N frames (default 60), save the window as a PNG and exit\n" +
+        "  --screenshot PATH     render N frames (default 60), save the window as a PNG at PATH (ending in .png) and exit;\n" +
+        "                        a missing folder of PATH is created\n" +
+        "  --frames N            frames to render; without --screenshot the game quits after them (a smoke test)\n" +
         "  sim                   whole rounds of four computer players, headless, on simulated time";
+
+    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames"];
 
     /// <summary>Parses the options of a windowed run; null with <paramref name="error"/> set when they are wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new AppOptions(null, null, 60);
-        if (OptionPairs.Read(args, out error) is not { } pairs)
+        if (OptionPairs.Read(args, names, out error) is not { } pairs)
         {
             return null;
         }
 
+        int? frames = null;
         foreach (var (name, value) in pairs)
         {
             switch (name)
             {
+                case "--data-dir" or "--screenshot" when string.IsNullOrWhiteSpace(value):
+                    error = $"{name}: the path is empty";
+                    return null;
                 case "--data-dir":
                     options = options with { DataDir = value };
                     break;
@@ -36,20 +46,47 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                     error = $"--screen: no screen named '{value}' (one of {string.Join(", ", GameSetup.Screens.Keys)})";
                     return null;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    options = options with { ScreenshotPath = value };
                     break;
-                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0:
-                    options = options with { Frames = frames };
+                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0:
+                    frames = count;
                     break;
-                case "--frames":
-                    error = $"--frames: bad value '{value}'";
-                    return null;
                 default:
-                    error = $"unknown option '{name}'";
+                    error = $"--frames: bad value '{value}' (a whole number, at least 1)";
                     return null;
             }
         }
 
-        return options;
+        return options.ScreenshotPath is null
+            ? options with { SmokeFrames = frames }
+            : options with { Frames = frames ?? options.Frames };
+    }
+
+    /// <summary>
+    /// Checks the paths named on the command line before the window opens, and
+    /// creates the folders they need: null when they can be used, else what is wrong
+    /// in plain words. The screenshot path becomes a full path.
+    /// </summary>
+    public AppOptions? CheckPaths(out string? error)
+    {
+        error = null;
+        if (DataDir is not null && StartupPaths.CheckDataFolder(DataDir) is { } folderProblem)
+        {
+            error = folderProblem;
+            return null;
+        }
+
+        if (ScreenshotPath is null)
+        {
+            return this;
+        }
+
+        if (StartupPaths.CheckScreenshot(ScreenshotPath) is { } shotProblem)
+        {
+            error = shotProblem;
+            return null;
+        }
+
+        return this with { ScreenshotPath = Path.GetFullPath(ScreenshotPath) };
     }
 }

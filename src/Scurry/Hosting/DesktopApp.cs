@@ -18,6 +18,7 @@ public static class DesktopApp
         long launched = Stopwatch.GetTimestamp();
         GameLog.Logged += WriteToConsole;
         LogPump.CaptureFromNow();
+        Notices.Notices.CaptureFromNow();
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
 
@@ -53,6 +54,7 @@ public static class DesktopApp
             ScreenshotFolder = Path.Combine(dataFolder, "Screenshots"),
             CapturePath = options.ScreenshotPath,
             CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
+            QuitAfterFrames = options.SmokeFrames ?? 0,
         }))
         {
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");

@@ -36,11 +36,15 @@ public static class GameSetup
     {
         engine.UnhandledError += (component, error) =>
             GameLog.Exception(error, component?.GetType().Name ?? "routine");
+        engine.ComponentDisabled += (component, step, failures) =>
+            GameLog.Error($"{component.GetType().Name} on \"{component.SceneObject.Name}\" failed in {step} {failures} times in a row and is disabled; the game goes on without it");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         AppKeys.Register(engine);
         BoardArt.Register(engine.Sprites);
         AvatarArt.Register(engine.Sprites);
         LogPump.Attach(engine);
+        Notices.Notices.CaptureFromNow();
+        Notices.NoticeBoard.Attach(engine);
 
         foreach (var (name, build) in Screens)
         {

@@ -19,7 +19,7 @@ public static class BackgroundSave
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            GameLog.Error("Saving failed: " + e.Message);
+            Report(e);
             return;
         }
 
@@ -32,7 +32,18 @@ public static class BackgroundSave
         yield return save;
         if (save.Exception?.InnerException is { } e)
         {
-            GameLog.Error("Saving failed: " + e.Message);
+            Report(e);
         }
     }
+
+    /// <summary>A failed save goes to the log and, once, to the player.</summary>
+    public static void Report(Exception e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        GameLog.Error("Saving failed: " + e.Message);
+        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.SaveFailed, FilesName, e.Message));
+    }
+
+    /// <summary>What a failed save names: it writes the profile, the records and the match together.</summary>
+    public const string FilesName = "Your profile and records";
 }

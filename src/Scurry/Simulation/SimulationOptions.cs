@@ -7,18 +7,20 @@ namespace ScurryApp.Simulation;
 public sealed record SimulationOptions(int Rounds, string Level, int Seed, double CapMinutes)
 {
     public const string Usage =
-        "usage: Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]";
+        "usage: Scurry sim [--rounds N (at least 1)] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]";
 
     public static readonly string[] Levels = ["Easy", "Medium", "Hard", "CrazyNinja", "Test"];
 
     /// <summary>The longest time cap taken: a week of simulated play, far beyond any real round.</summary>
     public const double MaxCapMinutes = 7 * 24 * 60;
 
+    private static readonly string[] names = ["--rounds", "--level", "--seed", "--cap-minutes"];
+
     /// <summary>Parses the words after "sim"; null with <paramref name="error"/> set when they are wrong.</summary>
     public static SimulationOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new SimulationOptions(10, "Hard", 1, 30);
-        if (OptionPairs.Read(args, out error) is not { } pairs)
+        if (OptionPairs.Read(args, names, out error) is not { } pairs)
         {
             return null;
         }
@@ -27,7 +29,7 @@ public sealed record SimulationOptions(int Rounds, string Level, int Seed, doubl
         {
             switch (name)
             {
-                case "--rounds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds):
+                case "--rounds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) && rounds >= 1:
                     options = options with { Rounds = rounds };
                     break;
                 case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int seed):
@@ -39,11 +41,8 @@ public sealed record SimulationOptions(int Rounds, string Level, int Seed, doubl
                 case "--level" when Array.Find(Levels, l => string.Equals(l, value, StringComparison.OrdinalIgnoreCase)) is { } level:
                     options = options with { Level = level };
                     break;
-                case "--rounds" or "--seed" or "--cap-minutes" or "--level":
-                    error = $"{name}: bad value '{value}'";
-                    return null;
                 default:
-                    error = $"unknown option '{name}'";
+                    error = $"{name}: bad value '{value}'";
                     return null;
             }
         }

@@ -94,4 +94,17 @@ public class MatchTests
         Assert.Equal(before.Select(line => (line.TotalPoints, line.RoundWins)), after.Select(line => (line.TotalPoints, line.RoundWins)));
         Assert.Null(match.GetWinner());
     }
+
+    [Fact]
+    public void Totals_beyond_the_32_bit_range_do_not_wrap()
+    {
+        // Stored rounds may carry any points; two near the top of int would wrap to a negative total.
+        var match = MatchWith([int.MaxValue, int.MaxValue], [-5, 200]);
+
+        var summary = match.GetMatchSummary();
+
+        Assert.Equal([2L * int.MaxValue, 195L], summary.Select(line => line.TotalPoints));
+        Assert.Equal("Seat 0", match.GetWinner()?.PlayerName);
+        Assert.False(match.InProgress());
+    }
 }

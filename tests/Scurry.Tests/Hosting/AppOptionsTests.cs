@@ -14,13 +14,116 @@ public sealed class AppOptionsTests
     {
         var options = AppOptions.Parse(args, out string? problem);
         Assert.Equal(screen, options?.FirstScreen);
-        if (error is null)
+        AssertProblem(error, problem);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--verbose" }, "unknown option '--verbose'")]
+    [InlineData(new[] { "--verbose", "1" }, "unknown option '--verbose'")]
+    [InlineData(new[] { "stray" }, "unknown option 'stray'")]
+    [InlineData(new[] { "--screen", "Menu", "stray" }, "unknown option 'stray'")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir: the path is empty")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir: the path is empty")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot: the path is empty")]
+    [InlineData(new[] { "--frames", "0" }, "--frames: bad value '0'")]
+    [InlineData(new[] { "--frames", "-1" }, "--frames: bad value '-1'")]
+    [InlineData(new[] { "--frames", "x" }, "--frames: bad value 'x'")]
+    public void Wrong_words_are_refused_in_plain_words(string[] args, string error)
+    {
+        Assert.Null(AppOptions.Parse(args, out string? problem));
+        AssertProblem(error, problem);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 60, null)]
+    [InlineData(new[] { "--frames", "5" }, 60, 5)] // no picture: a smoke run of 5 frames
+    [InlineData(new[] { "--screenshot", "a.png" }, 60, null)]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "5" }, 5, null)]
+    [InlineData(new[] { "--frames", "5", "--screenshot", "a.png" }, 5, null)]
+    public void Frames_count_for_the_picture_or_end_a_smoke_run(string[] args, int frames, int? smokeFrames)
+    {
+        var options = AppOptions.Parse(args, out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal((frames, smokeFrames), (options!.Frames, options.SmokeFrames));
+    }
+
+    [Theory]
+    [InlineData("shot.png", null)]
+    [InlineData("new/deeper/shot.PNG", null)] // missing folders are created
+    [InlineData("existing.png", null)]
+    [InlineData("folder", "is a folder")]
+    [InlineData("folder/", "is a folder")]
+    [InlineData("shot.jpg", "must end in .png")]
+    [InlineData("shot", "must end in .png")]
+    [InlineData("file/shot.png", "is a file")]
+    [InlineData("file/sub/shot.png", "is a file")]
+    [InlineData("/proc/shot.png", "cannot be written")] // read-only even for root
+    public void The_screenshot_path_is_checked_before_the_window_opens(string path, string? problem)
+    {
+        using var root = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(root.Path, "folder"));
+        File.WriteAllText(Path.Combine(root.Path, "file"), "x");
+        File.WriteAllText(Path.Combine(root.Path, "existing.png"), "keep");
+        string target = Path.IsPathRooted(path) ? path : Path.Combine(root.Path, path);
+
+        var options = new AppOptions(null, target, 60).CheckPaths(out string? error);
+
+        if (problem is null)
         {
-            Assert.Null(problem);
+            Assert.Null(error);
+            Assert.Equal(Path.GetFullPath(target), options!.ScreenshotPath);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(options.ScreenshotPath)));
+            // The probe leaves no file behind and an existing one untouched.
+            Assert.Equal(path == "existing.png", File.Exists(target));
+            Assert.True(path != "existing.png" || File.ReadAllText(target) == "keep");
         }
         else
         {
-            Assert.StartsWith(error, problem, StringComparison.Ordinal);
+            Assert.Null(options);
+            Assert.StartsWith("--screenshot: ", error, StringComparison.Ordinal);
+            Assert.Contains(problem, error, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("data", true)]
+    [InlineData("a/b/data", true)]
+    [InlineData("file", false)] // names a file
+    [InlineData("file/data", false)]
+    public void An_explicit_data_folder_that_cannot_be_made_is_refused(string folder, bool usable)
+    {
+        using var root = new TempFolder();
+        File.WriteAllText(Path.Combine(root.Path, "file"), "x");
+        string path = Path.Combine(root.Path, folder);
+
+        var options = new AppOptions(path, null, 60).CheckPaths(out string? error);
+
+        Assert.Equal(usable, options is not null);
+        Assert.Equal(usable, Directory.Exists(path));
+        if (!usable)
+        {
+            Assert.StartsWith($"--data-dir: the folder {path} cannot be created", error, StringComparison.Ordinal);
+        }
+    }
+
+    private static void AssertProblem(string? expected, string? actual)
+    {
+        if (expected is null)
+        {
+            Assert.Null(actual);
+        }
+        else
+        {
+            Assert.StartsWith(expected, actual, StringComparison.Ordinal);
+        }
+    }
+
+    private sealed class TempFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("scurry-options-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }

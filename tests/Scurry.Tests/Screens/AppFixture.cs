@@ -27,6 +27,8 @@ internal sealed class AppFixture : IDisposable
         prepareDataFolder?.Invoke(DataFolder);
         Globals.Reset();
         GameManager.ResetForTests();
+        ScurryApp.Notices.Notices.ResetForTests();
+        ScurryApp.Notices.Notices.CaptureFromNow();
         AppServices.UseQuietDefaults(DataFolder, settings, push: push);
         if (preload)
         {

@@ -87,6 +87,29 @@ public sealed class MenuTests
 
         app.Click("Canvas/Frame/Buttons/btnClassicMode");
         Assert.Equal(ScreenNames.Level, app.ActiveScreen);
+        int wonId = Globals.CurrentMatch.Id;
+
+        // A level starts a new match with no rounds, so the won one can never trap the player.
+        app.Click("Canvas/Frame/btnMedium");
+        Assert.Equal(ScreenNames.Game, app.ActiveScreen);
+        Assert.NotEqual(wonId, Globals.CurrentMatch!.Id);
+        Assert.Empty(Globals.CurrentMatch.Rounds);
+        Assert.Equal("Medium", Globals.CurrentMatch.LevelName);
+        Assert.Equal("Round 1", app.Find("PanelCanvas/StartGameUI/StartScreen_Round").GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void A_won_match_at_start_offers_New_game_which_leads_to_the_menu()
+    {
+        using var app = new AppFixture();
+        Globals.CurrentMatch = MatchWithRounds(2, points: 60);
+        app.Open(ScreenNames.Game);
+
+        Assert.False(app.Find("PanelCanvas/StartGameUI/StartScreen_Start").ActiveSelf);
+        Assert.True(app.Find("PanelCanvas/StartGameUI/StartScreen_NewGame").ActiveSelf);
+        app.Click("PanelCanvas/StartGameUI/StartScreen_NewGame");
+
+        Assert.Equal(ScreenNames.Menu, app.ActiveScreen);
     }
 
     [Fact]

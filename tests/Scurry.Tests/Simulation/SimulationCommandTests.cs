@@ -11,8 +11,11 @@ public sealed class SimulationCommandTests
     [InlineData("--level", "Impossible")]
     [InlineData("--cap-minutes", "0")]
     [InlineData("--cap-minutes", "99999999999")]
+    [InlineData("--rounds", "0")]
     [InlineData("--rounds")]
     [InlineData("--speed", "2")]
+    [InlineData("--speed")]
+    [InlineData("stray")]
     public void Wrong_arguments_get_the_usage_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -20,6 +23,10 @@ public sealed class SimulationCommandTests
         Assert.Equal(2, code);
         Assert.Empty(output);
         Assert.Contains("usage: Scurry sim", error);
+        string expected = args[0] is "--speed" or "stray" ? $"unknown option '{args[0]}'"
+            : args.Length == 1 ? $"{args[0]} needs a value"
+            : $"{args[0]}: bad value '{args[1]}'";
+        Assert.StartsWith(expected, error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,0 +1,108 @@
+namespace ScurryApp.Hosting;
+
+/// <summary>
+/// The checks a path from the command line passes before the window opens, so
+/// that a wrong one is refused at once in plain words rather than after every
+/// frame was drawn, with a stack trace.
+/// </summary>
+public static class StartupPaths
+{
+    /// <summary>Null when the folder exists or could be created; else why the data folder cannot be used.</summary>
+    public static string? CheckDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetFullPath(folder));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data-dir: the folder {folder} cannot be created or used: {e.Message}";
+        }
+    }
+
+    /// <summary>
+    /// Null when a PNG can be written at <paramref name="path"/>, creating its
+    /// missing folders; else what is wrong. An existing file is left as it is.
+    /// </summary>
+    public static string? CheckScreenshot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return "--screenshot: the path is empty";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: {path} is not a usable path: {e.Message}";
+        }
+
+        if (Directory.Exists(full) || Path.EndsInDirectorySeparator(path))
+        {
+            return $"--screenshot: {path} is a folder; give the name of the PNG file to write";
+        }
+
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot: {path} must end in .png";
+        }
+
+        string folder = Path.GetDirectoryName(full)!;
+        if (FileInPath(folder) is { } file)
+        {
+            return $"--screenshot: {file} is a file, so it cannot hold the folder of {path}";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ProbeWrite(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot: {path} cannot be written: {e.Message}";
+        }
+    }
+
+    /// <summary>The nearest existing ancestor of <paramref name="folder"/> when it is a file rather than a folder.</summary>
+    private static string? FileInPath(string folder)
+    {
+        for (string? at = folder; at is not null; at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at))
+            {
+                return null;
+            }
+
+            if (File.Exists(at))
+            {
+                return at;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Opens the target for writing without changing it; a new file made for the probe is removed again.</summary>
+    private static void ProbeWrite(string path)
+    {
+        if (File.Exists(path))
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+
+            return;
+        }
+
+        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
+        }
+    }
+}
