@@ -14,8 +14,11 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = ".lock";
 
-    // ERROR_SHARING_VIOLATION, which .NET also reports for a lock held elsewhere on Unix.
+    // How .NET reports a lock held elsewhere: ERROR_SHARING_VIOLATION on
+    // Windows; elsewhere the errno of a refused flock, EWOULDBLOCK.
     private const int SharingViolation = unchecked((int)0x80070020);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockBsd = 35;
 
     private readonly FileStream? file;
 
@@ -59,7 +62,7 @@ public sealed class DataFolderLock : IDisposable
             problem = null;
             return new DataFolderLock(path, file);
         }
-        catch (IOException e) when (e.HResult == SharingViolation)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             problem = $"Scurry is already running with the data folder {folder}.";
             return null;
@@ -72,4 +75,9 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => file?.Dispose();
+
+    private static bool IsHeldElsewhere(IOException error) =>
+        OperatingSystem.IsWindows() ? error.HResult == SharingViolation
+        : OperatingSystem.IsLinux() ? error.HResult == WouldBlockLinux
+        : error.HResult == WouldBlockBsd;
 }

@@ -278,12 +278,12 @@ public class PlatformEngine : IPlatform
     /// exclusively: whatever is already at that name (a link, a FIFO, a folder)
     /// is never opened, and a fresh name is drawn instead.
     /// </summary>
-    private static (string Path, FileStream File) CreateTemporary(string target)
+    private (string Path, FileStream File) CreateTemporary(string target)
     {
         var options = UnixFiles.Private(FileMode.CreateNew, FileAccess.Write);
         for (int attempt = 1; ; attempt++)
         {
-            string temporary = target + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomPartLength / 2)) + TemporarySuffix;
+            string temporary = TemporaryNameFor(target);
             try
             {
                 return (temporary, new FileStream(temporary, options));
@@ -294,6 +294,13 @@ public class PlatformEngine : IPlatform
             }
         }
     }
+
+    /// <summary>
+    /// A fresh name for a temporary file beside the target, drawn for every
+    /// attempt. Tests override it to find something planted at the name.
+    /// </summary>
+    protected virtual string TemporaryNameFor(string target) =>
+        target + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomPartLength / 2)) + TemporarySuffix;
 
     /// <summary>Temporary files of ours left by a save that was cut off, once old enough that no save is still writing them.</summary>
     private void RemoveStaleTemporaries()
