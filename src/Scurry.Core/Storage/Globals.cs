@@ -65,16 +65,48 @@ public static class Globals
 
     /// <summary>
     /// Writes the profile, the records and, when there is one, the current
-    /// match, in that order. A failing write ends the save and reaches the caller.
+    /// match. Each file is written on its own: one that fails does not keep the
+    /// others from being written, and the error for each reaches the caller.
     /// </summary>
+    /// <exception cref="SaveFailedException">Some files were not saved; it names each with its error.</exception>
+    /// <exception cref="InvalidOperationException">No platform yet.</exception>
     public static void Save()
     {
         var platform = SavingPlatform();
         WaitForBackgroundSave();
         User.Achievements = AchievementManager.AwardsEarned;
-        platform.SaveFile(UserFile, User);
-        platform.SaveFile(ScoresFile, Scores);
-        platform.SaveFile(CurrentMatchFile, CurrentMatch);
+        if (platform is PlatformEngine engine)
+        {
+            engine.SaveDocuments(
+            [
+                StoredDocument.Of(UserFile, User),
+                StoredDocument.Of(ScoresFile, Scores),
+                StoredDocument.Of(CurrentMatchFile, CurrentMatch),
+            ]);
+            return;
+        }
+
+        var failures = new Dictionary<string, Exception>(StringComparer.Ordinal);
+        SaveEach(platform, UserFile, User, failures);
+        SaveEach(platform, ScoresFile, Scores, failures);
+        SaveEach(platform, CurrentMatchFile, CurrentMatch, failures);
+        if (failures.Count > 0)
+        {
+            throw new SaveFailedException(failures);
+        }
+    }
+
+    private static void SaveEach<T>(IPlatform platform, string filename, T? data, Dictionary<string, Exception> failures)
+        where T : class
+    {
+        try
+        {
+            platform.SaveFile(filename, data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            failures[filename] = e;
+        }
     }
 
     /// <summary>
@@ -83,7 +115,7 @@ public static class Globals
     /// written out (they are small), and copies of the two record lists, whose
     /// entries are never changed once recorded. A long record history thus costs
     /// a frame nothing. Saves are written one after another in the order asked;
-    /// the task carries a failed write's error, and <see cref="Save"/> and
+    /// the task carries a <see cref="SaveFailedException"/> for files not written, and <see cref="Save"/> and
     /// <see cref="Load"/> wait for it first.
     /// </summary>
     /// <exception cref="InvalidOperationException">No platform yet, or the profile or match cannot be written as XML.</exception>
@@ -156,10 +188,9 @@ public static class Globals
             data = null;
             return false;
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            // A damaged file must not stop the app either, but the player is told.
-            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.Unreadable, filename, e.Message));
+            // A damaged file must not stop the app either; the platform tells the player.
             data = null;
             return false;
         }

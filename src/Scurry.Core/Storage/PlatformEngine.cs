@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 
 namespace ScurryCore;
 
@@ -7,23 +8,38 @@ namespace ScurryCore;
 /// resources in a content folder.
 /// </summary>
 /// <remarks>
-/// A save never leaves a stored file empty or half written: the document goes
-/// to a temporary file beside it, is flushed to disk and then replaces the old
-/// file in one rename. A stored file that exists but could not be read is not
-/// thrown away by the next save either; it is kept beside the new one under a
-/// dated name, since it may still hold the user's records.
+/// A save never leaves a stored file empty or half written: each document goes
+/// to a temporary file of its own beside it (a new name, created exclusively, so
+/// nothing planted there is ever opened or followed), is flushed to disk and then
+/// replaces the old file in one rename. The files of one save are renamed one
+/// right after the other once all are written, and the folder is flushed after,
+/// so a kill can only fall between renames in a few microseconds and a power
+/// cut cannot undo one. Each file stands alone: one that cannot be written does
+/// not keep the others from being written.
+/// A stored file that exists but could not be read is not thrown away by the
+/// next save either; it is kept beside the new one under a dated name, since it
+/// may still hold the user's records. Only regular files are read or replaced;
+/// a stored file that is a link is saved through to the file it points to.
 /// </remarks>
 public class PlatformEngine : IPlatform
 {
     /// <summary>Stored files above this size are refused as unreadable.</summary>
     public const long MaxFileSize = 64L * 1024 * 1024;
 
+    /// <summary>Temporary files left by a save that was cut off are removed at start once this old.</summary>
+    public static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(1);
+
     private const string TemporarySuffix = ".tmp";
     private const string UnreadableSuffix = ".unreadable-";
+    private const int RandomPartLength = 12;
 
     // Full path -> why it could not be read, for files found unreadable and not
     // yet kept aside.
     private readonly Dictionary<string, string> unreadableFiles = new(StringComparer.Ordinal);
+
+    // Stored files whose last save failed, so a lasting fault is reported once
+    // and not at every save.
+    private readonly HashSet<string> failingFiles = new(StringComparer.Ordinal);
 
     /// <param name="dataFolder">Folder of the stored files; <see cref="DataFolder.Resolve(string?)"/> when null.</param>
     /// <param name="contentFolder">Folder of the shipped text resources; "Resources" beside the program when null.</param>
@@ -40,7 +56,10 @@ public class PlatformEngine : IPlatform
             // Starting must not fail over this; the first save reports it to its caller.
             GameLog.Error($"Could not create the data folder {DataFolderPath}: {e.Message}");
             StorageNotices.Raise(new StorageNotice(StorageNoticeKind.FolderUnusable, DataFolderPath, e.Message));
+            return;
         }
+
+        RemoveStaleTemporaries();
     }
 
     public string DataFolderPath { get; }
@@ -51,13 +70,20 @@ public class PlatformEngine : IPlatform
         where T : class
     {
         string path = PathOf(filename);
-        if (!File.Exists(path))
+        var type = UnixFiles.TypeOf(path, followLinks: true);
+        if (type is null)
         {
             throw new FileNotFoundException("File not found: " + path, path);
         }
 
         try
         {
+            if (type != StoredEntryType.Regular)
+            {
+                // Checked before opening: opening a FIFO waits for a writer that never comes.
+                throw new InvalidDataException($"{path} is not a regular file but {type.Value.Describe()}");
+            }
+
             T data;
             using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
             {
@@ -80,12 +106,9 @@ public class PlatformEngine : IPlatform
         }
         catch (Exception e)
         {
-            if (File.Exists(path))
+            if (UnixFiles.TypeOf(path, followLinks: false) is not null)
             {
-                lock (unreadableFiles)
-                {
-                    unreadableFiles[path] = e.Message;
-                }
+                NoteUnreadable(filename, path, e.Message);
             }
 
             throw;
@@ -113,18 +136,78 @@ public class PlatformEngine : IPlatform
         return StoredXml.Read<T>(reader, MaxFileSize) ?? throw new InvalidDataException("Error reading file, data is null");
     }
 
+    /// <exception cref="SaveFailedException">The file could not be written; the error is among its failures.</exception>
     public void SaveFile<T>(string filename, T? data)
-        where T : class
+        where T : class => SaveDocuments([StoredDocument.Of(filename, data)]);
+
+    /// <summary>
+    /// Stores the documents of one save as a unit: every temporary file is
+    /// written and flushed first, then they replace their files one after the
+    /// other, then the folder is flushed. A document without a writer is not
+    /// stored, but its file is kept aside if it was found unreadable.
+    /// </summary>
+    /// <exception cref="SaveFailedException">Some files could not be written; all the others were.</exception>
+    internal void SaveDocuments(IReadOnlyList<StoredDocument> documents)
     {
-        if (data is not null)
+        var failures = new Dictionary<string, Exception>(StringComparer.Ordinal);
+        var written = new List<WrittenTemporary>(documents.Count);
+        foreach (var document in documents)
         {
-            WriteAtomically(filename, output => StoredXml.Write(output, data));
+            try
+            {
+                if (document.Write is { } write)
+                {
+                    written.Add(WriteTemporary(document.Filename, write));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                failures[document.Filename] = e;
+            }
+        }
+
+        var folders = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var temporary in written)
+        {
+            try
+            {
+                KeepUnreadableFileAside(temporary.StoredPath);
+                File.Move(temporary.Path, temporary.Target, overwrite: true);
+                folders.Add(Path.GetDirectoryName(temporary.Target)!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(temporary.Path);
+                failures[temporary.Filename] = e;
+            }
+        }
+
+        foreach (var document in documents)
+        {
+            if (document.Write is null && !failures.ContainsKey(document.Filename))
+            {
+                try
+                {
+                    KeepUnreadableFileAside(PathOf(document.Filename));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failures[document.Filename] = e;
+                }
+            }
+        }
+
+        foreach (string folder in folders)
+        {
+            UnixFiles.FlushFolder(folder);
+        }
+
+        ReportSaveOutcome(documents, failures);
+        if (failures.Count > 0)
+        {
+            throw new SaveFailedException(failures);
         }
     }
-
-    /// <summary>Stores a document already written out, as <see cref="SaveFile{T}"/> stores one.</summary>
-    internal void SaveDocument(string filename, byte[] document) =>
-        WriteAtomically(filename, output => output.Write(document));
 
     public void ToastMessage(string message, string image, int seconds)
     {
@@ -132,29 +215,167 @@ public class PlatformEngine : IPlatform
 
     public string GetDeviceId() => Guid.NewGuid().ToString();
 
-    private void WriteAtomically(string filename, Action<Stream> write)
+    /// <summary>Writes a document to a new temporary file beside the file it will replace, and flushes it to disk.</summary>
+    private WrittenTemporary WriteTemporary(string filename, Action<Stream> write)
     {
         string path = PathOf(filename);
-        string temporary = path + TemporarySuffix;
         Directory.CreateDirectory(DataFolderPath);
+        string target = TargetOf(path);
+        var targetType = UnixFiles.TypeOf(target, followLinks: false);
+        if (targetType is { } type and not StoredEntryType.Regular && target != path)
+        {
+            throw new IOException($"{path} leads to {target}, which is not a regular file but {type.Describe()}");
+        }
+
+        if (targetType is { } other and not StoredEntryType.Regular && !IsUnreadable(path))
+        {
+            throw new IOException($"{path} is not a regular file but {other.Describe()}");
+        }
+
+        UnixFileMode? mode = targetType == StoredEntryType.Regular && !OperatingSystem.IsWindows() ? File.GetUnixFileMode(target) : null;
+        var (temporary, file) = CreateTemporary(target);
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (file)
             {
+                if (mode is { } kept && !OperatingSystem.IsWindows())
+                {
+                    File.SetUnixFileMode(file.SafeFileHandle, kept);
+                }
+
                 var output = OpenWriteStream(file);
                 write(output);
                 output.Flush();
                 file.Flush(flushToDisk: true);
             }
-
-            KeepUnreadableFileAside(path);
-            File.Move(temporary, path, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
+
+        return new WrittenTemporary(filename, path, target, temporary);
+    }
+
+    /// <summary>
+    /// The file a save replaces: the stored file itself, or the file at the end
+    /// of its links, so a linked file is saved where it lives. A stored file found
+    /// unreadable is replaced in place, once kept aside.
+    /// </summary>
+    private string TargetOf(string path)
+    {
+        if (IsUnreadable(path) || UnixFiles.TypeOf(path, followLinks: false) != StoredEntryType.Link)
+        {
+            return path;
+        }
+
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+    }
+
+    /// <summary>
+    /// A new file beside the target under a name no one else uses. Created
+    /// exclusively: whatever is already at that name (a link, a FIFO, a folder)
+    /// is never opened, and a fresh name is drawn instead.
+    /// </summary>
+    private (string Path, FileStream File) CreateTemporary(string target)
+    {
+        var options = UnixFiles.Private(FileMode.CreateNew, FileAccess.Write);
+        for (int attempt = 1; ; attempt++)
+        {
+            string temporary = TemporaryNameFor(target);
+            try
+            {
+                return (temporary, new FileStream(temporary, options));
+            }
+            catch (IOException) when (attempt < 5 && UnixFiles.TypeOf(temporary, followLinks: false) is not null)
+            {
+                // Taken by something: another name.
+            }
+        }
+    }
+
+    /// <summary>
+    /// A fresh name for a temporary file beside the target, drawn for every
+    /// attempt. Tests override it to find something planted at the name.
+    /// </summary>
+    protected virtual string TemporaryNameFor(string target) =>
+        target + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomPartLength / 2)) + TemporarySuffix;
+
+    /// <summary>Temporary files of ours left by a save that was cut off, once old enough that no save is still writing them.</summary>
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            var now = DateTime.UtcNow;
+            foreach (string path in Directory.EnumerateFileSystemEntries(DataFolderPath, "*" + TemporarySuffix))
+            {
+                if (IsTemporaryName(Path.GetFileName(path))
+                    && UnixFiles.TypeOf(path, followLinks: false) is not (null or StoredEntryType.Directory)
+                    && now - File.GetLastWriteTimeUtc(path) > StaleTemporaryAge)
+                {
+                    TryDelete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers cost only space, and the next start tries again.
+        }
+    }
+
+    private static bool IsTemporaryName(string name)
+    {
+        int end = name.Length - TemporarySuffix.Length;
+        int start = end - RandomPartLength;
+        return start > 1
+            && name[start - 1] == '.'
+            && name.AsSpan(start, RandomPartLength).IndexOfAnyExcept("0123456789abcdef") < 0;
+    }
+
+    private bool IsUnreadable(string path)
+    {
+        lock (unreadableFiles)
+        {
+            return unreadableFiles.ContainsKey(path);
+        }
+    }
+
+    private void NoteUnreadable(string filename, string path, string reason)
+    {
+        lock (unreadableFiles)
+        {
+            if (unreadableFiles.TryGetValue(path, out string? known) && known == reason)
+            {
+                return;
+            }
+
+            unreadableFiles[path] = reason;
+        }
+
+        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.Unreadable, filename, reason));
+    }
+
+    /// <summary>A notice for each file that starts failing; a file saved again may fail anew.</summary>
+    private void ReportSaveOutcome(IReadOnlyList<StoredDocument> documents, Dictionary<string, Exception> failures)
+    {
+        var newlyFailing = new List<StorageNotice>();
+        lock (failingFiles)
+        {
+            foreach (var document in documents)
+            {
+                if (!failures.TryGetValue(document.Filename, out var error))
+                {
+                    failingFiles.Remove(document.Filename);
+                }
+                else if (failingFiles.Add(document.Filename))
+                {
+                    newlyFailing.Add(new StorageNotice(StorageNoticeKind.SaveFailed, document.Filename, error.Message));
+                }
+            }
+        }
+
+        newlyFailing.ForEach(StorageNotices.Raise);
     }
 
     /// <summary>
@@ -187,23 +408,38 @@ public class PlatformEngine : IPlatform
     // list of unreadable files is only touched under its lock.
     private void KeepUnreadableFileAside(string path)
     {
+        string? reason;
+        string aside;
         lock (unreadableFiles)
         {
-            if (!unreadableFiles.Remove(path, out string? reason) || !File.Exists(path))
+            if (!unreadableFiles.Remove(path, out reason))
+            {
+                return;
+            }
+
+            var type = UnixFiles.TypeOf(path, followLinks: false);
+            if (type is null)
             {
                 return;
             }
 
             string stamp = GameClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string aside = path + UnreadableSuffix + stamp;
-            for (int n = 2; File.Exists(aside); n++)
+            aside = path + UnreadableSuffix + stamp;
+            for (int n = 2; UnixFiles.TypeOf(aside, followLinks: false) is not null; n++)
             {
                 aside = path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
             try
             {
-                File.Move(path, aside);
+                if (type == StoredEntryType.Directory)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside);
+                }
             }
             catch
             {
@@ -211,10 +447,10 @@ public class PlatformEngine : IPlatform
                 unreadableFiles[path] = reason;
                 throw;
             }
-
-            GameLog.Error($"Stored file {path} could not be read ({reason}); kept as {aside}");
-            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.KeptAside, Path.GetFileName(path), reason, aside));
         }
+
+        GameLog.Error($"Stored file {path} could not be read ({reason}); kept as {aside}");
+        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.KeptAside, Path.GetFileName(path), reason, aside));
     }
 
     private static void TryDelete(string path)
@@ -225,7 +461,7 @@ public class PlatformEngine : IPlatform
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The temporary file is overwritten by the next save anyway.
+            // A leftover temporary file is removed at a later start.
         }
     }
 }

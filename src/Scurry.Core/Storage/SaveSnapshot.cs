@@ -29,14 +29,12 @@ internal sealed class SaveSnapshot
             },
             match is null ? null : StoredXml.ToBytes(match));
 
-    /// <summary>Writes the files in the order of a plain save: profile, records, then the match if there is one.</summary>
-    public void WriteTo(PlatformEngine platform)
-    {
-        platform.SaveDocument(Globals.UserFile, user);
-        platform.SaveFile(Globals.ScoresFile, scores);
-        if (match is not null)
-        {
-            platform.SaveDocument(Globals.CurrentMatchFile, match);
-        }
-    }
+    /// <summary>Writes the files as a plain save does: profile, records, then the match if there is one.</summary>
+    public void WriteTo(PlatformEngine platform) =>
+        platform.SaveDocuments(
+        [
+            StoredDocument.OfBytes(Globals.UserFile, user),
+            StoredDocument.Of(Globals.ScoresFile, scores),
+            StoredDocument.OfBytes(Globals.CurrentMatchFile, match),
+        ]);
 }

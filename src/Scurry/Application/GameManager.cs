@@ -132,7 +132,7 @@ public sealed class GameManager : Component
         catch (Exception e)
         {
             GameLog.Error("Saving on quit failed: " + e.Message + "\n" + e.StackTrace);
-            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.SaveFailed, BackgroundSave.FilesName, e.Message));
+            BackgroundSave.Tell(e);
         }
     }
 

@@ -41,7 +41,20 @@ public static class BackgroundSave
     {
         ArgumentNullException.ThrowIfNull(e);
         GameLog.Error("Saving failed: " + e.Message);
-        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.SaveFailed, FilesName, e.Message));
+        Tell(e);
+    }
+
+    /// <summary>
+    /// Tells the player of a failed save once. The stored files name each file
+    /// that failed themselves; any other failure (the profile could not be
+    /// written out at all) is told here, for all three together.
+    /// </summary>
+    public static void Tell(Exception e)
+    {
+        if (e is not SaveFailedException)
+        {
+            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.SaveFailed, FilesName, e.Message));
+        }
     }
 
     /// <summary>What a failed save names: it writes the profile, the records and the match together.</summary>

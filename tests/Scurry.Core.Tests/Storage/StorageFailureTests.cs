@@ -156,7 +156,7 @@ public sealed class StorageFailureTests : GlobalStateTest
     [InlineData("user.xml", 0, true)]
     [InlineData("scores.xml", 200, true)]
     [InlineData("currentMatch.xml", 100, true)]
-    public async Task A_save_that_fails_part_way_leaves_every_stored_file_whole_and_reports_the_error(string failingFile, int bytesWritten, bool inBackground)
+    public async Task A_save_that_fails_part_way_leaves_that_file_whole_saves_the_others_and_reports_the_error(string failingFile, int bytesWritten, bool inBackground)
     {
         Globals.Load(new PlatformEngine(Folder));
         Globals.CurrentMatch = new Match();
@@ -172,14 +172,16 @@ public sealed class StorageFailureTests : GlobalStateTest
             ? await Record.ExceptionAsync(Globals.SaveInBackground)
             : Record.Exception(Globals.Save);
 
-        Assert.IsType<IOException>(error);
+        var failure = Assert.Single(Assert.IsType<SaveFailedException>(error).Failures);
+        Assert.Equal(failingFile, failure.Key);
+        Assert.IsType<IOException>(failure.Value);
 
         Assert.Equal(before.Keys, FilesInFolder());
         Assert.Equal(before[failingFile], File.ReadAllBytes(PathOf(failingFile)));
         LoadFresh();
         Assert.Equal(failingFile == "user.xml" ? "You" : "Changed", Globals.User.UserName);
-        Assert.Equal(failingFile == "currentMatch.xml" ? 2 : 1, Globals.Scores.Rounds.Count);
-        Assert.Single(Globals.CurrentMatch!.Players);
+        Assert.Equal(failingFile == "scores.xml" ? 1 : 2, Globals.Scores.Rounds.Count);
+        Assert.Equal(failingFile == "currentMatch.xml" ? 1 : 2, Globals.CurrentMatch!.Players.Count);
     }
 
     [Fact]
