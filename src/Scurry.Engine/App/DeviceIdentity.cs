@@ -30,8 +30,21 @@ public static class DeviceIdentity
         try
         {
             Directory.CreateDirectory(dataFolder);
-            string temporary = path + ".tmp";
-            File.WriteAllText(temporary, drawn + "\n");
+
+            // A name of its own, created exclusively: an entry planted at a fixed
+            // temporary name (a link to a file elsewhere) is never followed.
+            string temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+
+            using (var file = new FileStream(temporary, options))
+            {
+                file.Write(System.Text.Encoding.ASCII.GetBytes(drawn + "\n"));
+            }
+
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -42,6 +42,24 @@ public sealed class DeviceIdentityTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_at_the_old_temporary_name_is_not_followed()
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "scurry-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "keep me");
+        try
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, DeviceIdentity.FileName + ".tmp"), outside);
+            string id = DeviceIdentity.LoadOrCreate(folder);
+            Assert.Equal(id, File.ReadAllText(Path.Combine(folder, DeviceIdentity.FileName)).Trim());
+            Assert.Equal("keep me", File.ReadAllText(outside));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_gives_an_identifier()
     {
         // A file where the folder should be.
