@@ -94,7 +94,16 @@ public sealed class RaylibHost : IHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(width, MinWidth), Math.Max(height, MinHeight), Title);
+        RaylibLog.Starting = true;
+        try
+        {
+            Raylib.InitWindow(Math.Max(width, MinWidth), Math.Max(height, MinHeight), Title);
+        }
+        finally
+        {
+            RaylibLog.Starting = false;
+        }
+
         if (RaylibLog.StartFailure is { } failure || !Raylib.IsWindowReady())
         {
             open = null;

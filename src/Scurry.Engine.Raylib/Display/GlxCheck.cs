@@ -13,7 +13,7 @@ internal static unsafe class GlxCheck
 
     /// <summary>Where the pieces come from, for the message.</summary>
     public const string Packages =
-        "On Debian and Ubuntu they come with the packages libgl1, libglx-mesa0 and libgl1-mesa-dri; on Fedora with mesa-libGL and mesa-dri-drivers.";
+        "OpenGL for the window comes with the packages libgl1, libglx-mesa0 and libgl1-mesa-dri on Debian and Ubuntu, and mesa-libGL and mesa-dri-drivers on Fedora.";
 
     private const int GlxDoubleBuffer = 5;
     private const int GlxDrawableType = 0x8010;

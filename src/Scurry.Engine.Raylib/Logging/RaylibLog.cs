@@ -6,8 +6,11 @@ namespace ScurryRaylib;
 
 /// <summary>
 /// Raylib prints its log to standard output unless it is given a callback;
-/// this one hands every line to <see cref="HostLog"/>, and notes the reports
-/// after which the window cannot be opened.
+/// this one hands every line to <see cref="HostLog"/>. While the window is
+/// being opened it also watches for the reports after which it cannot be:
+/// raylib goes on after them and crashes (a GL context that could not be made
+/// leaves it drawing with none), and an exception cannot unwind through it,
+/// so the process ends right there, with exit code 1 and the reason in the log.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -19,7 +22,16 @@ internal static unsafe class RaylibLog
         "Failed to initialize Platform",
     ];
 
+    /// <summary>GLFW's errors that leave no window: no such API or version, no pixel format, no platform.</summary>
+    private static readonly string[] fatalGlfwErrors = ["65542", "65543", "65545", "65550"];
+
     private static int installed;
+
+    /// <summary>True while raylib opens the window.</summary>
+    public static bool Starting { get; set; }
+
+    /// <summary>What ends the process after a failed start; replaced by tests.</summary>
+    internal static Action<string> Stop { get; set; } = _ => Environment.Exit(1);
 
     /// <summary>The first report since <see cref="ClearStartFailure"/> that the window could not be opened, if any.</summary>
     public static string? StartFailure { get; private set; }
@@ -44,13 +56,24 @@ internal static unsafe class RaylibLog
 
     internal static void Receive(int level, string text)
     {
-        if (StartFailure is null && startFailures.Any(text.Contains))
+        bool failure = startFailures.Any(text.Contains) || IsFatalGlfwError(text);
+        if (StartFailure is null && failure)
         {
             StartFailure = text;
         }
 
         HostLog.Write(LevelOf(level), "raylib: " + text);
+        if (Starting && failure)
+        {
+            string message = $"The window cannot be opened: {text.Trim()}. {GlxCheck.Packages}";
+            HostLog.Write(HostLogLevel.Error, message);
+            Stop(message);
+        }
     }
+
+    /// <summary>Raylib passes GLFW's errors on as "GLFW: Error: code Description: text".</summary>
+    private static bool IsFatalGlfwError(string text) =>
+        text.Contains("GLFW: Error: ", StringComparison.Ordinal) && fatalGlfwErrors.Any(code => text.Contains($"Error: {code} ", StringComparison.Ordinal));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLine(int level, sbyte* format, sbyte* args)
