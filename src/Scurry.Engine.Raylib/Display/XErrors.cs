@@ -20,7 +20,7 @@ internal static unsafe class XErrors
     private static volatile bool connectionLost;
     private static int errorsLogged;
 
-    /// <summary>Protocol errors logged at most this many times in a row, so a broken frame cannot flood the log.</summary>
+    /// <summary>At most this many protocol errors are logged per window, so a window drawn on after its loss cannot flood the log.</summary>
     private const int MaxLogged = 20;
 
     /// <summary>The window we draw into was destroyed, or the server said it no longer exists.</summary>
