@@ -47,6 +47,7 @@ public sealed class RaylibHost : IHost
     private bool buttonDown;
     private bool painting;
     private bool disposed;
+    private volatile bool closeAsked;
 
     /// <summary>
     /// Opens the window ("Scurry", resizable, <paramref name="width"/> by
@@ -60,7 +61,7 @@ public sealed class RaylibHost : IHost
     /// painting's pixel work by its square.
     /// </param>
     /// <exception cref="NoDisplayException">No display can be reached.</exception>
-    /// <exception cref="InvalidOperationException">Another host is open in this process, or the window could not be created.</exception>
+    /// <exception cref="InvalidOperationException">Another host is open in this process, the display offers no OpenGL, or the window could not be created.</exception>
     public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false, int paintScale = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(paintScale, 1);
@@ -77,6 +78,9 @@ public sealed class RaylibHost : IHost
             throw new InvalidOperationException("A window is already open; raylib supports one per process.");
         }
 
+        // Raylib's information lines (the GL driver's extensions and the like) stay out of the log.
+        RaylibLog.Install();
+        RaylibLog.ClearStartFailure();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without "always run", reading events blocks for as long as the window
         // is minimised; the game's clocks and players must go on meanwhile.
@@ -90,15 +94,31 @@ public sealed class RaylibHost : IHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(width, MinWidth), Math.Max(height, MinHeight), Title);
-        if (!Raylib.IsWindowReady())
+        RaylibLog.Starting = true;
+        try
         {
-            open = null;
-            throw new InvalidOperationException("Could not create the window (no usable OpenGL 3.3 context?).");
+            Raylib.InitWindow(Math.Max(width, MinWidth), Math.Max(height, MinHeight), Title);
+        }
+        finally
+        {
+            RaylibLog.Starting = false;
         }
 
+        if (RaylibLog.StartFailure is { } failure || !Raylib.IsWindowReady())
+        {
+            open = null;
+            throw new InvalidOperationException(RaylibLog.StartFailure is { } reason
+                ? $"The window library could not start ({reason}). {GlxCheck.Packages}"
+                : "Could not create the window (no usable OpenGL 3.3 context?).");
+        }
+
+        // After the window library's start, which may set handlers of its own.
+        XErrors.Install();
+        XErrors.Reset();
+        OwnWindowLibraryConnection();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         exposure = ExposureWatch.TryOpen(Environment.ProcessId, Title);
+        XErrors.Watch(exposure?.Window ?? 0);
         redraw = new RedrawTracker(exposure is null ? unwatchedRedraw : null);
         rawButtons = RawButtonWatch.TryOpen();
 
@@ -126,7 +146,11 @@ public sealed class RaylibHost : IHost
 
     public int Height => Raylib.GetRenderHeight();
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>
+    /// The window's close button, <see cref="RequestClose"/>, the window
+    /// destroyed by the window system, or the connection to the X server lost.
+    /// </summary>
+    public bool CloseRequested => closeAsked || XErrors.WindowGone || XErrors.ConnectionLost || Raylib.WindowShouldClose();
 
     public bool HasFocus => Raylib.IsWindowFocused();
 
@@ -175,6 +199,15 @@ public sealed class RaylibHost : IHost
     /// <summary>Taps quicker than a read of events are counted from the X server's raw button events.</summary>
     internal bool CountsRawTaps => rawButtons is not null;
 
+    /// <summary>Nothing can be drawn: the window or the connection is gone.</summary>
+    private static bool IsSevered => XErrors.WindowGone || XErrors.ConnectionLost;
+
+    /// <summary>
+    /// Asks for the window to close, as its close button does; callable from
+    /// any thread (a signal handler), it takes effect at the next poll.
+    /// </summary>
+    public void RequestClose() => closeAsked = true;
+
     /// <summary>
     /// Appends the events since the previous call: a pointer move, the button's
     /// changes, the wheel, then the keys that went down (each tapped key's
@@ -187,7 +220,13 @@ public sealed class RaylibHost : IHost
         EnsureUsable();
 
         // Raw button events are read first, so they never run ahead of raylib's.
+        // A server that went away shows there first, on our connection; the
+        // window library's would then be asked for nothing more.
         (int rawPresses, int rawReleases) = rawButtons?.Drain() ?? (0, 0);
+        if (XErrors.ConnectionLost)
+        {
+            return;
+        }
 
         // The only place events are read (see Present), so no key goes missing
         // however many frames are shown between two polls.
@@ -196,6 +235,11 @@ public sealed class RaylibHost : IHost
         if (exposure?.Drain() == true)
         {
             redraw.Exposed();
+        }
+
+        if (exposure?.Destroyed == true)
+        {
+            XErrors.NoteWindowGone();
         }
 
         var position = Raylib.GetMousePosition();
@@ -303,6 +347,12 @@ public sealed class RaylibHost : IHost
     {
         EnsureUsable();
         redraw.Presented(Stopwatch.GetTimestamp());
+        if (IsSevered)
+        {
+            // Drawing would ask the server about a window or connection that is gone.
+            return;
+        }
+
         Raylib.BeginDrawing();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         try
@@ -372,6 +422,15 @@ public sealed class RaylibHost : IHost
 
         EnsureOwnerThread();
         disposed = true;
+        XErrors.Watch(0);
+        if (XErrors.ConnectionLost)
+        {
+            // Freeing anything would talk to a server that is gone, and the process is ending.
+            resources.Clear();
+            open = null;
+            return;
+        }
+
         foreach (HostResource resource in resources)
         {
             resource.Unload();
@@ -394,7 +453,7 @@ public sealed class RaylibHost : IHost
 
     internal void Release(HostResource resource)
     {
-        if (disposed || !resources.Contains(resource))
+        if (disposed || XErrors.ConnectionLost || !resources.Contains(resource))
         {
             return;
         }
@@ -672,6 +731,22 @@ public sealed class RaylibHost : IHost
         Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) || Raylib.IsKeyReleased(left) || Raylib.IsKeyReleased(right)
             ? modifier
             : KeyModifiers.None;
+
+    /// <summary>
+    /// The window library's connection, found through the GL context it made
+    /// current on this thread: a broken one then only marks the connection
+    /// lost, instead of ending the process before the game could save.
+    /// </summary>
+    private static unsafe void OwnWindowLibraryConnection()
+    {
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && System.Runtime.InteropServices.NativeLibrary.TryLoad(GlxCheck.Library, out IntPtr library)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glXGetCurrentDisplay", out IntPtr current)
+            && ((delegate* unmanaged[Cdecl]<IntPtr>)current)() is var display && display != IntPtr.Zero)
+        {
+            _ = XErrors.Own(display);
+        }
+    }
 
     private void ObserveWindow() =>
         redraw.Observe(new WindowState(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));

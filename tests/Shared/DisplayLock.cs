@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace ScurryTestSupport;
 
 /// <summary>
@@ -11,6 +13,8 @@ public sealed class DisplayLock : IDisposable
 {
     private static readonly TimeSpan patience = TimeSpan.FromMinutes(10);
 
+    private static IntPtr keptOpen;
+
     private readonly FileStream? held;
 
     public DisplayLock()
@@ -21,6 +25,8 @@ public sealed class DisplayLock : IDisposable
             // No display: the window tests skip, and there is nothing to share.
             return;
         }
+
+        KeepServerUp(display);
 
         // Per user too: another user's lock file in a shared temporary folder cannot be opened.
         string name = string.Concat($"{Environment.UserName}-{display}".Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_'));
@@ -41,4 +47,32 @@ public sealed class DisplayLock : IDisposable
     }
 
     public void Dispose() => held?.Dispose();
+
+    /// <summary>
+    /// An X server started without -noreset (plain xvfb-run) resets when its
+    /// last client leaves, which happens between two window tests, and a
+    /// window opened during the reset brings the test host down. One
+    /// connection held from before the wait for the lock until the process
+    /// ends keeps the server up across the tests, and across the handover from
+    /// one test project to the next.
+    /// </summary>
+    private static void KeepServerUp(string display)
+    {
+        if (keptOpen != IntPtr.Zero || !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
+        {
+            return;
+        }
+
+        try
+        {
+            keptOpen = XOpenDisplay(display);
+        }
+        catch (DllNotFoundException)
+        {
+            // No libX11: the window tests skip.
+        }
+    }
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]
+    private static extern IntPtr XOpenDisplay(string displayName);
 }

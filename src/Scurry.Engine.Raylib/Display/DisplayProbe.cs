@@ -2,52 +2,79 @@ namespace ScurryRaylib;
 
 /// <summary>
 /// Checks that a window can be opened before asking the native library to open
-/// one: on Linux it aborts the process when the X server cannot be reached.
+/// one: on Linux it aborts the process when the X server cannot be reached,
+/// and crashed when OpenGL was missing.
 /// </summary>
 public static class DisplayProbe
 {
+    /// <summary>A server that is starting, or busy accepting many clients at once, may refuse a connection once; these are the waits before each retry.</summary>
+    private static readonly TimeSpan[] retryWaits = [TimeSpan.FromMilliseconds(50), TimeSpan.FromMilliseconds(150), TimeSpan.FromMilliseconds(400)];
+
     /// <summary>Null when a window can be opened, otherwise why not.</summary>
-    public static string? FindProblem()
+    public static string? FindProblem() => Probe(checkOpenGL: false).Display;
+
+    /// <summary>
+    /// Throws <see cref="NoDisplayException"/> when no display can be reached,
+    /// and <see cref="InvalidOperationException"/> when it can but offers no OpenGL.
+    /// </summary>
+    public static void EnsureDisplay()
+    {
+        (string? display, string? openGL) = Probe(checkOpenGL: true);
+        if (display is not null)
+        {
+            throw new NoDisplayException(display);
+        }
+
+        if (openGL is not null)
+        {
+            throw new InvalidOperationException($"No usable OpenGL: {openGL}");
+        }
+    }
+
+    private static (string? Display, string? OpenGL) Probe(bool checkOpenGL)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return null;
+            return (null, null);
         }
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return "DISPLAY is not set (the window needs an X server or XWayland)";
+            return ("DISPLAY is not set (the window needs an X server or XWayland)", null);
         }
 
         try
         {
             // Named explicitly: the process may have changed DISPLAY since it started.
             IntPtr connection = Xlib.XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
+            for (int retry = 0; connection == IntPtr.Zero && retry < retryWaits.Length; retry++)
             {
-                return $"cannot connect to the X server at DISPLAY={display}";
+                Thread.Sleep(retryWaits[retry]);
+                connection = Xlib.XOpenDisplay(display);
             }
 
-            _ = Xlib.XCloseDisplay(connection);
-            return null;
+            if (connection == IntPtr.Zero)
+            {
+                return ($"cannot connect to the X server at DISPLAY={display}", null);
+            }
+
+            try
+            {
+                return (null, checkOpenGL ? GlxCheck.FindProblem(connection) : null);
+            }
+            finally
+            {
+                _ = Xlib.XCloseDisplay(connection);
+            }
         }
         catch (DllNotFoundException)
         {
-            return "libX11.so.6 is not installed";
+            return ("libX11.so.6 is not installed", null);
         }
         catch (EntryPointNotFoundException)
         {
-            return "libX11.so.6 has no XOpenDisplay";
-        }
-    }
-
-    /// <summary>Throws <see cref="NoDisplayException"/> when no window can be opened.</summary>
-    public static void EnsureDisplay()
-    {
-        if (FindProblem() is { } problem)
-        {
-            throw new NoDisplayException(problem);
+            return ("libX11.so.6 has no XOpenDisplay", null);
         }
     }
 }

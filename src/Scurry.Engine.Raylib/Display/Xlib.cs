@@ -17,7 +17,11 @@ internal static unsafe partial class Xlib
     public const int Expose = 12;
     public const int VisibilityNotify = 15;
     public const int MapNotify = 19;
+    public const int DestroyNotify = 17;
     public const int ConfigureNotify = 22;
+
+    public const byte BadWindow = 3;
+    public const byte BadDrawable = 9;
 
     public const int VisibilityFullyObscured = 2;
 
@@ -40,7 +44,13 @@ internal static unsafe partial class Xlib
 
         try
         {
-            return XOpenDisplay(null);
+            IntPtr display = XOpenDisplay(null);
+            if (display != IntPtr.Zero)
+            {
+                _ = XErrors.Own(display);
+            }
+
+            return display;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -62,6 +72,9 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(Library)]
     public static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
@@ -99,6 +112,17 @@ internal static unsafe partial class Xlib
     /// <summary>Sets the process-wide handler of protocol errors; returns the previous one.</summary>
     [LibraryImport(Library)]
     public static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    /// <summary>Sets the process-wide handler of a broken connection; Xlib ends the process after it unless the connection has an exit handler of its own.</summary>
+    [LibraryImport(Library)]
+    public static partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
+
+    /// <summary>Since libX11 1.7: what a broken connection does after the IO error handler; by default, exit(1).</summary>
+    [LibraryImport(Library)]
+    public static partial void XSetIOErrorExitHandler(IntPtr display, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> handler, IntPtr userData);
+
+    [LibraryImport(Library)]
+    public static partial int XGetErrorText(IntPtr display, int code, byte* buffer, int length);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -27,7 +27,13 @@ internal sealed unsafe class ExposureWatch : IDisposable
     private int height;
     private bool disposed;
 
-    private ExposureWatch(IntPtr display) => this.display = display;
+    private ExposureWatch(IntPtr display, nuint window) => (this.display, Window) = (display, window);
+
+    /// <summary>The X window watched: the one the window library draws into.</summary>
+    public nuint Window { get; }
+
+    /// <summary>The window system destroyed the window (a forced close, say).</summary>
+    public bool Destroyed { get; private set; }
 
     /// <summary>
     /// Watches the window of this process titled <paramref name="title"/>;
@@ -41,9 +47,10 @@ internal sealed unsafe class ExposureWatch : IDisposable
             return null;
         }
 
-        if (Select(display, processId, title))
+        nuint window = Select(display, processId, title);
+        if (window != 0)
         {
-            return new ExposureWatch(display);
+            return new ExposureWatch(display, window);
         }
 
         _ = Xlib.XCloseDisplay(display);
@@ -91,6 +98,9 @@ internal sealed unsafe class ExposureWatch : IDisposable
             case Xlib.Expose:
             case Xlib.MapNotify:
                 return true;
+            case Xlib.DestroyNotify:
+                Destroyed = true;
+                return false;
             case Xlib.VisibilityNotify:
                 return MemoryMarshal.Read<int>(xEvent[(5 * word)..]) != Xlib.VisibilityFullyObscured;
             case Xlib.ConfigureNotify:
@@ -105,12 +115,12 @@ internal sealed unsafe class ExposureWatch : IDisposable
     }
 
     /// <summary>
-    /// Finds the window and selects its events. Other clients' windows may
-    /// vanish while the tree is read, and Xlib's default answer to the error
-    /// that follows is to end the process, so errors on this connection are
-    /// only noted meanwhile.
+    /// Finds the window and selects its events; zero where it is not found.
+    /// Other clients' windows may vanish while the tree is read, and Xlib's
+    /// default answer to the error that follows is to end the process, so
+    /// errors on this connection are only noted meanwhile.
     /// </summary>
-    private static bool Select(IntPtr display, int processId, string title)
+    private static nuint Select(IntPtr display, int processId, string title)
     {
         IntPtr previous = Xlib.XSetErrorHandler(&KeepError);
         settingUp = display;
@@ -119,13 +129,13 @@ internal sealed unsafe class ExposureWatch : IDisposable
             nuint window = Find(display, processId, title);
             if (window == 0)
             {
-                return false;
+                return 0;
             }
 
             errorSeen = false;
             _ = Xlib.XSelectInput(display, window, (nint)Events);
             _ = Xlib.XSync(display, false);
-            return !errorSeen;
+            return errorSeen ? 0 : window;
         }
         finally
         {

@@ -19,6 +19,7 @@ public static class DesktopApp
         GameLog.Logged += WriteToConsole;
         LogPump.CaptureFromNow();
         Notices.Notices.CaptureFromNow();
+        ConnectHostLog();
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
 
@@ -49,6 +50,7 @@ public static class DesktopApp
         }
 
         using (host)
+        using (new CloseOnSignals(host.RequestClose))
         using (var engine = new Engine(host, new EngineOptions
         {
             ScreenshotFolder = Path.Combine(dataFolder, "Screenshots"),
@@ -82,6 +84,25 @@ public static class DesktopApp
         _ = links.WarmUp(LinkOpener.SocialScheme);
         AppServices.Configure(dataFolder, settings, facts, links, new DesktopPushMessaging(), WebFetcher.Shared);
         AnalyticsSetup.Configure(settings, facts, WebFetcher.Shared);
+    }
+
+    /// <summary>The window backend's lines (raylib's, the X server's errors) join the game's log.</summary>
+    private static void ConnectHostLog() => HostLog.Logged += ToGameLog;
+
+    internal static void ToGameLog(HostLogLevel level, string text)
+    {
+        switch (level)
+        {
+            case HostLogLevel.Error:
+                GameLog.Error(text);
+                break;
+            case HostLogLevel.Warning:
+                GameLog.Warning(text);
+                break;
+            default:
+                GameLog.Info(text);
+                break;
+        }
     }
 
     /// <summary>Every message goes to standard error as it is written, from whichever thread wrote it.</summary>

@@ -48,6 +48,7 @@ public sealed class DeviceIdentityTests : IDisposable
         File.WriteAllText(outside, "keep me");
         try
         {
+            Directory.CreateDirectory(folder);
             File.CreateSymbolicLink(Path.Combine(folder, DeviceIdentity.FileName + ".tmp"), outside);
             string id = DeviceIdentity.LoadOrCreate(folder);
             Assert.Equal(id, File.ReadAllText(Path.Combine(folder, DeviceIdentity.FileName)).Trim());

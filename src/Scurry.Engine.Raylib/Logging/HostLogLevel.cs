@@ -1,0 +1,9 @@
+namespace ScurryRaylib;
+
+/// <summary>How much a line of the window backend's log matters.</summary>
+public enum HostLogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

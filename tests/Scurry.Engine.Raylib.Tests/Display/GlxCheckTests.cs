@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace ScurryRaylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class GlxCheckTests
+{
+    [Fact]
+    public void A_missing_libGL_is_named_with_the_packages_that_provide_it()
+    {
+        string? problem = GlxCheck.FindProblem(IntPtr.Zero, name => throw new DllNotFoundException(name));
+
+        Assert.NotNull(problem);
+        Assert.Contains("libGL.so.1", problem);
+        Assert.Contains("libgl1, libglx-mesa0 and libgl1-mesa-dri", problem);
+        Assert.Contains("mesa-libGL", problem);
+    }
+
+    [Fact]
+    public void A_libGL_without_GLX_is_refused()
+    {
+        string? problem = GlxCheck.FindProblem(IntPtr.Zero, _ => NativeLibrary.Load("libc.so.6"));
+
+        Assert.Contains("is not a GLX library", problem);
+    }
+
+    [SkippableFact]
+    public void The_test_display_offers_OpenGL()
+    {
+        string? reason = DisplayProbe.FindProblem();
+        Skip.If(reason is not null, $"No display: {reason}");
+        IntPtr display = Xlib.XOpenDisplay(null);
+        try
+        {
+            Assert.Null(GlxCheck.FindProblem(display));
+        }
+        finally
+        {
+            _ = Xlib.XCloseDisplay(display);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace ScurryApp.Tests.Support;
+
+/// <summary>The game as a process of its own (the built Scurry.dll), on a display and data folder of the test's choosing.</summary>
+internal sealed partial class AppProcess : IDisposable
+{
+    public const int SigHup = 1;
+    public const int SigInt = 2;
+    public const int SigTerm = 15;
+
+    private static readonly TimeSpan patience = TimeSpan.FromSeconds(30);
+
+    private readonly Process process;
+    private readonly List<string> errorLines = [];
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private AppProcess(Process process) => this.process = process;
+
+    public int Id => process.Id;
+
+    /// <summary>Everything written to standard error so far.</summary>
+    public string ErrorOutput
+    {
+        get
+        {
+            lock (errorLines)
+            {
+                return string.Join('\n', errorLines);
+            }
+        }
+    }
+
+    /// <summary>Starts the game and waits until it has drawn its first frame.</summary>
+    public static AppProcess StartAndWaitForFirstFrame(string dataFolder, string display)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scurry.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataFolder);
+        start.Environment["DISPLAY"] = display;
+        var app = new AppProcess(Process.Start(start)!);
+        app.process.ErrorDataReceived += (_, e) => app.Receive(e.Data);
+        app.process.OutputDataReceived += (_, _) => { };
+        app.process.BeginErrorReadLine();
+        app.process.BeginOutputReadLine();
+        if (!app.firstFrame.Task.Wait(patience))
+        {
+            app.Dispose();
+            Assert.Fail($"No first frame within {patience.TotalSeconds} s:\n{app.ErrorOutput}");
+        }
+
+        return app;
+    }
+
+    public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
+
+    /// <summary>The exit code, failing the test if the process does not end in time.</summary>
+    public int WaitForExit()
+    {
+        Assert.True(process.WaitForExit(patience), $"Still running after {patience.TotalSeconds} s:\n{ErrorOutput}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+    }
+
+    private void Receive(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (errorLines)
+        {
+            errorLines.Add(line);
+        }
+
+        if (line.Contains("First frame drawn", StringComparison.Ordinal))
+        {
+            firstFrame.TrySetResult();
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+}
