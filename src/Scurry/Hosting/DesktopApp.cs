@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using ScurryApp.GameScreen;
 using ScurryApp.Links;
 using ScurryApp.Logging;
+using ScurryApp.Screens.AlreadyRunning;
 using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
@@ -22,6 +24,15 @@ public static class DesktopApp
         ConnectHostLog();
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
+
+        // One copy per data folder: a second one would save over the first one's
+        // rounds. The OS drops the lock when this process ends, however it ends.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out string? lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(lockProblem);
+            return SayAlreadyRunning(lockProblem!, options, launched);
+        }
 
         // Reading the stored files (the XML serializer's first use is slow)
         // overlaps opening the window; nothing else touches them until the
@@ -71,6 +82,51 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The second copy's window: the message, and nothing read or written. The
+    /// exit code is 1, as for any start that could not go ahead.
+    /// </summary>
+    private static int SayAlreadyRunning(string message, AppOptions options, long launched)
+    {
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(AssetPaths.DejaVuSans);
+        }
+        catch (Exception e) when (e is NoDisplayException or IOException or InvalidOperationException)
+        {
+            return 1;
+        }
+
+        using (host)
+        using (new CloseOnSignals(host.RequestClose))
+        using (var engine = new Engine(host, new EngineOptions
+        {
+            CapturePath = options.ScreenshotPath,
+            CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
+            QuitAfterFrames = options.SmokeFrames ?? 0,
+        }))
+        {
+            engine.UnhandledError += (component, error) => GameLog.Exception(error, component?.GetType().Name ?? "routine");
+            engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
+            AppKeys.Register(engine);
+            engine.Input.Bindings.Triggered += action =>
+            {
+                if (action == AppKeys.Back)
+                {
+                    engine.Quit();
+                }
+            };
+            BoardArt.Register(engine.Sprites);
+            engine.Screens.Register(AlreadyRunningScreenBuilder.ScreenName, AlreadyRunningScreenBuilder.For(message));
+            engine.Routines.Start(ReportFirstFrame(engine, launched));
+            engine.Screens.Load(AlreadyRunningScreenBuilder.ScreenName);
+            engine.Run();
+        }
+
+        return 1;
     }
 
     /// <summary>Settings, the app's facts, links and analytics: what the screens reach through <see cref="AppServices"/>.</summary>

@@ -1,0 +1,28 @@
+using System.Numerics;
+using ScurryEngine;
+
+namespace ScurryApp.Screens.AlreadyRunning;
+
+/// <summary>
+/// The only screen of a second copy of the game started on a data folder that
+/// another copy holds: it says so and closes. It carries no application object,
+/// so it reads, writes and sends nothing.
+/// </summary>
+public static class AlreadyRunningScreenBuilder
+{
+    public const string ScreenName = "AlreadyRunning";
+
+    /// <summary>Builds the screen around <paramref name="message"/>; Quit, Escape and the window's close button end the run.</summary>
+    public static Action<Scene> For(string message) => scene =>
+    {
+        ScreenKit.Backdrop(scene);
+        var frame = ScreenKit.Frame(scene);
+        ScreenKit.Title(frame, "Scurry is already running");
+        var card = ScreenKit.Card(frame, "Message", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 300)).SceneObject;
+        ScreenKit.Text(card, "txtMessage", message, 26, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(760, 40));
+        ScreenKit.Text(card, "txtHint", "Switch to the game's other window, or close it and start again.", 22, ScreenKit.Muted,
+            new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(760, 34));
+        var quit = ScreenKit.Primary(card, "btnQuit", "Quit", scene.Engine.Quit, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(240, 64));
+        scene.Engine.Input.Focused = quit;
+    };
+}
