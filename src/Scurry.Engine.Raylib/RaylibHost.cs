@@ -21,7 +21,7 @@ public sealed class RaylibHost : IHost
     /// <summary>Larger painted textures are refused; every desktop GPU of the last decade handles this size.</summary>
     public const int MaxTextureSize = 8192;
 
-    /// <summary>Beyond ASCII, the default font holds Western European letters, typographic punctuation and the card suits.</summary>
+    /// <summary>Beyond ASCII, the default font holds Western and Central European letters, typographic punctuation and the card suits.</summary>
     private static readonly string defaultFontCharacters = BuildDefaultCharacters();
 
     /// <summary>
@@ -299,6 +299,19 @@ public sealed class RaylibHost : IHost
         return font;
     }
 
+    /// <summary>GLFW asks the X server for the clipboard's owner, so it can hand back nothing while that program hangs or is gone.</summary>
+    public string GetClipboardText()
+    {
+        EnsureUsable();
+        return Raylib.GetClipboardText_() ?? "";
+    }
+
+    public void SetClipboardText(string text)
+    {
+        EnsureUsable();
+        Raylib.SetClipboardText(text ?? "");
+    }
+
     public void Present(DrawList frame)
     {
         EnsureUsable();
@@ -563,7 +576,7 @@ public sealed class RaylibHost : IHost
     private static string BuildDefaultCharacters()
     {
         var text = new StringBuilder("★♠♥♦♣–—‘’‚“”„…•€×÷");
-        for (char c = '\u00A0'; c <= '\u00FF'; c++)
+        for (char c = '\u00A0'; c <= '\u017F'; c++)
         {
             text.Append(c);
         }

@@ -26,6 +26,10 @@ internal static class KeyMap
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.X, Key.X),
     ];
 
     /// <summary>Keys reported again at the keyboard's repeat rate: moving the focus, deleting, moving and scrolling.</summary>
