@@ -395,7 +395,7 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
         if (CharacterLimit > 0)
         {
             int room = Math.Max(0, CharacterLimit - (text.Length - length));
-            insert = Limit(insert, room);
+            insert = room == 0 ? "" : Limit(insert, room);
         }
 
         if (length == 0 && insert.Length == 0)
