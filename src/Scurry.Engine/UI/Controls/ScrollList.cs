@@ -5,7 +5,7 @@ namespace ScurryEngine;
 /// <summary>
 /// A vertical list of <see cref="ItemCount"/> rows of <see cref="RowHeight"/>,
 /// of which only those in view exist: as many row objects as fit in the list
-/// (one more for a row cut at the bottom), made from <see cref="RowTemplate"/>
+/// (counting a row cut at the bottom), made from <see cref="RowTemplate"/>
 /// or by <see cref="CreateRow"/>, and handed to <see cref="BindRow"/> with
 /// their item's index whenever scrolling gives them another item. So a list
 /// of any length costs only its visible rows, and a still list draws a frame
@@ -90,7 +90,7 @@ public sealed class ScrollList : UIGraphic, IFocusable, IKeyHandler
     /// <summary>Whole rows that fit, as of the last layout.</summary>
     public int VisibleRows => visibleRows;
 
-    /// <summary>The row objects that exist, shown or not; at most the rows that fit plus one.</summary>
+    /// <summary>The row objects that exist, shown or not; as many as fit, a row cut at the bottom counted.</summary>
     public IReadOnlyList<SceneObject> RowObjects => rows;
 
     /// <summary>The item shown by row object <paramref name="row"/>, or -1 while it shows none.</summary>
@@ -217,7 +217,7 @@ public sealed class ScrollList : UIGraphic, IFocusable, IKeyHandler
 
         visibleRows = Math.Max(1, (int)(rect.Height / RowHeight));
         FirstRow = firstRow;
-        int needed = Math.Min(itemCount, (int)MathF.Ceiling(rect.Height / RowHeight) + 1);
+        int needed = Math.Min(itemCount, (int)MathF.Ceiling(rect.Height / RowHeight));
         EnsureRows(needed);
         int count = rows.Count;
         for (int slot = 0; slot < count; slot++)
