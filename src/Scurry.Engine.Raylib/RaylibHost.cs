@@ -633,6 +633,7 @@ public sealed class RaylibHost : IHost
         }
 
         Span<bool> releaseSent = stackalloc bool[KeyMap.All.Length];
+        Span<bool> shortcutReleaseSent = stackalloc bool[KeyMap.Shortcuts.Length];
         foreach (var native in queue[..queued])
         {
             if (KeyMap.Modifier(native) is { } modifier)
@@ -646,6 +647,15 @@ public sealed class RaylibHost : IHost
                 {
                     input.Add(InputEvent.KeyUp(key, modifiers));
                     releaseSent[Array.IndexOf(KeyMap.All, (native, key))] = true;
+                }
+            }
+            else if ((modifiers & KeyModifiers.Ctrl) != 0 && KeyMap.Shortcut(native) is { } letter)
+            {
+                input.Add(InputEvent.KeyDown(letter, modifiers));
+                if (!Raylib.IsKeyDown(native))
+                {
+                    input.Add(InputEvent.KeyUp(letter, modifiers));
+                    shortcutReleaseSent[Array.IndexOf(KeyMap.Shortcuts, (native, letter))] = true;
                 }
             }
         }
@@ -675,6 +685,15 @@ public sealed class RaylibHost : IHost
         {
             (KeyboardKey native, Key key) = KeyMap.All[i];
             if (!releaseSent[i] && Raylib.IsKeyReleased(native))
+            {
+                input.Add(InputEvent.KeyUp(key, modifiers));
+            }
+        }
+
+        for (int i = 0; i < KeyMap.Shortcuts.Length && (modifiers & KeyModifiers.Ctrl) != 0; i++)
+        {
+            (KeyboardKey native, Key key) = KeyMap.Shortcuts[i];
+            if (!shortcutReleaseSent[i] && Raylib.IsKeyReleased(native))
             {
                 input.Add(InputEvent.KeyUp(key, modifiers));
             }

@@ -3,8 +3,8 @@ namespace ScurryEngine;
 /// <summary>
 /// The keys the engine reports: those that act rather than type. Letters, digits
 /// and punctuation arrive as typed text (<see cref="InputEventKind.Text"/>); the
-/// few letters below are reported as keys too, for the clipboard's shortcuts
-/// with Ctrl, which type nothing.
+/// few letters below are reported as keys only with Ctrl held, for the
+/// clipboard's shortcuts, which type nothing.
 /// </summary>
 public enum Key
 {
