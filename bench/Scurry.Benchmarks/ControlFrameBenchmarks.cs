@@ -5,19 +5,14 @@ using ScurryEngine;
 namespace ScurryBenchmarks;
 
 /// <summary>
-/// Headless frames of a screen with one of the desktop controls: still (the
-/// field focused with a selection, the dropdown's list open), each must
-/// allocate nothing; and a 100,000-row list scrolled by one row a frame,
-/// which binds one row a frame (the row texts are made beforehand, so what
-/// is measured is the list's own work).
+/// A still headless frame of a screen with one of the desktop controls (the
+/// field focused with a selection, the dropdown's list open, a list of
+/// 100,000 rows): each must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ControlFrameBenchmarks
 {
-    private const int Rows = 100_000;
     private EngineTestHarness harness = null!;
-    private ScrollList? list;
-    private string[] rowTexts = [];
 
     public enum Control
     {
@@ -37,7 +32,6 @@ public class ControlFrameBenchmarks
     {
         harness = new EngineTestHarness();
         var canvas = UIBuilder.CreateCanvas(harness.Scene).SceneObject;
-        rowTexts = [.. Enumerable.Range(0, Rows).Select(i => "Award " + i)];
         switch (Shown)
         {
             case Control.Field or Control.MaskedField:
@@ -58,7 +52,7 @@ public class ControlFrameBenchmarks
 
                 break;
             case Control.List:
-                list = UIBuilder.CreateScrollList(canvas, "stats", new Vector2(600, 600), Color.White, 30, MakeRow, BindRow, Rows);
+                ScrollListBenchmarks.CreateList(canvas);
                 break;
         }
 
@@ -70,26 +64,4 @@ public class ControlFrameBenchmarks
 
     [Benchmark]
     public bool StillFrame() => harness.Engine.RunFrame();
-
-    /// <summary>Runs only for the list; the others return at once.</summary>
-    [Benchmark]
-    public bool ScrollOneRowPerFrame()
-    {
-        if (list is null)
-        {
-            return false;
-        }
-
-        list.FirstRow = list.FirstRow >= list.MaxFirstRow ? 0 : list.FirstRow + 1;
-        return harness.Engine.RunFrame();
-    }
-
-    private static SceneObject MakeRow(SceneObject viewport)
-    {
-        var row = viewport.Scene.Create("row", viewport);
-        UIBuilder.CreateLabel(row, "Text", "", 20, Color.Black).HorizontalAlignment = HorizontalAlignment.Left;
-        return row;
-    }
-
-    private void BindRow(SceneObject row, int index) => row.GetComponentInChildren<TextLabel>()!.Text = rowTexts[index];
 }
