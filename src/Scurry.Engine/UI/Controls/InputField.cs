@@ -8,7 +8,7 @@ namespace ScurryEngine;
 /// select), Ctrl+A, Ctrl+C, Ctrl+X and Ctrl+V through the system clipboard,
 /// and Enter, which submits; a press places the caret and a drag selects.
 /// Escape and Tab go on, so the app's back key and the focus move still
-/// work. Only characters an XML document can hold get in (see
+/// work. A double click selects all. Only characters an XML document can hold get in (see
 /// <see cref="XmlSafeText"/>), at most <see cref="CharacterLimit"/> UTF-16
 /// units. A text longer than the field scrolls sideways to keep the caret in
 /// view, clipped to the field. A masked field shows a bullet per character
@@ -21,6 +21,10 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
 {
     private const char Bullet = '•';
 
+    // A second press this soon after the first and this near it is a double click.
+    private const float DoubleClickSeconds = 0.4f;
+    private const float DoubleClickPixels = 4;
+
     private readonly ControlHit hit = new();
     private string text = "";
     private int caret;
@@ -28,6 +32,8 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
     private char pendingHigh;
     private bool wasFocused;
     private bool selecting;
+    private float lastPressTime = float.NegativeInfinity;
+    private Vector2 lastPressAt;
 
     // Measured once per change of text, font or size: the drawn string and the
     // x of each caret position in canvas units, from the text's start.
@@ -240,9 +246,20 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
         if (input.PointerPresses > 0 && laidOut && Interactable && hit.IsOnTop(this, pointer))
         {
             input.Focused = this;
-            int at = IndexAt(pointer.X);
-            Select(at, (input.Modifiers & KeyModifiers.Shift) != 0 ? anchor : at);
-            selecting = true;
+            float now = Engine.Time.UnscaledTimeSinceStart;
+            if (now - lastPressTime <= DoubleClickSeconds && Vector2.Distance(pointer, lastPressAt) <= DoubleClickPixels)
+            {
+                SelectAll();
+                lastPressTime = float.NegativeInfinity;
+            }
+            else
+            {
+                int at = IndexAt(pointer.X);
+                Select(at, (input.Modifiers & KeyModifiers.Shift) != 0 ? anchor : at);
+                selecting = true;
+                lastPressTime = now;
+                lastPressAt = pointer;
+            }
         }
 
         if (selecting)

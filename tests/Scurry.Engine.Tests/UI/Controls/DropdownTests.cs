@@ -130,5 +130,17 @@ public class DropdownTests : IDisposable
         Assert.True(dropdown.IsOpen);
     }
 
+    [Fact]
+    public void Destroying_the_box_takes_its_open_list_with_it()
+    {
+        dropdown.Open();
+        h.RunFrames();
+        var listCanvas = dropdown.List!.SceneObject.GetComponentInParent<Canvas>()!.SceneObject;
+        h.Scene.Destroy(dropdown.SceneObject);
+        h.RunFrames();
+        Assert.True(listCanvas.IsDestroyed);
+        Assert.DoesNotContain(DrawnTexts(), t => t == "Fox");
+    }
+
     private string[] DrawnTexts() => [.. h.LastFrame.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!)];
 }

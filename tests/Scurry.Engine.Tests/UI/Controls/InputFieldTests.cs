@@ -241,6 +241,14 @@ public class InputFieldTests : IDisposable
         // Moving after the release no longer selects.
         h.PointerMove(new Vector2(TextLeft, 120));
         Assert.Equal("defg", field.SelectedText);
+
+        // Two clicks in quick succession select everything; slower ones only place the caret.
+        h.Tap(new Vector2(TextLeft + 20, 120));
+        h.Tap(new Vector2(TextLeft + 21, 120));
+        Assert.Equal("abcdefghij", field.SelectedText);
+        h.RunFrames(30);
+        h.Tap(new Vector2(TextLeft + 20, 120));
+        Assert.Equal((2, 0), (field.CaretIndex, field.SelectionLength));
     }
 
     [Fact]
