@@ -248,9 +248,10 @@ public sealed class Dropdown : UIGraphic, IFocusable, IKeyHandler
 
     private void EnsureGlyphs(IFont font)
     {
-        if (glyphs is null || !ReferenceEquals(glyphs.Font, font))
+        // Measured at the size drawn, where the backend's glyph widths are exact.
+        if (glyphs is null || !ReferenceEquals(glyphs.Font, font) || glyphs.MeasureSize != Math.Max(1, FontSize))
         {
-            glyphs = new GlyphWidths(font);
+            glyphs = new GlyphWidths(font, Math.Max(1, FontSize));
             cutWidth = -1;
             shownFor = -2;
             Array.Clear(cutOptions);

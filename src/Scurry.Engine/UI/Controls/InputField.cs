@@ -290,6 +290,7 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
     internal override void Emit(DrawList list, Rect rect, in CanvasSpace space)
     {
         var font = Font ?? Engine.Host.DefaultFont;
+        pixelsPerUnit = space.PixelsPerUnit;
         Measure(font);
         var area = new Rect(rect.X + Padding, rect.Y, rect.Width - (2 * Padding), rect.Height);
         if (area.Width <= 0 || area.Height <= 0)
@@ -304,7 +305,6 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
         float x = area.X - scroll;
         float y = area.Y + ((area.Height - FontSize) / 2);
         laidOut = true;
-        pixelsPerUnit = ppu;
         textStartX = space.ToScreen(x, y).X;
 
         list.PushClip(space.ToScreen(area));
@@ -484,9 +484,11 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
 
     private void Measure(IFont font)
     {
-        if (glyphs is null || !ReferenceEquals(glyphs.Font, font))
+        // Measured at the size drawn, in pixels, where the backend's glyph widths are exact.
+        float pixelSize = Math.Max(1, FontSize * pixelsPerUnit);
+        if (glyphs is null || !ReferenceEquals(glyphs.Font, font) || glyphs.MeasureSize != pixelSize)
         {
-            glyphs = new GlyphWidths(font);
+            glyphs = new GlyphWidths(font, pixelSize);
             measureStale = true;
         }
 
@@ -503,14 +505,14 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
             prefix = new float[text.Length + 1];
         }
 
-        float bullet = glyphs.Of(Bullet, FontSize);
+        float bullet = glyphs.Of(Bullet, pixelSize) / pixelsPerUnit;
         int points = 0;
         float x = 0;
         for (int i = 0; i < text.Length; i++)
         {
             prefix[i] = x;
             bool pair = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
-            float w = Masked ? bullet : pair ? font.Measure(text.Substring(i, 2), FontSize).X : glyphs.Of(text[i], FontSize);
+            float w = Masked ? bullet : (pair ? font.Measure(text.Substring(i, 2), pixelSize).X : glyphs.Of(text[i], pixelSize)) / pixelsPerUnit;
             x += w;
             points++;
             if (pair)
