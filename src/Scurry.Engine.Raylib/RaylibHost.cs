@@ -21,7 +21,7 @@ public sealed class RaylibHost : IHost
     /// <summary>Larger painted textures are refused; every desktop GPU of the last decade handles this size.</summary>
     public const int MaxTextureSize = 8192;
 
-    /// <summary>Beyond ASCII, the default font holds Western European letters, typographic punctuation and the card suits.</summary>
+    /// <summary>Beyond ASCII, the default font holds Western and Central European letters, typographic punctuation and the card suits.</summary>
     private static readonly string defaultFontCharacters = BuildDefaultCharacters();
 
     /// <summary>
@@ -343,6 +343,19 @@ public sealed class RaylibHost : IHost
         return font;
     }
 
+    /// <summary>GLFW asks the X server for the clipboard's owner, so it can hand back nothing while that program hangs or is gone.</summary>
+    public string GetClipboardText()
+    {
+        EnsureUsable();
+        return Raylib.GetClipboardText_() ?? "";
+    }
+
+    public void SetClipboardText(string text)
+    {
+        EnsureUsable();
+        Raylib.SetClipboardText(text ?? "");
+    }
+
     public void Present(DrawList frame)
     {
         EnsureUsable();
@@ -622,7 +635,7 @@ public sealed class RaylibHost : IHost
     private static string BuildDefaultCharacters()
     {
         var text = new StringBuilder("★♠♥♦♣–—‘’‚“”„…•€×÷");
-        for (char c = '\u00A0'; c <= '\u00FF'; c++)
+        for (char c = '\u00A0'; c <= '\u017F'; c++)
         {
             text.Append(c);
         }
@@ -679,6 +692,7 @@ public sealed class RaylibHost : IHost
         }
 
         Span<bool> releaseSent = stackalloc bool[KeyMap.All.Length];
+        Span<bool> shortcutReleaseSent = stackalloc bool[KeyMap.Shortcuts.Length];
         foreach (var native in queue[..queued])
         {
             if (KeyMap.Modifier(native) is { } modifier)
@@ -692,6 +706,15 @@ public sealed class RaylibHost : IHost
                 {
                     input.Add(InputEvent.KeyUp(key, modifiers));
                     releaseSent[Array.IndexOf(KeyMap.All, (native, key))] = true;
+                }
+            }
+            else if ((modifiers & KeyModifiers.Ctrl) != 0 && KeyMap.Shortcut(native) is { } letter)
+            {
+                input.Add(InputEvent.KeyDown(letter, modifiers));
+                if (!Raylib.IsKeyDown(native))
+                {
+                    input.Add(InputEvent.KeyUp(letter, modifiers));
+                    shortcutReleaseSent[Array.IndexOf(KeyMap.Shortcuts, (native, letter))] = true;
                 }
             }
         }
@@ -721,6 +744,15 @@ public sealed class RaylibHost : IHost
         {
             (KeyboardKey native, Key key) = KeyMap.All[i];
             if (!releaseSent[i] && Raylib.IsKeyReleased(native))
+            {
+                input.Add(InputEvent.KeyUp(key, modifiers));
+            }
+        }
+
+        for (int i = 0; i < KeyMap.Shortcuts.Length && (modifiers & KeyModifiers.Ctrl) != 0; i++)
+        {
+            (KeyboardKey native, Key key) = KeyMap.Shortcuts[i];
+            if (!shortcutReleaseSent[i] && Raylib.IsKeyReleased(native))
             {
                 input.Add(InputEvent.KeyUp(key, modifiers));
             }

@@ -15,6 +15,8 @@ internal sealed partial class FakeInput : IDisposable
     public const ulong Home = 0xff50;
     public const ulong Delete = 0xffff;
     public const ulong ShiftLeft = 0xffe1;
+    public const ulong ControlLeft = 0xffe3;
+    public const ulong LetterC = 0x63;
 
     private const string X11 = "libX11.so.6";
 

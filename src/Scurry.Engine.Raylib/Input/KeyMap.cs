@@ -28,6 +28,15 @@ internal static class KeyMap
         (KeyboardKey.Delete, Key.Delete),
     ];
 
+    /// <summary>Letters that are keys only with Ctrl held (the clipboard's shortcuts); otherwise they only type.</summary>
+    public static readonly (KeyboardKey Native, Key Key)[] Shortcuts =
+    [
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.V, Key.V),
+        (KeyboardKey.X, Key.X),
+    ];
+
     /// <summary>Keys reported again at the keyboard's repeat rate: moving the focus, deleting, moving and scrolling.</summary>
     public static readonly (KeyboardKey Native, Key Key)[] Repeating =
     [
@@ -50,9 +59,13 @@ internal static class KeyMap
         _ => null,
     };
 
-    public static Key? From(KeyboardKey native)
+    public static Key? From(KeyboardKey native) => Find(All, native);
+
+    public static Key? Shortcut(KeyboardKey native) => Find(Shortcuts, native);
+
+    private static Key? Find((KeyboardKey Native, Key Key)[] keys, KeyboardKey native)
     {
-        foreach ((KeyboardKey candidate, Key key) in All)
+        foreach ((KeyboardKey candidate, Key key) in keys)
         {
             if (candidate == native)
             {

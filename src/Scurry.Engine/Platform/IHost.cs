@@ -57,6 +57,12 @@ public interface IHost : IDisposable
     /// <summary>Loads a TrueType font file; <paramref name="characters"/> lists the characters beyond ASCII it must hold.</summary>
     IFont LoadFont(string path, string characters);
 
+    /// <summary>The system clipboard's text; empty when it holds none (headless: a string kept in memory).</summary>
+    string GetClipboardText();
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    void SetClipboardText(string text);
+
     /// <summary>Draws <paramref name="frame"/> and shows it.</summary>
     void Present(DrawList frame);
 

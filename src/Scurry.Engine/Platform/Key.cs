@@ -2,7 +2,9 @@ namespace ScurryEngine;
 
 /// <summary>
 /// The keys the engine reports: those that act rather than type. Letters, digits
-/// and punctuation arrive as typed text (<see cref="InputEventKind.Text"/>).
+/// and punctuation arrive as typed text (<see cref="InputEventKind.Text"/>); the
+/// few letters below are reported as keys only with Ctrl held, for the
+/// clipboard's shortcuts, which type nothing.
 /// </summary>
 public enum Key
 {
@@ -22,4 +24,8 @@ public enum Key
     PageUp,
     PageDown,
     Delete,
+    A,
+    C,
+    V,
+    X,
 }

@@ -61,6 +61,9 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
         }
     }
 
+    /// <summary>What the clipboard holds; tests read and set it.</summary>
+    public string ClipboardText { get; set; } = "";
+
     /// <summary>A copy of the last presented frame.</summary>
     public DrawList LastFrame { get; } = new();
 
@@ -154,6 +157,10 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
     }
 
     public IFont LoadFont(string path, string characters) => new HeadlessFont();
+
+    public string GetClipboardText() => ClipboardText;
+
+    public void SetClipboardText(string text) => ClipboardText = text ?? "";
 
     public void Present(DrawList frame)
     {

@@ -4,15 +4,18 @@ namespace ScurryEngine;
 /// Character widths of one font, each measured once, so a line's width is a
 /// sum of lookups rather than a measure of a new string. Text is drawn
 /// without kerning or extra spacing, so the sum is the drawn width.
+/// A backend may hint glyphs to whole pixels at each size, so widths are
+/// exact at <paramref name="measureSize"/> and scaled to other sizes.
 /// </summary>
-internal sealed class GlyphWidths(IFont font)
+internal sealed class GlyphWidths(IFont font, float measureSize = 100)
 {
-    private const float MeasureSize = 100;
 
     private readonly float[] common = CreateCommon();
     private readonly Dictionary<char, float> others = [];
 
     public IFont Font { get; } = font;
+
+    public float MeasureSize => measureSize;
 
     /// <summary>Width of <paramref name="c"/> drawn at <paramref name="size"/>.</summary>
     public float Of(char c, float size)
@@ -31,7 +34,7 @@ internal sealed class GlyphWidths(IFont font)
             width = others[c] = Measure(c);
         }
 
-        return width * (size / MeasureSize);
+        return width * (size / measureSize);
     }
 
     private static float[] CreateCommon()
@@ -41,5 +44,5 @@ internal sealed class GlyphWidths(IFont font)
         return widths;
     }
 
-    private float Measure(char c) => c is '\r' or '\n' ? 0 : Font.Measure(c.ToString(), MeasureSize).X;
+    private float Measure(char c) => c is '\r' or '\n' ? 0 : Font.Measure(c.ToString(), measureSize).X;
 }

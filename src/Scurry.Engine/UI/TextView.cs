@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace ScurryEngine;
 
 /// <summary>
@@ -34,13 +32,9 @@ public sealed class TextView : UIGraphic, IFocusable
     // Where the last frame put things, in window pixels, for the pointer.
     private bool laidOut;
     private int visibleLines = 1;
+    private readonly ScrollBar bar = new();
     private Rect screenView;
-    private Rect screenTrack;
-    private Rect screenThumb;
-    private bool dragging;
     private bool hasFocus;
-    private float dragFromY;
-    private int dragFromLine;
 
     /// <summary>The text shown; setting a new one keeps the scroll position where it still exists.</summary>
     public string Text
@@ -151,13 +145,16 @@ public sealed class TextView : UIGraphic, IFocusable
                     input.Focused = this;
                 }
 
-                Press(pointer);
+                if (bar.Press(pointer, firstLine, visibleLines) is { } first)
+                {
+                    FirstLine = first;
+                }
             }
         }
 
-        if (dragging)
+        if (bar.Drag(input.PointerDown, pointer.Y, MaxFirstLine) is { } dragged)
         {
-            Drag(input.PointerDown, pointer.Y);
+            FirstLine = dragged;
         }
 
         if (over && input.Wheel != 0)
@@ -228,63 +225,11 @@ public sealed class TextView : UIGraphic, IFocusable
         return slots;
     }
 
-    private static void AddRect(DrawList list, Rect rect, Color color, in CanvasSpace space)
-    {
-        float ppu = space.PixelsPerUnit;
-        list.Add(new DrawCommand
-        {
-            Kind = DrawKind.Rect,
-            Position = space.ToScreen(rect.X, rect.Y),
-            Size = new Vector2(rect.Width * ppu, rect.Height * ppu),
-            Color = color,
-            CornerRadius = rect.Width * ppu / 2,
-        });
-    }
-
     private void EmitScrollBar(DrawList list, Rect rect, in CanvasSpace space)
     {
         screenView = space.ToScreen(rect);
         var track = new Rect(rect.Right - ScrollBarWidth - (Padding / 2), rect.Y + Padding, ScrollBarWidth, rect.Height - (2 * Padding));
-        if (lines.Count <= visibleLines || track.Height <= 0 || ScrollBarWidth <= 0)
-        {
-            screenTrack = screenThumb = default;
-            return;
-        }
-
-        float thumbHeight = Math.Min(track.Height, Math.Max(ScrollBarWidth * 2, track.Height * visibleLines / lines.Count));
-        float travel = track.Height - thumbHeight;
-        var thumb = new Rect(track.X, track.Y + (travel * firstLine / MaxFirstLine), track.Width, thumbHeight);
-        AddRect(list, track, ScrollBarColor, space);
-        AddRect(list, thumb, ThumbColor, space);
-        screenTrack = space.ToScreen(track);
-        screenThumb = space.ToScreen(thumb);
-    }
-
-    private void Press(Vector2 pointer)
-    {
-        if (screenThumb.Contains(pointer.X, pointer.Y))
-        {
-            dragging = true;
-            dragFromY = pointer.Y;
-            dragFromLine = firstLine;
-        }
-        else if (screenTrack.Contains(pointer.X, pointer.Y))
-        {
-            FirstLine += pointer.Y < screenThumb.Y ? -visibleLines : visibleLines;
-        }
-    }
-
-    /// <summary>The thumb follows the pointer: its travel along the track spans every line.</summary>
-    private void Drag(bool held, float y)
-    {
-        float travel = screenTrack.Height - screenThumb.Height;
-        dragging = held;
-        if (!held || travel <= 0)
-        {
-            return;
-        }
-
-        FirstLine = dragFromLine + (int)MathF.Round((y - dragFromY) / travel * MaxFirstLine);
+        bar.Emit(list, track, visibleLines, lines.Count, firstLine, ScrollBarColor, ThumbColor, space);
     }
 
     private void ReadKeys(Input input)

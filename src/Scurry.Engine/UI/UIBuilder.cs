@@ -77,4 +77,61 @@ public static class UIBuilder
         CreateLabel(panel.SceneObject, "Text", text, fontSize, textColor);
         return panel.SceneObject.AddComponent<Button>();
     }
+
+    /// <summary>A one-line text field on a white, bordered background panel, <paramref name="size"/> canvas units large at its parent's centre.</summary>
+    public static InputField CreateInputField(SceneObject parent, string name, Vector2 size, string placeholder = "", bool masked = false, float fontSize = 24)
+    {
+        var panel = CreatePanel(parent, name, Color.White);
+        panel.Layout.Size = size;
+        panel.CornerRadius = 4;
+        panel.BorderWidth = 1;
+        panel.BorderColor = new Color(120, 120, 120);
+        var field = panel.SceneObject.AddComponent<InputField>();
+        field.Color = Color.Black;
+        field.Placeholder = placeholder;
+        field.Masked = masked;
+        field.FontSize = fontSize;
+        return field;
+    }
+
+    /// <summary>A switch with its label, <paramref name="size"/> canvas units large at its parent's centre, on a transparent panel that takes its presses.</summary>
+    public static Toggle CreateToggle(SceneObject parent, string name, string label, Vector2 size, bool isOn = false, float fontSize = 24)
+    {
+        var panel = CreatePanel(parent, name, Color.Transparent);
+        panel.Layout.Size = size;
+        var toggle = panel.SceneObject.AddComponent<Toggle>();
+        toggle.Label = label;
+        toggle.IsOn = isOn;
+        toggle.FontSize = fontSize;
+        return toggle;
+    }
+
+    /// <summary>A dropdown box on a white, bordered background panel, <paramref name="size"/> canvas units large at its parent's centre.</summary>
+    public static Dropdown CreateDropdown(SceneObject parent, string name, Vector2 size, IReadOnlyList<string> options, int value = 0, float fontSize = 24)
+    {
+        var panel = CreatePanel(parent, name, Color.White);
+        panel.Layout.Size = size;
+        panel.CornerRadius = 4;
+        panel.BorderWidth = 1;
+        panel.BorderColor = new Color(120, 120, 120);
+        var dropdown = panel.SceneObject.AddComponent<Dropdown>();
+        dropdown.Color = Color.Black;
+        dropdown.FontSize = fontSize;
+        dropdown.Options = options;
+        dropdown.Value = value;
+        return dropdown;
+    }
+
+    /// <summary>A scrolling list on a background panel of <paramref name="color"/>, <paramref name="size"/> canvas units large at its parent's centre; its rows come from <paramref name="createRow"/> and show items through <paramref name="bindRow"/>.</summary>
+    public static ScrollList CreateScrollList(SceneObject parent, string name, Vector2 size, Color color, float rowHeight, Func<SceneObject, SceneObject> createRow, Action<SceneObject, int> bindRow, int itemCount = 0)
+    {
+        var panel = CreatePanel(parent, name, color);
+        panel.Layout.Size = size;
+        var list = panel.SceneObject.AddComponent<ScrollList>();
+        list.RowHeight = rowHeight;
+        list.CreateRow = createRow;
+        list.BindRow = bindRow;
+        list.ItemCount = itemCount;
+        return list;
+    }
 }

@@ -210,4 +210,32 @@ public sealed class PollEventsTests
         host.PollEvents(input);
         Assert.Equal("", input.ButtonChanges());
     }
+
+    [SkippableFact]
+    public void A_letter_with_Ctrl_is_a_key_for_the_clipboard_and_the_clipboard_keeps_any_text()
+    {
+        using var session = new Session();
+        (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
+        var input = new InputSnapshot();
+
+        fake.Key(FakeInput.ControlLeft, down: true);
+        fake.Tap(FakeInput.LetterC);
+        fake.Key(FakeInput.ControlLeft, down: false);
+        Settle(host);
+        host.PollEvents(input);
+        session.SkipUnlessFocused();
+        Assert.Equal(["Down C+Ctrl", "Up C+Ctrl"], input.KeyEvents());
+        Assert.Empty(input.Text());
+
+        // Without Ctrl a letter only types.
+        input.ClearEvents();
+        fake.Tap(FakeInput.LetterA);
+        Settle(host);
+        host.PollEvents(input);
+        Assert.Empty(input.KeyEvents());
+        Assert.Equal(['a'], input.Text());
+
+        host.SetClipboardText("Grüße • 😀");
+        Assert.Equal("Grüße • 😀", host.GetClipboardText());
+    }
 }
