@@ -53,6 +53,17 @@ internal static class TextFit
     }
 
     /// <summary>
+    /// One line cut to <paramref name="width"/>: the text itself when it fits,
+    /// else its longest start that fits with the ellipsis after it (never
+    /// splitting a surrogate pair); just the ellipsis when nothing more fits.
+    /// </summary>
+    public static string Cut(string text, float width, float size, GlyphWidths glyphs)
+    {
+        int fits = FittingLength(text, 0, text.Length, width, size, glyphs, forceEllipsis: false, out bool needsEllipsis);
+        return needsEllipsis ? string.Concat(text.AsSpan(0, fits).TrimEnd(' '), "…") : text;
+    }
+
+    /// <summary>
     /// How many characters of the line from <paramref name="start"/> to
     /// <paramref name="end"/> are shown: all when they fit (and no ellipsis is
     /// due), else as many as leave room for the ellipsis.
