@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.GameScreen;
+using ScurryApp.Localisation;
 using ScurryEngine;
 
 namespace ScurryApp.Screens;
@@ -27,7 +28,7 @@ public static class ScreenKit
     /// Starts a menu-like screen: the application object, the felt, the layout
     /// frame with the screen's controller on it and, when given, its title.
     /// </summary>
-    public static (SceneObject Frame, TView View) Begin<TView>(Scene scene, string? title)
+    public static (SceneObject Frame, TView View) Begin<TView>(Scene scene, string? title, string? titleKey = null)
         where TView : Component, new()
     {
         ApplicationObject(scene);
@@ -36,7 +37,11 @@ public static class ScreenKit
         var view = frame.AddComponent<TView>();
         if (title is not null)
         {
-            Title(frame, title);
+            var label = Title(frame, title);
+            if (titleKey is not null)
+            {
+                label.Keyed(titleKey);
+            }
         }
 
         return (frame, view);
@@ -96,7 +101,7 @@ public static class ScreenKit
 
     /// <summary>"Back" at the top left, as on every screen but the menu.</summary>
     public static Button BackButton(SceneObject frame, Action onClick) =>
-        Secondary(frame, "btnBack", "Back", onClick, new Vector2(0f, 0f), new Vector2(32, 32), new Vector2(150, 52));
+        Secondary(frame, "btnBack", "Back", onClick, new Vector2(0f, 0f), new Vector2(32, 32), new Vector2(150, 52)).Keyed("Common.Back");
 
     /// <summary>A rounded dark panel with a thin gold edge.</summary>
     public static Panel Card(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -107,6 +112,20 @@ public static class ScreenKit
         panel.BorderColor = Gold.WithAlpha(150);
         panel.Layout.Place(anchor, offset, size);
         return panel;
+    }
+
+    /// <summary>The label's text comes from <paramref name="key"/> in the player's language; its own text is the English one.</summary>
+    public static TextLabel Keyed(this TextLabel label, string key)
+    {
+        label.SceneObject.AddComponent<LocalizationHelper>().Key = key;
+        return label;
+    }
+
+    /// <summary>The button's caption comes from <paramref name="key"/> in the player's language.</summary>
+    public static Button Keyed(this Button button, string key)
+    {
+        button.Label?.Keyed(key);
+        return button;
     }
 
     /// <summary>The application object every screen carries: the first one made lives for the run.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Hosting;
+using ScurryApp.Localisation;
 using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryCore;
@@ -104,6 +105,7 @@ internal sealed class AppFixture : IDisposable
         Harness.Dispose();
         Globals.Reset();
         GameManager.ResetForTests();
+        LanguageManager.ResetForTests();
         AppServices.UseQuietDefaults(TestDataFolder.Path);
         clockScope.Dispose();
         try

@@ -28,9 +28,10 @@ public static class DebugScreenBuilder
         var canvas = UIBuilder.CreateCanvas(scene, "DebugCanvas", referenceResolution, root);
 
         var title = UIBuilder.CreateLabel(canvas.SceneObject, "txtTitle", "Log", 34, gold);
+        title.Keyed("Debug.Title");
         title.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(300, 48), new Vector2(0.5f, 0f));
 
-        ScreenKit.Secondary(canvas.SceneObject, "btnBack", "Back", view.Back, Vector2.Zero, new Vector2(16, 14), new Vector2(120, 44), 22);
+        ScreenKit.Secondary(canvas.SceneObject, "btnBack", "Back", view.Back, Vector2.Zero, new Vector2(16, 14), new Vector2(120, 44), 22).Keyed("Common.Back");
 
         var panel = UIBuilder.CreatePanel(canvas.SceneObject, "OutputPanel", panelColor);
         panel.CornerRadius = 12;

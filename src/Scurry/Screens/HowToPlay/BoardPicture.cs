@@ -80,6 +80,11 @@ public static class BoardPicture
         var world = origin + (boardPoint * Scale);
         var centre = new Vector2(ScreenKit.Reference.X / 2, ScreenKit.Reference.Y / 2) + (new Vector2(world.X, -world.Y) * FrameUnitsPerWorldUnit);
         var label = ScreenKit.Text(frame, "lbl" + text, text, 20, ScreenKit.Ink, Vector2.Zero, centre, new Vector2(120, 28));
+        if (!char.IsAsciiDigit(text[0]))
+        {
+            label.Keyed("HowToPlay." + text);
+        }
+
         label.Layout.Pivot = new Vector2(0.5f, 0.5f);
         return label;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Localisation;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.HowToPlay;
@@ -8,7 +9,7 @@ public static class HowToPlayScreenBuilder
 {
     public static void Build(Scene scene)
     {
-        var (frame, view) = ScreenKit.Begin<HowToPlayView>(scene, "How to play");
+        var (frame, view) = ScreenKit.Begin<HowToPlayView>(scene, "How to play", "HowToPlay.Title");
 
         var column = ScreenKit.Card(frame, "RulesCard", new Vector2(0f, 0f), new Vector2(40, 130), new Vector2(660, 640)).SceneObject;
         var rules = scene.Create("txtRules", column);
@@ -18,6 +19,7 @@ public static class HowToPlayScreenBuilder
         text.FontSize = 23;
         text.Color = ScreenKit.Ink;
         text.Text = HowToPlayText.Rules;
+        rules.AddComponent<LocalizationHelper>().Key = "HowToPlay.Rules";
 
         BoardPicture.Build(scene, frame, new Vector2(1.45f, -0.5f));
         ScreenKit.BackButton(frame, view.Back);

@@ -17,9 +17,9 @@ public static class LevelScreenBuilder
 
     public static void Build(Scene scene)
     {
-        var (frame, view) = ScreenKit.Begin<LevelView>(scene, "Choose your level");
+        var (frame, view) = ScreenKit.Begin<LevelView>(scene, "Choose your level", "Level.Title");
         ScreenKit.Text(frame, "Subtitle", "Three opponents at the level you choose. First to 100 points wins the match.", 24, ScreenKit.Muted,
-            new Vector2(0.5f, 0f), new Vector2(0, 106), new Vector2(1000, 36));
+            new Vector2(0.5f, 0f), new Vector2(0, 106), new Vector2(1000, 36)).Keyed("Level.Subtitle");
 
         Action[] actions = [view.Easy, view.Medium, view.Hard, view.CrazyNinja, view.Test];
         for (int i = 0; i < levels.Length; i++)
@@ -33,9 +33,11 @@ public static class LevelScreenBuilder
             label.Color = ScreenKit.Gold;
             label.VerticalAlignment = VerticalAlignment.Top;
             label.Layout.Stretch(12);
+            label.Keyed("Level." + name);
             var detail = UIBuilder.CreateLabel(button.SceneObject, "About", about, 22, ScreenKit.Ink);
             detail.VerticalAlignment = VerticalAlignment.Bottom;
             detail.Layout.Stretch(12);
+            detail.Keyed("Level." + name + ".About");
         }
 
         ScreenKit.BackButton(frame, view.Back);

@@ -9,7 +9,7 @@ public static class MoreGamesScreenBuilder
 {
     public static void Build(Scene scene)
     {
-        var (frame, view) = ScreenKit.Begin<MoreGamesView>(scene, "More games");
+        var (frame, view) = ScreenKit.Begin<MoreGamesView>(scene, "More games", "MoreGames.Title");
 
         var games = AppServices.Settings.MoreGames;
         var grid = scene.Create("Games", frame);
@@ -25,6 +25,10 @@ public static class MoreGamesScreenBuilder
 
             // A game without a store link is listed but cannot be opened.
             button.Interactable = linked;
+            if (string.IsNullOrWhiteSpace(name))
+            {
+                button.Keyed("MoreGames.ComingSoon");
+            }
         }
 
         ScreenKit.BackButton(frame, view.Back);

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Resources;
+
+namespace ScurryApp.Localisation;
+
+/// <summary>
+/// The texts of the screens in the player's language. Made once per process:
+/// the first localised label asks for it, and it picks the system language
+/// when the game has its texts, English otherwise.
+/// </summary>
+public sealed class LanguageManager
+{
+    /// <summary>The languages the game speaks, by their English names, with their culture names.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Supported = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["English"] = "en",
+        ["German"] = "de",
+    };
+
+    private static readonly ResourceManager texts = new("ScurryApp.Localisation.Texts", typeof(LanguageManager).Assembly);
+    private static LanguageManager? instance;
+
+    private CultureInfo culture = CultureInfo.InvariantCulture;
+
+    private LanguageManager()
+    {
+    }
+
+    /// <summary>The manager of this process, once made.</summary>
+    public static LanguageManager? Instance => instance;
+
+    /// <summary>The language the texts are in.</summary>
+    public string Language { get; private set; } = "English";
+
+    /// <summary>
+    /// The process's manager: made on the first call, switched to the system
+    /// language (<paramref name="systemLanguage"/>, an English name such as
+    /// "German") when it is supported. Later calls change nothing, so the
+    /// language is chosen once per process.
+    /// </summary>
+    public static LanguageManager EnsureCreated(Func<string> systemLanguage)
+    {
+        ArgumentNullException.ThrowIfNull(systemLanguage);
+        if (instance is null)
+        {
+            var manager = new LanguageManager();
+            if (manager.GetSupportedSystemLanguage(systemLanguage()) is { } language)
+            {
+                manager.ChangeLanguage(language);
+            }
+
+            instance = manager;
+        }
+
+        return instance;
+    }
+
+    /// <summary>The language itself when the game speaks it; null otherwise.</summary>
+    public string? GetSupportedSystemLanguage(string language) => Supported.ContainsKey(language) ? language : null;
+
+    public void ChangeLanguage(string language)
+    {
+        if (!Supported.TryGetValue(language, out string? name))
+        {
+            throw new ArgumentException($"No texts in {language}.", nameof(language));
+        }
+
+        // English is the resources' own language: its texts need no satellite.
+        culture = name == "en" ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(name);
+        Language = language;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language; empty when there is none.</summary>
+    public string GetTextValue(string key) => texts.GetString(key, culture) ?? string.Empty;
+
+    /// <summary>Forgets the manager, as at process start (tests only).</summary>
+    internal static void ResetForTests() => instance = null;
+}
