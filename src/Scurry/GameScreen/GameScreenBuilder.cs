@@ -140,8 +140,8 @@ public static class GameScreenBuilder
             (startNames[0], startNames[1], startNames[2], startNames[3]);
         (view.StartScreen_Player1Score, view.StartScreen_Player2Score, view.StartScreen_Player3Score, view.StartScreen_Player4Score) =
             (startScores[0], startScores[1], startScores[2], startScores[3]);
-        view.StartScreen_Start = DialogButton(start, "StartScreen_Start", "Start", view.StartGame);
-        view.StartScreen_NewGame = DialogButton(start, "StartScreen_NewGame", "New game", view.NewGame);
+        view.StartScreen_Start = DialogButton(start, "StartScreen_Start", "Start", view.StartGame).Keyed("Game.Start");
+        view.StartScreen_NewGame = DialogButton(start, "StartScreen_NewGame", "New game", view.NewGame).Keyed("Game.NewGame");
         view.StartScreen_NewGame.SceneObject.SetActive(false);
         start.SetActive(false);
 
@@ -163,7 +163,7 @@ public static class GameScreenBuilder
         (view.Player1Name, view.Player2Name, view.Player3Name, view.Player4Name) = (names[0], names[1], names[2], names[3]);
         (view.Player1Calc, view.Player2Calc, view.Player3Calc, view.Player4Calc) = (calcs[0], calcs[1], calcs[2], calcs[3]);
         (view.Player1Score, view.Player2Score, view.Player3Score, view.Player4Score) = (scores[0], scores[1], scores[2], scores[3]);
-        DialogButton(over, "btnPlayAgain", "Play again", view.PlayAgain);
+        DialogButton(over, "btnPlayAgain", "Play again", view.PlayAgain).Keyed("Game.PlayAgain");
         over.SetActive(false);
     }
 

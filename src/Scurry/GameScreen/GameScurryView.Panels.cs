@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.Localisation;
 using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;
@@ -17,7 +18,7 @@ public sealed partial class GameScurryView
         }
 
         StartGameUI.SetActive(true);
-        SetText(StartScreen_Round, "Round " + match.Round.ToString(CultureInfo.InvariantCulture));
+        SetText(StartScreen_Round, Texts.Format("Game.Round", "Round {0}", match.Round));
 
         var summary = match.GetMatchSummary();
         if (summary.Count == 0)
@@ -41,7 +42,7 @@ public sealed partial class GameScurryView
         var winner = match.GetWinner();
         if (winner is not null)
         {
-            SetText(StartScreen_Round, winner.PlayerName == "You" ? "You Win the Match!" : winner.PlayerName + " Wins the Match!");
+            SetText(StartScreen_Round, winner.PlayerName == "You" ? Texts.Format("Game.YouWinMatch", "You Win the Match!") : Texts.Format("Game.WinsMatch", "{0} Wins the Match!", winner.PlayerName));
             StartScreen_Start?.SceneObject.SetActive(false);
             StartScreen_NewGame?.SceneObject.SetActive(true);
         }
@@ -112,7 +113,7 @@ public sealed partial class GameScurryView
             return;
         }
 
-        SetText(txtWinner, round.Winner == "You" ? "You Win!" : round.Winner + " Wins!");
+        SetText(txtWinner, round.Winner == "You" ? Texts.Format("Game.YouWin", "You Win!") : Texts.Format("Game.Wins", "{0} Wins!", round.Winner));
         var elapsed = TimeSpan.FromTicks(round.TimeElapsed);
         SetText(txtTimeElapsed, string.Create(CultureInfo.InvariantCulture, $"{elapsed.Minutes}:{elapsed.Seconds}"));
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ScurryApp.GameScreen;
 using ScurryApp.Links;
+using ScurryApp.Localisation;
 using ScurryApp.Logging;
 using ScurryApp.Screens.AlreadyRunning;
 using ScurryApp.Services;
@@ -120,6 +121,9 @@ public static class DesktopApp
                 }
             };
             BoardArt.Register(engine.Sprites);
+
+            // No services here (they would write the device id): the language straight from the system.
+            LanguageManager.EnsureCreated(SystemLanguage.Detect);
             engine.Screens.Register(AlreadyRunningScreenBuilder.ScreenName, AlreadyRunningScreenBuilder.For(message));
             engine.Routines.Start(ReportFirstFrame(engine, launched));
             engine.Screens.Load(AlreadyRunningScreenBuilder.ScreenName);

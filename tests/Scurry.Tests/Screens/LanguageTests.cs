@@ -25,6 +25,22 @@ public sealed class LanguageTests
     }
 
     [Fact]
+    public void TheGameScreensComposedTextsFollowTheLanguage()
+    {
+        using var app = new AppFixture();
+        LanguageManager.EnsureCreated(() => "German");
+        Globals.CurrentMatch = MenuTests.MatchWithRounds(2, points: 10);
+        app.Open(ScreenNames.Game);
+        Assert.Equal("Runde 3", app.Find("PanelCanvas/StartGameUI/StartScreen_Round").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Start", app.Find("PanelCanvas/StartGameUI/StartScreen_Start/Text").GetComponent<TextLabel>()!.Text);
+
+        // The result panel's texts take their language when it first shows.
+        app.Find("PanelCanvas/GameOverUI").SetActive(true);
+        app.Frames(1);
+        Assert.Equal("Nochmal spielen", app.Find("PanelCanvas/GameOverUI/btnPlayAgain/Text").GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
     public void TheLanguageIsChosenOncePerProcess()
     {
         using var app = new AppFixture();

@@ -17,12 +17,12 @@ public static class AlreadyRunningScreenBuilder
     {
         ScreenKit.Backdrop(scene);
         var frame = ScreenKit.Frame(scene);
-        ScreenKit.Title(frame, "Scurry is already running");
+        ScreenKit.Title(frame, "Scurry is already running").Keyed("AlreadyRunning.Title");
         var card = ScreenKit.Card(frame, "Message", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 300)).SceneObject;
         ScreenKit.Text(card, "txtMessage", message, 26, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(760, 40));
         ScreenKit.Text(card, "txtHint", "Switch to the game's other window, or close it and start again.", 22, ScreenKit.Muted,
-            new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(760, 34));
-        var quit = ScreenKit.Primary(card, "btnQuit", "Quit", scene.Engine.Quit, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(240, 64));
+            new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(760, 34)).Keyed("AlreadyRunning.Hint");
+        var quit = ScreenKit.Primary(card, "btnQuit", "Quit", scene.Engine.Quit, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(240, 64)).Keyed("AlreadyRunning.Quit");
         scene.Engine.Input.Focused = quit;
     };
 }

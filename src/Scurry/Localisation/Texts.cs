@@ -1,0 +1,19 @@
+using System.Globalization;
+using ScurryApp.Services;
+
+namespace ScurryApp.Localisation;
+
+/// <summary>Texts the code puts together, in the player's language; the English form is given with each.</summary>
+public static class Texts
+{
+    /// <summary>
+    /// <paramref name="english"/> (a composite format such as "Round {0}") in
+    /// the player's language when there is a text for <paramref name="key"/>,
+    /// with the arguments put in.
+    /// </summary>
+    public static string Format(string key, string english, params object?[] arguments)
+    {
+        string format = LanguageManager.EnsureCreated(() => AppServices.Facts.SystemLanguage).GetTextValue(key);
+        return string.Format(CultureInfo.InvariantCulture, format.Length > 0 ? format : english, arguments);
+    }
+}
