@@ -26,11 +26,14 @@ public enum StorageNoticeKind
 public sealed record StorageNotice(StorageNoticeKind Kind, string File, string Reason, string? KeptAt = null)
 {
     /// <summary>The notice in plain words.</summary>
-    public string Text => Kind switch
+    public string Text => string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, File, Reason, KeptAt);
+
+    /// <summary>The English wording of the notice's kind, with {0} the file, {1} the reason and {2} where the copy was kept.</summary>
+    public string Format => Kind switch
     {
-        StorageNoticeKind.Unreadable => $"{File} could not be read ({Reason}). The game goes on without it; the file is kept as it is until the next save.",
-        StorageNoticeKind.KeptAside => $"{File} could not be read ({Reason}). The damaged copy was kept as {KeptAt}.",
-        StorageNoticeKind.SaveFailed => $"{File} could not be saved: {Reason}",
-        _ => $"The data folder {File} cannot be used: {Reason}. Nothing will be saved.",
+        StorageNoticeKind.Unreadable => "{0} could not be read ({1}). The game goes on without it; the file is kept as it is until the next save.",
+        StorageNoticeKind.KeptAside => "{0} could not be read ({1}). The damaged copy was kept as {2}.",
+        StorageNoticeKind.SaveFailed => "{0} could not be saved: {1}",
+        _ => "The data folder {0} cannot be used: {1}. Nothing will be saved.",
     };
 }

@@ -18,6 +18,7 @@ public sealed class LanguageManager
     };
 
     private static readonly ResourceManager texts = new("ScurryApp.Localisation.Texts", typeof(LanguageManager).Assembly);
+    private static readonly object gate = new();
     private static LanguageManager? instance;
 
     private CultureInfo culture = CultureInfo.InvariantCulture;
@@ -41,18 +42,23 @@ public sealed class LanguageManager
     public static LanguageManager EnsureCreated(Func<string> systemLanguage)
     {
         ArgumentNullException.ThrowIfNull(systemLanguage);
-        if (instance is null)
+
+        // Notices may be worded on a worker, so two threads can ask first at once.
+        lock (gate)
         {
-            var manager = new LanguageManager();
-            if (manager.GetSupportedSystemLanguage(systemLanguage()) is { } language)
+            if (instance is null)
             {
-                manager.ChangeLanguage(language);
+                var manager = new LanguageManager();
+                if (manager.GetSupportedSystemLanguage(systemLanguage()) is { } language)
+                {
+                    manager.ChangeLanguage(language);
+                }
+
+                instance = manager;
             }
 
-            instance = manager;
+            return instance;
         }
-
-        return instance;
     }
 
     /// <summary>The language itself when the game speaks it; null otherwise.</summary>

@@ -1,3 +1,4 @@
+using ScurryApp.Localisation;
 using ScurryCore;
 
 namespace ScurryApp.Notices;
@@ -83,7 +84,7 @@ public static class Notices
     // or the same problem raised by two layers, is told once. The reason is
     // left out of the key, since it may name a different temporary file each time.
     private static void OnStorageNotice(StorageNotice notice) =>
-        Offer(notice.Kind + "\n" + notice.File, notice.Text);
+        Offer(notice.Kind + "\n" + notice.File, Texts.Format("Notice." + notice.Kind, notice.Format, notice.File, notice.Reason, notice.KeptAt));
 
     private static bool Offer(string key, string text)
     {
