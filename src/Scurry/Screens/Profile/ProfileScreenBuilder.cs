@@ -13,7 +13,7 @@ public static class ProfileScreenBuilder
     private const float LabelSize = 24;
     private const float FieldSize = 24;
     private const float RowHeight = 52;
-    private const float RowStep = 86;
+    private const float RowStep = 80;
 
     private static readonly Color fieldColor = Color.FromHex("#06140c");
     private static readonly Color highlightColor = ScreenKit.Gold.WithAlpha(90);
@@ -33,7 +33,7 @@ public static class ProfileScreenBuilder
 
     private static void BuildAvatar(SceneObject frame, ProfileView view)
     {
-        var card = ScreenKit.Card(frame, "AvatarCard", new Vector2(0f, 0f), new Vector2(60, 130), new Vector2(400, 560)).SceneObject;
+        var card = ScreenKit.Card(frame, "AvatarCard", new Vector2(0f, 0f), new Vector2(60, 150), new Vector2(400, 520)).SceneObject;
         view.Label_Avatar = ScreenKit.Text(card, "Label_Avatar", "Avatar", LabelSize, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(352, 36));
 
         var avatarFrame = UIBuilder.CreatePanel(card, "AvatarFrame", ScreenKit.Gold.WithAlpha(200));
@@ -44,7 +44,7 @@ public static class ProfileScreenBuilder
         view.Image_Avatar = avatar.AddComponent<RawImage>();
 
         var dropdown = UIBuilder.CreateDropdown(card, "Dropdown_Avatar", new Vector2(352, RowHeight), [], -1, FieldSize);
-        dropdown.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 408), new Vector2(352, RowHeight));
+        dropdown.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 412), new Vector2(352, RowHeight));
         dropdown.Color = ScreenKit.Ink;
         dropdown.ListColor = ScreenKit.SecondaryColor;
         dropdown.OptionTextColor = ScreenKit.Ink;
@@ -56,7 +56,7 @@ public static class ProfileScreenBuilder
 
     private static void BuildFields(SceneObject frame, ProfileView view)
     {
-        var card = ScreenKit.Card(frame, "FieldsCard", new Vector2(1f, 0f), new Vector2(-60, 130), new Vector2(740, 560)).SceneObject;
+        var card = ScreenKit.Card(frame, "FieldsCard", new Vector2(1f, 0f), new Vector2(-60, 150), new Vector2(740, 520)).SceneObject;
 
         view.Label_Name = RowLabel(card, "Label_Name", "Name", 0);
         view.Text_Name = Field(card, "Text_Name", 0, User.MaxNameLength, masked: false);
@@ -128,9 +128,9 @@ public static class ProfileScreenBuilder
         dim.Layout.Stretch();
         dim.BlocksKeys = true;
         dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = view.Button_Reset;
-        var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 280)).SceneObject;
-        ScreenKit.Text(card, "txtQuestion", "Reset the profile and all records?", 34, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(600, 50));
-        ScreenKit.Text(card, "txtDetail", "Your name, avatar and results are replaced; awards stay.", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(600, 36));
+        var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680, 280)).SceneObject;
+        ScreenKit.Text(card, "txtQuestion", "Reset the profile and all records?", 32, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(620, 50));
+        ScreenKit.Text(card, "txtDetail", "Your name, avatar and results are replaced; awards stay.", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(620, 36));
         ScreenKit.Primary(card, "btnResetConfirm", "Reset", view.RestScore, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64));
         view.ConfirmReset_Cancel = ScreenKit.Secondary(card, "btnResetCancel", "Cancel", view.CancelReset, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64));
         dim.SceneObject.SetActive(false);
