@@ -48,6 +48,20 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void A_profile_without_an_avatar_gets_an_empty_last_option_that_shows_nothing()
+    {
+        using var app = new AppFixture();
+        Globals.User.Avatar = null;
+        var view = Load(app, new ConcurrentQueue<Uri>());
+        app.Frames(2);
+
+        Assert.Equal(string.Empty, view.Dropdown_Avatar!.Options[^1]);
+        Assert.Equal(8, view.Dropdown_Avatar.Value);
+        Assert.Null(view.Image_Avatar!.Texture);
+        Assert.True(view.Enabled);
+    }
+
+    [Fact]
     public void Choosing_a_built_in_avatar_shows_it_at_once_and_downloads_nothing()
     {
         using var app = new AppFixture();

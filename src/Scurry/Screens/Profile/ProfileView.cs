@@ -14,7 +14,6 @@ namespace ScurryApp.Screens.Profile;
 /// </summary>
 public sealed class ProfileView : Component
 {
-    private const string Http = "http://";
     private const string Https = "https://";
 
     /// <summary>Path and query of a social profile picture: the account id, then the picture size.</summary>
@@ -107,10 +106,12 @@ public sealed class ProfileView : Component
     /// </summary>
     public void UpdateAvatarImg(string? avatar)
     {
-        if (avatar is not null && !IsWebAddress(avatar))
+        if (avatar is not null && !AvatarImage.IsWebAddress(avatar))
         {
             avatar = AvatarImage.SpriteName(avatar);
-            if (Image_Avatar is not null)
+
+            // Taking ".png" out can leave an address behind; that one is the download's.
+            if (Image_Avatar is not null && !AvatarImage.IsWebAddress(avatar))
             {
                 // A built-in picture is shown within this first step; it also drops any download still under way for the image.
                 var shown = Avatars.UpdateAvatarImg(avatar, Image_Avatar);
@@ -126,7 +127,7 @@ public sealed class ProfileView : Component
     /// <summary>Downloads a picture address and shows it; any other value ends at once.</summary>
     public IEnumerator UpdateAvatarImgRemote(string? avatar)
     {
-        if (avatar is null || !IsWebAddress(avatar) || Image_Avatar is null)
+        if (avatar is null || !AvatarImage.IsWebAddress(avatar) || Image_Avatar is null)
         {
             yield break;
         }
@@ -213,9 +214,6 @@ public sealed class ProfileView : Component
             BackgroundSave.Report(e);
         }
     }
-
-    private static bool IsWebAddress(string avatar) =>
-        avatar.Contains(Http, StringComparison.Ordinal) || avatar.Contains(Https, StringComparison.Ordinal);
 
     private static void SetText(InputField? field, string? text)
     {
