@@ -17,6 +17,8 @@ internal sealed partial class FakeInput : IDisposable
     public const ulong ShiftLeft = 0xffe1;
     public const ulong ControlLeft = 0xffe3;
     public const ulong LetterC = 0x63;
+    public const ulong LetterM = 0x6d;
+    public const ulong LetterR = 0x72;
 
     private const string X11 = "libX11.so.6";
 

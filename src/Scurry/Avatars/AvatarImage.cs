@@ -136,7 +136,8 @@ public sealed class AvatarImage : IDisposable
         latest.Clear();
     }
 
-    private static bool IsWebAddress(string avatar) =>
+    /// <summary>True for a picture address: a value with "http://" or "https://" anywhere in it.</summary>
+    public static bool IsWebAddress(string avatar) =>
         avatar.Contains(Http, StringComparison.Ordinal) || avatar.Contains(Https, StringComparison.Ordinal);
 
     /// <summary>Downloads and decodes on the thread pool; never faults.</summary>

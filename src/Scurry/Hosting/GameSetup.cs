@@ -26,6 +26,7 @@ public static class GameSetup
         [ScreenNames.Level] = LevelScreenBuilder.Build,
         [ScreenNames.Game] = GameScreenBuilder.Build,
         [ScreenNames.Login] = LoginScreenBuilder.Build,
+        [ScreenNames.Profile] = ScurryApp.Screens.Profile.ProfileScreenBuilder.Build,
         [ScreenNames.HowToPlay] = HowToPlayScreenBuilder.Build,
         [ScreenNames.MoreGames] = MoreGamesScreenBuilder.Build,
         [ScreenNames.Debug] = DebugScreenBuilder.Build,

@@ -38,6 +38,9 @@ public sealed record AppSettings
     /// <summary>Links:SocialPageUrl.</summary>
     public string SocialPageUrl { get; init; } = "";
 
+    /// <summary>Links:SocialPictureHost, the host (and optional port) the social network serves profile pictures from.</summary>
+    public string SocialPictureHost { get; init; } = "";
+
     /// <summary>MoreGames: always <see cref="MoreGamesCount"/> entries.</summary>
     public IReadOnlyList<MoreGameLink> MoreGames { get; init; } = EmptyMoreGames();
 

@@ -86,6 +86,7 @@ public static class SettingsLoader
             FeedbackAddress = Value("Links:FeedbackAddress"),
             SocialPageId = Value("Links:SocialPageId"),
             SocialPageUrl = Value("Links:SocialPageUrl"),
+            SocialPictureHost = Value("Links:SocialPictureHost"),
             MoreGames = Array.AsReadOnly(games),
         };
     }

@@ -7,7 +7,8 @@ public sealed class AppOptionsTests
     [Theory]
     [InlineData(new[] { "--screen", "Level" }, "Level", null)]
     [InlineData(new[] { "--screen", "HeadToHead", "--data-dir", "d" }, "HeadToHead", null)]
-    [InlineData(new[] { "--screen", "Profile" }, null, "--screen: no screen named 'Profile'")]
+    [InlineData(new[] { "--screen", "Profile" }, "Profile", null)]
+    [InlineData(new[] { "--screen", "Lobby" }, null, "--screen: no screen named 'Lobby'")]
     [InlineData(new[] { "--screen", "menu" }, null, "--screen: no screen named 'menu'")]
     [InlineData(new[] { "--screen" }, null, "--screen needs a value")]
     public void OnlyScreensThisBuildHasCanOpenFirst(string[] args, string? screen, string? error)

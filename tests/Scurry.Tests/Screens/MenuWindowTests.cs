@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using ScurryApp.Application;
 using ScurryApp.Hosting;
@@ -32,18 +31,18 @@ public sealed class MenuWindowTests
             {
                 GameSetup.Configure(engine);
                 engine.Screens.Load(ScreenNames.Menu);
-                Run(engine, 0.5);
+                WindowSteps.Run(engine, 0.5);
                 Assert.Equal(ScreenNames.Menu, engine.Screens.ActiveName);
 
-                ClickOn(engine, fake, "Canvas/Frame/Buttons/btnClassicMode");
+                WindowSteps.ClickOn(engine, fake, "Canvas/Frame/Buttons/btnClassicMode");
                 Assert.Equal(ScreenNames.Level, engine.Screens.ActiveName);
 
-                ClickOn(engine, fake, "Canvas/Frame/btnHard");
+                WindowSteps.ClickOn(engine, fake, "Canvas/Frame/btnHard");
                 Assert.Equal(ScreenNames.Game, engine.Screens.ActiveName);
                 Assert.Equal("Hard", Globals.CurrentMatch?.LevelName);
 
-                ClickOn(engine, fake, "PanelCanvas/StartGameUI/StartScreen_Start");
-                Run(engine, 1.5);
+                WindowSteps.ClickOn(engine, fake, "PanelCanvas/StartGameUI/StartScreen_Start");
+                WindowSteps.Run(engine, 1.5);
                 Assert.Equal("Playing", engine.Scene.Find("GameBoardUI")!.GetComponent<ScurryApp.GameScreen.GameScurryView>()!.Model!.State);
                 host.SaveScreenshot(shot);
             }
@@ -75,30 +74,6 @@ public sealed class MenuWindowTests
             Globals.Reset();
             GameManager.ResetForTests();
             Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    /// <summary>Moves the X pointer onto the button, presses and releases it, and lets the next screen start.</summary>
-    private static void ClickOn(Engine engine, FakeInput fake, string path)
-    {
-        var element = engine.Scene.Find(path) ?? throw new InvalidOperationException($"No object at \"{path}\".");
-        var rect = UILayout.ScreenRectOf(element)!.Value;
-        var origin = Raylib.GetWindowPosition();
-        fake.MoveTo((int)(origin.X + rect.X + (rect.Width / 2)), (int)(origin.Y + rect.Y + (rect.Height / 2)));
-        Run(engine, 0.1);
-        fake.Button(1, down: true);
-        Run(engine, 0.1);
-        fake.Button(1, down: false);
-        Run(engine, 0.3);
-    }
-
-    private static void Run(Engine engine, double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(seconds))
-        {
-            engine.RunFrame();
-            Thread.Sleep(5);
         }
     }
 }

@@ -1,0 +1,139 @@
+using System.Numerics;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.Screens.Profile;
+
+/// <summary>
+/// Builds the "Profile" screen: the avatar picture and its choice on the left,
+/// the profile's fields on the right, and the reset question above all.
+/// </summary>
+public static class ProfileScreenBuilder
+{
+    private const float LabelSize = 24;
+    private const float FieldSize = 24;
+    private const float RowHeight = 52;
+    private const float RowStep = 80;
+
+    private static readonly Color fieldColor = Color.FromHex("#06140c");
+    private static readonly Color highlightColor = ScreenKit.Gold.WithAlpha(90);
+
+    /// <summary>Most characters an e-mail address has.</summary>
+    private const int MaxEmailLength = 254;
+
+    public static void Build(Scene scene)
+    {
+        var (frame, view) = ScreenKit.Begin<ProfileView>(scene, null);
+        view.Title_Text = ScreenKit.Title(frame, "Profile");
+        BuildAvatar(frame, view);
+        BuildFields(frame, view);
+        ScreenKit.BackButton(frame, view.Back);
+        view.ConfirmReset_Panel = BuildResetPanel(scene, view);
+    }
+
+    private static void BuildAvatar(SceneObject frame, ProfileView view)
+    {
+        var card = ScreenKit.Card(frame, "AvatarCard", new Vector2(0f, 0f), new Vector2(60, 150), new Vector2(400, 520)).SceneObject;
+        view.Label_Avatar = ScreenKit.Text(card, "Label_Avatar", "Avatar", LabelSize, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(352, 36));
+
+        var avatarFrame = UIBuilder.CreatePanel(card, "AvatarFrame", ScreenKit.Gold.WithAlpha(200));
+        avatarFrame.CornerRadius = 18;
+        avatarFrame.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 76), new Vector2(300, 300));
+        var avatar = card.Scene.Create("Image_Avatar", avatarFrame.SceneObject);
+        avatar.AddComponent<UIRect>().Stretch(6);
+        view.Image_Avatar = avatar.AddComponent<RawImage>();
+
+        var dropdown = UIBuilder.CreateDropdown(card, "Dropdown_Avatar", new Vector2(352, RowHeight), [], -1, FieldSize);
+        dropdown.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 412), new Vector2(352, RowHeight));
+        dropdown.Color = ScreenKit.Ink;
+        dropdown.ListColor = ScreenKit.SecondaryColor;
+        dropdown.OptionTextColor = ScreenKit.Ink;
+        dropdown.HighlightColor = highlightColor;
+        dropdown.RowHeight = 40;
+        StyleBox(dropdown.GetComponent<Panel>()!);
+        view.Dropdown_Avatar = dropdown;
+    }
+
+    private static void BuildFields(SceneObject frame, ProfileView view)
+    {
+        var card = ScreenKit.Card(frame, "FieldsCard", new Vector2(1f, 0f), new Vector2(-60, 150), new Vector2(740, 520)).SceneObject;
+
+        view.Label_Name = RowLabel(card, "Label_Name", "Name", 0);
+        view.Text_Name = Field(card, "Text_Name", 0, User.MaxNameLength, masked: false);
+
+        view.Label_Email = RowLabel(card, "Label_Email", "E-mail", 1);
+        view.Text_Email = Field(card, "Text_Email", 1, MaxEmailLength, masked: false);
+
+        view.Label_FacebookAccessToken = RowLabel(card, "Label_FacebookAccessToken", "Access token", 2);
+        view.Text_FacebookAccessToken = Field(card, "Text_FacebookAccessToken", 2, 0, masked: true);
+
+        // The stored token is only shown, never read back, so the field takes no edits.
+        view.Text_FacebookAccessToken.Interactable = false;
+
+        view.Label_BatterySaver = RowLabel(card, "Label_BatterySaver", "Battery saver", 3);
+        var toggle = UIBuilder.CreateToggle(card, "Toggle_BatterySaver", "30 frames per second", new Vector2(470, RowHeight), fontSize: FieldSize);
+        toggle.Layout.Place(new Vector2(0f, 0f), new Vector2(240, RowY(3)), new Vector2(470, RowHeight));
+        toggle.LabelColor = ScreenKit.Ink;
+        toggle.OnColor = ScreenKit.PrimaryColor;
+        toggle.OffColor = ScreenKit.Muted.WithAlpha(120);
+        view.Toggle_BatterySaver = toggle;
+
+        view.Label_Facebook = RowLabel(card, "Label_Facebook", "Social account", 4);
+        view.Button_Facebook = ScreenKit.Secondary(card, "Button_Facebook", "Sign in or out", view.FacebookSignInOut, new Vector2(0f, 0f), new Vector2(240, RowY(4)), new Vector2(300, RowHeight), 24);
+
+        view.Label_Reset = RowLabel(card, "Label_Reset", "Reset", 5);
+        view.Button_Reset = ScreenKit.Secondary(card, "Button_Reset", "Reset profile", view.AskReset, new Vector2(0f, 0f), new Vector2(240, RowY(5)), new Vector2(300, RowHeight), 24);
+
+        // Kept for the controller's set of fields; nothing on this screen signs in socially or shows adverts.
+        view.Text_FBLoggedin = ScreenKit.Text(card, "Text_FBLoggedin", string.Empty, 20, ScreenKit.Muted, new Vector2(1f, 0f), new Vector2(-30, RowY(4)), new Vector2(150, RowHeight));
+        view.Button_ShowAd = ScreenKit.Secondary(card, "Button_ShowAd", "Show advert", () => { }, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(150, 40), 18);
+        view.Text_AdOutput = ScreenKit.Text(card, "Text_AdOutput", string.Empty, 18, ScreenKit.Muted, new Vector2(0f, 1f), new Vector2(30, -30), new Vector2(400, 40));
+        view.Text_FBLoggedin.SceneObject.SetActive(false);
+        view.Button_ShowAd.SceneObject.SetActive(false);
+        view.Text_AdOutput.SceneObject.SetActive(false);
+    }
+
+    private static float RowY(int row) => 36 + (row * RowStep);
+
+    private static TextLabel RowLabel(SceneObject card, string name, string text, int row) =>
+        ScreenKit.Text(card, name, text, LabelSize, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(30, RowY(row)), new Vector2(200, RowHeight), HorizontalAlignment.Left);
+
+    private static InputField Field(SceneObject card, string name, int row, int limit, bool masked)
+    {
+        var field = UIBuilder.CreateInputField(card, name, new Vector2(470, RowHeight), masked: masked, fontSize: FieldSize);
+        field.Layout.Place(new Vector2(0f, 0f), new Vector2(240, RowY(row)), new Vector2(470, RowHeight));
+        field.Color = ScreenKit.Ink;
+        field.CaretColor = ScreenKit.Gold;
+        field.SelectionColor = highlightColor;
+        field.PlaceholderColor = ScreenKit.Muted;
+        field.CharacterLimit = limit;
+        StyleBox(field.GetComponent<Panel>()!);
+        return field;
+    }
+
+    /// <summary>The kit's look for a control's box: dark, with a thin gold edge.</summary>
+    private static void StyleBox(Panel box)
+    {
+        box.Color = fieldColor;
+        box.CornerRadius = 10;
+        box.BorderWidth = 2;
+        box.BorderColor = ScreenKit.Gold.WithAlpha(120);
+    }
+
+    private static SceneObject BuildResetPanel(Scene scene, ProfileView view)
+    {
+        var canvas = UIBuilder.CreateCanvas(scene, "ResetCanvas");
+        canvas.SortOrder = 10;
+        var dim = UIBuilder.CreatePanel(canvas.SceneObject, "ConfirmReset_Panel", Color.FromHex("#000000a0"));
+        dim.Layout.Stretch();
+        dim.BlocksKeys = true;
+        dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = view.Button_Reset;
+        var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680, 280)).SceneObject;
+        ScreenKit.Text(card, "txtQuestion", "Reset the profile and all records?", 32, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(620, 50));
+        ScreenKit.Text(card, "txtDetail", "Your name, avatar and results are replaced; awards stay.", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(620, 36));
+        ScreenKit.Primary(card, "btnResetConfirm", "Reset", view.RestScore, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64));
+        view.ConfirmReset_Cancel = ScreenKit.Secondary(card, "btnResetCancel", "Cancel", view.CancelReset, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64));
+        dim.SceneObject.SetActive(false);
+        return dim.SceneObject;
+    }
+}
