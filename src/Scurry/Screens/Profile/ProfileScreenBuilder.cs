@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Localisation;
 using ScurryCore;
 using ScurryEngine;
 
@@ -24,7 +25,7 @@ public static class ProfileScreenBuilder
     public static void Build(Scene scene)
     {
         var (frame, view) = ScreenKit.Begin<ProfileView>(scene, null);
-        view.Title_Text = ScreenKit.Title(frame, "Profile");
+        view.Title_Text = ScreenKit.Title(frame, "Profile").Keyed("Profile.Title");
         BuildAvatar(frame, view);
         BuildFields(frame, view);
         ScreenKit.BackButton(frame, view.Back);
@@ -34,7 +35,7 @@ public static class ProfileScreenBuilder
     private static void BuildAvatar(SceneObject frame, ProfileView view)
     {
         var card = ScreenKit.Card(frame, "AvatarCard", new Vector2(0f, 0f), new Vector2(60, 150), new Vector2(400, 520)).SceneObject;
-        view.Label_Avatar = ScreenKit.Text(card, "Label_Avatar", "Avatar", LabelSize, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(352, 36));
+        view.Label_Avatar = ScreenKit.Text(card, "Label_Avatar", "Avatar", LabelSize, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(352, 36)).Keyed("Profile.Avatar");
 
         var avatarFrame = UIBuilder.CreatePanel(card, "AvatarFrame", ScreenKit.Gold.WithAlpha(200));
         avatarFrame.CornerRadius = 18;
@@ -58,31 +59,31 @@ public static class ProfileScreenBuilder
     {
         var card = ScreenKit.Card(frame, "FieldsCard", new Vector2(1f, 0f), new Vector2(-60, 150), new Vector2(740, 520)).SceneObject;
 
-        view.Label_Name = RowLabel(card, "Label_Name", "Name", 0);
+        view.Label_Name = RowLabel(card, "Label_Name", "Name", 0).Keyed("Profile.Name");
         view.Text_Name = Field(card, "Text_Name", 0, User.MaxNameLength, masked: false);
 
-        view.Label_Email = RowLabel(card, "Label_Email", "E-mail", 1);
+        view.Label_Email = RowLabel(card, "Label_Email", "E-mail", 1).Keyed("Profile.Email");
         view.Text_Email = Field(card, "Text_Email", 1, MaxEmailLength, masked: false);
 
-        view.Label_FacebookAccessToken = RowLabel(card, "Label_FacebookAccessToken", "Access token", 2);
+        view.Label_FacebookAccessToken = RowLabel(card, "Label_FacebookAccessToken", "Access token", 2).Keyed("Profile.Token");
         view.Text_FacebookAccessToken = Field(card, "Text_FacebookAccessToken", 2, 0, masked: true);
 
         // The stored token is only shown, never read back, so the field takes no edits.
         view.Text_FacebookAccessToken.Interactable = false;
 
-        view.Label_BatterySaver = RowLabel(card, "Label_BatterySaver", "Battery saver", 3);
-        var toggle = UIBuilder.CreateToggle(card, "Toggle_BatterySaver", "30 frames per second", new Vector2(470, RowHeight), fontSize: FieldSize);
+        view.Label_BatterySaver = RowLabel(card, "Label_BatterySaver", "Battery saver", 3).Keyed("Profile.BatterySaver");
+        var toggle = UIBuilder.CreateToggle(card, "Toggle_BatterySaver", Texts.Format("Profile.BatterySaverOn", "30 frames per second"), new Vector2(470, RowHeight), fontSize: FieldSize);
         toggle.Layout.Place(new Vector2(0f, 0f), new Vector2(240, RowY(3)), new Vector2(470, RowHeight));
         toggle.LabelColor = ScreenKit.Ink;
         toggle.OnColor = ScreenKit.PrimaryColor;
         toggle.OffColor = ScreenKit.Muted.WithAlpha(120);
         view.Toggle_BatterySaver = toggle;
 
-        view.Label_Facebook = RowLabel(card, "Label_Facebook", "Social account", 4);
-        view.Button_Facebook = ScreenKit.Secondary(card, "Button_Facebook", "Sign in or out", view.FacebookSignInOut, new Vector2(0f, 0f), new Vector2(240, RowY(4)), new Vector2(300, RowHeight), 24);
+        view.Label_Facebook = RowLabel(card, "Label_Facebook", "Social account", 4).Keyed("Profile.Social");
+        view.Button_Facebook = ScreenKit.Secondary(card, "Button_Facebook", "Sign in or out", view.FacebookSignInOut, new Vector2(0f, 0f), new Vector2(240, RowY(4)), new Vector2(300, RowHeight), 24).Keyed("Profile.SignInOut");
 
-        view.Label_Reset = RowLabel(card, "Label_Reset", "Reset", 5);
-        view.Button_Reset = ScreenKit.Secondary(card, "Button_Reset", "Reset profile", view.AskReset, new Vector2(0f, 0f), new Vector2(240, RowY(5)), new Vector2(300, RowHeight), 24);
+        view.Label_Reset = RowLabel(card, "Label_Reset", "Reset", 5).Keyed("Profile.Reset");
+        view.Button_Reset = ScreenKit.Secondary(card, "Button_Reset", "Reset profile", view.AskReset, new Vector2(0f, 0f), new Vector2(240, RowY(5)), new Vector2(300, RowHeight), 24).Keyed("Profile.ResetButton");
 
         // Kept for the controller's set of fields; nothing on this screen signs in socially or shows adverts.
         view.Text_FBLoggedin = ScreenKit.Text(card, "Text_FBLoggedin", string.Empty, 20, ScreenKit.Muted, new Vector2(1f, 0f), new Vector2(-30, RowY(4)), new Vector2(150, RowHeight));
@@ -129,10 +130,10 @@ public static class ProfileScreenBuilder
         dim.BlocksKeys = true;
         dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = view.Button_Reset;
         var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680, 280)).SceneObject;
-        ScreenKit.Text(card, "txtQuestion", "Reset the profile and all records?", 32, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(620, 50));
-        ScreenKit.Text(card, "txtDetail", "Your name, avatar and results are replaced; awards stay.", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(620, 36));
-        ScreenKit.Primary(card, "btnResetConfirm", "Reset", view.RestScore, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64));
-        view.ConfirmReset_Cancel = ScreenKit.Secondary(card, "btnResetCancel", "Cancel", view.CancelReset, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64));
+        ScreenKit.Text(card, "txtQuestion", "Reset the profile and all records?", 32, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(620, 50)).Keyed("Profile.ResetQuestion");
+        ScreenKit.Text(card, "txtDetail", "Your name, avatar and results are replaced; awards stay.", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(620, 36)).Keyed("Profile.ResetDetail");
+        ScreenKit.Primary(card, "btnResetConfirm", "Reset", view.RestScore, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64)).Keyed("Profile.ResetConfirm");
+        view.ConfirmReset_Cancel = ScreenKit.Secondary(card, "btnResetCancel", "Cancel", view.CancelReset, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64)).Keyed("Profile.Cancel");
         dim.SceneObject.SetActive(false);
         return dim.SceneObject;
     }
