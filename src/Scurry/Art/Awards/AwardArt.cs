@@ -16,8 +16,8 @@ public static class AwardArt
     public const int Size = 128;
 
     private const float MedalX = AvatarPen.Size / 2;
-    private const float MedalY = 150;
-    private const float MedalRadius = 100;
+    private const float MedalY = 148;
+    private const float MedalRadius = 106;
 
     public static string SpriteName(string award) => "Awards/" + award;
 
@@ -66,14 +66,14 @@ public static class AwardArt
 
             if (medal.Number is { } number)
             {
-                AwardPictures.Symbol(pen, medal.Kind, new Vector2(MedalX, MedalY - 30), 34);
+                AwardPictures.Symbol(pen, medal.Kind, new Vector2(MedalX, MedalY - 36), 40);
                 float scale = canvas.Width / AvatarPen.Size;
-                float capHeight = (number.Length > 2 ? 34 : 42) * scale;
-                CardText.DrawRank(canvas, font, number, MedalX * scale, (MedalY + 22) * scale, capHeight, Ink, 120 * scale);
+                float capHeight = (number.Length > 2 ? 40 : 50) * scale;
+                CardText.DrawRank(canvas, font, number, MedalX * scale, (MedalY + 16) * scale, capHeight, Ink, 150 * scale);
             }
             else
             {
-                AwardPictures.Symbol(pen, medal.Kind, centre, 50);
+                AwardPictures.Symbol(pen, medal.Kind, centre, 58);
             }
         });
 
