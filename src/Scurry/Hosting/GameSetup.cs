@@ -31,6 +31,8 @@ public static class GameSetup
         [ScreenNames.MoreGames] = MoreGamesScreenBuilder.Build,
         [ScreenNames.Debug] = DebugScreenBuilder.Build,
         [ScreenNames.HeadToHead] = HeadToHeadScreenBuilder.Build,
+        [ScreenNames.Stats] = ScurryApp.Screens.Stats.StatsScreenBuilder.Build,
+        [ScreenNames.Achievements] = ScurryApp.Screens.Achievements.AchievementsScreenBuilder.Build,
     };
 
     public static void Configure(Engine engine)

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
 using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
 using Color = ScurryEngine.Color;
-using Image = Raylib_cs.Image;
 
 namespace ScurryApp.Tests;
 
@@ -41,22 +39,22 @@ public sealed class AvatarArtTests
             var (_, badge, paint) = AvatarPictures.All[i];
             var texture = AvatarArt.Paint(host, badge, paint);
             textures.Add(texture);
-            frame.Add(Actual(texture, new Vector2(8 + (i % 4 * 264), 8 + (i / 4 * 264)), 256));
-            frame.Add(Actual(texture, new Vector2(8 + (i * 72), 540), 64));
+            frame.Add(WindowPicture.Square(texture, new Vector2(8 + (i % 4 * 264), 8 + (i / 4 * 264)), 256));
+            frame.Add(WindowPicture.Square(texture, new Vector2(8 + (i * 72), 540), 64));
         }
 
         host.Present(frame);
         host.SaveScreenshot(Path.Combine(CardArtTests.PreviewFolder, "avatars.png"));
-        using var shot = Picture.Of(host);
+        using var shot = WindowPicture.Of(host);
         for (int i = 0; i < AvatarPictures.All.Count; i++)
         {
             var (name, badge, _) = AvatarPictures.All[i];
             int left = 8 + (i % 4 * 264);
             int top = 8 + (i / 4 * 264);
-            Assert.True(Near(shot.At(left + 2, top + 2), backdrop, 4), $"{name}: the corner outside the badge is see-through");
-            Assert.True(Near(shot.At(left + 20, top + 128), badge, 40), $"{name}: badge colour at the left edge, found {shot.At(left + 20, top + 128)}");
+            Assert.True(WindowPicture.Near(shot.At(left + 2, top + 2), backdrop, 4), $"{name}: the corner outside the badge is see-through");
+            Assert.True(WindowPicture.Near(shot.At(left + 20, top + 128), badge, 40), $"{name}: badge colour at the left edge, found {shot.At(left + 20, top + 128)}");
             var middle = shot.At(left + 128, top + 128);
-            Assert.False(Near(middle, badge, 40), $"{name}: the figure covers the middle, found {middle}");
+            Assert.False(WindowPicture.Near(middle, badge, 40), $"{name}: the figure covers the middle, found {middle}");
         }
 
         var badges = AvatarPictures.All.Select(a => a.Badge).ToList();
@@ -64,7 +62,7 @@ public sealed class AvatarArtTests
         {
             for (int j = i + 1; j < badges.Count; j++)
             {
-                Assert.False(Near(badges[i], badges[j], 60), $"{AvatarPictures.All[i].Name} and {AvatarPictures.All[j].Name} share a badge colour");
+                Assert.False(WindowPicture.Near(badges[i], badges[j], 60), $"{AvatarPictures.All[i].Name} and {AvatarPictures.All[j].Name} share a badge colour");
             }
         }
 
@@ -72,54 +70,12 @@ public sealed class AvatarArtTests
         for (int i = 0; i < AvatarPictures.All.Count; i++)
         {
             var (name, badge, _) = AvatarPictures.All[i];
-            Assert.True(Near(shot.At(8 + (i * 72) + 5, 540 + 32), badge, 50), $"{name} at 64 px: {shot.At(8 + (i * 72) + 5, 540 + 32)}");
+            Assert.True(WindowPicture.Near(shot.At(8 + (i * 72) + 5, 540 + 32), badge, 50), $"{name} at 64 px: {shot.At(8 + (i * 72) + 5, 540 + 32)}");
         }
 
         foreach (var texture in textures)
         {
             texture.Dispose();
         }
-    }
-
-    private static bool Near(Color a, Color b, int tolerance) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= tolerance;
-
-    private static DrawCommand Actual(ITexture texture, Vector2 topLeft, float size) => new()
-    {
-        Kind = DrawKind.Sprite,
-        Texture = texture,
-        Source = new Rect(0, 0, texture.Width, texture.Height),
-        Position = topLeft + new Vector2(size / 2),
-        Size = new Vector2(size),
-        Color = Color.White,
-    };
-
-    private sealed class Picture : IDisposable
-    {
-        private readonly Image image;
-
-        private Picture(Image image) => this.image = image;
-
-        public static Picture Of(RaylibHost host)
-        {
-            string path = Path.Combine(Path.GetTempPath(), $"scurry-{Guid.NewGuid():N}.png");
-            host.SaveScreenshot(path);
-            try
-            {
-                return new Picture(Raylib.LoadImage(path));
-            }
-            finally
-            {
-                File.Delete(path);
-            }
-        }
-
-        public Color At(int x, int y)
-        {
-            var c = Raylib.GetImageColor(image, x, y);
-            return new Color(c.R, c.G, c.B);
-        }
-
-        public void Dispose() => Raylib.UnloadImage(image);
     }
 }

@@ -138,17 +138,12 @@ public sealed class ScrollList : UIGraphic, IFocusable, IKeyHandler
         }
 
         int before = firstRow;
-        switch (e.Key)
+        if (ScrollKeys.Target(e.Key, firstRow, 1, visibleRows, MaxFirstRow) is not { } target)
         {
-            case Key.Up: FirstRow--; break;
-            case Key.Down: FirstRow++; break;
-            case Key.PageUp: FirstRow -= visibleRows; break;
-            case Key.PageDown: FirstRow += visibleRows; break;
-            case Key.Home: FirstRow = 0; break;
-            case Key.End: FirstRow = MaxFirstRow; break;
-            default: return;
+            return;
         }
 
+        FirstRow = target;
         e.Handled = true;
         if (firstRow != before)
         {

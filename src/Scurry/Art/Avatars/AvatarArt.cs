@@ -12,8 +12,6 @@ public static class AvatarArt
 {
     public const int Size = 256;
 
-    private const int Supersample = 2;
-
     public static IEnumerable<string> SpriteNames => AvatarPictures.All.Select(a => SpriteName(a.Name));
 
     public static string SpriteName(string avatar) => $"Avatars/{avatar}_{Size}";
@@ -33,24 +31,11 @@ public static class AvatarArt
     }
 
     /// <summary>One avatar as a texture of its own, <see cref="Size"/> pixels square.</summary>
-    internal static ITexture Paint(IHost host, Color badge, Action<AvatarPen> paint)
-    {
-        const int large = Size * Supersample;
-        using var big = host.CreateTexture(large, large, canvas =>
+    internal static ITexture Paint(IHost host, Color badge, Action<AvatarPen> paint) =>
+        Supersampled.Paint(host, Size, canvas =>
         {
-            canvas.Clear(Color.Transparent);
             var pen = new AvatarPen(canvas, new System.Numerics.Vector2(AvatarFigure.Center), AvatarFigure.InnerRadius);
             AvatarFigure.Badge(pen, badge);
             paint(pen);
         });
-
-        // Shown at half its size, the big texture is read from its mipmap one
-        // level down, which is the mean of each 2x2 block. Four times the size
-        // looked no better at 64 or 256 pixels and cost start-up a frame's time.
-        return host.CreateTexture(Size, Size, canvas =>
-        {
-            canvas.Clear(Color.Transparent);
-            canvas.DrawTexture(big, new Rect(0, 0, large, large), new Rect(0, 0, Size, Size), Color.White);
-        });
-    }
 }

@@ -69,6 +69,23 @@ internal sealed class AvatarPen
         }
     }
 
+    /// <summary>A five-pointed star of outer radius <paramref name="radius"/>, a point upwards.</summary>
+    public void Star(Vector2 center, float radius, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = (-90 + (i * 36)) * MathF.PI / 180;
+            float r = i % 2 == 0 ? radius : radius * 0.45f;
+            points[i] = center + new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            Triangle(center, points[i], points[(i + 1) % 10], color);
+        }
+    }
+
     /// <summary>
     /// A stroke along the ellipse from <paramref name="fromDegrees"/> to
     /// <paramref name="toDegrees"/>, clockwise from the right (screen Y runs down,

@@ -88,7 +88,7 @@ internal static class AvatarPictures
         Figure(pen, skinTan, uniform);
         Collar(pen, Color.FromHex("#5d7b99"));
         pen.Triangle(new Vector2(Center, 184), new Vector2(Center - 5, 206), new Vector2(Center + 5, 206), Color.FromHex("#1b2631"));
-        Star(pen, new Vector2(Center + 40, 214), 11, Color.FromHex("#f7c948"));
+        pen.Star(new Vector2(Center + 40, 214), 11, Color.FromHex("#f7c948"));
         Face(pen);
 
         // Peaked cap: crown, band, visor, emblem.
@@ -256,21 +256,5 @@ internal static class AvatarPictures
         pen.Rect(Center + 8, 212, 18, 4, Color.FromHex("#f7c948"));
         pen.Circle(Center - 38, 226, 9, skinLight);
         pen.Circle(Center + 38, 226, 9, skinLight);
-    }
-
-    private static void Star(AvatarPen pen, Vector2 center, float radius, Color color)
-    {
-        Span<Vector2> points = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = (-90 + (i * 36)) * MathF.PI / 180;
-            float r = i % 2 == 0 ? radius : radius * 0.45f;
-            points[i] = center + new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
-        }
-
-        for (int i = 0; i < 10; i++)
-        {
-            pen.Triangle(center, points[i], points[(i + 1) % 10], color);
-        }
     }
 }

@@ -59,6 +59,11 @@ public static class MenuScreenBuilder
     private static void BuildProfile(SceneObject frame, MenuView view)
     {
         var card = ScreenKit.Card(frame, "ProfileCard", new Vector2(1f, 0f), new Vector2(-60, 56), new Vector2(520, 190)).SceneObject;
+
+        // The name, rating and league come from the profile through binders; the provider starts before them.
+        var context = card.AddComponent<ContextBehaviour>();
+        context.Source = card.AddComponent<ProfileSource>();
+        context.Path = nameof(ProfileSource.Profile);
         var avatarFrame = UIBuilder.CreatePanel(card, "AvatarFrame", ScreenKit.Gold.WithAlpha(200));
         avatarFrame.CornerRadius = 14;
         avatarFrame.Layout.Place(new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(140, 140));
@@ -67,10 +72,13 @@ public static class MenuScreenBuilder
         view.Profile_Image = avatar.AddComponent<RawImage>();
 
         view.UserName_Text = ScreenKit.Text(card, "UserName_Text", string.Empty, 34, ScreenKit.Gold, new Vector2(0f, 0f), new Vector2(184, 20), new Vector2(316, 44), HorizontalAlignment.Left);
+        Bind(view.UserName_Text, nameof(ProfileLine.Name));
         ScreenKit.Text(card, "lblRating", "Rating", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(184, 70), new Vector2(150, 26), HorizontalAlignment.Left);
         view.Rating_Text = ScreenKit.Text(card, "Rating_Text", string.Empty, 28, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(184, 94), new Vector2(150, 34), HorizontalAlignment.Left);
+        Bind(view.Rating_Text, nameof(ProfileLine.Rating));
         ScreenKit.Text(card, "lblLeague", "League", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(344, 70), new Vector2(156, 26), HorizontalAlignment.Left);
         view.League_Text = ScreenKit.Text(card, "League_Text", string.Empty, 28, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(344, 94), new Vector2(156, 34), HorizontalAlignment.Left);
+        Bind(view.League_Text, nameof(ProfileLine.League));
 
         ScreenKit.Text(card, "lblAwards", "Awards", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(184, 138), new Vector2(90, 26), HorizontalAlignment.Left);
         var track = UIBuilder.CreatePanel(card, "AwardTrack", Color.FromHex("#06140c"));
@@ -83,6 +91,8 @@ public static class MenuScreenBuilder
         bar.FillMethod = ImageFillMethod.Horizontal;
         view.Achievement_ProgressBar = bar;
     }
+
+    private static void Bind(TextLabel label, string path) => label.SceneObject.AddComponent<BindingBehaviour>().Path = path;
 
     private static void BuildButtons(SceneObject frame, MenuView view)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using ScurryApp.Avatars;
 using ScurryApp.Services;
 using ScurryCore;
@@ -58,9 +57,6 @@ public sealed class MenuView : Component
             StartRoutine(UpdateAvatarImg(Avatar, Profile_Image));
         }
 
-        SetText(UserName_Text, UserName);
-        SetText(Rating_Text, Rating?.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
-        SetText(League_Text, League);
         if (Achievement_ProgressBar is not null)
         {
             Achievement_ProgressBar.FillAmount = 0;
@@ -145,12 +141,4 @@ public sealed class MenuView : Component
     public void btnFacebook() => _ = MenuLinkActions.OpenSocialPage();
 
     private void Open(string screen) => Navigation.Open(Engine, screen);
-
-    private static void SetText(TextLabel? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? string.Empty;
-        }
-    }
 }

@@ -1,0 +1,7 @@
+namespace ScurryEngine;
+
+/// <summary>Supplies the object that binders below it read their values from.</summary>
+public interface IContext
+{
+    object? Context { get; set; }
+}

@@ -1,0 +1,43 @@
+using ScurryEngine;
+
+namespace ScurryApp.Screens.Achievements;
+
+/// <summary>
+/// One row of the awards list. At its start, after the list has set
+/// <see cref="Earned"/>, an earned award shows its picture; one not earned
+/// shows no picture and a dimmed title.
+/// </summary>
+public sealed class AchievementItemView : Component
+{
+    public Image? Image;
+    public TextLabel? Title;
+    public TextLabel? Description;
+    public bool Earned;
+
+    /// <summary>The title's colour while the award is not earned.</summary>
+    public Color DimmedTitle = ScreenKit.Muted.WithAlpha(150);
+
+    protected override void Start()
+    {
+        if (!Earned)
+        {
+            if (Image is not null)
+            {
+                Image.Enabled = false;
+            }
+
+            if (Title is not null)
+            {
+                Title.Color = DimmedTitle;
+            }
+
+            return;
+        }
+
+        // Painted here, on first use: pictures of awards nobody has earned are never made.
+        if (Image is not null && Title is not null)
+        {
+            Image.Sprite = Engine.Sprites.LoadSprite(AwardArt.SpriteName(Title.Text));
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using ScurryEngine;
+
+namespace ScurryApp.Screens.Achievements;
+
+/// <summary>Builds the "Achievements" screen: a scrolling list of every award, with its medal once earned.</summary>
+public static class AchievementsScreenBuilder
+{
+    private const float RowHeight = 84;
+    private const float Medal = 72;
+
+    public static void Build(Scene scene)
+    {
+        AwardArt.EnsureRegistered(scene.Engine.Sprites);
+        var (frame, view) = ScreenKit.Begin<AchievementsView>(scene, "Awards");
+        var list = ListScreenKit.List(frame, RowHeight);
+        view.listPanel = list.Content.Transform;
+        view.listItem = BuildRow(frame);
+        ScreenKit.BackButton(frame, view.Back);
+    }
+
+    private static SceneObject BuildRow(SceneObject frame)
+    {
+        var row = ListScreenKit.RowTemplate(frame, RowHeight);
+        var item = row.AddComponent<AchievementItemView>();
+
+        // An empty round slot stays where the medal goes, so rows line up earned or not.
+        var slot = UIBuilder.CreatePanel(row, "Slot", Color.FromHex("#06140c"));
+        slot.CornerRadius = Medal / 2;
+        slot.BorderWidth = 2;
+        slot.BorderColor = ScreenKit.Muted.WithAlpha(70);
+        slot.BlocksPointer = false;
+        slot.Layout.Place(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(Medal, Medal));
+        var image = UIBuilder.CreateImage(row, "Image", new Vector2(Medal, Medal), null, Color.White);
+        image.Layout.Place(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(Medal, Medal));
+        image.PreserveAspect = true;
+        item.Image = image;
+
+        item.Title = ScreenKit.Text(row, "Title", string.Empty, 30, ScreenKit.Ink, new Vector2(0f, 0.5f), new Vector2(Medal + 40, 0), new Vector2(820, 44), HorizontalAlignment.Left);
+
+        // The title already shows the award's name, which is all the description holds.
+        item.Description = ScreenKit.Text(row, "Description", string.Empty, 18, ScreenKit.Muted, new Vector2(0f, 1f), new Vector2(Medal + 40, -6), new Vector2(820, 24), HorizontalAlignment.Left);
+        item.Description.SceneObject.SetActive(false);
+        return row;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using ScurryApp.Screens;
+using ScurryApp.Screens.Achievements;
+using ScurryApp.Screens.Stats;
+using ScurryApp.Tests.Support;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.Tests.Screens;
+
+[Collection(ArtWindow.Name)]
+public sealed class ListScreenTests
+{
+    private const string ListPath = "Canvas/Frame/ListCard/List";
+
+    [Fact]
+    public void StatisticsShowOneRowPerItemInOrderWithItsNameAndValue()
+    {
+        using var app = new AppFixture();
+        AddRounds(wins: 3, losses: 2);
+        app.Open(ScreenNames.Stats);
+        var view = app.View<StatsView>();
+
+        var expected = new StatsViewModel().StatsList.Select(s => (s.Name, s.Value)).ToList();
+        var rows = view.listPanel!.SceneObject.Children;
+        var shown = rows.Select(r => r.GetComponent<StatsItemView>()!).Select(r => (r.Title!.Text, r.Value!.Text)).ToList();
+        Assert.Equal(32, shown.Count);
+        Assert.Equal(expected, shown);
+        Assert.Contains(("Wins", "3"), shown);
+        Assert.All(rows, r => Assert.True(r.ActiveInHierarchy));
+
+        // Stacked by the container in list order: each row below the one before.
+        var tops = rows.Select(r => UILayout.ScreenRectOf(r)!.Value.Y).ToList();
+        Assert.Equal(tops.Order(), tops);
+        Assert.Equal(tops.Count, tops.Distinct().Count());
+    }
+
+    [Fact]
+    public void StatisticsWithoutARowTemplateShowAnEmptyListAndNoError()
+    {
+        using var app = new AppFixture();
+        using var log = new LogCapture();
+        app.Harness.LoadScreen("StatsWithoutTemplate", scene =>
+        {
+            StatsScreenBuilder.Build(scene);
+            scene.Find("Canvas/Frame")!.GetComponent<StatsView>()!.listItem = null;
+        });
+        app.Frames(2);
+
+        var view = app.View<StatsView>();
+        Assert.Equal(32, view.StatsItems.Count);
+        Assert.Empty(view.listPanel!.SceneObject.Children);
+        Assert.DoesNotContain(log.Lines, l => l.Level is GameLogType.Error or GameLogType.Exception);
+    }
+
+    [Fact]
+    public void AnEarnedAwardShowsItsMedalAndOneNotEarnedShowsItsRowWithout()
+    {
+        using var app = new AppFixture();
+        Globals.User.Achievements.AddRange(["5 Wins", AchievementManager.RateGame]);
+        app.Open(ScreenNames.Achievements);
+        var view = app.View<AchievementsView>();
+
+        var rows = view.listPanel!.SceneObject.Children.Select(r => r.GetComponent<AchievementItemView>()!).ToList();
+        Assert.Equal(AchievementManager.AllAwards, rows.Select(r => r.Title!.Text));
+        Assert.Equal(AchievementManager.AllAwards, rows.Select(r => r.Description!.Text));
+        foreach (var row in rows)
+        {
+            bool earned = row.Title!.Text is "5 Wins" or AchievementManager.RateGame;
+            Assert.Equal(earned, row.Earned);
+            Assert.True(row.SceneObject.ActiveInHierarchy);
+            Assert.Equal(earned, row.Image!.IsActiveAndEnabled);
+        }
+
+        var fiveWins = rows.Single(r => r.Title!.Text == "5 Wins");
+        Assert.Equal(AwardArt.SpriteName("5 Wins"), fiveWins.Image!.Sprite!.Name);
+        Assert.NotEqual(fiveWins.Title!.Color, rows.Single(r => r.Title!.Text == "10 Wins").Title!.Color);
+
+        // The earned medal reaches the frame.
+        int medalDraws = 0;
+        foreach (var command in app.Harness.LastFrame.Commands)
+        {
+            if (command.Kind == DrawKind.Sprite && ReferenceEquals(command.Texture, fiveWins.Image.Sprite.Texture))
+            {
+                medalDraws++;
+            }
+        }
+
+        Assert.Equal(1, medalDraws);
+    }
+
+    public static TheoryData<string, string> Scrolls => new()
+    {
+        { ScreenNames.Stats, "End" },
+        { ScreenNames.Stats, "PageDown" },
+        { ScreenNames.Stats, "Down" },
+        { ScreenNames.Stats, "Wheel" },
+        { ScreenNames.Stats, "Thumb" },
+        { ScreenNames.Stats, "FocusedEnd" },
+        { ScreenNames.Achievements, "End" },
+        { ScreenNames.Achievements, "Wheel" },
+        { ScreenNames.Achievements, "Thumb" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scrolls))]
+    public void TheListScrollsToItsLastRowInTheSmallestWindow(string screen, string how)
+    {
+        using var app = new AppFixture(width: 800, height: 500);
+        Globals.User.Achievements.AddRange(AchievementManager.AllAwards);
+        app.Open(screen);
+        var list = app.Find(ListPath).GetComponent<ScrollView>()!;
+        var viewport = UILayout.ScreenRectOf(app.Find(ListPath + "/Viewport"))!.Value;
+        var rows = app.Find(ListPath + "/Viewport/Content").Children;
+        Assert.True(InView(rows[0], viewport));
+        Assert.False(InView(rows[^1], viewport));
+
+        var over = app.CentreOf(ListPath);
+        if (how != "FocusedEnd")
+        {
+            app.Harness.PointerMove(over);
+        }
+
+        for (int i = 0; i < 60 && !InView(rows[^1], viewport); i++)
+        {
+            switch (how)
+            {
+                case "End": app.Harness.PressKey(Key.End); break;
+                case "PageDown": app.Harness.PressKey(Key.PageDown); break;
+                case "Down": app.Harness.PressKey(Key.Down); break;
+                case "Wheel": app.Harness.Wheel(over, -1); break;
+                case "Thumb": DragThumbToTheBottom(app, list); break;
+                case "FocusedEnd":
+                    // The pointer is elsewhere: the keys reach the list through the focus.
+                    while (app.Engine.Input.Focused != list)
+                    {
+                        app.Harness.PressKey(Key.Tab);
+                    }
+
+                    app.Harness.PressKey(Key.End);
+                    break;
+            }
+
+            app.Frames(1);
+        }
+
+        Assert.True(InView(rows[^1], viewport), $"{how}: the last row is in view");
+        Assert.Equal(list.MaxScroll, list.ScrollOffset);
+        Assert.True(list.MaxScroll > 0);
+
+        app.Harness.PointerMove(over);
+        app.Harness.PressKey(Key.Home);
+        app.Frames(1);
+        Assert.True(InView(rows[0], viewport));
+        Assert.Equal(0, list.ScrollOffset);
+    }
+
+    [Fact]
+    public void KeysElsewhereDoNotScrollTheList()
+    {
+        using var app = new AppFixture(width: 800, height: 500);
+        app.Open(ScreenNames.Stats);
+        var list = app.Find(ListPath).GetComponent<ScrollView>()!;
+        app.Harness.PointerMove(new Vector2(5, 5));
+        app.Harness.PressKey(Key.End);
+        app.Harness.Wheel(new Vector2(5, 5), -3);
+        app.Frames(1);
+        Assert.Equal(0, list.ScrollOffset);
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.Stats)]
+    [InlineData(ScreenNames.Achievements)]
+    public void BackOpensTheMenu(string screen)
+    {
+        using var app = new AppFixture();
+        app.Open(screen);
+        app.Click("Canvas/Frame/btnBack");
+        Assert.Equal(ScreenNames.Menu, app.ActiveScreen);
+    }
+
+    private static void DragThumbToTheBottom(AppFixture app, ScrollView list)
+    {
+        var rect = UILayout.ScreenRectOf(list.SceneObject)!.Value;
+        float x = rect.Right - 3;
+        app.Harness.PointerDown(new Vector2(x, rect.Y + 4));
+        app.Harness.PointerMove(new Vector2(x, rect.Y + (rect.Height / 2)));
+        app.Harness.PointerMove(new Vector2(x, rect.Bottom + 40));
+        app.Harness.PointerUp(new Vector2(x, rect.Bottom + 40));
+    }
+
+    private static bool InView(SceneObject row, Rect viewport)
+    {
+        var rect = UILayout.ScreenRectOf(row)!.Value;
+        return rect.Y >= viewport.Y - 0.5f && rect.Bottom <= viewport.Bottom + 0.5f;
+    }
+
+    private static void AddRounds(int wins, int losses)
+    {
+        for (int i = 0; i < wins + losses; i++)
+        {
+            Globals.Scores.Rounds.Add(new RoundPlayerStats
+            {
+                PlayerName = "You",
+                IsLocal = true,
+                IsWinner = i < wins,
+                Points = i < wins ? 30 : 5,
+                LevelName = "Hard",
+                TimeElapsed = TimeSpan.FromSeconds(200 + i).Ticks,
+                TimeStamp = GameClock.Now.AddDays(-1),
+            });
+        }
+    }
+}
