@@ -12,7 +12,7 @@ public static class AchievementsScreenBuilder
     public static void Build(Scene scene)
     {
         AwardArt.EnsureRegistered(scene.Engine.Sprites);
-        var (frame, view) = ScreenKit.Begin<AchievementsView>(scene, "Awards");
+        var (frame, view) = ScreenKit.Begin<AchievementsView>(scene, "Awards", "Awards.Title");
         var list = ListScreenKit.List(frame, RowHeight);
         view.listPanel = list.Content.Transform;
         view.listItem = BuildRow(frame);

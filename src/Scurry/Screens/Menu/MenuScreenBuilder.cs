@@ -29,7 +29,7 @@ public static class MenuScreenBuilder
         var view = frame.AddComponent<MenuView>();
 
         ScreenKit.Text(frame, "txtTitle", "Scurry", 132, ScreenKit.Gold, new Vector2(0f, 0f), new Vector2(60, 70), new Vector2(560, 150));
-        ScreenKit.Text(frame, "txtTagline", "A card race for four. No turns, no waiting.", 26, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(60, 220), new Vector2(560, 40));
+        ScreenKit.Text(frame, "txtTagline", "A card race for four. No turns, no waiting.", 26, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(40, 220), new Vector2(600, 40)).Keyed("Menu.Tagline");
 
         BuildProfile(frame, view);
         BuildButtons(frame, view);
@@ -73,14 +73,14 @@ public static class MenuScreenBuilder
 
         view.UserName_Text = ScreenKit.Text(card, "UserName_Text", string.Empty, 34, ScreenKit.Gold, new Vector2(0f, 0f), new Vector2(184, 20), new Vector2(316, 44), HorizontalAlignment.Left);
         Bind(view.UserName_Text, nameof(ProfileLine.Name));
-        ScreenKit.Text(card, "lblRating", "Rating", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(184, 70), new Vector2(150, 26), HorizontalAlignment.Left);
+        ScreenKit.Text(card, "lblRating", "Rating", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(184, 70), new Vector2(150, 26), HorizontalAlignment.Left).Keyed("Menu.Rating");
         view.Rating_Text = ScreenKit.Text(card, "Rating_Text", string.Empty, 28, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(184, 94), new Vector2(150, 34), HorizontalAlignment.Left);
         Bind(view.Rating_Text, nameof(ProfileLine.Rating));
-        ScreenKit.Text(card, "lblLeague", "League", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(344, 70), new Vector2(156, 26), HorizontalAlignment.Left);
+        ScreenKit.Text(card, "lblLeague", "League", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(344, 70), new Vector2(156, 26), HorizontalAlignment.Left).Keyed("Menu.League");
         view.League_Text = ScreenKit.Text(card, "League_Text", string.Empty, 28, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(344, 94), new Vector2(156, 34), HorizontalAlignment.Left);
         Bind(view.League_Text, nameof(ProfileLine.League));
 
-        ScreenKit.Text(card, "lblAwards", "Awards", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(184, 138), new Vector2(90, 26), HorizontalAlignment.Left);
+        ScreenKit.Text(card, "lblAwards", "Awards", 20, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(184, 138), new Vector2(90, 26), HorizontalAlignment.Left).Keyed("Menu.Awards");
         var track = UIBuilder.CreatePanel(card, "AwardTrack", Color.FromHex("#06140c"));
         track.CornerRadius = 7;
         track.Layout.Place(new Vector2(0f, 0f), new Vector2(270, 143), new Vector2(230, 16));
@@ -99,7 +99,7 @@ public static class MenuScreenBuilder
         var column = frame.Scene.Create("Buttons", frame);
         column.AddComponent<UIRect>().Place(new Vector2(1f, 0f), new Vector2(-60, 270), new Vector2(520, 470));
 
-        view.PlayButton = ScreenKit.Primary(column, "btnClassicMode", "Play", view.btnClassicMode, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(520, 76), 36);
+        view.PlayButton = ScreenKit.Primary(column, "btnClassicMode", "Play", view.btnClassicMode, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(520, 76), 36).Keyed("Menu.Play");
 
         (string Name, string Text, Action Click)[] grid =
         [
@@ -115,7 +115,7 @@ public static class MenuScreenBuilder
             var (name, text, click) = grid[i];
             float x = i % 2 == 0 ? 0 : 265;
             float y = 96 + ((i / 2) * 72);
-            ScreenKit.Secondary(column, name, text, click, new Vector2(0f, 0f), new Vector2(x, y), new Vector2(255, 58));
+            ScreenKit.Secondary(column, name, text, click, new Vector2(0f, 0f), new Vector2(x, y), new Vector2(255, 58)).Keyed("Menu." + name);
         }
 
         // A link the settings leave empty is not opened: its button is shown, but cannot be pressed.
@@ -131,6 +131,7 @@ public static class MenuScreenBuilder
             var (name, text, click, enabled) = small[i];
             var button = ScreenKit.Secondary(column, name, text, click, new Vector2(0f, 0f), new Vector2(i * 132, 324), new Vector2(124, 48), 22);
             button.Interactable = enabled;
+            button.Keyed("Menu." + name);
         }
     }
 
@@ -143,10 +144,10 @@ public static class MenuScreenBuilder
         dim.BlocksKeys = true;
         dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = view.PlayButton;
         var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 280)).SceneObject;
-        ScreenKit.Text(card, "txtQuestion", "Resume your match?", 38, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 54));
-        ScreenKit.Text(card, "txtDetail", "Your last match is not finished yet.", 24, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 36));
-        view.ResumeYes = ScreenKit.Primary(card, "btnResumeYes", "Resume", view.btn_ResumeConfirmYes_Click, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64));
-        ScreenKit.Secondary(card, "btnResumeNo", "New match", view.btn_ResumeConfirmNo_Click, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64));
+        ScreenKit.Text(card, "txtQuestion", "Resume your match?", 38, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 54)).Keyed("Menu.ResumeQuestion");
+        ScreenKit.Text(card, "txtDetail", "Your last match is not finished yet.", 24, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 36)).Keyed("Menu.ResumeDetail");
+        view.ResumeYes = ScreenKit.Primary(card, "btnResumeYes", "Resume", view.btn_ResumeConfirmYes_Click, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64)).Keyed("Menu.ResumeYes");
+        ScreenKit.Secondary(card, "btnResumeNo", "New match", view.btn_ResumeConfirmNo_Click, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64)).Keyed("Menu.ResumeNo");
         dim.SceneObject.SetActive(false);
         return dim.SceneObject;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using ScurryApp.Avatars;
+using ScurryApp.Localisation;
 using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;
@@ -49,7 +50,7 @@ public sealed class MenuView : Component
         AchievementPercent = (float)AchievementManager.AwardsEarned.Count / AchievementManager.AllAwards.Count;
         if (Version_Text is not null)
         {
-            Version_Text.Text = "Version " + AppServices.Facts.Version;
+            Version_Text.Text = Texts.Format("Menu.Version", "Version {0}", AppServices.Facts.Version);
         }
 
         if (Profile_Image is not null)

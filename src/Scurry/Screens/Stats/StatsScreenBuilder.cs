@@ -10,7 +10,7 @@ public static class StatsScreenBuilder
 
     public static void Build(Scene scene)
     {
-        var (frame, view) = ScreenKit.Begin<StatsView>(scene, "Statistics");
+        var (frame, view) = ScreenKit.Begin<StatsView>(scene, "Statistics", "Stats.Title");
         var list = ListScreenKit.List(frame, RowHeight);
         view.listPanel = list.Content.Transform;
         view.listItem = BuildRow(frame);
