@@ -2,6 +2,8 @@ using ScurryApp.Application;
 using ScurryApp.Hosting;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
+using ScurryApp.Screens.Achievements;
+using ScurryApp.Screens.Stats;
 using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
@@ -38,6 +40,24 @@ public sealed class LanguageTests
         app.Find("PanelCanvas/GameOverUI").SetActive(true);
         app.Frames(1);
         Assert.Equal("Nochmal spielen", app.Find("PanelCanvas/GameOverUI/btnPlayAgain/Text").GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void StatisticsAndAwardsAreNamedInThePlayersLanguage()
+    {
+        using var app = new AppFixture();
+        LanguageManager.EnsureCreated(() => "German");
+        Globals.User.Achievements.Add("5 Wins");
+        app.Open(ScreenNames.Stats);
+        var titles = app.View<StatsView>().listPanel!.SceneObject.Children.Select(r => r.GetComponent<StatsItemView>()!.Title!.Text).ToList();
+        Assert.Contains("Gewonnene Runden", titles);
+        Assert.Contains("Verrückter Ninja: Gewinnquote", titles);
+
+        app.Open(ScreenNames.Achievements);
+        var rows = app.View<AchievementsView>().listPanel!.SceneObject.Children.Select(r => r.GetComponent<AchievementItemView>()!).ToList();
+        var five = rows.Single(r => r.Title!.Text == "5 Siege");
+        Assert.NotNull(five.Image!.Sprite);
+        Assert.Contains(rows, r => r.Title!.Text == "Sieg in unter 60 Sekunden");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Achievements;
 using ScurryApp.Screens.Stats;
@@ -21,12 +22,14 @@ public sealed class ListScreenTests
         app.Open(ScreenNames.Stats);
         var view = app.View<StatsView>();
 
-        var expected = new StatsViewModel().StatsList.Select(s => (s.Name, s.Value)).ToList();
+        // Each row shows the statistic's name in the player's words (English here), keyed by its name.
+        var expected = new StatsViewModel().StatsList.Select(s => (Texts.Format("Stat." + s.Name, s.Name), s.Value)).ToList();
         var rows = view.listPanel!.SceneObject.Children;
         var shown = rows.Select(r => r.GetComponent<StatsItemView>()!).Select(r => (r.Title!.Text, r.Value!.Text)).ToList();
         Assert.Equal(32, shown.Count);
         Assert.Equal(expected, shown);
-        Assert.Contains(("Wins", "3"), shown);
+        Assert.Contains(("Rounds won", "3"), shown);
+        Assert.Contains(("---", "--------"), shown);
         Assert.All(rows, r => Assert.True(r.ActiveInHierarchy));
 
         // Stacked by the container in list order: each row below the one before.

@@ -1,3 +1,4 @@
+using ScurryApp.Localisation;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Achievements;
@@ -30,14 +31,17 @@ public sealed class AchievementItemView : Component
             {
                 Title.Color = DimmedTitle;
             }
-
-            return;
+        }
+        else if (Image is not null && Title is not null)
+        {
+            // Painted here, on first use: pictures of awards nobody has earned are never made.
+            Image.Sprite = Engine.Sprites.LoadSprite(AwardArt.SpriteName(Title.Text));
         }
 
-        // Painted here, on first use: pictures of awards nobody has earned are never made.
-        if (Image is not null && Title is not null)
+        // The award's name picks its picture; the row then shows it in the player's language.
+        if (Title is { Text.Length: > 0 } title)
         {
-            Image.Sprite = Engine.Sprites.LoadSprite(AwardArt.SpriteName(Title.Text));
+            title.Text = Texts.Format("Award." + title.Text, title.Text);
         }
     }
 }

@@ -1,3 +1,4 @@
+using ScurryApp.Localisation;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Stats;
@@ -9,4 +10,13 @@ public sealed class StatsItemView : Component
     public TextLabel? Title;
     public TextLabel? Description;
     public TextLabel? Value;
+
+    /// <summary>The statistic's name as the list set it is its key; the row shows it in the player's words.</summary>
+    protected override void Start()
+    {
+        if (Title is { Text.Length: > 0 } title)
+        {
+            title.Text = Texts.Format("Stat." + title.Text, title.Text);
+        }
+    }
 }
