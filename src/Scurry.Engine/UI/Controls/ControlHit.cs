@@ -68,4 +68,30 @@ internal sealed class ControlHit
         {
         }
     }
+
+    /// <summary>
+    /// Follows a press that began on <paramref name="control"/> (which then takes
+    /// the focus) and answers true once it is released over it: a click.
+    /// </summary>
+    public bool TakeClick(Component control, ref bool pressed)
+    {
+        var input = control.Engine.Input;
+        var pointer = input.PointerPosition;
+        if (input.PointerPresses > 0)
+        {
+            pressed = IsOnTop(control, pointer);
+            if (pressed)
+            {
+                input.Focused = control;
+            }
+        }
+
+        if (pressed && !input.PointerDown)
+        {
+            pressed = false;
+            return input.PointerReleases > 0 && IsOnTop(control, pointer);
+        }
+
+        return false;
+    }
 }

@@ -83,30 +83,15 @@ public sealed class Toggle : UIGraphic, IFocusable, IKeyHandler
 
     protected override void Update()
     {
-        var input = Engine.Input;
         if (!Interactable)
         {
             pressed = false;
             return;
         }
 
-        var pointer = input.PointerPosition;
-        if (input.PointerPresses > 0)
+        if (hit.TakeClick(this, ref pressed))
         {
-            pressed = hit.IsOnTop(this, pointer);
-            if (pressed)
-            {
-                input.Focused = this;
-            }
-        }
-
-        if (pressed && !input.PointerDown)
-        {
-            pressed = false;
-            if (input.PointerReleases > 0 && hit.IsOnTop(this, pointer))
-            {
-                Flip();
-            }
+            Flip();
         }
     }
 
