@@ -128,6 +128,32 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>
+    /// A question over the whole screen, hidden until shown: a dimmed backdrop
+    /// that takes the pointer and the keys, a card with the question and a line
+    /// under it, the answer that goes ahead on the left and the other on the
+    /// right. Escape closes it and gives the focus back to <paramref name="returnFocusTo"/>.
+    /// </summary>
+    /// <returns>The panel (the backdrop) and the two answers.</returns>
+    public static (SceneObject Panel, Button Yes, Button No) Question(Scene scene, string canvasName, string panelName, float width, float questionSize,
+        (string Text, string Key) question, (string Text, string Key) detail,
+        (string Name, string Text, string Key, Action Click) yes, (string Name, string Text, string Key, Action Click) no, Component? returnFocusTo)
+    {
+        var canvas = UIBuilder.CreateCanvas(scene, canvasName);
+        canvas.SortOrder = 10;
+        var dim = UIBuilder.CreatePanel(canvas.SceneObject, panelName, Color.FromHex("#000000a0"));
+        dim.Layout.Stretch();
+        dim.BlocksKeys = true;
+        dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = returnFocusTo;
+        var card = Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 280)).SceneObject;
+        Text(card, "txtQuestion", question.Text, questionSize, Gold, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(width - 60, 54)).Keyed(question.Key);
+        Text(card, "txtDetail", detail.Text, 22, Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(width - 60, 36)).Keyed(detail.Key);
+        var yesButton = Primary(card, yes.Name, yes.Text, yes.Click, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64)).Keyed(yes.Key);
+        var noButton = Secondary(card, no.Name, no.Text, no.Click, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64)).Keyed(no.Key);
+        dim.SceneObject.SetActive(false);
+        return (dim.SceneObject, yesButton, noButton);
+    }
+
     /// <summary>The application object every screen carries: the first one made lives for the run.</summary>
     public static SceneObject ApplicationObject(Scene scene)
     {

@@ -137,18 +137,12 @@ public static class MenuScreenBuilder
 
     private static SceneObject BuildResumePanel(Scene scene, MenuView view)
     {
-        var canvas = UIBuilder.CreateCanvas(scene, "ResumeCanvas");
-        canvas.SortOrder = 10;
-        var dim = UIBuilder.CreatePanel(canvas.SceneObject, "ConfirmResume_Panel", Color.FromHex("#000000a0"));
-        dim.Layout.Stretch();
-        dim.BlocksKeys = true;
-        dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = view.PlayButton;
-        var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 280)).SceneObject;
-        ScreenKit.Text(card, "txtQuestion", "Resume your match?", 38, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(560, 54)).Keyed("Menu.ResumeQuestion");
-        ScreenKit.Text(card, "txtDetail", "Your last match is not finished yet.", 24, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 36)).Keyed("Menu.ResumeDetail");
-        view.ResumeYes = ScreenKit.Primary(card, "btnResumeYes", "Resume", view.btn_ResumeConfirmYes_Click, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64)).Keyed("Menu.ResumeYes");
-        ScreenKit.Secondary(card, "btnResumeNo", "New match", view.btn_ResumeConfirmNo_Click, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64)).Keyed("Menu.ResumeNo");
-        dim.SceneObject.SetActive(false);
-        return dim.SceneObject;
+        var (panel, yes, _) = ScreenKit.Question(scene, "ResumeCanvas", "ConfirmResume_Panel", 620, 38,
+            ("Resume your match?", "Menu.ResumeQuestion"), ("Your last match is not finished yet.", "Menu.ResumeDetail"),
+            ("btnResumeYes", "Resume", "Menu.ResumeYes", view.btn_ResumeConfirmYes_Click),
+            ("btnResumeNo", "New match", "Menu.ResumeNo", view.btn_ResumeConfirmNo_Click),
+            view.PlayButton);
+        view.ResumeYes = yes;
+        return panel;
     }
 }

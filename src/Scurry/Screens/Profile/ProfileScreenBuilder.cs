@@ -123,18 +123,12 @@ public static class ProfileScreenBuilder
 
     private static SceneObject BuildResetPanel(Scene scene, ProfileView view)
     {
-        var canvas = UIBuilder.CreateCanvas(scene, "ResetCanvas");
-        canvas.SortOrder = 10;
-        var dim = UIBuilder.CreatePanel(canvas.SceneObject, "ConfirmReset_Panel", Color.FromHex("#000000a0"));
-        dim.Layout.Stretch();
-        dim.BlocksKeys = true;
-        dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = view.Button_Reset;
-        var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680, 280)).SceneObject;
-        ScreenKit.Text(card, "txtQuestion", "Reset the profile and all records?", 32, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(620, 50)).Keyed("Profile.ResetQuestion");
-        ScreenKit.Text(card, "txtDetail", "Your name, avatar and results are replaced; awards stay.", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(620, 36)).Keyed("Profile.ResetDetail");
-        ScreenKit.Primary(card, "btnResetConfirm", "Reset", view.RestScore, new Vector2(0.5f, 1f), new Vector2(-135, -36), new Vector2(240, 64)).Keyed("Profile.ResetConfirm");
-        view.ConfirmReset_Cancel = ScreenKit.Secondary(card, "btnResetCancel", "Cancel", view.CancelReset, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64)).Keyed("Profile.Cancel");
-        dim.SceneObject.SetActive(false);
-        return dim.SceneObject;
+        var (panel, _, cancel) = ScreenKit.Question(scene, "ResetCanvas", "ConfirmReset_Panel", 680, 32,
+            ("Reset the profile and all records?", "Profile.ResetQuestion"), ("Your name, avatar and results are replaced; awards stay.", "Profile.ResetDetail"),
+            ("btnResetConfirm", "Reset", "Profile.ResetConfirm", view.RestScore),
+            ("btnResetCancel", "Cancel", "Profile.Cancel", view.CancelReset),
+            view.Button_Reset);
+        view.ConfirmReset_Cancel = cancel;
+        return panel;
     }
 }
