@@ -15,13 +15,10 @@ internal static unsafe class GlxCheck
     public const string Packages =
         "OpenGL for the window comes with the packages libgl1, libglx-mesa0 and libgl1-mesa-dri on Debian and Ubuntu, and mesa-libGL and mesa-dri-drivers on Fedora.";
 
-    private const int GlxDoubleBuffer = 5;
-    private const int GlxDrawableType = 0x8010;
-    private const int GlxRenderType = 0x8011;
-    private const int GlxWindowBit = 1;
-    private const int GlxRgbaBit = 1;
+    /// <summary>The GLX vendor libraries glvnd's libGL dispatches to.</summary>
+    private static readonly string[] vendors = ["libGLX_mesa.so.0", "libGLX_nvidia.so.0"];
 
-    /// <summary>Null when <paramref name="display"/> offers a double-buffered RGBA window configuration through GLX, otherwise what is missing.</summary>
+    /// <summary>Null when <paramref name="display"/> has GLX and a GLX library answers for it, otherwise what is missing.</summary>
     public static string? FindProblem(IntPtr display) => FindProblem(display, NativeLibrary.Load);
 
     /// <param name="load">Loads a library by name, throwing <see cref="DllNotFoundException"/> when it cannot.</param>
@@ -39,7 +36,7 @@ internal static unsafe class GlxCheck
         }
 
         if (!NativeLibrary.TryGetExport(library, "glXQueryExtension", out IntPtr queryExtension)
-            || !NativeLibrary.TryGetExport(library, "glXChooseFBConfig", out IntPtr chooseConfig))
+            || !NativeLibrary.TryGetExport(library, "glXChooseFBConfig", out _))
         {
             return $"{Library} is not a GLX library (it lacks glXQueryExtension or glXChooseFBConfig). {Packages}";
         }
@@ -50,16 +47,27 @@ internal static unsafe class GlxCheck
             return "the X server has no GLX extension, so it cannot show OpenGL windows.";
         }
 
-        int* attributes = stackalloc int[] { GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, GlxDoubleBuffer, 1, 0 };
-        int count = 0;
-        void* configs = ((delegate* unmanaged[Cdecl]<IntPtr, int, int*, int*, void*>)chooseConfig)(display, Xlib.XDefaultScreen(display), attributes, &count);
-        if (configs != null)
+        // Asking GLX for a window configuration would start a driver on this
+        // connection, which cost start-up about 75 ms; finding the vendor library
+        // that glvnd's libGL hands GLX to is enough. A missing driver behind it is
+        // caught by the window library's own start (see RaylibLog).
+        if (TryLoad(load, "libGLdispatch.so.0") && !vendors.Any(vendor => TryLoad(load, vendor)))
         {
-            _ = Xlib.XFree(configs);
+            return $"no OpenGL driver answers for this display (Mesa's GLX library or its drivers are missing). {Packages}";
         }
 
-        return configs == null || count == 0
-            ? $"no OpenGL driver answers for this display (Mesa's GLX library or its drivers are missing). {Packages}"
-            : null;
+        return null;
+    }
+
+    private static bool TryLoad(Func<string, IntPtr> load, string name)
+    {
+        try
+        {
+            return load(name) != IntPtr.Zero;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
     }
 }

@@ -25,6 +25,26 @@ public sealed class GlxCheckTests
     }
 
     [SkippableFact]
+    public void A_glvnd_libGL_without_a_vendor_library_is_refused()
+    {
+        string? reason = DisplayProbe.FindProblem();
+        Skip.If(reason is not null, $"No display: {reason}");
+        IntPtr display = Xlib.XOpenDisplay(null);
+        try
+        {
+            // The real libGL and dispatcher, but no GLX vendor library behind them.
+            string? problem = GlxCheck.FindProblem(display, name => name.StartsWith("libGLX_", StringComparison.Ordinal)
+                ? throw new DllNotFoundException(name)
+                : NativeLibrary.Load(name));
+            Assert.Contains("no OpenGL driver answers", problem);
+        }
+        finally
+        {
+            _ = Xlib.XCloseDisplay(display);
+        }
+    }
+
+    [SkippableFact]
     public void The_test_display_offers_OpenGL()
     {
         string? reason = DisplayProbe.FindProblem();
