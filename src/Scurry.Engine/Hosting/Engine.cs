@@ -22,6 +22,7 @@ public sealed class Engine : IDisposable
     private long lastFrameStart;
     private bool quitRequested;
     private bool hadFocus = true;
+    private bool pauseHeld;
     private bool screenshotRequested;
 
     public Engine(IHost host, EngineOptions? options = null)
@@ -265,9 +266,23 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Holds the scene paused, as when the window loses focus, until set back to
+    /// false: a full-screen overlay of the platform (an advert) stands the game still.
+    /// </summary>
+    public bool PauseHeld
+    {
+        get => pauseHeld;
+        set
+        {
+            pauseHeld = value;
+            NotifyFocus();
+        }
+    }
+
     private void NotifyFocus()
     {
-        bool focus = Host.HasFocus;
+        bool focus = Host.HasFocus && !pauseHeld;
         if (focus != hadFocus)
         {
             hadFocus = focus;

@@ -195,6 +195,7 @@ public sealed class GameManager : Component
         instance = null;
         isPushMessagingSetup = false;
         LogItems.Clear();
+        AdManager.ResetForTests();
     }
 
     // The token is an address for messages to this device: it stays out of the log.

@@ -159,6 +159,7 @@ public static class ScreenKit
     {
         var obj = scene.Create(GameManager.ObjectName);
         obj.AddComponent<GameManager>();
+        obj.AddComponent<AdManager>();
         return obj;
     }
 

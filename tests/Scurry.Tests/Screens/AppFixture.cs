@@ -20,7 +20,7 @@ internal sealed class AppFixture : IDisposable
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
     private readonly IDisposable clockScope;
 
-    public AppFixture(bool preload = true, Action<string>? prepareDataFolder = null, AppSettings? settings = null, int width = 1280, int height = 800, IPushMessaging? push = null)
+    public AppFixture(bool preload = true, Action<string>? prepareDataFolder = null, AppSettings? settings = null, int width = 1280, int height = 800, IPushMessaging? push = null, ScurryApp.Links.IProcessStarter? starter = null)
     {
         Clock = new ManualTimeProvider(new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero), 1000);
         clockScope = GameClock.Use(Clock);
@@ -30,7 +30,7 @@ internal sealed class AppFixture : IDisposable
         GameManager.ResetForTests();
         ScurryApp.Notices.Notices.ResetForTests();
         ScurryApp.Notices.Notices.CaptureFromNow();
-        AppServices.UseQuietDefaults(DataFolder, settings, push: push);
+        AppServices.UseQuietDefaults(DataFolder, settings, starter, push);
         if (preload)
         {
             Globals.Load(new PlatformEngine(DataFolder));

@@ -41,5 +41,6 @@ public static class LevelScreenBuilder
         }
 
         ScreenKit.BackButton(frame, view.Back);
+        ScreenKit.Secondary(frame, "btnShowAd", "Show an advert", view.ShowAd, new Vector2(1f, 0f), new Vector2(-32, 32), new Vector2(240, 52)).Keyed("Level.ShowAd");
     }
 }

@@ -1,3 +1,4 @@
+using ScurryApp.Application;
 using ScurryCore;
 using ScurryEngine;
 
@@ -17,6 +18,9 @@ public sealed class LevelView : Component
     public void Test() => StartMatch("Test");
 
     public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+
+    /// <summary>Shows the loaded advert now, without the wait between adverts.</summary>
+    public void ShowAd() => Engine.Scene.Find(GameManager.ObjectName)?.GetComponent<AdManager>()?.ShowInterstitialAd();
 
     /// <summary>
     /// The user first, then three computer opponents with random names at the

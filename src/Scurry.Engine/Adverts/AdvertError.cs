@@ -1,0 +1,4 @@
+namespace ScurryEngine;
+
+/// <summary>Why an advert could not be loaded or shown.</summary>
+public sealed record AdvertError(string Message);
