@@ -22,7 +22,8 @@ public sealed class HouseAdvertOverlay : Component, IKeyHandler
     /// <summary>Seconds, unscaled, before the close button appears.</summary>
     public const float CloseDelay = 2f;
 
-    public const string Line = "Another card game from the makers of Scurry. Click to find out more.";
+    // Broken into lines by hand: a label shows what fits and cuts the rest.
+    public const string Line = "Another card game\nfrom the makers of Scurry.\nClick to find out more.";
 
     private static readonly Color coverColor = Color.FromHex("#05100ae8");
     private static readonly Color posterColor = Color.FromHex("#f7f1e1");
@@ -58,7 +59,7 @@ public sealed class HouseAdvertOverlay : Component, IKeyHandler
         ScreenKit.Text(poster.SceneObject, "CornerTop", "♠", 54, posterInk, new Vector2(0f, 0f), new Vector2(24, 16), new Vector2(60, 64), HorizontalAlignment.Left);
         ScreenKit.Text(poster.SceneObject, "CornerBottom", "♥", 54, posterInk, new Vector2(1f, 1f), new Vector2(-24, -16), new Vector2(60, 64), HorizontalAlignment.Right);
         ScreenKit.Text(poster.SceneObject, "Name", game.Name, 52, posterInk, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(420, 140));
-        ScreenKit.Text(poster.SceneObject, "Line", Line, 22, Color.FromHex("#3a2a20"), new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(400, 90));
+        ScreenKit.Text(poster.SceneObject, "Line", Line, 22, Color.FromHex("#3a2a20"), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(400, 110)).Keyed("Advert.Line");
 
         var closeButton = ScreenKit.Primary(cover.SceneObject, "Close", "Close", onClose, new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(160, 56), 26).Keyed("Advert.Close");
         closeButton.SceneObject.SetActive(false);
