@@ -1,12 +1,6 @@
 using Raylib_cs;
-using ScurryApp.Application;
-using ScurryApp.Hosting;
 using ScurryApp.Screens;
-using ScurryApp.Services;
 using ScurryCore;
-using ScurryEngine;
-using ScurryRaylib;
-using ScurryTestSupport;
 
 namespace ScurryApp.Tests.Screens;
 
@@ -17,63 +11,44 @@ public sealed class MenuWindowTests
     [SkippableFact]
     public void A_player_clicks_from_the_menu_to_a_level_and_into_a_dealt_round()
     {
-        using RaylibHost host = ArtWindow.Open();
-        using var fake = FakeInput.Open();
-        string folder = Directory.CreateTempSubdirectory("scurry-menu-window-").FullName;
-        Globals.Reset();
-        GameManager.ResetForTests();
-        AppServices.UseQuietDefaults(folder);
-        Globals.Load(new PlatformEngine(folder));
-        string shot = Path.Combine(folder, "game.png");
+        using var app = new AppWindow("menu");
+        var engine = app.Engine;
+        string shot = Path.Combine(app.Folder, "game.png");
+        app.Open(ScreenNames.Menu);
+        Assert.Equal(ScreenNames.Menu, engine.Screens.ActiveName);
+
+        app.Click("Canvas/Frame/Buttons/btnClassicMode");
+        Assert.Equal(ScreenNames.Level, engine.Screens.ActiveName);
+
+        app.Click("Canvas/Frame/btnHard");
+        Assert.Equal(ScreenNames.Game, engine.Screens.ActiveName);
+        Assert.Equal("Hard", Globals.CurrentMatch?.LevelName);
+
+        app.Click("PanelCanvas/StartGameUI/StartScreen_Start");
+        WindowSteps.Run(engine, 1.5);
+        Assert.Equal("Playing", engine.Scene.Find("GameBoardUI")!.GetComponent<ScurryApp.GameScreen.GameScurryView>()!.Model!.State);
+        app.Host.SaveScreenshot(shot);
+
+        // The player's four river cards lie face up in a row: white card faces.
+        var image = Raylib.LoadImage(shot);
         try
         {
-            using (var engine = new Engine(host))
+            int white = 0, total = 0;
+            for (int y = 440; y < 520; y += 2)
             {
-                GameSetup.Configure(engine);
-                engine.Screens.Load(ScreenNames.Menu);
-                WindowSteps.Run(engine, 0.5);
-                Assert.Equal(ScreenNames.Menu, engine.Screens.ActiveName);
-
-                WindowSteps.ClickOn(engine, fake, "Canvas/Frame/Buttons/btnClassicMode");
-                Assert.Equal(ScreenNames.Level, engine.Screens.ActiveName);
-
-                WindowSteps.ClickOn(engine, fake, "Canvas/Frame/btnHard");
-                Assert.Equal(ScreenNames.Game, engine.Screens.ActiveName);
-                Assert.Equal("Hard", Globals.CurrentMatch?.LevelName);
-
-                WindowSteps.ClickOn(engine, fake, "PanelCanvas/StartGameUI/StartScreen_Start");
-                WindowSteps.Run(engine, 1.5);
-                Assert.Equal("Playing", engine.Scene.Find("GameBoardUI")!.GetComponent<ScurryApp.GameScreen.GameScurryView>()!.Model!.State);
-                host.SaveScreenshot(shot);
-            }
-
-            // The player's four river cards lie face up in a row: white card faces.
-            var image = Raylib.LoadImage(shot);
-            try
-            {
-                int white = 0, total = 0;
-                for (int y = 440; y < 520; y += 2)
+                for (int x = 620; x < 1000; x += 2)
                 {
-                    for (int x = 620; x < 1000; x += 2)
-                    {
-                        var c = Raylib.GetImageColor(image, x, y);
-                        total++;
-                        white += c.R > 230 && c.G > 230 && c.B > 230 ? 1 : 0;
-                    }
+                    var c = Raylib.GetImageColor(image, x, y);
+                    total++;
+                    white += c.R > 230 && c.G > 230 && c.B > 230 ? 1 : 0;
                 }
+            }
 
-                Assert.True(white > total / 4, $"only {white} of {total} sampled pixels are card white");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            Assert.True(white > total / 4, $"only {white} of {total} sampled pixels are card white");
         }
         finally
         {
-            Globals.Reset();
-            GameManager.ResetForTests();
-            Directory.Delete(folder, recursive: true);
+            Raylib.UnloadImage(image);
         }
     }
 }

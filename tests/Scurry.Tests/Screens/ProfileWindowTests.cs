@@ -1,10 +1,6 @@
-using ScurryApp.Application;
-using ScurryApp.Hosting;
 using ScurryApp.Screens;
-using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;
-using ScurryRaylib;
 using ScurryTestSupport;
 
 namespace ScurryApp.Tests.Screens;
@@ -16,52 +12,35 @@ public sealed class ProfileWindowTests
     [SkippableFact]
     public void A_name_typed_with_the_keyboard_is_in_the_stored_profile_after_Back()
     {
-        using RaylibHost host = ArtWindow.Open();
-        using var fake = FakeInput.Open();
-        string folder = Directory.CreateTempSubdirectory("scurry-profile-window-").FullName;
-        Globals.Reset();
-        GameManager.ResetForTests();
-        AppServices.UseQuietDefaults(folder);
-        Globals.Load(new PlatformEngine(folder));
-        try
+        using var app = new AppWindow("profile");
+        var engine = app.Engine;
+        var fake = app.Fake;
+        app.Open(ScreenNames.Profile);
+        Assert.Equal(ScreenNames.Profile, engine.Screens.ActiveName);
+
+        app.Click("Canvas/Frame/FieldsCard/Text_Name");
+        fake.Key(FakeInput.ControlLeft, down: true);
+        fake.Tap(FakeInput.LetterA);
+        fake.Key(FakeInput.ControlLeft, down: false);
+        WindowSteps.Run(engine, 0.1);
+        fake.Key(FakeInput.ShiftLeft, down: true);
+        fake.Tap(FakeInput.LetterM);
+        fake.Key(FakeInput.ShiftLeft, down: false);
+        foreach (ulong letter in new[] { FakeInput.LetterA, FakeInput.LetterR, FakeInput.LetterA })
         {
-            using (var engine = new Engine(host))
-            {
-                GameSetup.Configure(engine);
-                engine.Screens.Load(ScreenNames.Profile);
-                WindowSteps.Run(engine, 0.5);
-                Assert.Equal(ScreenNames.Profile, engine.Screens.ActiveName);
-
-                WindowSteps.ClickOn(engine, fake, "Canvas/Frame/FieldsCard/Text_Name");
-                fake.Key(FakeInput.ControlLeft, down: true);
-                fake.Tap(FakeInput.LetterA);
-                fake.Key(FakeInput.ControlLeft, down: false);
-                WindowSteps.Run(engine, 0.1);
-                fake.Key(FakeInput.ShiftLeft, down: true);
-                fake.Tap(FakeInput.LetterM);
-                fake.Key(FakeInput.ShiftLeft, down: false);
-                foreach (ulong letter in new[] { FakeInput.LetterA, FakeInput.LetterR, FakeInput.LetterA })
-                {
-                    fake.Tap(letter);
-                    WindowSteps.Run(engine, 0.05);
-                }
-
-                WindowSteps.Run(engine, 0.2);
-                var name = engine.Scene.Find("Canvas/Frame/FieldsCard/Text_Name")!.GetComponent<InputField>()!;
-                Assert.Equal("Mara", name.Text);
-
-                WindowSteps.ClickOn(engine, fake, "Canvas/Frame/btnBack");
-                Assert.Equal(ScreenNames.Menu, engine.Screens.ActiveName);
-            }
-
-            string stored = File.ReadAllText(Path.Combine(folder, Globals.UserFile));
-            Assert.Contains("<UserName>Mara</UserName>", stored, StringComparison.Ordinal);
+            fake.Tap(letter);
+            WindowSteps.Run(engine, 0.05);
         }
-        finally
-        {
-            Globals.Reset();
-            GameManager.ResetForTests();
-            Directory.Delete(folder, recursive: true);
-        }
+
+        WindowSteps.Run(engine, 0.2);
+        var name = engine.Scene.Find("Canvas/Frame/FieldsCard/Text_Name")!.GetComponent<InputField>()!;
+        Assert.Equal("Mara", name.Text);
+
+        app.Click("Canvas/Frame/btnBack");
+        Assert.Equal(ScreenNames.Menu, engine.Screens.ActiveName);
+        app.Quit();
+
+        string stored = File.ReadAllText(Path.Combine(app.Folder, Globals.UserFile));
+        Assert.Contains("<UserName>Mara</UserName>", stored, StringComparison.Ordinal);
     }
 }
