@@ -39,6 +39,7 @@ public sealed class RaylibHost : IHost
     private readonly RawButtonWatch? rawButtons;
     private readonly RedrawTracker redraw;
     private readonly DrawList lastFrame = new();
+    private readonly WindowTarget picture = new();
     private readonly IFont defaultFont;
     private readonly int paintScale;
     private PointerCursor cursor;
@@ -94,6 +95,7 @@ public sealed class RaylibHost : IHost
         }
 
         Raylib.SetConfigFlags(flags);
+        SoftwareRasterizer.LimitThreads();
         RaylibLog.Starting = true;
         try
         {
@@ -367,15 +369,23 @@ public sealed class RaylibHost : IHost
         }
 
         Raylib.BeginDrawing();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        bool kept = KeepsPicture;
         try
         {
-            FrameRenderer.Draw(frame, defaultFont);
+            if (kept)
+            {
+                picture.Draw(frame, lastFrame, Width, Height, defaultFont);
+                picture.CopyToWindow();
+            }
+            else
+            {
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                FrameRenderer.Draw(frame, defaultFont);
+                Raylib.EndBlendMode();
+            }
         }
         finally
         {
-            Raylib.EndBlendMode();
-
             // Not EndDrawing: besides swapping it reads the input events, which
             // resets the keys and characters collected for PollEvents, and it
             // saves a screenshot to the working folder whenever F12 goes down.
@@ -386,6 +396,14 @@ public sealed class RaylibHost : IHost
         FrameRenderer.CopyInto(frame, lastFrame);
     }
 
+    /// <summary>
+    /// The picture is kept off screen and drawn only where frames differ,
+    /// except where drawing units are not the window's pixels (a HiDPI
+    /// window), which draws every frame whole as before.
+    /// </summary>
+    private bool KeepsPicture =>
+        Width > 0 && Height > 0 && Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
+
     public void SaveScreenshot(string path)
     {
         EnsureUsable();
@@ -395,18 +413,10 @@ public sealed class RaylibHost : IHost
             Directory.CreateDirectory(folder);
         }
 
-        // Drawn again off screen: the window's own buffer may be stale or covered.
-        using PaintTarget target = PaintTarget.Create(Width, Height);
-        Raylib.BeginTextureMode(target.Target);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        FrameRenderer.Draw(lastFrame, defaultFont);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
-        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        // Drawn again off screen and whole: the window's own buffer may be stale or covered.
+        Image image = DrawWhole(lastFrame);
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             if (!Raylib.ExportImage(image, fullPath))
             {
                 throw new IOException($"Could not write the screenshot {fullPath}");
@@ -416,6 +426,36 @@ public sealed class RaylibHost : IHost
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary><paramref name="frame"/> drawn whole into a fresh target and read back, top row first; the caller unloads it.</summary>
+    internal Image DrawWhole(DrawList frame)
+    {
+        EnsureUsable();
+        using PaintTarget target = PaintTarget.Create(Width, Height);
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        FrameRenderer.Draw(frame, defaultFont);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return ReadBack(target.Texture);
+    }
+
+    /// <summary>The picture the window was last copied from, top row first; the caller unloads it.</summary>
+    internal Image ReadKeptPicture()
+    {
+        EnsureUsable();
+        return ReadBack(picture.Picture.Texture);
+    }
+
+    /// <summary>The damage of the last frame presented.</summary>
+    internal FrameDamage LastDamage => picture.Damage;
+
+    private static Image ReadBack(Texture2D texture)
+    {
+        Image image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageFlipVertical(ref image);
+        return image;
     }
 
     public void Wait(TimeSpan duration)
@@ -450,6 +490,7 @@ public sealed class RaylibHost : IHost
         }
 
         resources.Clear();
+        picture.Dispose();
         exposure?.Dispose();
         rawButtons?.Dispose();
         Raylib.CloseWindow();

@@ -10,8 +10,27 @@ internal static class FrameRenderer
     private static Rect[] clips = new Rect[8];
     private static int clipDepth;
 
-    public static void Draw(DrawList frame, IFont defaultFont)
+    /// <summary>The damaged box being drawn again, in whole pixels; null while the whole target is drawn.</summary>
+    private static Rect? region;
+
+    public static void Draw(DrawList frame, IFont defaultFont) => Draw(frame, defaultFont, null);
+
+    /// <summary>
+    /// Draws only <paramref name="within"/> (whole window pixels) again: clears
+    /// it to the background and draws the steps that reach into it, every clip
+    /// cut down to it, so the pixels around keep what the target held.
+    /// </summary>
+    public static void DrawRegion(DrawList frame, IFont defaultFont, Rect within) => Draw(frame, defaultFont, within);
+
+    private static void Draw(DrawList frame, IFont defaultFont, Rect? within)
     {
+        region = within;
+        if (within is { } box)
+        {
+            // Clearing honours the scissor, so only the box is wiped.
+            Scissor(box);
+        }
+
         Raylib.ClearBackground(Premultiplied.From(frame.Background));
         try
         {
@@ -20,9 +39,10 @@ internal static class FrameRenderer
         finally
         {
             // A clip left open must not cut into whatever is drawn next (a texture being painted).
-            if (clipDepth > 0)
+            if (clipDepth > 0 || region is not null)
             {
                 clipDepth = 0;
+                region = null;
                 Raylib.EndScissorMode();
             }
         }
@@ -34,10 +54,10 @@ internal static class FrameRenderer
         {
             switch (command.Kind)
             {
-                case DrawKind.Sprite:
+                case DrawKind.Sprite when Reaches(command, defaultFont):
                     DrawSprite(command);
                     break;
-                case DrawKind.Rect:
+                case DrawKind.Rect when Reaches(command, defaultFont):
                     DrawRect(command);
                     break;
                 case DrawKind.Text:
@@ -75,6 +95,10 @@ internal static class FrameRenderer
         {
             Scissor(clips[clipDepth - 1]);
         }
+        else if (region is { } box)
+        {
+            Scissor(box);
+        }
         else
         {
             Raylib.EndScissorMode();
@@ -96,7 +120,31 @@ internal static class FrameRenderer
         int top = (int)MathF.Round(rect.Y);
         int right = (int)MathF.Round(rect.Right);
         int bottom = (int)MathF.Round(rect.Bottom);
+        if (region is { } box)
+        {
+            left = Math.Max(left, (int)box.X);
+            top = Math.Max(top, (int)box.Y);
+            right = Math.Min(right, (int)box.Right);
+            bottom = Math.Min(bottom, (int)box.Bottom);
+        }
+
         Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    /// <summary>
+    /// Whether a sprite or rect can touch the box being drawn again; text is
+    /// always drawn (the scissor drops it), as measuring it costs more than
+    /// the few glyphs.
+    /// </summary>
+    private static bool Reaches(in DrawCommand command, IFont defaultFont)
+    {
+        if (region is not { } box || DrawBounds.Of(command, defaultFont) is not { } bounds)
+        {
+            return true;
+        }
+
+        const float edge = FrameDamage.Padding;
+        return bounds.X - edge < box.Right && box.X < bounds.Right + edge && bounds.Y - edge < box.Bottom && box.Y < bounds.Bottom + edge;
     }
 
     private static void DrawSprite(in DrawCommand command)
