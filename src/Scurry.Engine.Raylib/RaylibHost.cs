@@ -39,7 +39,8 @@ public sealed class RaylibHost : IHost
     private readonly RawButtonWatch? rawButtons;
     private readonly RedrawTracker redraw;
     private readonly DrawList lastFrame = new();
-    private readonly WindowTarget picture = new();
+    private WindowTarget picture;
+    private readonly bool multisample;
     private readonly IFont defaultFont;
     private readonly int paintScale;
     private PointerCursor cursor;
@@ -119,6 +120,8 @@ public sealed class RaylibHost : IHost
         XErrors.Reset();
         OwnWindowLibraryConnection();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        this.multisample = multisample;
+        picture = new WindowTarget(inWindow: SoftwareRasterizer.DrawsCurrentContext());
         exposure = ExposureWatch.TryOpen(Environment.ProcessId, Title);
         XErrors.Watch(exposure?.Window ?? 0);
         redraw = new RedrawTracker(exposure is null ? unwatchedRedraw : null);
@@ -379,6 +382,7 @@ public sealed class RaylibHost : IHost
             }
             else
             {
+                picture.Forget();
                 Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                 FrameRenderer.Draw(frame, defaultFont);
                 Raylib.EndBlendMode();
@@ -397,12 +401,13 @@ public sealed class RaylibHost : IHost
     }
 
     /// <summary>
-    /// The picture is kept off screen and drawn only where frames differ,
-    /// except where drawing units are not the window's pixels (a HiDPI
-    /// window), which draws every frame whole as before.
+    /// The picture is kept and drawn only where frames differ, except where
+    /// drawing units are not the window's pixels (a HiDPI window) or the
+    /// window is multisampled, which an off-screen picture would lose: these
+    /// draw every frame whole.
     /// </summary>
     private bool KeepsPicture =>
-        Width > 0 && Height > 0 && Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
+        !multisample && Width > 0 && Height > 0 && Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
 
     public void SaveScreenshot(string path)
     {
@@ -445,8 +450,19 @@ public sealed class RaylibHost : IHost
     internal Image ReadKeptPicture()
     {
         EnsureUsable();
-        return ReadBack(picture.Picture.Texture);
+        return picture.InWindow ? Raylib.LoadImageFromScreen() : ReadBack(picture.Picture.Texture);
     }
+
+    /// <summary>Keeps the picture off screen and copies it, as on a GPU, whatever draws this context.</summary>
+    internal void KeepPictureOffScreen()
+    {
+        EnsureUsable();
+        picture.Dispose();
+        picture = new WindowTarget(inWindow: false);
+    }
+
+    /// <summary>The next frame is drawn whole, as after lost contents.</summary>
+    internal void ForgetKeptPicture() => picture.Forget();
 
     /// <summary>The damage of the last frame presented.</summary>
     internal FrameDamage LastDamage => picture.Damage;

@@ -53,6 +53,74 @@ internal static class WindowCpuProbe
             host.Present(board);
             host.Wait(frame - Stopwatch.GetElapsedTime(start));
         });
+
+        var moving = new DrawList();
+        int step = 0;
+        Report("one card dragged in circles over the board, every frame presented", host, duration, () =>
+        {
+            float angle = step++ * MathF.Tau / 120;
+            var centre = new Vector2(host.Width / 2f, host.Height / 2f) + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 250);
+            OnTop(board, moving, art, [centre], new Vector2(88, 123));
+            return moving;
+        });
+
+        step = 0;
+        Report("four cards gliding over the board, every frame presented", host, duration, () =>
+        {
+            // Each card crosses from a hand to the middle of the table in a second, as opponents play.
+            Span<Vector2> at = stackalloc Vector2[4];
+            var middle = new Vector2(host.Width / 2f, host.Height / 2f);
+            Vector2[] hands = [new(120, host.Height / 2f), new(host.Width / 2f, 90), new(host.Width - 120, host.Height / 2f), new(host.Width / 2f, host.Height - 90)];
+            for (int i = 0; i < at.Length; i++)
+            {
+                float t = ((step + (i * 15)) % 60) / 60f;
+                at[i] = Vector2.Lerp(hands[i], middle, t);
+            }
+
+            step++;
+            OnTop(board, moving, art, at, new Vector2(70, 98));
+            return moving;
+        });
+    }
+
+    /// <summary>Presents the frame <paramref name="next"/> builds every 60th of a second, timing each frame's work.</summary>
+    private static void Report(string what, RaylibHost host, TimeSpan duration, Func<DrawList> next)
+    {
+        var input = new InputSnapshot();
+        var times = new List<double>();
+        Report(what, host, duration, () =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.PollEvents(input);
+            input.ClearEvents();
+            host.Present(next());
+            TimeSpan spent = Stopwatch.GetElapsedTime(start);
+            times.Add(spent.TotalMilliseconds);
+            host.Wait(frame - spent);
+        });
+        times.Sort();
+        Console.WriteLine($"    frame work: median {times[times.Count / 2]:F2} ms, 99th percentile {times[(int)(times.Count * 0.99)]:F2} ms, {times.Count} frames presented");
+    }
+
+    /// <summary>The board with cards at <paramref name="centres"/> drawn over it.</summary>
+    private static void OnTop(DrawList board, DrawList into, CardArt art, ReadOnlySpan<Vector2> centres, Vector2 size)
+    {
+        CopyBoard(board, into);
+        string[] names = [.. art.Cards.Sprites.Keys];
+        for (int i = 0; i < centres.Length; i++)
+        {
+            into.Add(Sprite(art.Cards.Texture, art.Cards.Sprites[names[(i * 13) % names.Length]], centres[i], size, 0));
+        }
+    }
+
+    private static void CopyBoard(DrawList from, DrawList to)
+    {
+        to.Clear();
+        to.Background = from.Background;
+        foreach (ref readonly DrawCommand command in from.Commands)
+        {
+            to.Add(command);
+        }
     }
 
     private static void MeasurePainting(RaylibHost host)

@@ -26,6 +26,30 @@ internal static partial class SoftwareRasterizer
         }
     }
 
+    /// <summary>
+    /// Whether the current GL context is drawn by one of Mesa's software
+    /// rasterizers. These keep the back buffer's pixels across a swap, which
+    /// copies them out to the X server, so a frame can draw only what changed
+    /// straight into the window; a GPU's swap chain leaves the back buffer
+    /// undefined instead.
+    /// </summary>
+    public static unsafe bool DrawsCurrentContext()
+    {
+        const uint renderer = 0x1F01;
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            || !NativeLibrary.TryLoad(GlxCheck.Library, out IntPtr library)
+            || !NativeLibrary.TryGetExport(library, "glGetString", out IntPtr getString))
+        {
+            return false;
+        }
+
+        string? name = Marshal.PtrToStringUTF8(((delegate* unmanaged[Cdecl]<uint, IntPtr>)getString)(renderer));
+        return name is not null
+            && (name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+    }
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 }

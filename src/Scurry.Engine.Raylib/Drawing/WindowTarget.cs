@@ -4,13 +4,15 @@ using ScurryEngine;
 namespace ScurryRaylib;
 
 /// <summary>
-/// The picture of the window, kept off screen from frame to frame so that a
-/// frame draws only the boxes that changed and then copies the whole picture
-/// to the window. Software GL spends nearly all of a frame shading pixels, so
-/// a card dragged over the board costs its own box instead of the window.
-/// Recreated, and then drawn whole, when the window's size changes.
+/// The picture of the window, kept from frame to frame so that a frame draws
+/// only the boxes that changed. Software GL spends nearly all of a frame
+/// shading pixels, so a card dragged over the board costs its own box instead
+/// of the window. Software GL keeps the window's back buffer across swaps, so
+/// there the picture is the back buffer itself; elsewhere it is kept off
+/// screen and copied to the window each frame (recreated, and then drawn
+/// whole, when the window's size changes).
 /// </summary>
-internal sealed class WindowTarget : IDisposable
+internal sealed class WindowTarget(bool inWindow) : IDisposable
 {
     private readonly FrameDamage damage = new();
     private PaintTarget? target;
@@ -22,6 +24,9 @@ internal sealed class WindowTarget : IDisposable
 
     public FrameDamage Damage => damage;
 
+    /// <summary>The picture is the window's back buffer rather than a target of its own.</summary>
+    public bool InWindow => inWindow;
+
     /// <summary>The colour buffer holding the picture; only while <see cref="HasPicture"/>.</summary>
     public PaintTarget Picture => target ?? throw new InvalidOperationException("Nothing drawn yet.");
 
@@ -32,6 +37,18 @@ internal sealed class WindowTarget : IDisposable
     /// </summary>
     public void Draw(DrawList frame, DrawList previous, int windowWidth, int windowHeight, IFont defaultFont)
     {
+        if (inWindow)
+        {
+            HasPicture &= windowWidth == width && windowHeight == height;
+            (width, height) = (windowWidth, windowHeight);
+            damage.Compute(HasPicture ? previous : null, frame, width, height, defaultFont);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawDamage(frame, defaultFont);
+            Raylib.EndBlendMode();
+            HasPicture = true;
+            return;
+        }
+
         if (target is null || windowWidth != width || windowHeight != height)
         {
             target?.Dispose();
@@ -51,10 +68,7 @@ internal sealed class WindowTarget : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         try
         {
-            foreach (Rect box in damage.Rects)
-            {
-                FrameRenderer.DrawRegion(frame, defaultFont, box);
-            }
+            DrawDamage(frame, defaultFont);
         }
         finally
         {
@@ -65,6 +79,17 @@ internal sealed class WindowTarget : IDisposable
         HasPicture = true;
     }
 
+    /// <summary>The picture must be drawn whole at the next frame (the window's pixels were lost).</summary>
+    public void Forget() => HasPicture = false;
+
+    private void DrawDamage(DrawList frame, IFont defaultFont)
+    {
+        foreach (Rect box in damage.Rects)
+        {
+            FrameRenderer.DrawRegion(frame, defaultFont, box);
+        }
+    }
+
     /// <summary>
     /// Copies the picture to the window's back buffer as it is: a framebuffer
     /// blit of equal size and format, which software GL does as a plain copy
@@ -73,7 +98,7 @@ internal sealed class WindowTarget : IDisposable
     /// </summary>
     public void CopyToWindow()
     {
-        if (target is not { } picture)
+        if (inWindow || target is not { } picture)
         {
             return;
         }

@@ -8,15 +8,24 @@ namespace ScurryRaylib.Tests;
 
 /// <summary>
 /// The window's picture is drawn again only where frames differ; after each
-/// frame it must hold exactly what drawing that frame whole gives.
+/// frame it must hold exactly what drawing that frame whole into the same
+/// picture gives (the same buffer: a window and a texture are drawn upside
+/// down to each other, so edge pixels may fall either way between them).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DamageDrawingTests
 {
-    [SkippableFact]
-    public void Frames_drawn_only_where_they_changed_match_the_same_frames_drawn_whole()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_drawn_only_where_they_changed_match_the_same_frames_drawn_whole(bool offScreen)
     {
         using RaylibHost host = TestWindow.Open();
+        if (offScreen)
+        {
+            host.KeepPictureOffScreen();
+        }
+
         ITexture felt = host.CreateTexture(64, 64, canvas =>
         {
             canvas.Clear(new ScurryEngine.Color(20, 90, 40));
@@ -66,7 +75,10 @@ public sealed class DamageDrawingTests
     private static unsafe void AssertSamePixels(RaylibHost host, DrawList frame, string which)
     {
         Image kept = host.ReadKeptPicture();
-        Image whole = host.DrawWhole(frame);
+        host.ForgetKeptPicture();
+        host.Present(frame);
+        Assert.True(host.LastDamage.IsFull);
+        Image whole = host.ReadKeptPicture();
         try
         {
             Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
