@@ -434,7 +434,7 @@ public sealed class RaylibHost : IHost
     }
 
     /// <summary><paramref name="frame"/> drawn whole into a fresh target and read back, top row first; the caller unloads it.</summary>
-    internal Image DrawWhole(DrawList frame)
+    private Image DrawWhole(DrawList frame)
     {
         EnsureUsable();
         using PaintTarget target = PaintTarget.Create(Width, Height);

@@ -9,8 +9,9 @@ namespace ScurryBenchmarks;
 /// <summary>
 /// What a real window costs, which a micro-benchmark cannot show: the time to
 /// paint the card art at start-up, and the process's CPU time while a window
-/// stands still and while it redraws a full board every frame. Run it with a
-/// display, e.g. under xvfb-run.
+/// stands still, while it presents a full board every frame, and while one
+/// card is dragged or four glide over the board (with the frame work's median
+/// and 99th percentile). Run it with a display, e.g. under xvfb-run.
 /// </summary>
 internal static class WindowCpuProbe
 {
