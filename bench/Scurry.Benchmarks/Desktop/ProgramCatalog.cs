@@ -16,8 +16,8 @@ internal static class ProgramCatalog
     {
         "scurry" => Scurry(options, environment),
         "dotnet-run" => DotnetRun(options.DotnetRunProject!, environment),
-        "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment),
-        _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment),
+        "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment, _ => { }),
+        _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment, NoAutodrop),
     };
 
     private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment)
@@ -52,7 +52,7 @@ internal static class ProgramCatalog
             dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir, "--screen", "Game"], environment, scurryCard));
     }
 
-    private static ComparedProgram Solitaire(string title, string binary, string[] arguments, (int X, int Y) card, IReadOnlyDictionary<string, string> environment)
+    private static ComparedProgram Solitaire(string title, string binary, string[] arguments, (int X, int Y) card, IReadOnlyDictionary<string, string> environment, Action<string> prepareHome)
     {
         string? path = Find(binary);
         return new ComparedProgram(
@@ -60,8 +60,22 @@ internal static class ProgramCatalog
             path is null ? $"not installed ({binary} is not on PATH nor in /usr/games)" : null,
 
             // A home of the run's own keeps the settings and statistics of one run from the next.
-            dir => new Launch(path!, arguments, new Dictionary<string, string>(environment) { ["HOME"] = dir }, card),
+            dir =>
+            {
+                prepareHome(dir);
+                return new Launch(path!, arguments, new Dictionary<string, string>(environment) { ["HOME"] = dir }, card);
+            },
             null);
+    }
+
+    /// <summary>
+    /// KPatience moves aces and twos to the foundations by itself, which can
+    /// leave the first column empty before the drag; off, the card stays put.
+    /// </summary>
+    private static void NoAutodrop(string home)
+    {
+        string config = Directory.CreateDirectory(Path.Combine(home, ".config")).FullName;
+        File.WriteAllText(Path.Combine(config, "kpatrc"), "[General Settings]\nAutodrop=false\n");
     }
 
     private static string? Find(string binary)
