@@ -59,7 +59,8 @@ internal static class DesktopCompare
         {
             foreach (var program in programs)
             {
-                string folder = Path.Combine(scratch, $"run{run}-{results[program].Count}-{program.Name.Split(' ')[0]}");
+                string name = string.Concat(program.Name.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '-'));
+                string folder = Path.Combine(scratch, $"run{run}-{name}");
                 RunFigures figures = Measure(watch, program, folder, options.Seconds);
                 results[program].Add(figures);
                 Console.WriteLine($"run {run} {program.Name}: {(figures.Problem ?? string.Join(", ", figures.Values.Select(Format)))}");
