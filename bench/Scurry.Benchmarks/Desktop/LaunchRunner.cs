@@ -59,19 +59,31 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
             return process.HasExited ? $"exited with {process.ExitCode} before showing a window (see {logPath})" : "no window was mapped in time";
         }
 
-        MappedMs = WindowWatch.Now() - started;
+        MappedMs = watch.MappedAt - started;
 
-        // Whatever was drawn before the damage watch began is checked once; after that, on each update.
+        // Whatever was drawn before the damage watch began is checked once; after
+        // that each update, timed by its arrival rather than the end of the pixel read.
+        double paintedAt = WindowWatch.Now();
         bool painted = watch.LooksPainted();
         if (!painted)
         {
-            watch.Updated = _ => painted = painted || watch.LooksPainted();
+            watch.Updated = arrived =>
+            {
+                if (!painted && watch.LooksPainted())
+                {
+                    (painted, paintedAt) = (true, arrived);
+                }
+            };
             double deadline = WindowWatch.Now() + paintTimeout.TotalMilliseconds;
             while (!painted && WindowWatch.Now() < deadline && !process.HasExited)
             {
                 // Updates wake the pump; the 2 ms polling covers a server without XDamage.
                 watch.Pump(WindowWatch.Now() + 2, () => painted);
-                painted = painted || (!watch.HasDamage && watch.LooksPainted());
+                if (!painted && !watch.HasDamage)
+                {
+                    paintedAt = WindowWatch.Now();
+                    painted = watch.LooksPainted();
+                }
             }
 
             watch.Updated = null;
@@ -82,7 +94,7 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
             return "the window never showed more than one flat colour";
         }
 
-        FirstPaintMs = WindowWatch.Now() - started;
+        FirstPaintMs = paintedAt - started;
         watch.Place(Width, Height);
         return null;
     }

@@ -44,6 +44,9 @@ internal sealed unsafe class WindowWatch : IDisposable
 
     public nuint Window { get; private set; }
 
+    /// <summary>The probe's clock (ms) when the map of <see cref="Window"/> arrived, before it was checked.</summary>
+    public double MappedAt { get; private set; }
+
     /// <summary>Called with the probe's clock (ms) for each update of the watched window.</summary>
     public Action<double>? Updated { get; set; }
 
@@ -225,6 +228,8 @@ internal sealed unsafe class WindowWatch : IDisposable
         int type = (int)xEvent[0];
         if (type == X11.MapNotify && mapCandidate is { } tree && Window == 0)
         {
+            double arrived = Now();
+
             // XMapEvent: type, serial, send_event, display, event, window, override_redirect.
             nuint mapped = (nuint)xEvent[5];
             bool overrideRedirect = (int)xEvent[6] != 0;
@@ -232,6 +237,7 @@ internal sealed unsafe class WindowWatch : IDisposable
                 && OwnerPid(mapped) is int pid && tree.Members().Contains(pid))
             {
                 Window = mapped;
+                MappedAt = arrived;
             }
         }
         else if (HasDamage && type == damageEventBase + XExtensions.DamageNotify)
