@@ -53,6 +53,12 @@ internal static class DesktopCompare
             }
         }
 
+        if (programs.Count == 0)
+        {
+            Console.Error.WriteLine("desktop-compare: none of the programs asked for can be started");
+            return 1;
+        }
+
         string scratch = Directory.CreateTempSubdirectory("desktop-compare-").FullName;
         var results = programs.ToDictionary(p => p, _ => new List<RunFigures>());
         for (int run = 1; run <= options.Runs; run++)
