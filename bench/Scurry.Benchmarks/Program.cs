@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args is ["desktop-compare", .. var rest])
+        {
+            Environment.ExitCode = Desktop.DesktopCompare.Run(rest);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace ScurryBenchmarks.Desktop;
+
+/// <summary>The command line of desktop-compare.</summary>
+internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, string? DotnetRunProject, int Runs, IReadOnlyList<string> Programs, double Seconds, string? OutPath)
+{
+    public const string Usage =
+        "usage: desktop-compare [--scurry PATH | --scurry-dll PATH] [--dotnet-run [PROJECT]] [--runs N]\n" +
+        "                       [--programs scurry,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
+        "  --scurry PATH      the published game to start (default src/Scurry/bin/Release/net10.0/publish/Scurry)\n" +
+        "  --scurry-dll PATH  start Scurry.dll with dotnet instead\n" +
+        "  --dotnet-run       also measure `dotnet run --project PROJECT` (default src/Scurry)\n" +
+        "  --runs N           runs of each program, interleaved (default 5)\n" +
+        "  --programs LIST    which programs, comma-separated (default scurry,aisleriot,kpat, plus dotnet-run when asked)\n" +
+        "  --seconds S        length of each measured stretch (default 10)\n" +
+        "  --out FILE         also write the table there";
+
+    public static readonly string[] AllPrograms = ["scurry", "dotnet-run", "aisleriot", "kpat"];
+
+    public static CompareOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new CompareOptions(null, null, null, 5, [], 10, null);
+        List<string>? programs = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string? value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : null;
+            switch (name)
+            {
+                case "--dotnet-run":
+                    options = options with { DotnetRunProject = value ?? Path.Combine("src", "Scurry") };
+                    i += value is null ? 0 : 1;
+                    continue;
+                case "--scurry" or "--scurry-dll" or "--runs" or "--programs" or "--seconds" or "--out" when value is null:
+                    error = $"{name} needs a value";
+                    return null;
+                case "--scurry":
+                    options = options with { ScurryExe = value };
+                    break;
+                case "--scurry-dll":
+                    options = options with { ScurryDll = value };
+                    break;
+                case "--runs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int runs) && runs > 0:
+                    options = options with { Runs = runs };
+                    break;
+                case "--seconds" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds > 0:
+                    options = options with { Seconds = seconds };
+                    break;
+                case "--programs":
+                    programs = [.. value!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];
+                    if (programs.FirstOrDefault(p => !AllPrograms.Contains(p)) is { } unknown)
+                    {
+                        error = $"--programs: no program named '{unknown}' (one of {string.Join(", ", AllPrograms)})";
+                        return null;
+                    }
+
+                    break;
+                case "--out":
+                    options = options with { OutPath = value };
+                    break;
+                default:
+                    error = $"unknown option or bad value: {name} {value}";
+                    return null;
+            }
+
+            i++;
+        }
+
+        programs ??= options.DotnetRunProject is null ? ["scurry", "aisleriot", "kpat"] : ["scurry", "dotnet-run", "aisleriot", "kpat"];
+        if (programs.Contains("dotnet-run") && options.DotnetRunProject is null)
+        {
+            options = options with { DotnetRunProject = Path.Combine("src", "Scurry") };
+        }
+
+        return options with { Programs = programs };
+    }
+}

@@ -1,0 +1,204 @@
+using System.Diagnostics;
+
+namespace ScurryBenchmarks.Desktop;
+
+/// <summary>
+/// Starts one launch, follows its window from mapping to first paint, and
+/// measures stretches of it standing still, being dragged on or playing.
+/// </summary>
+internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
+{
+    public const uint Width = 1280;
+    public const uint Height = 800;
+
+    private static readonly TimeSpan mapTimeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan paintTimeout = TimeSpan.FromSeconds(30);
+    private const double DragRadius = 150;
+    private const double DragLapSeconds = 2;
+    private const double MovesPerSecond = 60;
+
+    private Process? process;
+    private ProcessTree? tree;
+    private double started;
+
+    public double MappedMs { get; private set; } = double.NaN;
+
+    public double FirstPaintMs { get; private set; } = double.NaN;
+
+    /// <summary>Starts the launch and waits for its first painted frame; null on success, else what went wrong.</summary>
+    public string? Start(Launch launch, string logPath)
+    {
+        var info = new ProcessStartInfo(launch.FileName)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        foreach (string argument in launch.Arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        foreach (var (name, value) in launch.Environment)
+        {
+            info.Environment[name] = value;
+        }
+
+        var log = new StreamWriter(logPath) { AutoFlush = true };
+        started = WindowWatch.Now();
+        process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) => Write(log, e.Data);
+        process.ErrorDataReceived += (_, e) => Write(log, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        tree = new ProcessTree(process.Id);
+
+        if (!watch.WaitForWindow(tree, started + mapTimeout.TotalMilliseconds, () => process.HasExited))
+        {
+            return process.HasExited ? $"exited with {process.ExitCode} before showing a window (see {logPath})" : "no window was mapped in time";
+        }
+
+        MappedMs = watch.MappedAt - started;
+
+        // Whatever was drawn before the damage watch began is checked once; after
+        // that each update, timed by its arrival rather than the end of the pixel read.
+        double paintedAt = WindowWatch.Now();
+        bool painted = watch.LooksPainted();
+        if (!painted)
+        {
+            watch.Updated = arrived =>
+            {
+                if (!painted && watch.LooksPainted())
+                {
+                    (painted, paintedAt) = (true, arrived);
+                }
+            };
+            double deadline = WindowWatch.Now() + paintTimeout.TotalMilliseconds;
+            while (!painted && WindowWatch.Now() < deadline && !process.HasExited)
+            {
+                // Updates wake the pump; the 2 ms polling covers a server without XDamage.
+                watch.Pump(WindowWatch.Now() + 2, () => painted);
+                if (!painted && !watch.HasDamage)
+                {
+                    paintedAt = WindowWatch.Now();
+                    painted = watch.LooksPainted();
+                }
+            }
+
+            watch.Updated = null;
+        }
+
+        if (!painted)
+        {
+            return "the window never showed more than one flat colour";
+        }
+
+        FirstPaintMs = paintedAt - started;
+        watch.Place(Width, Height);
+        return null;
+    }
+
+    /// <summary>Lets events pass until <paramref name="seconds"/> after launch.</summary>
+    public void WaitUntil(double seconds) => watch.Pump(started + (seconds * 1000));
+
+    public long ResidentBytes() => tree!.ResidentBytes();
+
+    /// <summary>
+    /// Measures <paramref name="seconds"/> of the program's CPU time, wake-ups
+    /// and presented frames; with <paramref name="dragPoint"/>, while the card
+    /// there is pressed and carried round a circle that starts and ends on it.
+    /// </summary>
+    public PhaseResult Measure(double seconds, (int X, int Y)? dragPoint)
+    {
+        var frames = new FrameClock();
+        watch.Updated = frames.Notify;
+        double cpuBefore = tree!.CpuSeconds();
+        long switchesBefore = tree.ContextSwitches();
+        double start = WindowWatch.Now();
+        double end = start + (seconds * 1000);
+        if (dragPoint is var (x, y))
+        {
+            Drag(x, y, start, end);
+        }
+        else
+        {
+            watch.Pump(end);
+        }
+
+        double wall = (WindowWatch.Now() - start) / 1000;
+        double cpu = tree.CpuSeconds() - cpuBefore;
+        long switches = tree.ContextSwitches() - switchesBefore;
+        watch.Updated = null;
+        return new PhaseResult(
+            cpu / wall * 100,
+            switches / wall,
+            watch.HasDamage ? frames.Frames / wall : double.NaN,
+            watch.HasDamage ? FrameClock.Percentile(frames.Intervals(), 99) : double.NaN);
+    }
+
+    /// <summary>Parks the pointer where it touches nothing of interest.</summary>
+    public void ParkPointer() => watch.MovePointer((int)Width - 2, (int)Height - 2);
+
+    public void Dispose()
+    {
+        if (process is not null && tree is not null)
+        {
+            // Helpers the program started end with it: the whole tree, deepest last seen first.
+            var members = tree.Members();
+            foreach (int pid in members.Reverse())
+            {
+                Signal(pid, X11.SigTerm);
+            }
+
+            if (!process.WaitForExit(3000))
+            {
+                foreach (int pid in tree.Members())
+                {
+                    Signal(pid, X11.SigKill);
+                }
+
+                process.WaitForExit(3000);
+            }
+
+            process.Dispose();
+        }
+
+        watch.Release();
+    }
+
+    private void Drag(int x, int y, double start, double end)
+    {
+        // The circle passes through the card, its centre on whichever side leaves it inside the window.
+        double centreX = x + DragRadius * 2 < Width ? x + DragRadius : x - DragRadius;
+        double phase = centreX > x ? Math.PI : 0;
+        watch.MovePointer(x, y);
+        watch.Pump(WindowWatch.Now() + 100);
+        watch.Button(press: true);
+        int moves = (int)((end - start) / 1000 * MovesPerSecond);
+        for (int i = 1; i <= moves; i++)
+        {
+            double due = start + (i * 1000 / MovesPerSecond);
+            watch.Pump(due);
+            double angle = phase + (2 * Math.PI * i / (MovesPerSecond * DragLapSeconds));
+            watch.MovePointer((int)Math.Round(centreX + (DragRadius * Math.Cos(angle))), (int)Math.Round(y + (DragRadius * Math.Sin(angle))));
+        }
+
+        watch.Pump(end);
+        watch.MovePointer(x, y);
+        watch.Button(press: false);
+    }
+
+    private static void Signal(int pid, int signal) => _ = X11.kill(pid, signal);
+
+    private static void Write(StreamWriter log, string? line)
+    {
+        if (line is not null)
+        {
+            lock (log)
+            {
+                log.WriteLine(line);
+            }
+        }
+    }
+}

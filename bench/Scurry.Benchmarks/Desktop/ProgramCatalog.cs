@@ -1,0 +1,86 @@
+namespace ScurryBenchmarks.Desktop;
+
+/// <summary>
+/// The programs compared and how each is started. The drag points are where a
+/// face-up card of the player's own layout sits in a 1280x800 window: board 1's
+/// third layout card in ours, the first tableau column in the two solitaires
+/// (Klondike in both).
+/// </summary>
+internal static class ProgramCatalog
+{
+    private static readonly (int X, int Y) scurryCard = (880, 475);
+    private static readonly (int X, int Y) aisleriotCard = (90, 400);
+    private static readonly (int X, int Y) kpatienceCard = (209, 380);
+
+    public static ComparedProgram Create(string name, CompareOptions options, IReadOnlyDictionary<string, string> environment) => name switch
+    {
+        "scurry" => Scurry(options, environment),
+        "dotnet-run" => DotnetRun(options.DotnetRunProject!, environment),
+        "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment, _ => { }),
+        _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment, NoAutodrop),
+    };
+
+    private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment)
+    {
+        string file;
+        string[] prefix;
+        if (options.ScurryDll is { } dll)
+        {
+            (file, prefix) = ("dotnet", [Path.GetFullPath(dll)]);
+        }
+        else
+        {
+            (file, prefix) = (Path.GetFullPath(options.ScurryExe ?? Path.Combine("src", "Scurry", "bin", "Release", "net10.0", "publish", "Scurry")), []);
+        }
+
+        string? missing = File.Exists(prefix.Length > 0 ? prefix[0] : file) ? null : $"{(prefix.Length > 0 ? prefix[0] : file)} does not exist (dotnet publish src/Scurry -c Release, or --scurry PATH)";
+        return new ComparedProgram(
+            options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)",
+            missing,
+            dir => new Launch(file, [.. prefix, "--data-dir", dir], environment, null),
+            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--screen", "Game"], environment, scurryCard));
+    }
+
+    private static ComparedProgram DotnetRun(string project, IReadOnlyDictionary<string, string> environment)
+    {
+        string full = Path.GetFullPath(project);
+        string? missing = Directory.Exists(full) ? null : $"{full} is not a folder";
+        return new ComparedProgram(
+            "Scurry (dotnet run)",
+            missing,
+            dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir], environment, null),
+            dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir, "--screen", "Game"], environment, scurryCard));
+    }
+
+    private static ComparedProgram Solitaire(string title, string binary, string[] arguments, (int X, int Y) card, IReadOnlyDictionary<string, string> environment, Action<string> prepareHome)
+    {
+        string? path = Find(binary);
+        return new ComparedProgram(
+            title,
+            path is null ? $"not installed ({binary} is not on PATH nor in /usr/games)" : null,
+
+            // A home of the run's own keeps the settings and statistics of one run from the next.
+            dir =>
+            {
+                prepareHome(dir);
+                return new Launch(path!, arguments, new Dictionary<string, string>(environment) { ["HOME"] = dir }, card);
+            },
+            null);
+    }
+
+    /// <summary>
+    /// KPatience moves aces and twos to the foundations by itself, which can
+    /// leave the first column empty before the drag; off, the card stays put.
+    /// </summary>
+    private static void NoAutodrop(string home)
+    {
+        string config = Directory.CreateDirectory(Path.Combine(home, ".config")).FullName;
+        File.WriteAllText(Path.Combine(config, "kpatrc"), "[General Settings]\nAutodrop=false\n");
+    }
+
+    private static string? Find(string binary)
+    {
+        IEnumerable<string> folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Append("/usr/games");
+        return folders.Select(folder => Path.Combine(folder, binary)).FirstOrDefault(File.Exists);
+    }
+}
