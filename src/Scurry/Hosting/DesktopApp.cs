@@ -41,6 +41,10 @@ public static class DesktopApp
         var loading = Task.Run(() => Globals.Load(new PlatformEngine(dataFolder)));
         var services = Task.Run(() => ConfigureServices(dataFolder));
 
+        // The board's pictures are painted (or read from the cache) on other
+        // cores while the window opens; only their upload waits for it.
+        var cardPictures = CardPictures.PaintAsync(new PictureCache(PictureCache.DefaultFolder));
+
         RaylibHost host;
         try
         {
@@ -74,7 +78,7 @@ public static class DesktopApp
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
             services.GetAwaiter().GetResult();
-            GameSetup.Configure(engine);
+            GameSetup.Configure(engine, cardPictures);
             engine.Routines.Start(ReportFirstFrame(engine, launched));
 
             // The first screen holds the application object, which saves when the window closes.
