@@ -193,5 +193,13 @@ public static class DesktopApp
         // From the process's own start, so the runtime's start-up counts too.
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         GameLog.Info($"First frame drawn {sinceStart:F0} ms after the process started ({Stopwatch.GetElapsedTime(launched).TotalMilliseconds:F0} ms after Main)");
+
+        // A few frames on, the first screen's work is done and its buffers are free.
+        for (int i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        MemoryTrim.AfterStart();
     }
 }
