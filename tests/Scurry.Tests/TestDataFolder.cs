@@ -18,5 +18,6 @@ internal static class TestDataFolder
     {
         Path = Directory.CreateTempSubdirectory("scurry-tests-").FullName;
         AppServices.UseQuietDefaults(Path);
+        PictureCache.DefaultFolder = System.IO.Path.Combine(Path, "Cache");
     }
 }

@@ -1,24 +1,18 @@
-using System.Diagnostics;
 using ScurryEngine;
 
 namespace ScurryApp;
 
 /// <summary>
 /// Everything the board shows that is painted at start-up rather than loaded:
-/// both card sheets and the felt. Painted through the host's canvas only, so
-/// any host can show it.
+/// both card sheets and the felt, as textures of the host.
 /// </summary>
 internal sealed class CardArt : IDisposable
 {
-    private readonly IFont font;
-
-    private CardArt(IFont font, CardSheet cards, CardSheet miniCards, ITexture felt, TimeSpan paintTime)
+    private CardArt(CardSheet cards, CardSheet miniCards, ITexture felt)
     {
-        this.font = font;
         Cards = cards;
         MiniCards = miniCards;
         Felt = felt;
-        PaintTime = paintTime;
     }
 
     /// <summary>The full-size faces and the back ("CardBack").</summary>
@@ -29,24 +23,21 @@ internal sealed class CardArt : IDisposable
 
     public ITexture Felt { get; }
 
-    /// <summary>How long painting took, font loading included.</summary>
-    public TimeSpan PaintTime { get; }
+    /// <summary>Paints everything now and uploads it, without a cache.</summary>
+    public static CardArt Paint(IHost host, float scale = CardSheetPainter.DefaultScale) =>
+        Upload(host, CardPictures.PaintAsync(cache: null, scale).GetAwaiter().GetResult());
 
-    public static CardArt Paint(IHost host)
-    {
-        long start = Stopwatch.GetTimestamp();
-        IFont font = host.LoadFont(AssetPaths.DejaVuSansBold, "");
-        CardSheet cards = CardSheetPainter.PaintFull(host, font);
-        CardSheet miniCards = CardSheetPainter.PaintMini(host, font);
-        ITexture felt = host.CreateTexture(FeltPainter.Width, FeltPainter.Height, FeltPainter.Paint);
-        return new CardArt(font, cards, miniCards, felt, Stopwatch.GetElapsedTime(start));
-    }
+    /// <summary>Uploads pictures painted on the CPU; this must run on the window's thread.</summary>
+    public static CardArt Upload(IHost host, CardPictures pictures) =>
+        new(
+            CardSheet.Upload(host, pictures.Cards),
+            CardSheet.Upload(host, pictures.MiniCards),
+            host.CreateTexture(pictures.Felt.Width, pictures.Felt.Height, pictures.Felt.Pixels));
 
     public void Dispose()
     {
         Cards.Dispose();
         MiniCards.Dispose();
         Felt.Dispose();
-        font.Dispose();
     }
 }

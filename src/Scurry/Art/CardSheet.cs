@@ -11,5 +11,9 @@ internal sealed class CardSheet(string name, ITexture texture, IReadOnlyDictiona
 
     public IReadOnlyDictionary<string, Rect> Sprites { get; } = sprites;
 
+    /// <summary>Uploads a sheet painted on the CPU; this must run on the window's thread.</summary>
+    public static CardSheet Upload(IHost host, CardSheetPicture picture) =>
+        new(picture.Name, host.CreateTexture(picture.Picture.Width, picture.Picture.Height, picture.Picture.Pixels), picture.Sprites);
+
     public void Dispose() => Texture.Dispose();
 }

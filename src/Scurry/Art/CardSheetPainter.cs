@@ -5,49 +5,78 @@ namespace ScurryApp;
 
 /// <summary>
 /// Paints the two card sheets: the full-size one with the 52 faces and the
-/// back, and the small one with the 52 faces for the foundation piles.
+/// back, and the small one with the 52 faces for the foundation piles. The
+/// painters draw in their own pixel sizes; a sheet is painted at a scale of
+/// those, so it need not be larger than the window shows it.
 /// </summary>
 internal static class CardSheetPainter
 {
     public const string FullSheetName = "SimpleCardMedium_SpriteSheet_200";
     public const string MiniSheetName = "SimpleCardMedium_mini_SpriteSheet_200";
 
+    /// <summary>
+    /// Sheet pixels per painter pixel. Cards are shown about 88 pixels wide in
+    /// a 1280 by 800 window and about 130 at 1920 by 1080; 140 pixels keeps
+    /// them sharp up to full HD with some headroom, at a quarter of the memory
+    /// of painting at the painters' 200. A multiple of 0.1 keeps the 5:7 card
+    /// whole pixels.
+    /// </summary>
+    public const float DefaultScale = 0.7f;
+
     /// <summary>Transparent pixels around each sprite; enough for the first mipmap levels not to mix neighbours.</summary>
     private const int Padding = 4;
 
-    public static CardSheet PaintFull(IHost host, IFont font)
-    {
-        var grid = new SheetGrid(CardFacePainter.Width, CardFacePainter.Height, Padding, columns: 8, count: 53);
-        return Paint(host, FullSheetName, grid, new CardFacePainter(font).Paint, CardBackPainter.Paint);
-    }
+    public static CardSheetPicture PaintFull(IFont font, float scale = DefaultScale) =>
+        Paint(FullSheetName, FullGrid(scale), scale, new CardFacePainter(font).Paint, CardBackPainter.Paint);
 
-    public static CardSheet PaintMini(IHost host, IFont font)
-    {
-        var grid = new SheetGrid(MiniFacePainter.Width, MiniFacePainter.Height, Padding, columns: 13, count: 52);
-        return Paint(host, MiniSheetName, grid, new MiniFacePainter(font).Paint, back: null);
-    }
+    public static CardSheetPicture PaintMini(IFont font, float scale = DefaultScale) =>
+        Paint(MiniSheetName, MiniGrid(scale), scale, new MiniFacePainter(font).Paint, back: null);
 
-    private static CardSheet Paint(IHost host, string name, SheetGrid grid, Action<CardCanvas, int, string> face, Action<ICanvas>? back)
+    public static SheetGrid FullGrid(float scale) =>
+        new(Scaled(CardFacePainter.Width, scale), Scaled(CardFacePainter.Height, scale), Padding, columns: 8, count: 53);
+
+    public static SheetGrid MiniGrid(float scale) =>
+        new(Scaled(MiniFacePainter.Width, scale), Scaled(MiniFacePainter.Height, scale), Padding, columns: 13, count: 52);
+
+    /// <summary>Where each sprite lies on a sheet of <paramref name="grid"/>: the faces in order, then the back if there is one.</summary>
+    public static Dictionary<string, Rect> Layout(SheetGrid grid, bool withBack)
     {
         var sprites = new Dictionary<string, Rect>();
-        ITexture texture = host.CreateTexture(grid.Width, grid.Height, canvas =>
+        int index = 0;
+        foreach ((int rank, string suit) in CardNames.Faces())
         {
-            int index = 0;
+            sprites[CardNames.Face(rank, suit)] = grid.Sprite(index++);
+        }
+
+        if (withBack)
+        {
+            sprites[CardNames.Back] = grid.Sprite(index);
+        }
+
+        return sprites;
+    }
+
+    private static int Scaled(int size, float scale) => (int)MathF.Round(size * scale);
+
+    private static CardSheetPicture Paint(string name, SheetGrid grid, float scale, Action<CardCanvas, int, string> face, Action<ICanvas>? back)
+    {
+        Dictionary<string, Rect> sprites = Layout(grid, back is not null);
+        RgbaPicture picture = SkiaCanvas.Paint(grid.Width, grid.Height, scale, canvas =>
+        {
             foreach ((int rank, string suit) in CardNames.Faces())
             {
-                face(Cell(canvas, grid, index++, CardNames.Face(rank, suit), sprites), rank, suit);
+                face(Cell(canvas, sprites[CardNames.Face(rank, suit)], scale), rank, suit);
             }
 
-            back?.Invoke(Cell(canvas, grid, index, CardNames.Back, sprites));
+            if (back is not null)
+            {
+                back(Cell(canvas, sprites[CardNames.Back], scale));
+            }
         });
-        return new CardSheet(name, texture, sprites);
+        return new CardSheetPicture(name, picture, sprites);
     }
 
-    /// <summary>Records the sprite's place under its name and hands out a canvas positioned on it.</summary>
-    private static CardCanvas Cell(ICanvas canvas, SheetGrid grid, int index, string name, Dictionary<string, Rect> sprites)
-    {
-        Rect place = grid.Sprite(index);
-        sprites[name] = place;
-        return new CardCanvas(canvas, new Vector2(place.X, place.Y));
-    }
+    /// <summary>A canvas positioned on the sprite at <paramref name="place"/> (sheet pixels), in painter pixels.</summary>
+    private static CardCanvas Cell(ICanvas canvas, Rect place, float scale) =>
+        new(canvas, new Vector2(place.X, place.Y) / scale);
 }

@@ -4,8 +4,9 @@ namespace ScurryApp.GameScreen;
 
 /// <summary>
 /// Registers the game screen's pictures with the engine: the two card sheets,
-/// the felt and the board pieces. Everything is painted once, the first time a
-/// screen asks for it, at the resolution of the card sheets.
+/// the felt and the board pieces. The card sheets and the felt are painted on
+/// the CPU, off the window's thread, and uploaded the first time a screen asks
+/// for them; the pieces are painted then through the host.
 /// </summary>
 public static class BoardArt
 {
@@ -20,11 +21,29 @@ public static class BoardArt
 
     public static string LakeSlotSprite(string suit) => lakeSlots["CDHS".IndexOf(suit, StringComparison.Ordinal)];
 
-    public static void Register(SpriteLibrary sprites)
+    /// <summary>Painted once per process for the engines that bring no painting of their own.</summary>
+    private static readonly Lazy<Task<CardPictures>> shared = new(() => CardPictures.PaintAsync(cache: null));
+
+    public static void Register(SpriteLibrary sprites) => Register(sprites, null);
+
+    /// <summary>Registers the sheets; <paramref name="painting"/> is pictures already being painted (from the start of the process), else they are painted on first use.</summary>
+    internal static void Register(SpriteLibrary sprites, Task<CardPictures>? painting)
     {
         CardArt? cards = null;
         SpriteSheet? pieces = null;
-        CardArt Cards(IHost host) => cards ??= CardArt.Paint(host);
+        CardArt Cards(IHost host)
+        {
+            if (cards is null)
+            {
+                cards = CardArt.Upload(host, (painting ?? shared.Value).GetAwaiter().GetResult());
+
+                // The textures hold the pixels now; the CPU copies can go.
+                painting = null;
+            }
+
+            return cards;
+        }
+
         SpriteSheet Pieces(IHost host) => pieces ??= BoardPiecesPainter.Paint(host);
 
         sprites.Register(CardSheetPainter.FullSheetName, host => ToEngineSheet(Cards(host).Cards));

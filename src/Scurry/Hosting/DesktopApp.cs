@@ -41,6 +41,10 @@ public static class DesktopApp
         var loading = Task.Run(() => Globals.Load(new PlatformEngine(dataFolder)));
         var services = Task.Run(() => ConfigureServices(dataFolder));
 
+        // The board's pictures are painted (or read from the cache) on other
+        // cores while the window opens; only their upload waits for it.
+        var cardPictures = CardPictures.PaintAsync(new PictureCache(PictureCache.DefaultFolder));
+
         RaylibHost host;
         try
         {
@@ -74,7 +78,7 @@ public static class DesktopApp
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
             services.GetAwaiter().GetResult();
-            GameSetup.Configure(engine);
+            GameSetup.Configure(engine, cardPictures);
             engine.Routines.Start(ReportFirstFrame(engine, launched));
 
             // The first screen holds the application object, which saves when the window closes.
@@ -189,5 +193,13 @@ public static class DesktopApp
         // From the process's own start, so the runtime's start-up counts too.
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         GameLog.Info($"First frame drawn {sinceStart:F0} ms after the process started ({Stopwatch.GetElapsedTime(launched).TotalMilliseconds:F0} ms after Main)");
+
+        // A few frames on, the first screen's work is done and its buffers are free.
+        for (int i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        MemoryTrim.AfterStart();
     }
 }

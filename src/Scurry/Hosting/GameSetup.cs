@@ -35,7 +35,10 @@ public static class GameSetup
         [ScreenNames.Achievements] = ScurryApp.Screens.Achievements.AchievementsScreenBuilder.Build,
     };
 
-    public static void Configure(Engine engine)
+    public static void Configure(Engine engine) => Configure(engine, null);
+
+    /// <param name="cardPictures">The board's pictures when their painting was started early; otherwise they are painted on first use.</param>
+    internal static void Configure(Engine engine, Task<CardPictures>? cardPictures)
     {
         engine.UnhandledError += (component, error) =>
             GameLog.Exception(error, component?.GetType().Name ?? "routine");
@@ -43,7 +46,7 @@ public static class GameSetup
             GameLog.Error($"{component.GetType().Name} on \"{component.SceneObject.Name}\" failed in {step} {failures} times in a row and is disabled; the game goes on without it");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         AppKeys.Register(engine);
-        BoardArt.Register(engine.Sprites);
+        BoardArt.Register(engine.Sprites, cardPictures);
         AvatarArt.Register(engine.Sprites);
         LogPump.Attach(engine);
         Notices.Notices.CaptureFromNow();

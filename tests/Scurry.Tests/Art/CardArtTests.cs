@@ -68,14 +68,14 @@ public sealed class CardArtTests
         using Picture shot = Picture.Of(host);
 
         // The middle of an ace is its big suit; near the corner the card is white; outside, the background.
-        Assert.True(shot.IsRed(10 + 100, 10 + 140));
-        Assert.True(shot.IsDark(220 + 100, 10 + 140));
-        Assert.True(shot.IsWhite(10 + 100, 10 + 30));
-        Assert.True(shot.IsBlue(10 + 100, 10 + 283));
+        Assert.True(shot.IsRed(10 + At(100), 10 + At(140)));
+        Assert.True(shot.IsDark(220 + At(100), 10 + At(140)));
+        Assert.True(shot.IsWhite(10 + At(100), 10 + At(30)));
+        Assert.True(shot.IsBlue(10 + At(100), 10 + At(280) + 3));
         Assert.True(shot.IsBlue(10 + 1, 10 + 1), "the rounded corner is transparent");
-        Assert.True(shot.IsRed(850 + 30, 10 + 140));
-        Assert.True(shot.IsRed(10 + 50, 400 + 97));
-        Assert.True(shot.IsDark(120 + 50, 400 + 97));
+        Assert.True(shot.IsRed(850 + At(30), 10 + At(140)));
+        Assert.True(shot.IsRed(10 + At(50), 400 + At(97)));
+        Assert.True(shot.IsDark(120 + At(50), 400 + At(97)));
     }
 
     [SkippableFact]
@@ -91,6 +91,9 @@ public sealed class CardArtTests
 
         Assert.True(new FileInfo(Path.Combine(PreviewFolder, "overview.png")).Length > 10_000);
     }
+
+    /// <summary>A point given in the painters' pixels, on the sheet as painted.</summary>
+    private static int At(float painterPixels) => (int)(painterPixels * CardSheetPainter.DefaultScale);
 
     private static bool Overlap(Rect a, Rect b, float gap) =>
         a.X < b.Right + gap && b.X < a.Right + gap && a.Y < b.Bottom + gap && b.Y < a.Bottom + gap;
