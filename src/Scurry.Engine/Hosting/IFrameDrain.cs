@@ -3,5 +3,6 @@ namespace ScurryEngine;
 /// <summary>Something holding work for the main thread, emptied by the engine at the start of each frame.</summary>
 internal interface IFrameDrain
 {
-    void Drain();
+    /// <summary>True when anything was handed on.</summary>
+    bool Drain();
 }

@@ -71,4 +71,14 @@ public interface IHost : IDisposable
 
     /// <summary>Sleeps (never spins) for about <paramref name="duration"/>.</summary>
     void Wait(TimeSpan duration);
+
+    /// <summary>
+    /// Sleeps until input for the window arrives, <see cref="Wake"/> is called,
+    /// or <paramref name="timeout"/> passes; false only when it timed out. Events
+    /// that already arrived end it at once; they are still read by the next poll.
+    /// </summary>
+    bool WaitForEvents(TimeSpan timeout);
+
+    /// <summary>Ends the current <see cref="WaitForEvents"/> at once, or the next one when none is under way. Safe from any thread.</summary>
+    void Wake();
 }
