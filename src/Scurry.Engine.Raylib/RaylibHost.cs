@@ -37,6 +37,7 @@ public sealed class RaylibHost : IHost
     private readonly HashSet<HostResource> resources = [];
     private readonly ExposureWatch? exposure;
     private readonly RawButtonWatch? rawButtons;
+    private readonly EventWait events;
     private readonly RedrawTracker redraw;
     private readonly DrawList lastFrame = new();
     private readonly IFont defaultFont;
@@ -115,12 +116,17 @@ public sealed class RaylibHost : IHost
         // After the window library's start, which may set handlers of its own.
         XErrors.Install();
         XErrors.Reset();
-        OwnWindowLibraryConnection();
+        IntPtr windowLibraryDisplay = OwnWindowLibraryConnection();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         exposure = ExposureWatch.TryOpen(Environment.ProcessId, Title);
         XErrors.Watch(exposure?.Window ?? 0);
         redraw = new RedrawTracker(exposure is null ? unwatchedRedraw : null);
         rawButtons = RawButtonWatch.TryOpen();
+
+        // The window library's own connection gets every event of the window
+        // (buttons, the close button, clipboard requests); the side connections
+        // cover a window library whose connection could not be found.
+        events = new EventWait(windowLibraryDisplay, exposure?.Display ?? 0, rawButtons?.Display ?? 0);
 
         // Escape is the game's back key, not a way to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -206,7 +212,11 @@ public sealed class RaylibHost : IHost
     /// Asks for the window to close, as its close button does; callable from
     /// any thread (a signal handler), it takes effect at the next poll.
     /// </summary>
-    public void RequestClose() => closeAsked = true;
+    public void RequestClose()
+    {
+        closeAsked = true;
+        events?.Wake();
+    }
 
     /// <summary>
     /// Appends the events since the previous call: a pointer move, the button's
@@ -426,6 +436,19 @@ public sealed class RaylibHost : IHost
         }
     }
 
+    /// <summary>
+    /// Sleeps on the X connections and the wake; where none could be watched
+    /// (no X server), for at most a short slice, so input still shows soon.
+    /// </summary>
+    public bool WaitForEvents(TimeSpan timeout)
+    {
+        EnsureUsable();
+        return !IsSevered && events.Wait(timeout);
+    }
+
+    /// <summary>Safe from any thread, also once the window is closed (then it does nothing).</summary>
+    public void Wake() => events?.Wake();
+
     public void Dispose()
     {
         if (disposed)
@@ -435,6 +458,7 @@ public sealed class RaylibHost : IHost
 
         EnsureOwnerThread();
         disposed = true;
+        events.Dispose();
         XErrors.Watch(0);
         if (XErrors.ConnectionLost)
         {
@@ -769,7 +793,8 @@ public sealed class RaylibHost : IHost
     /// current on this thread: a broken one then only marks the connection
     /// lost, instead of ending the process before the game could save.
     /// </summary>
-    private static unsafe void OwnWindowLibraryConnection()
+    /// <returns>The connection; zero where it was not found.</returns>
+    private static unsafe IntPtr OwnWindowLibraryConnection()
     {
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
             && System.Runtime.InteropServices.NativeLibrary.TryLoad(GlxCheck.Library, out IntPtr library)
@@ -777,7 +802,10 @@ public sealed class RaylibHost : IHost
             && ((delegate* unmanaged[Cdecl]<IntPtr>)current)() is var display && display != IntPtr.Zero)
         {
             _ = XErrors.Own(display);
+            return display;
         }
+
+        return IntPtr.Zero;
     }
 
     private void ObserveWindow() =>
