@@ -228,6 +228,7 @@ public sealed class RaylibHost : IHost
     public void PollEvents(InputSnapshot input)
     {
         EnsureUsable();
+        events.ClearWake();
 
         // Raw button events are read first, so they never run ahead of raylib's.
         // A server that went away shows there first, on our connection; the

@@ -25,6 +25,7 @@ internal sealed unsafe partial class EventWait : IDisposable
     private readonly PollFd[] fds;
     private readonly ManualResetEventSlim? blind;
     private int wakeFd;
+    private int woken;
 
     /// <param name="displays">The connections to wait on; zero entries are left out.</param>
     public EventWait(params ReadOnlySpan<IntPtr> displays)
@@ -56,9 +57,9 @@ internal sealed unsafe partial class EventWait : IDisposable
     {
         if (blind is not null)
         {
-            bool woken = blind.Wait(timeout < BlindSlice ? timeout : BlindSlice);
-            blind.Reset();
-            return woken;
+            bool set = blind.Wait(timeout < BlindSlice ? timeout : BlindSlice);
+            ClearWake();
+            return set;
         }
 
         foreach (IntPtr display in displays)
@@ -83,17 +84,36 @@ internal sealed unsafe partial class EventWait : IDisposable
 
         if (fds[^1].Returned != 0)
         {
-            ulong count;
-            _ = read(wakeFd, &count, sizeof(ulong));
+            // Read whatever the flag says: a wake racing a clear may have left the count without it.
+            _ = Interlocked.Exchange(ref woken, 0);
+            ReadWakeCount();
         }
 
         // An interrupted poll (-1) counts as timed out: the next frame looks again anyway.
         return ready > 0;
     }
 
+    /// <summary>Uses up a wake that came before; costs nothing when none came.</summary>
+    public void ClearWake()
+    {
+        if (Interlocked.Exchange(ref woken, 0) == 0)
+        {
+            return;
+        }
+
+        if (blind is not null)
+        {
+            blind.Reset();
+            return;
+        }
+
+        ReadWakeCount();
+    }
+
     /// <summary>Safe from any thread, also after disposal (then it does nothing).</summary>
     public void Wake()
     {
+        _ = Interlocked.Exchange(ref woken, 1);
         if (blind is not null)
         {
             blind.Set();
@@ -120,6 +140,12 @@ internal sealed unsafe partial class EventWait : IDisposable
                 wakeFd = -1;
             }
         }
+    }
+
+    private void ReadWakeCount()
+    {
+        ulong count;
+        _ = read(wakeFd, &count, sizeof(ulong));
     }
 
     private static int OpenEventFd()

@@ -182,7 +182,9 @@ public sealed class Engine : IDisposable
         }
 
         var rest = Time.FrameBudget - clock.GetElapsedTime(frameStart);
-        if (clock.GetElapsedTime(lastBusy, frameStart) >= StillRun)
+
+        // Work posted after the drain but before the poll used up its wake; it must not wait for the timeout.
+        if (clock.GetElapsedTime(lastBusy, frameStart) >= StillRun && !AnyPending())
         {
             // What woke the loop is read by the next poll; full rate holds for another still run,
             // which also covers input that reached a side connection of the host before the window's own.
@@ -286,6 +288,19 @@ public sealed class Engine : IDisposable
         }
 
         return any;
+    }
+
+    private bool AnyPending()
+    {
+        foreach (var drain in drains)
+        {
+            if (drain.HasPending)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Until the next routine is due, in real time, at least the rest of this frame and at most <see cref="LongestWait"/>.</summary>

@@ -5,4 +5,7 @@ internal interface IFrameDrain
 {
     /// <summary>True when anything was handed on.</summary>
     bool Drain();
+
+    /// <summary>Something waits for the next drain; safe from any thread.</summary>
+    bool HasPending { get; }
 }

@@ -77,6 +77,8 @@ public sealed class MainThreadQueue<T> : IFrameDrain, IDisposable
         engine.RemoveDrain(this);
     }
 
+    bool IFrameDrain.HasPending => Pending > 0;
+
     bool IFrameDrain.Drain() => Drain();
 
     private bool Drain()

@@ -37,7 +37,10 @@ public interface IHost : IDisposable
     /// <summary>The font used where none is named.</summary>
     IFont DefaultFont { get; }
 
-    /// <summary>Appends the input events that arrived since the last call to <paramref name="input"/>, in the order they happened.</summary>
+    /// <summary>
+    /// Appends the input events that arrived since the last call to <paramref name="input"/>, in the order they happened.
+    /// It uses up a <see cref="Wake"/> that came before it: the frame that polls handles what the wake was for.
+    /// </summary>
     void PollEvents(InputSnapshot input);
 
     /// <summary>Creates a texture and paints its content once.</summary>
@@ -79,6 +82,9 @@ public interface IHost : IDisposable
     /// </summary>
     bool WaitForEvents(TimeSpan timeout);
 
-    /// <summary>Ends the current <see cref="WaitForEvents"/> at once, or the next one when none is under way. Safe from any thread.</summary>
+    /// <summary>
+    /// Ends the current <see cref="WaitForEvents"/> at once, or the next one when
+    /// none is under way and no <see cref="PollEvents"/> comes first. Safe from any thread.
+    /// </summary>
     void Wake();
 }

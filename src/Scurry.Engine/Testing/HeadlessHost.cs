@@ -81,6 +81,9 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
     /// <summary>Calls of <see cref="WaitForEvents"/> so far.</summary>
     public int EventWaits { get; private set; }
 
+    /// <summary>A <see cref="Wake"/> came that no wait for events has used up yet.</summary>
+    public bool WakePending => Volatile.Read(ref woken) != 0;
+
     /// <summary>The timeout of the last <see cref="WaitForEvents"/>.</summary>
     public TimeSpan LastEventWaitTimeout { get; private set; }
 
@@ -135,6 +138,7 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public void PollEvents(InputSnapshot input)
     {
+        _ = Interlocked.Exchange(ref woken, 0);
         foreach (var e in pending)
         {
             input.Add(e);
