@@ -73,6 +73,18 @@ public class StillLoopTests
         Assert.Equal(expected, h.Host.LastEventWaitTimeout.TotalSeconds, 4);
     }
 
+    /// <summary>A capture or a smoke test ends after a number of frames; sleeping through them would only make it slow.</summary>
+    [Fact]
+    public void A_run_that_counts_frames_never_waits_for_events()
+    {
+        var clock = new HandTime();
+        using var h = new EngineTestHarness(options: new EngineOptions { TimeProvider = clock, QuitAfterFrames = 10 * stillRunFrames });
+        h.AddCamera();
+        Run(h, clock, 10 * stillRunFrames);
+        Assert.True(h.Engine.HasQuit);
+        Assert.Equal(0, h.Host.EventWaits);
+    }
+
     [Fact]
     public void A_routine_that_runs_every_frame_keeps_the_wait_to_a_frame()
     {

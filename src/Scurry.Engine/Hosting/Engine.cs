@@ -184,7 +184,7 @@ public sealed class Engine : IDisposable
         var rest = Time.FrameBudget - clock.GetElapsedTime(frameStart);
 
         // Work posted after the drain but before the poll used up its wake; it must not wait for the timeout.
-        if (clock.GetElapsedTime(lastBusy, frameStart) >= StillRun && !AnyPending())
+        if (!CountsFrames && clock.GetElapsedTime(lastBusy, frameStart) >= StillRun && !AnyPending())
         {
             // What woke the loop is read by the next poll; full rate holds for another still run,
             // which also covers input that reached a side connection of the host before the window's own.
@@ -289,6 +289,9 @@ public sealed class Engine : IDisposable
 
         return any;
     }
+
+    /// <summary>A run that ends after a number of frames (a capture, a smoke test) wants them quickly, still or not.</summary>
+    private bool CountsFrames => options.CaptureAfterFrames > 0 || options.QuitAfterFrames > 0;
 
     private bool AnyPending()
     {
