@@ -189,6 +189,37 @@ public class StillLoopTests
         Assert.Equal(taskEnds ? [] : [1], delivered);
     }
 
+    /// <summary>
+    /// On the system's clock, the time asleep counts on the frame clock either
+    /// way, but after a wait that input (here a wake) ended it is not the next
+    /// frame's step: what the input starts must not jump by it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_wait_input_ended_the_next_frame_steps_a_frame_while_the_clock_keeps_the_time_asleep(bool woken)
+    {
+        var clock = new HandTime();
+        var host = new HeadlessHost();
+        using var engine = new Engine(host, new EngineOptions { TimeProvider = clock });
+        var waker = engine.Scene.Create("waker").AddComponent<Waker>();
+        for (int i = 0; i < stillRunFrames + 2; i++)
+        {
+            engine.RunFrame();
+            clock.Advance(frame);
+        }
+
+        Assert.True(host.EventWaits > 0);
+        waker.WakeNext = woken;
+        engine.RunFrame();
+        float before = engine.Time.TimeSinceStart;
+        clock.Advance(TimeSpan.FromSeconds(0.2));
+        engine.RunFrame();
+
+        Assert.Equal(woken ? 1f / 60 : 0.2f, engine.Time.DeltaTime, 4);
+        Assert.Equal(0.2f, engine.Time.TimeSinceStart - before, 4);
+    }
+
     private static void OnAnotherThread(Action work)
     {
         var thread = new Thread(() => work());
@@ -220,6 +251,21 @@ public class StillLoopTests
     {
         yield return task;
         then();
+    }
+
+    /// <summary>Wakes the host after the frame's poll, so the wait that ends the frame returns at once, as input during it would.</summary>
+    private sealed class Waker : Component
+    {
+        public bool WakeNext { get; set; }
+
+        protected override void Update()
+        {
+            if (WakeNext)
+            {
+                WakeNext = false;
+                Engine.Host.Wake();
+            }
+        }
     }
 
     private sealed class Awake : Component

@@ -30,6 +30,7 @@ public sealed class Engine : IDisposable
     private bool screenshotRequested;
     private long lastBusy;
     private int awakeFrame = -1;
+    private bool wokenByEvent;
 
     /// <summary>
     /// Still frames, in real time, before the loop waits for events: long enough
@@ -126,8 +127,7 @@ public sealed class Engine : IDisposable
 
         var clock = options.TimeProvider;
         long frameStart = clock.GetTimestamp();
-        Time.Advance(options.FixedFrameSeconds
-            ?? (lastFrameStart == 0 ? Time.FrameBudget.TotalSeconds : (double)(frameStart - lastFrameStart) / clock.TimestampFrequency));
+        Time.Advance(FrameStep(frameStart));
         lastFrameStart = frameStart;
         int presentedBefore = PresentCount;
         bool handedOn = DrainQueues();
@@ -191,6 +191,7 @@ public sealed class Engine : IDisposable
             if (Host.WaitForEvents(StillWait(rest)))
             {
                 lastBusy = clock.GetTimestamp();
+                wokenByEvent = true;
             }
         }
         else if (rest > TimeSpan.Zero)
@@ -288,6 +289,37 @@ public sealed class Engine : IDisposable
         }
 
         return any;
+    }
+
+    /// <summary>
+    /// Seconds the frame clock moves in this frame. After a wait that input
+    /// ended, the time asleep passes on the clock (deadlines stay true) but not
+    /// in this frame's step, so what the input starts moves from its beginning
+    /// instead of jumping by the time the loop slept.
+    /// </summary>
+    private double FrameStep(long frameStart)
+    {
+        bool woken = wokenByEvent;
+        wokenByEvent = false;
+        if (options.FixedFrameSeconds is { } fixedStep)
+        {
+            return fixedStep;
+        }
+
+        double budget = Time.FrameBudget.TotalSeconds;
+        if (lastFrameStart == 0)
+        {
+            return budget;
+        }
+
+        double step = (double)(frameStart - lastFrameStart) / options.TimeProvider.TimestampFrequency;
+        if (woken && step > budget)
+        {
+            Time.Pass(step - budget);
+            return budget;
+        }
+
+        return step;
     }
 
     /// <summary>A run that ends after a number of frames (a capture, a smoke test) wants them quickly, still or not.</summary>
