@@ -37,6 +37,7 @@ public sealed class RaylibHost : IHost
     private readonly HashSet<HostResource> resources = [];
     private readonly ExposureWatch? exposure;
     private readonly RawButtonWatch? rawButtons;
+    private readonly EventWait events;
     private readonly RedrawTracker redraw;
     private readonly DrawList lastFrame = new();
     private WindowTarget picture;
@@ -118,7 +119,7 @@ public sealed class RaylibHost : IHost
         // After the window library's start, which may set handlers of its own.
         XErrors.Install();
         XErrors.Reset();
-        OwnWindowLibraryConnection();
+        IntPtr windowLibraryDisplay = OwnWindowLibraryConnection();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         this.multisample = multisample;
         picture = new WindowTarget(inWindow: SoftwareRasterizer.DrawsCurrentContext());
@@ -126,6 +127,11 @@ public sealed class RaylibHost : IHost
         XErrors.Watch(exposure?.Window ?? 0);
         redraw = new RedrawTracker(exposure is null ? unwatchedRedraw : null);
         rawButtons = RawButtonWatch.TryOpen();
+
+        // The window library's own connection gets every event of the window
+        // (buttons, the close button, clipboard requests); the side connections
+        // cover a window library whose connection could not be found.
+        events = new EventWait(windowLibraryDisplay, exposure?.Display ?? 0, rawButtons?.Display ?? 0);
 
         // Escape is the game's back key, not a way to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -211,7 +217,11 @@ public sealed class RaylibHost : IHost
     /// Asks for the window to close, as its close button does; callable from
     /// any thread (a signal handler), it takes effect at the next poll.
     /// </summary>
-    public void RequestClose() => closeAsked = true;
+    public void RequestClose()
+    {
+        closeAsked = true;
+        events?.Wake();
+    }
 
     /// <summary>
     /// Appends the events since the previous call: a pointer move, the button's
@@ -223,6 +233,7 @@ public sealed class RaylibHost : IHost
     public void PollEvents(InputSnapshot input)
     {
         EnsureUsable();
+        events.ClearWake();
 
         // Raw button events are read first, so they never run ahead of raylib's.
         // A server that went away shows there first, on our connection; the
@@ -482,6 +493,19 @@ public sealed class RaylibHost : IHost
         }
     }
 
+    /// <summary>
+    /// Sleeps on the X connections and the wake; where none could be watched
+    /// (no X server), for at most a short slice, so input still shows soon.
+    /// </summary>
+    public bool WaitForEvents(TimeSpan timeout)
+    {
+        EnsureUsable();
+        return !IsSevered && events.Wait(timeout);
+    }
+
+    /// <summary>Safe from any thread, also once the window is closed (then it does nothing).</summary>
+    public void Wake() => events?.Wake();
+
     public void Dispose()
     {
         if (disposed)
@@ -491,6 +515,7 @@ public sealed class RaylibHost : IHost
 
         EnsureOwnerThread();
         disposed = true;
+        events.Dispose();
         XErrors.Watch(0);
         if (XErrors.ConnectionLost)
         {
@@ -826,7 +851,8 @@ public sealed class RaylibHost : IHost
     /// current on this thread: a broken one then only marks the connection
     /// lost, instead of ending the process before the game could save.
     /// </summary>
-    private static unsafe void OwnWindowLibraryConnection()
+    /// <returns>The connection; zero where it was not found.</returns>
+    private static unsafe IntPtr OwnWindowLibraryConnection()
     {
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
             && System.Runtime.InteropServices.NativeLibrary.TryLoad(GlxCheck.Library, out IntPtr library)
@@ -834,7 +860,10 @@ public sealed class RaylibHost : IHost
             && ((delegate* unmanaged[Cdecl]<IntPtr>)current)() is var display && display != IntPtr.Zero)
         {
             _ = XErrors.Own(display);
+            return display;
         }
+
+        return IntPtr.Zero;
     }
 
     private void ObserveWindow() =>

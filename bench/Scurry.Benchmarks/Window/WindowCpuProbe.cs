@@ -46,6 +46,18 @@ internal static class WindowCpuProbe
             host.Wait(frame);
         });
 
+        Report("still window waiting for events, as the engine's loop does on a still screen", host, duration, () =>
+        {
+            host.PollEvents(input);
+            input.ClearEvents();
+            if (host.NeedsRedraw)
+            {
+                host.Present(board);
+            }
+
+            _ = host.WaitForEvents(Engine.LongestWait);
+        });
+
         Report("208 card sprites on the felt, presented every frame at 60 fps", host, duration, () =>
         {
             long start = Stopwatch.GetTimestamp();

@@ -13,6 +13,12 @@ internal static unsafe partial class Xlib
     public const long ExposureMask = 1L << 15;
     public const long VisibilityChangeMask = 1L << 16;
     public const long StructureNotifyMask = 1L << 17;
+    public const long KeyPressMask = 1L << 0;
+    public const long KeyReleaseMask = 1L << 1;
+    public const long EnterWindowMask = 1L << 4;
+    public const long LeaveWindowMask = 1L << 5;
+    public const long PointerMotionMask = 1L << 6;
+    public const long FocusChangeMask = 1L << 21;
 
     public const int Expose = 12;
     public const int VisibilityNotify = 15;
@@ -105,6 +111,10 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(Library)]
     public static partial int XPending(IntPtr display);
+
+    /// <summary>The file descriptor of the connection's socket, for poll().</summary>
+    [LibraryImport(Library)]
+    public static partial int XConnectionNumber(IntPtr display);
 
     [LibraryImport(Library)]
     public static partial int XNextEvent(IntPtr display, nint* xEvent);

@@ -25,6 +25,9 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
 
     private RawButtonWatch(IntPtr display, int opcode, int primary) => (this.display, this.opcode, this.primary) = (display, opcode, primary);
 
+    /// <summary>The connection, for waiting on its events.</summary>
+    public IntPtr Display => display;
+
     /// <summary>Null where there is no X server, or it (or this machine's libXi) lacks version 2.2 of the input extension.</summary>
     public static RawButtonWatch? TryOpen()
     {

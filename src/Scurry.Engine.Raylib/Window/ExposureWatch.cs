@@ -8,14 +8,18 @@ namespace ScurryRaylib;
 /// a window that was covered and uncovered has lost that part of its contents,
 /// and the server says so only with Expose events; raylib reads those on its
 /// own connection and passes nothing on, so a second connection selects them
-/// (and the map, visibility and size changes) on the same window.
+/// (and the map, visibility and size changes) on the same window. It also
+/// selects the keys, the pointer's moves, entering and leaving and the focus,
+/// only so that a loop waiting on this connection wakes for them (buttons
+/// cannot be selected by a second client: the raw button watch wakes it).
 /// </summary>
 internal sealed unsafe class ExposureWatch : IDisposable
 {
     /// <summary>Our window lies at most this deep: root, window manager frames, client.</summary>
     private const int MaxDepth = 4;
 
-    private const long Events = Xlib.ExposureMask | Xlib.VisibilityChangeMask | Xlib.StructureNotifyMask;
+    private const long Events = Xlib.ExposureMask | Xlib.VisibilityChangeMask | Xlib.StructureNotifyMask
+        | Xlib.KeyPressMask | Xlib.KeyReleaseMask | Xlib.PointerMotionMask | Xlib.EnterWindowMask | Xlib.LeaveWindowMask | Xlib.FocusChangeMask;
 
     // The error handler is process-wide and set only while the watch is set up
     // on the owner thread: these say which connection's errors it keeps.
@@ -28,6 +32,9 @@ internal sealed unsafe class ExposureWatch : IDisposable
     private bool disposed;
 
     private ExposureWatch(IntPtr display, nuint window) => (this.display, Window) = (display, window);
+
+    /// <summary>The connection, for waiting on its events.</summary>
+    public IntPtr Display => display;
 
     /// <summary>The X window watched: the one the window library draws into.</summary>
     public nuint Window { get; }

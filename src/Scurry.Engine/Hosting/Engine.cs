@@ -8,6 +8,10 @@ namespace ScurryEngine;
 /// build the frame and present it only when it looks different from the one
 /// on screen (or the host lost it), then sleep for the rest of the frame. The
 /// list handed to <see cref="IHost.Present"/> stays untouched until the next Present.
+/// A screen that has stood still for <see cref="StillRun"/> (no input, nothing
+/// handed on from other threads, no screen load, nothing presented, no
+/// <see cref="StayAwake"/>) costs nothing: the loop sleeps until input, a
+/// <see cref="Wake"/>, or the next routine due, at most <see cref="LongestWait"/>.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -24,6 +28,21 @@ public sealed class Engine : IDisposable
     private bool hadFocus = true;
     private bool pauseHeld;
     private bool screenshotRequested;
+    private long lastBusy;
+    private int awakeFrame = -1;
+    private bool wokenByEvent;
+
+    /// <summary>
+    /// Still frames, in real time, before the loop waits for events: long enough
+    /// that the short rests of an animation never stutter.
+    /// </summary>
+    public static readonly TimeSpan StillRun = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>
+    /// The longest wait for events: what changes with time but is not a routine's
+    /// timed wait (a component counting time in its Update) still shows this soon.
+    /// </summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(0.25);
 
     public Engine(IHost host, EngineOptions? options = null)
     {
@@ -108,10 +127,10 @@ public sealed class Engine : IDisposable
 
         var clock = options.TimeProvider;
         long frameStart = clock.GetTimestamp();
-        Time.Advance(options.FixedFrameSeconds
-            ?? (lastFrameStart == 0 ? Time.FrameBudget.TotalSeconds : (double)(frameStart - lastFrameStart) / clock.TimestampFrequency));
+        Time.Advance(FrameStep(frameStart));
         lastFrameStart = frameStart;
-        DrainQueues();
+        int presentedBefore = PresentCount;
+        bool handedOn = DrainQueues();
 
         snapshot.ClearEvents();
         Host.PollEvents(snapshot);
@@ -127,9 +146,10 @@ public sealed class Engine : IDisposable
         Scene.RunUpdates();
         Routines.Step();
         Scene.ProcessDestroys();
+        bool loading = Screens.LoadPending();
 
         // A screen built in this frame has not started yet; it is first drawn after its Start and Update.
-        if (!Screens.LoadPending())
+        if (!loading)
         {
             bool capture = options.CaptureAfterFrames > 0 && Time.FrameCount >= options.CaptureAfterFrames;
             Draw(force: capture);
@@ -156,14 +176,41 @@ public sealed class Engine : IDisposable
             return false;
         }
 
+        if (lastBusy == 0 || handedOn || loading || snapshot.Events.Count > 0 || PresentCount != presentedBefore || awakeFrame == Time.FrameCount)
+        {
+            lastBusy = frameStart;
+        }
+
         var rest = Time.FrameBudget - clock.GetElapsedTime(frameStart);
-        if (rest > TimeSpan.Zero)
+
+        // Work posted after the drain but before the poll used up its wake; it must not wait for the timeout.
+        if (!CountsFrames && clock.GetElapsedTime(lastBusy, frameStart) >= StillRun && !AnyPending())
+        {
+            // What woke the loop is read by the next poll; full rate holds for another still run,
+            // which also covers input that reached a side connection of the host before the window's own.
+            if (Host.WaitForEvents(StillWait(rest)))
+            {
+                lastBusy = clock.GetTimestamp();
+                wokenByEvent = true;
+            }
+        }
+        else if (rest > TimeSpan.Zero)
         {
             Host.Wait(rest);
         }
 
         return true;
     }
+
+    /// <summary>
+    /// Keeps the loop at full rate through the current frame although its frames
+    /// may look the same: a live game whose players act on timers of their own.
+    /// Called in every frame it is needed (from Update, say).
+    /// </summary>
+    public void StayAwake() => awakeFrame = Time.FrameCount;
+
+    /// <summary>Ends the loop's wait for events at once; safe from any thread (work handed to the main thread, a signal).</summary>
+    public void Wake() => Host.Wake();
 
     /// <summary>
     /// Saves the window into <see cref="EngineOptions.ScreenshotFolder"/> once the
@@ -230,14 +277,74 @@ public sealed class Engine : IDisposable
 
     internal void RemoveDrain(IFrameDrain drain) => drains.Remove(drain);
 
-    /// <summary>What other threads handed to the main thread since the last frame.</summary>
-    private void DrainQueues()
+    /// <summary>What other threads handed to the main thread since the last frame; true when there was any.</summary>
+    private bool DrainQueues()
     {
+        bool any = false;
+
         // By index: a handler may stop its own queue meanwhile.
         for (int i = 0; i < drains.Count; i++)
         {
-            drains[i].Drain();
+            any |= drains[i].Drain();
         }
+
+        return any;
+    }
+
+    /// <summary>
+    /// Seconds the frame clock moves in this frame. After a wait that input
+    /// ended, the time asleep passes on the clock (deadlines stay true) but not
+    /// in this frame's step, so what the input starts moves from its beginning
+    /// instead of jumping by the time the loop slept.
+    /// </summary>
+    private double FrameStep(long frameStart)
+    {
+        bool woken = wokenByEvent;
+        wokenByEvent = false;
+        if (options.FixedFrameSeconds is { } fixedStep)
+        {
+            return fixedStep;
+        }
+
+        double budget = Time.FrameBudget.TotalSeconds;
+        if (lastFrameStart == 0)
+        {
+            return budget;
+        }
+
+        double step = (double)(frameStart - lastFrameStart) / options.TimeProvider.TimestampFrequency;
+        if (woken && step > budget)
+        {
+            Time.Pass(step - budget);
+            return budget;
+        }
+
+        return step;
+    }
+
+    /// <summary>A run that ends after a number of frames (a capture, a smoke test) wants them quickly, still or not.</summary>
+    private bool CountsFrames => options.CaptureAfterFrames > 0 || options.QuitAfterFrames > 0;
+
+    private bool AnyPending()
+    {
+        foreach (var drain in drains)
+        {
+            if (drain.HasPending)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Until the next routine is due, in real time, at least the rest of this frame and at most <see cref="LongestWait"/>.</summary>
+    private TimeSpan StillWait(TimeSpan rest)
+    {
+        double scaled = Routines.SecondsUntilDue();
+        double seconds = Time.TimeScale > 0 ? scaled / Time.TimeScale : double.PositiveInfinity;
+        var wait = seconds < LongestWait.TotalSeconds ? TimeSpan.FromSeconds(seconds) : LongestWait;
+        return rest > wait ? rest : wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
     }
 
     private void Draw(bool force)
@@ -293,7 +400,7 @@ public sealed class Engine : IDisposable
     private void Shutdown()
     {
         HasQuit = true;
-        DrainQueues();
+        _ = DrainQueues();
         Scene.Broadcast(LifecycleStep.Quit);
         Scene.DestroyAll(keepKeptAlive: false);
         Routines.Clear();

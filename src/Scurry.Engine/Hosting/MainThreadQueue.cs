@@ -39,7 +39,7 @@ public sealed class MainThreadQueue<T> : IFrameDrain, IDisposable
         // handler whose own failure is logged cannot recurse without end.
         if (engine.IsMainThread && !inDelivery)
         {
-            Drain();
+            _ = Drain();
             if (!disposed)
             {
                 DeliverOne(item);
@@ -50,12 +50,17 @@ public sealed class MainThreadQueue<T> : IFrameDrain, IDisposable
 
         lock (gate)
         {
-            if (!disposed)
+            if (disposed)
             {
-                pending.Add(item);
-                pendingCount = pending.Count;
+                return;
             }
+
+            pending.Add(item);
+            pendingCount = pending.Count;
         }
+
+        // A loop sleeping through a still screen would otherwise hand it on only at its next timeout.
+        engine.Wake();
     }
 
     /// <summary>Stops the deliveries; items still waiting are dropped. Main thread only.</summary>
@@ -72,13 +77,15 @@ public sealed class MainThreadQueue<T> : IFrameDrain, IDisposable
         engine.RemoveDrain(this);
     }
 
-    void IFrameDrain.Drain() => Drain();
+    bool IFrameDrain.HasPending => Pending > 0;
 
-    private void Drain()
+    bool IFrameDrain.Drain() => Drain();
+
+    private bool Drain()
     {
         if (Volatile.Read(ref pendingCount) == 0 || inDelivery)
         {
-            return;
+            return false;
         }
 
         lock (gate)
@@ -98,6 +105,8 @@ public sealed class MainThreadQueue<T> : IFrameDrain, IDisposable
         {
             delivering.Clear();
         }
+
+        return true;
     }
 
     private void DeliverOne(T item)

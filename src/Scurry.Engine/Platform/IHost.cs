@@ -37,7 +37,10 @@ public interface IHost : IDisposable
     /// <summary>The font used where none is named.</summary>
     IFont DefaultFont { get; }
 
-    /// <summary>Appends the input events that arrived since the last call to <paramref name="input"/>, in the order they happened.</summary>
+    /// <summary>
+    /// Appends the input events that arrived since the last call to <paramref name="input"/>, in the order they happened.
+    /// It uses up a <see cref="Wake"/> that came before it: the frame that polls handles what the wake was for.
+    /// </summary>
     void PollEvents(InputSnapshot input);
 
     /// <summary>Creates a texture and paints its content once.</summary>
@@ -71,4 +74,17 @@ public interface IHost : IDisposable
 
     /// <summary>Sleeps (never spins) for about <paramref name="duration"/>.</summary>
     void Wait(TimeSpan duration);
+
+    /// <summary>
+    /// Sleeps until input for the window arrives, <see cref="Wake"/> is called,
+    /// or <paramref name="timeout"/> passes; false only when it timed out. Events
+    /// that already arrived end it at once; they are still read by the next poll.
+    /// </summary>
+    bool WaitForEvents(TimeSpan timeout);
+
+    /// <summary>
+    /// Ends the current <see cref="WaitForEvents"/> at once, or the next one when
+    /// none is under way and no <see cref="PollEvents"/> comes first. Safe from any thread.
+    /// </summary>
+    void Wake();
 }

@@ -55,6 +55,27 @@ public sealed class RoutineRunner
         routines.RemoveRange(kept, routines.Count - kept);
     }
 
+    /// <summary>
+    /// Scaled seconds until a routine is due to advance: zero when one runs every
+    /// frame, infinity when every one waits for a task or another routine (a task
+    /// that ends wakes the loop) or none runs.
+    /// </summary>
+    internal double SecondsUntilDue()
+    {
+        double soonest = double.PositiveInfinity;
+        foreach (var routine in routines)
+        {
+            if (!routine.IsRunning || routine.WaitTask is { IsCompleted: false } || routine.WaitRoutine is { IsRunning: true })
+            {
+                continue;
+            }
+
+            soonest = Math.Min(soonest, Math.Max(0, routine.WaitUntil - engine.Time.PreciseTime));
+        }
+
+        return soonest;
+    }
+
     internal void Clear()
     {
         foreach (var routine in routines)
@@ -63,6 +84,16 @@ public sealed class RoutineRunner
         }
 
         routines.Clear();
+    }
+
+    /// <summary>A loop sleeping through a still screen wakes when the task ends, whichever thread ends it.</summary>
+    private void WaitFor(Routine routine, Task task)
+    {
+        routine.WaitTask = task;
+        if (!task.IsCompleted)
+        {
+            _ = task.ContinueWith(static (_, state) => ((Engine)state!).Wake(), engine, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
     }
 
     private bool IsWaiting(Routine routine)
@@ -120,10 +151,10 @@ public sealed class RoutineRunner
                     routine.WaitUntil = engine.Time.PreciseTime + wait.Seconds;
                     break;
                 case WaitForTask wait:
-                    routine.WaitTask = wait.Task;
+                    WaitFor(routine, wait.Task);
                     break;
                 case Task task:
-                    routine.WaitTask = task;
+                    WaitFor(routine, task);
                     break;
                 case Routine other:
                     routine.WaitRoutine = other;

@@ -5,14 +5,16 @@ namespace ScurryEngine;
 /// <summary>
 /// A host without a window, for tests, benchmarks and the simulation. The
 /// caller queues input events, in order, and the next poll reads them all;
-/// Present keeps a copy of the frame; Wait only adds up the time it was asked
-/// to sleep.
+/// Present keeps a copy of the frame; Wait and WaitForEvents never sleep: they
+/// only add up the time they were asked to, and a wait for events ends at once
+/// when events are queued or a wake is pending.
 /// </summary>
 public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 {
     private readonly List<InputEvent> pending = [];
     private Vector2 pointerPosition;
     private bool pointerDown;
+    private int woken;
 
     public bool IsHeadless => true;
 
@@ -76,6 +78,15 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public TimeSpan TotalWaited { get; private set; }
 
+    /// <summary>Calls of <see cref="WaitForEvents"/> so far.</summary>
+    public int EventWaits { get; private set; }
+
+    /// <summary>A <see cref="Wake"/> came that no wait for events has used up yet.</summary>
+    public bool WakePending => Volatile.Read(ref woken) != 0;
+
+    /// <summary>The timeout of the last <see cref="WaitForEvents"/>.</summary>
+    public TimeSpan LastEventWaitTimeout { get; private set; }
+
     public bool IsDisposed { get; private set; }
 
     /// <summary>Queues an event for the next poll; pointer events move <see cref="PointerPosition"/> and set <see cref="PointerDown"/>.</summary>
@@ -127,6 +138,7 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
 
     public void PollEvents(InputSnapshot input)
     {
+        _ = Interlocked.Exchange(ref woken, 0);
         foreach (var e in pending)
         {
             input.Add(e);
@@ -178,6 +190,22 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
     public void SaveScreenshot(string path) => Screenshots.Add(path);
 
     public void Wait(TimeSpan duration) => TotalWaited += duration;
+
+    /// <summary>True at once when events are queued or a wake came; otherwise the whole timeout counts as waited.</summary>
+    public bool WaitForEvents(TimeSpan timeout)
+    {
+        EventWaits++;
+        LastEventWaitTimeout = timeout;
+        if (Interlocked.Exchange(ref woken, 0) != 0 || pending.Count > 0)
+        {
+            return true;
+        }
+
+        TotalWaited += timeout;
+        return false;
+    }
+
+    public void Wake() => Interlocked.Exchange(ref woken, 1);
 
     public void Dispose() => IsDisposed = true;
 }

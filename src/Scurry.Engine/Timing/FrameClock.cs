@@ -48,6 +48,13 @@ public sealed class FrameClock
     /// <summary>Scaled seconds since the first frame, at full precision, for deadlines.</summary>
     internal double PreciseTime => time;
 
+    /// <summary>Time that goes by between frames, in no frame's step: the loop slept through a still screen.</summary>
+    internal void Pass(double unscaledSeconds)
+    {
+        unscaledTime += unscaledSeconds;
+        time += unscaledSeconds * timeScale;
+    }
+
     internal void Advance(double unscaledSeconds)
     {
         float step = (float)Math.Clamp(unscaledSeconds, 0, MaximumDeltaTime);

@@ -126,6 +126,12 @@ public sealed partial class GameScurryView : Component
         if (!applicationPaused)
         {
             gameBoard.Tick(Engine.Time.TimeSinceStart);
+
+            // Opponents decide on timers of the model's own, which the loop cannot see coming.
+            if (gameBoard.State == "Playing")
+            {
+                Engine.StayAwake();
+            }
         }
     }
 
