@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace ScurryCore;
 
@@ -167,10 +168,20 @@ public class Cards : IEnumerable<Card>
             return false;
         }
 
-        IReadOnlyList<Card> candidates = indexMatchesStore ? GetPile(card.Pile) : _cards;
-        for (int i = 0; i < candidates.Count; i++)
+        // The concrete list and array, not a read-only list: the computer players ask
+        // this for every lake they consider, and interface calls per card dominated.
+        if (!indexMatchesStore)
         {
-            var other = candidates[i];
+            return AnyAbove(_cards, card);
+        }
+
+        return _piles.TryGetValue(card.Pile, out var list) && AnyAbove(CollectionsMarshal.AsSpan(list), card);
+    }
+
+    private static bool AnyAbove(ReadOnlySpan<Card> candidates, Card card)
+    {
+        foreach (var other in candidates)
+        {
             if (other.Z > card.Z && other.Pile == card.Pile)
             {
                 return true;

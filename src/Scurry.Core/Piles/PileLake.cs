@@ -24,7 +24,9 @@ public class PileLake : Pile
     public override bool CanPlayCard(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (Cards.HasCardAbove(card) || card.Suit != Suit)
+        // The suit rules out three lakes in four at the cost of one comparison, so it
+        // goes before the search of the card's pile; neither test changes anything.
+        if (card.Suit != Suit || Cards.HasCardAbove(card))
         {
             return false;
         }
