@@ -147,7 +147,10 @@ public class Cards : IEnumerable<Card>
             }
         }
 
-        IndexCards();
+        if (!ReorderShuffledPile(pile))
+        {
+            IndexCards();
+        }
     }
 
     public IEnumerator<Card> GetEnumerator() => ((IEnumerable<Card>)_cards).GetEnumerator();
@@ -238,6 +241,70 @@ public class Cards : IEnumerable<Card>
         Card[] ordered = StableSortByZ(group);
         group.Clear();
         group.AddRange(ordered);
+    }
+
+    /// <summary>
+    /// Brings the index up to date after a shuffle of <paramref name="pile"/> by
+    /// sorting that pile's list alone, when this gives exactly what a rebuild would:
+    /// the index holds every card of the store, each in the list of its own pile,
+    /// every other list ascends strictly by key (so a stable sort would leave it as
+    /// it is) and the shuffled keys are distinct (so the order by key is the only
+    /// one). False, leaving the rebuild to the caller, when any of that fails; the
+    /// computer players shuffle often, and a rebuild sorts every card of the round.
+    /// </summary>
+    private bool ReorderShuffledPile(string pile)
+    {
+        if (!indexMatchesStore)
+        {
+            return false;
+        }
+
+        int indexed = 0;
+        foreach (var (name, list) in _piles)
+        {
+            indexed += list.Count;
+            bool shuffled = string.Equals(name, pile, StringComparison.Ordinal);
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!string.Equals(list[i].Pile, name, StringComparison.Ordinal)
+                    || (!shuffled && i > 0 && list[i - 1].Z >= list[i].Z))
+                {
+                    return false;
+                }
+            }
+        }
+
+        if (indexed != _cards.Length)
+        {
+            return false;
+        }
+
+        if (!_piles.TryGetValue(pile, out var cards))
+        {
+            return true;
+        }
+
+        // Insertion sort in place: a draw pile is a few dozen cards. Should two keys
+        // be equal the caller's rebuild replaces this list, so its order is then moot.
+        var span = CollectionsMarshal.AsSpan(cards);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var card = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].Z > card.Z)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = card;
+            if (j >= 0 && span[j].Z == card.Z)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Rebuilds the index: every card by ascending key, equal keys in store order.</summary>
