@@ -23,6 +23,12 @@ public class Cards : IEnumerable<Card>
     private bool indexMatchesStore = true;
 
     /// <summary>
+    /// Changes whenever the index gains, loses or replaces a list, never when a list's
+    /// cards change: a list found by name stays the one of that name until then.
+    /// </summary>
+    internal int IndexLayout { get; private set; }
+
+    /// <summary>
     /// A new 52-card deck: clubs, diamonds, hearts, spades, each ace to king, all in
     /// <paramref name="pile"/>. The keys are number plus suit index, so they repeat.
     /// </summary>
@@ -71,6 +77,9 @@ public class Cards : IEnumerable<Card>
     public Card? GetTopCard(string pile) =>
         _piles.TryGetValue(pile, out var list) && list.Count > 0 ? list[^1] : null;
 
+    /// <summary>The pile's live list; null for a name the index has no list for.</summary>
+    internal List<Card>? FindList(string pile) => _piles.GetValueOrDefault(pile);
+
     /// <summary>
     /// Puts the card on top of <paramref name="pile"/> and renumbers the pile it came
     /// from. Face and playable flags are left to the piles.
@@ -101,6 +110,7 @@ public class Cards : IEnumerable<Card>
         {
             target = [];
             _piles.Add(pile, target);
+            IndexLayout++;
         }
 
         target!.Add(card);
@@ -310,6 +320,7 @@ public class Cards : IEnumerable<Card>
     /// <summary>Rebuilds the index: every card by ascending key, equal keys in store order.</summary>
     private void IndexCards()
     {
+        IndexLayout++;
         _piles.Clear();
         foreach (var card in StableSortByZ(_cards))
         {

@@ -27,32 +27,46 @@ public class Random
 
     public Random(int seed)
     {
+        // Every shuffle seeds a generator of its own, so this set-up runs often: the
+        // indices step by addition where the textbook form takes a remainder each time.
+        var state = seedArray;
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = unchecked(MSEED - subtraction);
-        seedArray[55] = mj;
+        state[55] = mj;
         int mk = 1;
+        int ii = 0;
         for (int i = 1; i < 55; i++)
         {
-            int ii = 21 * i % 55;
-            seedArray[ii] = mk;
+            // 21 * i % 55
+            ii += 21;
+            if (ii >= 55)
+            {
+                ii -= 55;
+            }
+
+            state[ii] = mk;
             mk = unchecked(mj - mk);
             if (mk < 0)
             {
                 mk += MBIG;
             }
 
-            mj = seedArray[ii];
+            mj = state[ii];
         }
 
         for (int k = 1; k < 5; k++)
         {
             for (int i = 1; i < 56; i++)
             {
-                seedArray[i] = unchecked(seedArray[i] - seedArray[1 + ((i + 30) % 55)]);
-                if (seedArray[i] < MZ)
+                // 1 + ((i + 30) % 55)
+                int other = i + 30 < 55 ? i + 31 : i - 24;
+                int value = unchecked(state[i] - state[other]);
+                if (value < MZ)
                 {
-                    seedArray[i] += MBIG;
+                    value += MBIG;
                 }
+
+                state[i] = value;
             }
         }
 
