@@ -22,6 +22,12 @@ public class Cards : IEnumerable<Card>
     // the next rebuild the index may name cards that are no longer in the store.
     private bool indexMatchesStore = true;
 
+    // True only when every list ascends strictly by key and the index holds exactly
+    // the store's cards, each under its own pile: then a rebuild would change no list.
+    // Anything that may break it clears it; a shuffle checks it again when it is clear.
+    // Cards' piles and keys are changed by this class alone, which keeps this sound.
+    private bool listsOrdered = true;
+
     /// <summary>
     /// Changes whenever the index gains, loses or replaces a list, never when a list's
     /// cards change: a list found by name stays the one of that name until then.
@@ -68,6 +74,7 @@ public class Cards : IEnumerable<Card>
     {
         _cards = [];
         indexMatchesStore = false;
+        listsOrdered = false;
     }
 
     /// <summary>The pile's live list, bottom first; an empty list for an unknown name.</summary>
@@ -92,6 +99,9 @@ public class Cards : IEnumerable<Card>
         card.Pile = pile;
         card.Z = target?.Count ?? 0;
 
+        // The target stays ordered when the card's new key lies above its top card; a
+        // card that was in no list (or not where its pile said) breaks the count.
+        bool ordered = target is null || target.Count == 0 || target[^1].Z < card.Z;
         List<Card>? source = null;
         if (old is not null && _piles.TryGetValue(old, out source))
         {
@@ -102,8 +112,12 @@ public class Cards : IEnumerable<Card>
             }
             else
             {
-                source.Remove(card);
+                ordered &= source.Remove(card);
             }
+        }
+        else
+        {
+            ordered = false;
         }
 
         if (!targetExists)
@@ -116,8 +130,10 @@ public class Cards : IEnumerable<Card>
         target!.Add(card);
         if (source is not null)
         {
-            Renumber(source);
+            ordered &= Renumber(source);
         }
+
+        listsOrdered &= ordered;
     }
 
     /// <summary>Gives the pile's cards the keys 0, 1, 2 … in ascending key order; the list order stays.</summary>
@@ -125,7 +141,7 @@ public class Cards : IEnumerable<Card>
     {
         if (_piles.TryGetValue(pile, out var list))
         {
-            Renumber(list);
+            listsOrdered &= Renumber(list);
         }
     }
 
@@ -134,6 +150,7 @@ public class Cards : IEnumerable<Card>
     {
         ArgumentNullException.ThrowIfNull(card1);
         ArgumentNullException.ThrowIfNull(card2);
+        listsOrdered = false;
         (card1.Z, card2.Z) = (card2.Z, card1.Z);
     }
 
@@ -146,7 +163,13 @@ public class Cards : IEnumerable<Card>
     /// </summary>
     public void Shuffle(int seed, string pile)
     {
-        Card[] a = [.. GetPile(pile)];
+        // A rebuild sorts every card of the round, and the computer players shuffle
+        // often; when the lists are ordered, sorting the shuffled one gives the same.
+        bool ordered = listsOrdered || ListsAreOrdered();
+        var cards = FindList(pile);
+
+        // The swaps change keys only, never the list's order, so they can walk it.
+        var a = CollectionsMarshal.AsSpan(cards);
         var random = new Random(seed);
         int n = a.Length;
         for (int pass = 0; pass < 3; pass++)
@@ -157,7 +180,12 @@ public class Cards : IEnumerable<Card>
             }
         }
 
-        if (!ReorderShuffledPile(pile))
+        if (ordered)
+        {
+            SortShuffled(cards);
+            listsOrdered = true;
+        }
+        else
         {
             IndexCards();
         }
@@ -254,15 +282,11 @@ public class Cards : IEnumerable<Card>
     }
 
     /// <summary>
-    /// Brings the index up to date after a shuffle of <paramref name="pile"/> by
-    /// sorting that pile's list alone, when this gives exactly what a rebuild would:
-    /// the index holds every card of the store, each in the list of its own pile,
-    /// every other list ascends strictly by key (so a stable sort would leave it as
-    /// it is) and the shuffled keys are distinct (so the order by key is the only
-    /// one). False, leaving the rebuild to the caller, when any of that fails; the
-    /// computer players shuffle often, and a rebuild sorts every card of the round.
+    /// Checks what <see cref="listsOrdered"/> claims, and records it when it holds:
+    /// the index matches the store, holds every card of the store once, each in the
+    /// list of its own pile, and every list ascends strictly by key.
     /// </summary>
-    private bool ReorderShuffledPile(string pile)
+    private bool ListsAreOrdered()
     {
         if (!indexMatchesStore)
         {
@@ -273,29 +297,28 @@ public class Cards : IEnumerable<Card>
         foreach (var (name, list) in _piles)
         {
             indexed += list.Count;
-            bool shuffled = string.Equals(name, pile, StringComparison.Ordinal);
             for (int i = 0; i < list.Count; i++)
             {
-                if (!string.Equals(list[i].Pile, name, StringComparison.Ordinal)
-                    || (!shuffled && i > 0 && list[i - 1].Z >= list[i].Z))
+                if (!string.Equals(list[i].Pile, name, StringComparison.Ordinal) || (i > 0 && list[i - 1].Z >= list[i].Z))
                 {
                     return false;
                 }
             }
         }
 
-        if (indexed != _cards.Length)
-        {
-            return false;
-        }
+        listsOrdered = indexed == _cards.Length;
+        return listsOrdered;
+    }
 
-        if (!_piles.TryGetValue(pile, out var cards))
-        {
-            return true;
-        }
-
-        // Insertion sort in place: a draw pile is a few dozen cards. Should two keys
-        // be equal the caller's rebuild replaces this list, so its order is then moot.
+    /// <summary>
+    /// Sorts the shuffled pile's list by key in place. Only valid when the lists were
+    /// ordered before the swaps: the other lists are then as a rebuild would leave
+    /// them, and the swapped keys are still distinct, so the order by key is the
+    /// only one a rebuild could give.
+    /// </summary>
+    private static void SortShuffled(List<Card>? cards)
+    {
+        // Insertion sort: a draw pile is a few dozen cards.
         var span = CollectionsMarshal.AsSpan(cards);
         for (int i = 1; i < span.Length; i++)
         {
@@ -308,19 +331,14 @@ public class Cards : IEnumerable<Card>
             }
 
             span[j + 1] = card;
-            if (j >= 0 && span[j].Z == card.Z)
-            {
-                return false;
-            }
         }
-
-        return true;
     }
 
     /// <summary>Rebuilds the index: every card by ascending key, equal keys in store order.</summary>
     private void IndexCards()
     {
         IndexLayout++;
+        listsOrdered = false;
         _piles.Clear();
         foreach (var card in StableSortByZ(_cards))
         {
@@ -337,7 +355,8 @@ public class Cards : IEnumerable<Card>
         indexMatchesStore = true;
     }
 
-    private static void Renumber(List<Card> list)
+    /// <summary>True when the list was in key order, so that it now ascends strictly by key.</summary>
+    private static bool Renumber(List<Card> list)
     {
         if (IsAscending(list))
         {
@@ -347,7 +366,7 @@ public class Cards : IEnumerable<Card>
                 list[i].Z = i;
             }
 
-            return;
+            return true;
         }
 
         Card[] ordered = StableSortByZ(list);
@@ -355,6 +374,8 @@ public class Cards : IEnumerable<Card>
         {
             ordered[i].Z = i;
         }
+
+        return false;
     }
 
     private static bool IsAscending(List<Card> list)
