@@ -22,10 +22,11 @@ public class Cards : IEnumerable<Card>
     // the next rebuild the index may name cards that are no longer in the store.
     private bool indexMatchesStore = true;
 
-    // True only when every list ascends strictly by key and the index holds exactly
-    // the store's cards, each under its own pile: then a rebuild would change no list.
-    // Anything that may break it clears it; a shuffle checks it again when it is clear.
-    // Cards' piles and keys are changed by this class alone, which keeps this sound.
+    // True only when every list is what a rebuild would make of it, and the index holds
+    // exactly the store's cards, each under its own pile: then a rebuild would change
+    // no list. A rebuild sets it, anything that may break it clears it, and a shuffle
+    // checks it again when it is clear. Cards' piles and keys are changed by this
+    // class alone, which keeps this sound.
     private bool listsOrdered = true;
 
     /// <summary>
@@ -65,8 +66,12 @@ public class Cards : IEnumerable<Card>
     public void AddRange(IEnumerable<Card> cards)
     {
         ArgumentNullException.ThrowIfNull(cards);
+        int before = _cards.Length;
         _cards = [.. _cards, .. cards];
-        IndexCards();
+        if (!IndexAdded(before))
+        {
+            IndexCards();
+        }
     }
 
     /// <summary>Empties the store; the pile index keeps its lists until it is next rebuilt.</summary>
@@ -180,15 +185,28 @@ public class Cards : IEnumerable<Card>
             }
         }
 
-        if (ordered)
-        {
-            SortShuffled(cards);
-            listsOrdered = true;
-        }
-        else
+        if (!ordered)
         {
             IndexCards();
+            return;
         }
+
+        if (cards is not null && !SortStable(CollectionsMarshal.AsSpan(cards)))
+        {
+            // Equal keys: a rebuild orders them as the store does.
+            int k = 0;
+            foreach (var card in _cards)
+            {
+                if (string.Equals(card.Pile, pile, StringComparison.Ordinal))
+                {
+                    cards[k++] = card;
+                }
+            }
+
+            SortStable(CollectionsMarshal.AsSpan(cards));
+        }
+
+        listsOrdered = true;
     }
 
     public IEnumerator<Card> GetEnumerator() => ((IEnumerable<Card>)_cards).GetEnumerator();
@@ -311,15 +329,12 @@ public class Cards : IEnumerable<Card>
     }
 
     /// <summary>
-    /// Sorts the shuffled pile's list by key in place. Only valid when the lists were
-    /// ordered before the swaps: the other lists are then as a rebuild would leave
-    /// them, and the swapped keys are still distinct, so the order by key is the
-    /// only one a rebuild could give.
+    /// Sorts by ascending key in place, keeping the given order among equal keys; true
+    /// when the keys are distinct. Insertion sort: a pile is a few dozen cards.
     /// </summary>
-    private static void SortShuffled(List<Card>? cards)
+    private static bool SortStable(Span<Card> span)
     {
-        // Insertion sort: a draw pile is a few dozen cards.
-        var span = CollectionsMarshal.AsSpan(cards);
+        bool distinct = true;
         for (int i = 1; i < span.Length; i++)
         {
             var card = span[i];
@@ -331,7 +346,10 @@ public class Cards : IEnumerable<Card>
             }
 
             span[j + 1] = card;
+            distinct &= j < 0 || span[j].Z != card.Z;
         }
+
+        return distinct;
     }
 
     /// <summary>Rebuilds the index: every card by ascending key, equal keys in store order.</summary>
@@ -353,6 +371,52 @@ public class Cards : IEnumerable<Card>
         }
 
         indexMatchesStore = true;
+        listsOrdered = true;
+    }
+
+    /// <summary>
+    /// Indexes the cards added from <paramref name="first"/> on without a rebuild, when
+    /// the old lists are as a rebuild would make them and no added card joins a pile
+    /// that has a list: the new lists then hold only added cards, which a rebuild
+    /// orders by key and, among equal keys, as added. False, with nothing changed,
+    /// otherwise. A round adds its four decks one after another this way.
+    /// </summary>
+    private bool IndexAdded(int first)
+    {
+        if (!(listsOrdered || ListsAreOrdered()))
+        {
+            return false;
+        }
+
+        for (int i = first; i < _cards.Length; i++)
+        {
+            if (_cards[i].Pile is not { } pile || _piles.ContainsKey(pile))
+            {
+                return false;
+            }
+        }
+
+        var added = new Dictionary<string, List<Card>>(StringComparer.Ordinal);
+        for (int i = first; i < _cards.Length; i++)
+        {
+            var card = _cards[i];
+            if (!added.TryGetValue(card.Pile!, out var list))
+            {
+                list = [];
+                added.Add(card.Pile!, list);
+            }
+
+            list.Add(card);
+        }
+
+        foreach (var (pile, list) in added)
+        {
+            SortStable(CollectionsMarshal.AsSpan(list));
+            _piles.Add(pile, list);
+        }
+
+        IndexLayout++;
+        return true;
     }
 
     /// <summary>True when the list was in key order, so that it now ascends strictly by key.</summary>

@@ -9,7 +9,6 @@ public class Random
 {
     private const int MBIG = int.MaxValue;
     private const int MSEED = 161803398;
-    private const int MZ = 0;
 
     // Multiplying by this constant (rather than dividing by MBIG) is part of the
     // contract: a division would change the low bits of every fraction.
@@ -45,34 +44,32 @@ public class Random
             }
 
             state[ii] = mk;
-            mk = unchecked(mj - mk);
-            if (mk < 0)
-            {
-                mk += MBIG;
-            }
+            mk = AddBigIfNegative(unchecked(mj - mk));
 
             mj = state[ii];
         }
 
         for (int k = 1; k < 5; k++)
         {
-            for (int i = 1; i < 56; i++)
+            // Element i takes away element 1 + ((i + 30) % 55): i + 31 up to 24, i - 24 after.
+            for (int i = 1; i < 25; i++)
             {
-                // 1 + ((i + 30) % 55)
-                int other = i + 30 < 55 ? i + 31 : i - 24;
-                int value = unchecked(state[i] - state[other]);
-                if (value < MZ)
-                {
-                    value += MBIG;
-                }
+                state[i] = AddBigIfNegative(unchecked(state[i] - state[i + 31]));
+            }
 
-                state[i] = value;
+            for (int i = 25; i < 56; i++)
+            {
+                state[i] = AddBigIfNegative(unchecked(state[i] - state[i - 24]));
             }
         }
 
         inext = 0;
         inextp = 21;
     }
+
+    // The sign decides at random, so a branch on it is mispredicted half the time;
+    // the arithmetic shift makes the mask without one.
+    private static int AddBigIfNegative(int value) => value + ((value >> 31) & MBIG);
 
     protected virtual double Sample() => InternalSample() * SampleScale;
 
