@@ -72,7 +72,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// them; null before <see cref="Start"/>. The piles stay the same until the next
     /// deal, so the computer players need not look sixteen names up per card.
     /// </summary>
-    internal Pile[]? LakesInSearchOrder { get; private set; }
+    internal PileLake[]? LakesInSearchOrder { get; private set; }
 
     /// <summary>Counts the deals, so that piles looked up for one deal are known to be stale after the next.</summary>
     internal int Deal { get; private set; }
@@ -90,12 +90,12 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
             CreateBoard(Boards[i].Name ?? string.Empty, unchecked(LevelId + i));
         }
 
-        var lakes = new List<Pile>(Boards.Count * BoardPileNames.LakeSuits.Length);
+        var lakes = new List<PileLake>(Boards.Count * BoardPileNames.LakeSuits.Length);
         foreach (var board in Boards)
         {
             foreach (string lake in BoardPileNames.For(board.Name).Lakes)
             {
-                lakes.Add(Piles[lake]);
+                lakes.Add((PileLake)Piles[lake]);
             }
         }
 

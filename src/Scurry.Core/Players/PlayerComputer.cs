@@ -242,7 +242,9 @@ public class PlayerComputer : IPlayer
         {
             foreach (var lake in lakes)
             {
-                if (lake.CanPlayCard(card))
+                // A lake refuses every other suit; asking only the lakes of the card's
+                // suit spares three calls in four and finds the same lake.
+                if (lake.Suit == card.Suit && lake.CanPlayCard(card))
                 {
                     return StartFlight(model, card, lake);
                 }
