@@ -108,12 +108,14 @@ public class Cards : IEnumerable<Card>
         // card that was in no list (or not where its pile said) breaks the count.
         bool ordered = target is null || target.Count == 0 || target[^1].Z < card.Z;
         List<Card>? source = null;
+        bool tookTop = false;
         if (old is not null && _piles.TryGetValue(old, out source))
         {
             // A card lies once in its list; the usual move takes the top card, so look there first.
             if (source.Count > 0 && ReferenceEquals(source[^1], card))
             {
                 source.RemoveAt(source.Count - 1);
+                tookTop = true;
             }
             else
             {
@@ -133,7 +135,7 @@ public class Cards : IEnumerable<Card>
         }
 
         target!.Add(card);
-        if (source is not null)
+        if (source is not null && !(listsOrdered && tookTop && !ReferenceEquals(source, target) && NumberedFromZero(source)))
         {
             ordered &= Renumber(source);
         }
@@ -418,6 +420,13 @@ public class Cards : IEnumerable<Card>
         IndexLayout++;
         return true;
     }
+
+    /// <summary>
+    /// For a list that ascends strictly by key: true when its keys are already 0, 1, 2 …,
+    /// which then follows from the first and the last alone. Taking the top card off
+    /// such a list leaves nothing to renumber, and draws take one card at a time.
+    /// </summary>
+    private static bool NumberedFromZero(List<Card> list) => list.Count == 0 || (list[0].Z == 0 && list[^1].Z == list.Count - 1);
 
     /// <summary>True when the list was in key order, so that it now ascends strictly by key.</summary>
     private static bool Renumber(List<Card> list)
