@@ -244,7 +244,7 @@ public class PlayerComputer : IPlayer
             {
                 // A lake refuses every other suit; asking only the lakes of the card's
                 // suit spares three calls in four and finds the same lake.
-                if (lake.Suit == card.Suit && lake.CanPlayCard(card))
+                if (SameSuit(lake.Suit, card.Suit) && lake.CanPlayCard(card))
                 {
                     return StartFlight(model, card, lake);
                 }
@@ -309,6 +309,11 @@ public class PlayerComputer : IPlayer
     public void Dispose()
     {
     }
+
+    // Equal to string equality; different one-letter suits differ at the first letter,
+    // which spares the general comparison three times in four.
+    private static bool SameSuit(string a, string b) =>
+        ReferenceEquals(a, b) || (a is not null && b is not null && a.Length == b.Length && (a.Length == 0 || a[0] == b[0]) && a == b);
 
     private bool StartFlight(Scurry model, Card card, Pile lake)
     {
