@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace ScurryCore;
 
@@ -20,6 +21,19 @@ public class Cards : IEnumerable<Card>
     // Clear empties the card array but leaves the index lists in place, so until
     // the next rebuild the index may name cards that are no longer in the store.
     private bool indexMatchesStore = true;
+
+    // True only when every list is what a rebuild would make of it, and the index holds
+    // exactly the store's cards, each under its own pile: then a rebuild would change
+    // no list. A rebuild sets it, anything that may break it clears it, and a shuffle
+    // checks it again when it is clear. Cards' piles and keys are changed by this
+    // class alone, which keeps this sound.
+    private bool listsOrdered = true;
+
+    /// <summary>
+    /// Changes whenever the index gains, loses or replaces a list, never when a list's
+    /// cards change: a list found by name stays the one of that name until then.
+    /// </summary>
+    internal int IndexLayout { get; private set; }
 
     /// <summary>
     /// A new 52-card deck: clubs, diamonds, hearts, spades, each ace to king, all in
@@ -52,8 +66,12 @@ public class Cards : IEnumerable<Card>
     public void AddRange(IEnumerable<Card> cards)
     {
         ArgumentNullException.ThrowIfNull(cards);
+        int before = _cards.Length;
         _cards = [.. _cards, .. cards];
-        IndexCards();
+        if (!IndexAdded(before))
+        {
+            IndexCards();
+        }
     }
 
     /// <summary>Empties the store; the pile index keeps its lists until it is next rebuilt.</summary>
@@ -61,6 +79,7 @@ public class Cards : IEnumerable<Card>
     {
         _cards = [];
         indexMatchesStore = false;
+        listsOrdered = false;
     }
 
     /// <summary>The pile's live list, bottom first; an empty list for an unknown name.</summary>
@@ -69,6 +88,9 @@ public class Cards : IEnumerable<Card>
 
     public Card? GetTopCard(string pile) =>
         _piles.TryGetValue(pile, out var list) && list.Count > 0 ? list[^1] : null;
+
+    /// <summary>The pile's live list; null for a name the index has no list for.</summary>
+    internal List<Card>? FindList(string pile) => _piles.GetValueOrDefault(pile);
 
     /// <summary>
     /// Puts the card on top of <paramref name="pile"/> and renumbers the pile it came
@@ -82,31 +104,43 @@ public class Cards : IEnumerable<Card>
         card.Pile = pile;
         card.Z = target?.Count ?? 0;
 
+        // The target stays ordered when the card's new key lies above its top card; a
+        // card that was in no list (or not where its pile said) breaks the count.
+        bool ordered = target is null || target.Count == 0 || target[^1].Z < card.Z;
         List<Card>? source = null;
+        bool tookTop = false;
         if (old is not null && _piles.TryGetValue(old, out source))
         {
             // A card lies once in its list; the usual move takes the top card, so look there first.
             if (source.Count > 0 && ReferenceEquals(source[^1], card))
             {
                 source.RemoveAt(source.Count - 1);
+                tookTop = true;
             }
             else
             {
-                source.Remove(card);
+                ordered &= source.Remove(card);
             }
+        }
+        else
+        {
+            ordered = false;
         }
 
         if (!targetExists)
         {
             target = [];
             _piles.Add(pile, target);
+            IndexLayout++;
         }
 
         target!.Add(card);
-        if (source is not null)
+        if (source is not null && !(listsOrdered && tookTop && !ReferenceEquals(source, target) && NumberedFromZero(source)))
         {
-            Renumber(source);
+            ordered &= Renumber(source);
         }
+
+        listsOrdered &= ordered;
     }
 
     /// <summary>Gives the pile's cards the keys 0, 1, 2 … in ascending key order; the list order stays.</summary>
@@ -114,7 +148,7 @@ public class Cards : IEnumerable<Card>
     {
         if (_piles.TryGetValue(pile, out var list))
         {
-            Renumber(list);
+            listsOrdered &= Renumber(list);
         }
     }
 
@@ -123,6 +157,7 @@ public class Cards : IEnumerable<Card>
     {
         ArgumentNullException.ThrowIfNull(card1);
         ArgumentNullException.ThrowIfNull(card2);
+        listsOrdered = false;
         (card1.Z, card2.Z) = (card2.Z, card1.Z);
     }
 
@@ -135,7 +170,13 @@ public class Cards : IEnumerable<Card>
     /// </summary>
     public void Shuffle(int seed, string pile)
     {
-        Card[] a = [.. GetPile(pile)];
+        // A rebuild sorts every card of the round, and the computer players shuffle
+        // often; when the lists are ordered, sorting the shuffled one gives the same.
+        bool ordered = listsOrdered || ListsAreOrdered();
+        var cards = FindList(pile);
+
+        // The swaps change keys only, never the list's order, so they can walk it.
+        var a = CollectionsMarshal.AsSpan(cards);
         var random = new Random(seed);
         int n = a.Length;
         for (int pass = 0; pass < 3; pass++)
@@ -146,7 +187,28 @@ public class Cards : IEnumerable<Card>
             }
         }
 
-        IndexCards();
+        if (!ordered)
+        {
+            IndexCards();
+            return;
+        }
+
+        if (cards is not null && !SortStable(CollectionsMarshal.AsSpan(cards)))
+        {
+            // Equal keys: a rebuild orders them as the store does.
+            int k = 0;
+            foreach (var card in _cards)
+            {
+                if (string.Equals(card.Pile, pile, StringComparison.Ordinal))
+                {
+                    cards[k++] = card;
+                }
+            }
+
+            SortStable(CollectionsMarshal.AsSpan(cards));
+        }
+
+        listsOrdered = true;
     }
 
     public IEnumerator<Card> GetEnumerator() => ((IEnumerable<Card>)_cards).GetEnumerator();
@@ -167,10 +229,20 @@ public class Cards : IEnumerable<Card>
             return false;
         }
 
-        IReadOnlyList<Card> candidates = indexMatchesStore ? GetPile(card.Pile) : _cards;
-        for (int i = 0; i < candidates.Count; i++)
+        // The concrete list and array, not a read-only list: the computer players ask
+        // this for every lake they consider, and interface calls per card dominated.
+        if (!indexMatchesStore)
         {
-            var other = candidates[i];
+            return AnyAbove(_cards, card);
+        }
+
+        return _piles.TryGetValue(card.Pile, out var list) && AnyAbove(CollectionsMarshal.AsSpan(list), card);
+    }
+
+    private static bool AnyAbove(ReadOnlySpan<Card> candidates, Card card)
+    {
+        foreach (var other in candidates)
+        {
             if (other.Z > card.Z && other.Pile == card.Pile)
             {
                 return true;
@@ -229,9 +301,64 @@ public class Cards : IEnumerable<Card>
         group.AddRange(ordered);
     }
 
+    /// <summary>
+    /// Checks what <see cref="listsOrdered"/> claims, and records it when it holds:
+    /// the index matches the store, holds every card of the store once, each in the
+    /// list of its own pile, and every list ascends strictly by key.
+    /// </summary>
+    private bool ListsAreOrdered()
+    {
+        if (!indexMatchesStore)
+        {
+            return false;
+        }
+
+        int indexed = 0;
+        foreach (var (name, list) in _piles)
+        {
+            indexed += list.Count;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!string.Equals(list[i].Pile, name, StringComparison.Ordinal) || (i > 0 && list[i - 1].Z >= list[i].Z))
+                {
+                    return false;
+                }
+            }
+        }
+
+        listsOrdered = indexed == _cards.Length;
+        return listsOrdered;
+    }
+
+    /// <summary>
+    /// Sorts by ascending key in place, keeping the given order among equal keys; true
+    /// when the keys are distinct. Insertion sort: a pile is a few dozen cards.
+    /// </summary>
+    private static bool SortStable(Span<Card> span)
+    {
+        bool distinct = true;
+        for (int i = 1; i < span.Length; i++)
+        {
+            var card = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].Z > card.Z)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = card;
+            distinct &= j < 0 || span[j].Z != card.Z;
+        }
+
+        return distinct;
+    }
+
     /// <summary>Rebuilds the index: every card by ascending key, equal keys in store order.</summary>
     private void IndexCards()
     {
+        IndexLayout++;
+        listsOrdered = false;
         _piles.Clear();
         foreach (var card in StableSortByZ(_cards))
         {
@@ -246,9 +373,63 @@ public class Cards : IEnumerable<Card>
         }
 
         indexMatchesStore = true;
+        listsOrdered = true;
     }
 
-    private static void Renumber(List<Card> list)
+    /// <summary>
+    /// Indexes the cards added from <paramref name="first"/> on without a rebuild, when
+    /// the old lists are as a rebuild would make them and no added card joins a pile
+    /// that has a list: the new lists then hold only added cards, which a rebuild
+    /// orders by key and, among equal keys, as added. False, with nothing changed,
+    /// otherwise. A round adds its four decks one after another this way.
+    /// </summary>
+    private bool IndexAdded(int first)
+    {
+        if (!(listsOrdered || ListsAreOrdered()))
+        {
+            return false;
+        }
+
+        for (int i = first; i < _cards.Length; i++)
+        {
+            if (_cards[i].Pile is not { } pile || _piles.ContainsKey(pile))
+            {
+                return false;
+            }
+        }
+
+        var added = new Dictionary<string, List<Card>>(StringComparer.Ordinal);
+        for (int i = first; i < _cards.Length; i++)
+        {
+            var card = _cards[i];
+            if (!added.TryGetValue(card.Pile!, out var list))
+            {
+                list = [];
+                added.Add(card.Pile!, list);
+            }
+
+            list.Add(card);
+        }
+
+        foreach (var (pile, list) in added)
+        {
+            SortStable(CollectionsMarshal.AsSpan(list));
+            _piles.Add(pile, list);
+        }
+
+        IndexLayout++;
+        return true;
+    }
+
+    /// <summary>
+    /// For a list that ascends strictly by key: true when its keys are already 0, 1, 2 …,
+    /// which then follows from the first and the last alone. Taking the top card off
+    /// such a list leaves nothing to renumber, and draws take one card at a time.
+    /// </summary>
+    private static bool NumberedFromZero(List<Card> list) => list.Count == 0 || (list[0].Z == 0 && list[^1].Z == list.Count - 1);
+
+    /// <summary>True when the list was in key order, so that it now ascends strictly by key.</summary>
+    private static bool Renumber(List<Card> list)
     {
         if (IsAscending(list))
         {
@@ -258,7 +439,7 @@ public class Cards : IEnumerable<Card>
                 list[i].Z = i;
             }
 
-            return;
+            return true;
         }
 
         Card[] ordered = StableSortByZ(list);
@@ -266,6 +447,8 @@ public class Cards : IEnumerable<Card>
         {
             ordered[i].Z = i;
         }
+
+        return false;
     }
 
     private static bool IsAscending(List<Card> list)

@@ -9,7 +9,6 @@ public class Random
 {
     private const int MBIG = int.MaxValue;
     private const int MSEED = 161803398;
-    private const int MZ = 0;
 
     // Multiplying by this constant (rather than dividing by MBIG) is part of the
     // contract: a division would change the low bits of every fraction.
@@ -27,38 +26,50 @@ public class Random
 
     public Random(int seed)
     {
+        // Every shuffle seeds a generator of its own, so this set-up runs often: the
+        // indices step by addition where the textbook form takes a remainder each time.
+        var state = seedArray;
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = unchecked(MSEED - subtraction);
-        seedArray[55] = mj;
+        state[55] = mj;
         int mk = 1;
+        int ii = 0;
         for (int i = 1; i < 55; i++)
         {
-            int ii = 21 * i % 55;
-            seedArray[ii] = mk;
-            mk = unchecked(mj - mk);
-            if (mk < 0)
+            // 21 * i % 55
+            ii += 21;
+            if (ii >= 55)
             {
-                mk += MBIG;
+                ii -= 55;
             }
 
-            mj = seedArray[ii];
+            state[ii] = mk;
+            mk = AddBigIfNegative(unchecked(mj - mk));
+
+            mj = state[ii];
         }
 
         for (int k = 1; k < 5; k++)
         {
-            for (int i = 1; i < 56; i++)
+            // Element i takes away element 1 + ((i + 30) % 55): i + 31 up to 24, i - 24 after.
+            for (int i = 1; i < 25; i++)
             {
-                seedArray[i] = unchecked(seedArray[i] - seedArray[1 + ((i + 30) % 55)]);
-                if (seedArray[i] < MZ)
-                {
-                    seedArray[i] += MBIG;
-                }
+                state[i] = AddBigIfNegative(unchecked(state[i] - state[i + 31]));
+            }
+
+            for (int i = 25; i < 56; i++)
+            {
+                state[i] = AddBigIfNegative(unchecked(state[i] - state[i - 24]));
             }
         }
 
         inext = 0;
         inextp = 21;
     }
+
+    // The sign decides at random, so a branch on it is mispredicted half the time;
+    // the arithmetic shift makes the mask without one.
+    private static int AddBigIfNegative(int value) => value + ((value >> 31) & MBIG);
 
     protected virtual double Sample() => InternalSample() * SampleScale;
 

@@ -32,8 +32,8 @@ public partial class Scurry
         }
 
         RoundStats = new RoundStats();
-        long elapsed = (GameClock.Now - startTime).Ticks;
-        var endTime = GameClock.Now;
+        long elapsed = (Now - startTime).Ticks;
+        var endTime = Now;
         foreach (var board in Boards)
         {
             if (board.Player is { } player)

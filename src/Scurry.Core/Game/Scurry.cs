@@ -19,6 +19,10 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     private DateTime timeSinceLakePlay;
     private readonly Random rnd;
 
+    // The instant of the tick being dispatched. A tick is one moment of the game, and
+    // reading the clock once for it spares every player and move a clock read of its own.
+    private DateTime? tickNow;
+
     public Scurry()
     {
         startTime = GameClock.Now;
@@ -63,6 +67,16 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>Copied into every round result.</summary>
     public string LevelName { get; set; }
 
+    /// <summary>
+    /// Every lake in board order and, within a board, suit order, as the deal made
+    /// them; null before <see cref="Start"/>. The piles stay the same until the next
+    /// deal, so the computer players need not look sixteen names up per card.
+    /// </summary>
+    internal PileLake[]? LakesInSearchOrder { get; private set; }
+
+    /// <summary>Counts the deals, so that piles looked up for one deal are known to be stale after the next.</summary>
+    internal int Deal { get; private set; }
+
     /// <summary>Empty until the round ends, then the round's result.</summary>
     public RoundStats RoundStats { get; private set; }
 
@@ -76,6 +90,17 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
             CreateBoard(Boards[i].Name ?? string.Empty, unchecked(LevelId + i));
         }
 
+        var lakes = new List<PileLake>(Boards.Count * BoardPileNames.LakeSuits.Length);
+        foreach (var board in Boards)
+        {
+            foreach (string lake in BoardPileNames.For(board.Name).Lakes)
+            {
+                lakes.Add((PileLake)Piles[lake]);
+            }
+        }
+
+        LakesInSearchOrder = [.. lakes];
+        Deal++;
         startTime = GameClock.Now;
         State = "Playing";
         OnPropertyChanged("Cards");
@@ -83,8 +108,26 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         SendEvent("Start", null, null, null);
     }
 
-    /// <summary>Sends "Tick" to every player; the time is not used.</summary>
-    public void Tick(float time) => SendEvent("Tick", null, null, null);
+    /// <summary>
+    /// Local wall-clock time as the game sees it: fixed for the whole of a
+    /// <see cref="Tick"/>, read from <see cref="GameClock"/> at any other moment.
+    /// </summary>
+    public DateTime Now => tickNow ?? GameClock.Now;
+
+    /// <summary>Sends "Tick" to every player, all at one clock reading; the time argument is not used.</summary>
+    public void Tick(float time)
+    {
+        var outer = tickNow;
+        tickNow = GameClock.Now;
+        try
+        {
+            SendEvent("Tick", null, null, null);
+        }
+        finally
+        {
+            tickNow = outer;
+        }
+    }
 
     public void Pause() => SendEvent("Pause", null, null, null);
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace ScurryCore;
 
 /// <summary>
@@ -7,6 +9,12 @@ namespace ScurryCore;
 /// </summary>
 public class Pile(string name, string board, Cards cards)
 {
+    // The store's list under the name, and what it was found with.
+    private List<Card>? list;
+    private Cards? listStore;
+    private string? listName;
+    private int listLayout;
+
     /// <summary>Also the key of the pile's list in the store and of the pile in the model.</summary>
     public string Name { get; set; } = name;
 
@@ -28,19 +36,41 @@ public class Pile(string name, string board, Cards cards)
     {
     }
 
-    public IReadOnlyList<Card> GetCards() => Cards.GetPile(Name);
+    public IReadOnlyList<Card> GetCards() => (IReadOnlyList<Card>?)OwnList() ?? [];
 
-    public Card? GetTopCard() => Cards.GetTopCard(Name);
+    public Card? GetTopCard() => OwnList() is { Count: > 0 } list ? list[^1] : null;
 
     /// <summary>Sets both flags on every card of the pile.</summary>
     protected void SetAll(bool showFront, bool isPlayable)
     {
-        var cards = GetCards();
-        for (int i = 0; i < cards.Count; i++)
+        foreach (var card in OwnCards())
         {
-            cards[i].ShowFront = showFront;
-            cards[i].IsPlayable = isPlayable;
+            card.ShowFront = showFront;
+            card.IsPlayable = isPlayable;
         }
+    }
+
+    /// <summary>The store's list of this pile, bottom first, as a span; empty when there is none.</summary>
+    protected ReadOnlySpan<Card> OwnCards() => CollectionsMarshal.AsSpan(OwnList());
+
+    /// <summary>
+    /// The store's list under <see cref="Name"/>, looked up again only when the store's
+    /// index has changed its lists (or the pile its name or store): the rules ask for
+    /// the top card of every lake for every card a computer player considers.
+    /// </summary>
+    private List<Card>? OwnList()
+    {
+        var store = Cards;
+        string name = Name;
+        if (!ReferenceEquals(store, listStore) || !ReferenceEquals(name, listName) || store.IndexLayout != listLayout)
+        {
+            list = store.FindList(name);
+            listStore = store;
+            listName = name;
+            listLayout = store.IndexLayout;
+        }
+
+        return list;
     }
 
     /// <summary>
@@ -51,10 +81,8 @@ public class Pile(string name, string board, Cards cards)
     protected void ShowAllTopPlayable()
     {
         Card? top = null;
-        var cards = GetCards();
-        for (int i = 0; i < cards.Count; i++)
+        foreach (var card in OwnCards())
         {
-            var card = cards[i];
             card.ShowFront = true;
             card.IsPlayable = false;
             if (top is null || card.Z >= top.Z)

@@ -24,13 +24,16 @@ public class PileLake : Pile
     public override bool CanPlayCard(Card card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (Cards.HasCardAbove(card) || card.Suit != Suit)
+        // The cheap tests first: the suit rules out three lakes in four and the number
+        // nearly all the rest, so the card's pile is seldom searched. None of the
+        // tests changes anything, so their order cannot change the answer.
+        if (card.Suit != Suit)
         {
             return false;
         }
 
         var top = GetTopCard();
-        return card.Number == (top is null ? 1 : top.Number + 1);
+        return card.Number == (top is null ? 1 : top.Number + 1) && !Cards.HasCardAbove(card);
     }
 
     public override void UpdateCards() => SetAll(showFront: true, isPlayable: false);

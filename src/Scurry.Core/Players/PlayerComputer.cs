@@ -15,8 +15,15 @@ public class PlayerComputer : IPlayer
     private readonly int maxDrawUntilSortRiver;
     private int consecutiveDraw;
 
-    // Reused by every decision so that deciding allocates nothing.
+    // This player's own piles, looked up once per deal: the model keeps its piles
+    // from one deal to the next, so they are found again only when the model, the
+    // deal or the seat changes.
     private readonly Pile[] rivers = new Pile[4];
+    private Pile? scurryPile;
+    private Pile? streamPile;
+    private Scurry? pilesModel;
+    private int pilesDeal;
+    private string? pilesBoard;
 
     // Seeds from the tick count when the class is first used, shared by every computer player.
     static PlayerComputer()
@@ -123,7 +130,8 @@ public class PlayerComputer : IPlayer
     /// <summary>Lands a card whose flight is over, then decides if the interval has passed.</summary>
     public void Tick()
     {
-        if (IsPlayingCard && FlightEnd() < GameClock.Now)
+        var now = Now();
+        if (IsPlayingCard && FlightEnd() < now)
         {
             var card = PlayingCard_Card;
             var target = PlayingCard_TargetPile;
@@ -143,7 +151,6 @@ public class PlayerComputer : IPlayer
             PlayingCard_Card = null;
         }
 
-        var now = GameClock.Now;
         if (now > LastLoopTimeStamp.AddTicks(timerDelay * TimeSpan.TicksPerMillisecond))
         {
             LastLoopTimeStamp = now;
@@ -166,24 +173,19 @@ public class PlayerComputer : IPlayer
 
         int draws = consecutiveDraw;
         consecutiveDraw = 0;
-        if (IsPlayingCard && FlightEnd() > GameClock.Now)
+        if (IsPlayingCard && FlightEnd() > Now())
         {
             return;
         }
 
         var names = BoardPileNames.For(Board);
-        var scurry = model.GetPile(names.Scurry);
-        if (scurry is null)
+        if (!HasOwnPiles(model) && !FindOwnPiles(model, names))
         {
             return;
         }
 
-        var stream = RequirePile(model, names.Stream);
-        RequirePile(model, names.Draw);
-        for (int i = 0; i < rivers.Length; i++)
-        {
-            rivers[i] = RequirePile(model, names.Rivers[i]);
-        }
+        var scurry = scurryPile!;
+        var stream = streamPile!;
 
         if (TryPlayOnLake(scurry.GetTopCard()) || TryPlayOnRiver(scurry.GetTopCard()))
         {
@@ -236,6 +238,21 @@ public class PlayerComputer : IPlayer
             return false;
         }
 
+        if (model.LakesInSearchOrder is { } lakes)
+        {
+            foreach (var lake in lakes)
+            {
+                // A lake refuses every other suit; asking only the lakes of the card's
+                // suit spares three calls in four and finds the same lake.
+                if (SameSuit(lake.Suit, card.Suit) && lake.CanPlayCard(card))
+                {
+                    return StartFlight(model, card, lake);
+                }
+            }
+
+            return false;
+        }
+
         foreach (var board in model.Boards)
         {
             foreach (var lakeName in BoardPileNames.For(board.Name).Lakes)
@@ -243,13 +260,7 @@ public class PlayerComputer : IPlayer
                 var lake = RequirePile(model, lakeName);
                 if (lake.CanPlayCard(card))
                 {
-                    PlayingCard_TargetPile = lake;
-                    PlayingCard_Card = card;
-                    IsPlayingCard = true;
-                    PlayingCard_StartTime = GameClock.Now;
-                    card.IsPlaying_Target = lake;
-                    model.StartPlayCardOnPile(card, lake);
-                    return true;
+                    return StartFlight(model, card, lake);
                 }
             }
         }
@@ -269,6 +280,20 @@ public class PlayerComputer : IPlayer
             return false;
         }
 
+        if (HasOwnPiles(model))
+        {
+            foreach (var river in rivers)
+            {
+                if (river.CanPlayCard(card))
+                {
+                    model.TryToPlayCardOnPile(card, river.Name);
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
         foreach (var riverName in BoardPileNames.For(Board).Rivers)
         {
             if (RequirePile(model, riverName).CanPlayCard(card))
@@ -284,6 +309,54 @@ public class PlayerComputer : IPlayer
     public void Dispose()
     {
     }
+
+    // Equal to string equality; different one-letter suits differ at the first letter,
+    // which spares the general comparison three times in four.
+    private static bool SameSuit(string a, string b) =>
+        ReferenceEquals(a, b) || (a is not null && b is not null && a.Length == b.Length && (a.Length == 0 || a[0] == b[0]) && a == b);
+
+    private bool StartFlight(Scurry model, Card card, Pile lake)
+    {
+        PlayingCard_TargetPile = lake;
+        PlayingCard_Card = card;
+        IsPlayingCard = true;
+        PlayingCard_StartTime = Now();
+        card.IsPlaying_Target = lake;
+        model.StartPlayCardOnPile(card, lake);
+        return true;
+    }
+
+    private bool HasOwnPiles(Scurry model) =>
+        ReferenceEquals(pilesModel, model) && pilesDeal == model.Deal && string.Equals(pilesBoard, Board, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Looks up this board's piles: false, with nothing kept, when the board has no
+    /// scurry pile (not dealt yet); a board with one but not the others is a fault.
+    /// </summary>
+    private bool FindOwnPiles(Scurry model, BoardPileNames names)
+    {
+        if (model.GetPile(names.Scurry) is not { } scurry)
+        {
+            return false;
+        }
+
+        var stream = RequirePile(model, names.Stream);
+        RequirePile(model, names.Draw);
+        for (int i = 0; i < rivers.Length; i++)
+        {
+            rivers[i] = RequirePile(model, names.Rivers[i]);
+        }
+
+        scurryPile = scurry;
+        streamPile = stream;
+        pilesModel = model;
+        pilesDeal = model.Deal;
+        pilesBoard = Board;
+        return true;
+    }
+
+    // The model's moment while it ticks; the clock itself for a player driven without a model.
+    private DateTime Now() => ScurryModel is { } model ? model.Now : GameClock.Now;
 
     private DateTime FlightEnd() => PlayingCard_StartTime.AddSeconds(PlayCard_Duration);
 

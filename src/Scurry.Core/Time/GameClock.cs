@@ -21,13 +21,34 @@ public static class GameClock
         set => globalProvider = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    // The last zone asked about and, when it has no adjustment rules, its one offset.
+    private static ZoneOffset lastZone = new(null, null);
+
     /// <summary>Local wall-clock time, as a local <see cref="DateTime"/>.</summary>
     public static DateTime Now
     {
         get
         {
-            var now = Provider.GetLocalNow();
-            return new DateTime(now.DateTime.Ticks, DateTimeKind.Local);
+            var provider = Provider;
+            var zone = provider.LocalTimeZone;
+            var known = lastZone;
+            if (!ReferenceEquals(known.Zone, zone))
+            {
+                known = new ZoneOffset(zone, zone.GetAdjustmentRules().Length == 0 ? zone.BaseUtcOffset : null);
+                lastZone = known;
+            }
+
+            if (known.Fixed is not { } offset)
+            {
+                var now = provider.GetLocalNow();
+                return new DateTime(now.DateTime.Ticks, DateTimeKind.Local);
+            }
+
+            // A zone without rules is always at its base offset, so this is what
+            // GetLocalNow gives without its look-up of the rule for the moment: the
+            // simulation reads the clock every frame.
+            long ticks = provider.GetUtcNow().Ticks + offset.Ticks;
+            return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Local);
         }
     }
 
@@ -59,6 +80,8 @@ public static class GameClock
         flowProvider.Value = provider;
         return new Scope(previous);
     }
+
+    private sealed record ZoneOffset(TimeZoneInfo? Zone, TimeSpan? Fixed);
 
     private sealed class Scope(TimeProvider? previous) : IDisposable
     {

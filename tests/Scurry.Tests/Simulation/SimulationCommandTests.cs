@@ -50,6 +50,28 @@ public sealed class SimulationCommandTests
         Assert.Equal(3 - int.Parse(summary["stalled"]), wins);
     }
 
+    /// <summary>
+    /// Rounds recorded from the simulation before its hot paths were reworked: any
+    /// change to the deal, the players' choices or the random sequence shows here.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        "Test",
+        "round 1: winner board2, points -1 26 8 -7, length 23.2 s, plays 104",
+        "round 2: winner board4, points -17 -6 -8 24, length 18.4 s, plays 71",
+        "round 3: winner board4, points 16 18 15 36, length 38.9 s, plays 157")]
+    [InlineData(
+        "Hard",
+        "round 1: winner board3, points -1 12 23 -3, length 88.3 s, plays 102",
+        "round 2: winner board2, points 12 27 -13 8, length 79.2 s, plays 95",
+        "round 3: winner board3, points -3 -2 30 -1, length 134.4 s, plays 110")]
+    public void A_seed_plays_the_rounds_it_always_has(string level, params string[] expected)
+    {
+        string output = RunProcess("sim", "--rounds", "3", "--level", level, "--seed", "42");
+
+        Assert.Equal(expected, RoundLines(output));
+    }
+
     private static string[] RoundLines(string output) =>
         [.. output.Split('\n').Where(l => l.StartsWith("round ", StringComparison.Ordinal))];
 
