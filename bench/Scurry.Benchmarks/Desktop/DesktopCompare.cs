@@ -87,9 +87,10 @@ internal static class DesktopCompare
     private static RunFigures Measure(WindowWatch watch, ComparedProgram program, string folder, double seconds)
     {
         var figures = new RunFigures();
+        var stretches = new List<(int Stretch, PhaseResult Phase)>();
+        Launch launch = program.Still(Folder(folder, "still"));
         using (var runner = new LaunchRunner(watch))
         {
-            Launch launch = program.Still(Folder(folder, "still"));
             runner.ParkPointer();
             if (runner.Start(launch, folder + "-still.log") is { } failed)
             {
@@ -101,35 +102,54 @@ internal static class DesktopCompare
             figures.Set(1, runner.FirstPaintMs);
             runner.WaitUntil(SettleSeconds);
             figures.Set(2, runner.ResidentBytes() / 1e6);
-            PhaseResult still = runner.Measure(seconds, null);
-            figures.Set(3, still.CpuPercent);
-            figures.Set(4, still.WakeupsPerSecond);
+            stretches.Add((RunFigures.Still, runner.Measure(seconds, null)));
             if (launch.DragPoint is { } point)
             {
-                figures.SetMotion(5, runner.Measure(seconds, point));
+                stretches.Add((RunFigures.Drag, runner.Measure(seconds, point)));
             }
         }
 
+        // The record is written as the program quits, so it is read once the launch has ended.
+        Store(figures, launch, stretches);
         if (program.Round is { } round)
         {
-            using var runner = new LaunchRunner(watch);
-            Launch launch = round(Folder(folder, "round"));
-            runner.ParkPointer();
-            if (runner.Start(launch, folder + "-round.log") is { } failed)
+            stretches.Clear();
+            launch = round(Folder(folder, "round"));
+            using (var runner = new LaunchRunner(watch))
             {
-                figures.Problem = failed;
-                return figures;
+                runner.ParkPointer();
+                if (runner.Start(launch, folder + "-round.log") is { } failed)
+                {
+                    figures.Problem = failed;
+                    return figures;
+                }
+
+                runner.WaitUntil(SettleSeconds);
+                stretches.Add((RunFigures.Round, runner.Measure(seconds, null)));
+                if (launch.DragPoint is { } point)
+                {
+                    stretches.Add((RunFigures.Drag, runner.Measure(seconds, point)));
+                }
             }
 
-            runner.WaitUntil(SettleSeconds);
-            figures.SetMotion(8, runner.Measure(seconds, null));
-            if (launch.DragPoint is { } point)
-            {
-                figures.SetMotion(5, runner.Measure(seconds, point));
-            }
+            Store(figures, launch, stretches);
         }
 
         return figures;
+    }
+
+    private static void Store(RunFigures figures, Launch launch, List<(int Stretch, PhaseResult Phase)> stretches)
+    {
+        var frames = launch.FrameStatsPath is { } path ? FrameStatsFile.Read(path) : null;
+        if (launch.FrameStatsPath is not null && frames is null)
+        {
+            Console.WriteLine($"{launch.FileName}: no frame record at {launch.FrameStatsPath} (did it quit on SIGTERM?)");
+        }
+
+        foreach (var (stretch, phase) in stretches)
+        {
+            figures.SetStretch(stretch, phase, frames is null ? FrameFigures.None : FrameFigures.Of(frames, phase.StartMs, phase.EndMs));
+        }
     }
 
     private static string Folder(string folder, string part) => Directory.CreateDirectory($"{folder}-{part}").FullName;
@@ -164,5 +184,5 @@ internal static class DesktopCompare
         return text.AppendLine().ToString();
     }
 
-    private static string Format(double value) => double.IsNaN(value) ? "–" : value.ToString(value >= 100 ? "F0" : "F1", CultureInfo.InvariantCulture);
+    private static string Format(double value) => double.IsNaN(value) ? "—" : value.ToString(value >= 100 ? "F0" : "F1", CultureInfo.InvariantCulture);
 }

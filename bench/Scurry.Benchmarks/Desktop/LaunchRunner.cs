@@ -17,9 +17,18 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
     private const double DragLapSeconds = 2;
     private const double MovesPerSecond = 60;
 
+    /// <summary>How often a stretch reads the tree's counters: threads and helpers that end lose at most this much.</summary>
+    private const double SampleMs = 100;
+
+    /// <summary>Long enough for our game to save and write its frame record after SIGTERM.</summary>
+    private static readonly TimeSpan exitTimeout = TimeSpan.FromSeconds(15);
+
     private Process? process;
     private ProcessTree? tree;
     private double started;
+    private GrowthCounter cpu = new();
+    private GrowthCounter switches = new();
+    private double nextSample;
 
     public double MappedMs { get; private set; } = double.NaN;
 
@@ -113,9 +122,11 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
     {
         var frames = new FrameClock();
         watch.Updated = frames.Notify;
-        double cpuBefore = tree!.CpuSeconds();
-        long switchesBefore = tree.ContextSwitches();
+        cpu = new GrowthCounter();
+        switches = new GrowthCounter();
+        nextSample = double.NegativeInfinity;
         double start = WindowWatch.Now();
+        Sample(start);
         double end = start + (seconds * 1000);
         if (dragPoint is var (x, y))
         {
@@ -123,18 +134,21 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
         }
         else
         {
-            watch.Pump(end);
+            Pump(end);
         }
 
-        double wall = (WindowWatch.Now() - start) / 1000;
-        double cpu = tree.CpuSeconds() - cpuBefore;
-        long switches = tree.ContextSwitches() - switchesBefore;
+        double stop = WindowWatch.Now();
+        nextSample = double.NegativeInfinity;
+        Sample(stop);
+        double wall = (stop - start) / 1000;
         watch.Updated = null;
         return new PhaseResult(
-            cpu / wall * 100,
-            switches / wall,
+            cpu.Total / ProcessTree.TicksPerSecond / wall * 100,
+            switches.Total / wall,
             watch.HasDamage ? frames.Frames / wall : double.NaN,
-            watch.HasDamage ? FrameClock.Percentile(frames.Intervals(), 99) : double.NaN);
+            watch.HasDamage ? FrameClock.Percentile(frames.Intervals(), 99) : double.NaN,
+            start,
+            stop);
     }
 
     /// <summary>Parks the pointer where it touches nothing of interest.</summary>
@@ -144,11 +158,16 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
     {
         if (process is not null && tree is not null)
         {
-            // Helpers the program started end with it: the whole tree, deepest last seen first.
+            // The program first, as a user's logout would: it closes on the signal and saves;
+            // then whatever helpers it left, deepest last seen first.
             var members = tree.Members();
-            foreach (int pid in members.Reverse())
+            Signal(process.Id, X11.SigTerm);
+            if (!process.WaitForExit(exitTimeout))
             {
-                Signal(pid, X11.SigTerm);
+                foreach (int pid in members.Reverse())
+                {
+                    Signal(pid, X11.SigTerm);
+                }
             }
 
             if (!process.WaitForExit(3000))
@@ -167,24 +186,44 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
         watch.Release();
     }
 
+    /// <summary>Lets events pass until <paramref name="until"/>, reading the tree's counters every <see cref="SampleMs"/> meanwhile.</summary>
+    private void Pump(double until)
+    {
+        while (WindowWatch.Now() < until)
+        {
+            watch.Pump(Math.Min(until, nextSample));
+            Sample(WindowWatch.Now());
+        }
+    }
+
+    private void Sample(double now)
+    {
+        if (now >= nextSample)
+        {
+            cpu.Sample(tree!.CpuTicks());
+            switches.Sample(tree.ContextSwitches());
+            nextSample = now + SampleMs;
+        }
+    }
+
     private void Drag(int x, int y, double start, double end)
     {
         // The circle passes through the card, its centre on whichever side leaves it inside the window.
         double centreX = x + DragRadius * 2 < Width ? x + DragRadius : x - DragRadius;
         double phase = centreX > x ? Math.PI : 0;
         watch.MovePointer(x, y);
-        watch.Pump(WindowWatch.Now() + 100);
+        Pump(WindowWatch.Now() + 100);
         watch.Button(press: true);
         int moves = (int)((end - start) / 1000 * MovesPerSecond);
         for (int i = 1; i <= moves; i++)
         {
             double due = start + (i * 1000 / MovesPerSecond);
-            watch.Pump(due);
+            Pump(due);
             double angle = phase + (2 * Math.PI * i / (MovesPerSecond * DragLapSeconds));
             watch.MovePointer((int)Math.Round(centreX + (DragRadius * Math.Cos(angle))), (int)Math.Round(y + (DragRadius * Math.Sin(angle))));
         }
 
-        watch.Pump(end);
+        Pump(end);
         watch.MovePointer(x, y);
         watch.Button(press: false);
     }

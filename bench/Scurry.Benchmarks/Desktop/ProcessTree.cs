@@ -9,7 +9,7 @@ namespace ScurryBenchmarks.Desktop;
 internal sealed class ProcessTree(int root)
 {
     /// <summary>Clock ticks of utime and stime in /proc/PID/stat (USER_HZ, 100 on Linux).</summary>
-    private const double TicksPerSecond = 100;
+    public const double TicksPerSecond = 100;
 
     public int Root { get; } = root;
 
@@ -48,23 +48,39 @@ internal sealed class ProcessTree(int root)
     /// <summary>Resident memory of the whole tree in bytes.</summary>
     public long ResidentBytes() => Members().Sum(pid => StatusValue(File.Exists($"/proc/{pid}/status") ? $"/proc/{pid}/status" : null, "VmRSS:") * 1024);
 
-    /// <summary>CPU time (user + system) the tree's live processes have used, in seconds.</summary>
-    public double CpuSeconds() => Members().Sum(pid => StatFields(pid) is { } f
-        ? (long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture)) / TicksPerSecond
-        : 0);
-
-    /// <summary>Context switches, voluntary and not, summed over every thread of the tree: each is a wake-up or a preemption.</summary>
-    public long ContextSwitches()
+    /// <summary>
+    /// CPU time (utime + stime, in clock ticks) of each live process of the tree
+    /// by process id; a process's own figure includes its ended threads.
+    /// </summary>
+    public Dictionary<int, long> CpuTicks()
     {
-        long sum = 0;
+        var ticks = new Dictionary<int, long>();
+        foreach (int pid in Members())
+        {
+            if (StatFields(pid) is { } f)
+            {
+                ticks[pid] = long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture);
+            }
+        }
+
+        return ticks;
+    }
+
+    /// <summary>Context switches, voluntary and not, of each live thread of the tree by thread id: each is a wake-up or a preemption.</summary>
+    public Dictionary<int, long> ContextSwitches()
+    {
+        var switches = new Dictionary<int, long>();
         foreach (int pid in Members())
         {
             try
             {
                 foreach (string task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
                 {
-                    string status = Path.Combine(task, "status");
-                    sum += StatusValue(status, "voluntary_ctxt_switches:") + StatusValue(status, "nonvoluntary_ctxt_switches:");
+                    if (int.TryParse(Path.GetFileName(task), NumberStyles.None, CultureInfo.InvariantCulture, out int tid))
+                    {
+                        string status = Path.Combine(task, "status");
+                        switches[tid] = StatusValue(status, "voluntary_ctxt_switches:") + StatusValue(status, "nonvoluntary_ctxt_switches:");
+                    }
                 }
             }
             catch (DirectoryNotFoundException)
@@ -73,7 +89,7 @@ internal sealed class ProcessTree(int root)
             }
         }
 
-        return sum;
+        return switches;
     }
 
     /// <summary>The fields of /proc/PID/stat after the command name (state is [0], ppid [1], utime [11], stime [12]).</summary>

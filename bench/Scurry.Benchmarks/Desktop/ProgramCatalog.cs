@@ -37,9 +37,12 @@ internal static class ProgramCatalog
         return new ComparedProgram(
             options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)",
             missing,
-            dir => new Launch(file, [.. prefix, "--data-dir", dir], environment, null),
-            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--screen", "Game"], environment, scurryCard));
+            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
+            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, scurryCard, FrameStats(dir)));
     }
+
+    /// <summary>Beside the run's data folder, so the game's own files stay as a user's would be.</summary>
+    private static string FrameStats(string dir) => dir + "-frames.csv";
 
     private static ComparedProgram DotnetRun(string project, IReadOnlyDictionary<string, string> environment)
     {

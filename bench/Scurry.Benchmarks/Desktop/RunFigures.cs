@@ -3,19 +3,32 @@ namespace ScurryBenchmarks.Desktop;
 /// <summary>The figures of one run of one program; NaN where a figure was not measured.</summary>
 internal sealed class RunFigures
 {
+    public const int Still = 0;
+    public const int Drag = 1;
+    public const int Round = 2;
+
+    private const int StartRows = 3;
+
+    private static readonly string[] stretches = ["still", "drag", "live round"];
+
+    private static readonly string[] stretchRows =
+    [
+        "CPU (% of one core)",
+        "wake-ups/s",
+        "presented frames/s",
+        "p99 presented interval (ms)",
+        "loop frames/s (ours)",
+        "changed frames/s (ours)",
+        "frames dropped (ours)",
+        "p99 frame work (ms, ours)",
+    ];
+
     public static readonly string[] Names =
     [
         "window mapped (ms)",
         "first painted frame (ms)",
         "resident memory at 5 s (MB)",
-        "still: CPU (% of one core)",
-        "still: wake-ups/s",
-        "drag: CPU (% of one core)",
-        "drag: presented frames/s",
-        "drag: p99 frame interval (ms)",
-        "live round: CPU (% of one core)",
-        "live round: presented frames/s",
-        "live round: p99 frame interval (ms)",
+        .. stretches.SelectMany(stretch => stretchRows.Select(row => $"{stretch}: {row}")),
     ];
 
     public double[] Values { get; } = [.. Names.Select(_ => double.NaN)];
@@ -24,11 +37,10 @@ internal sealed class RunFigures
 
     public void Set(int index, double value) => Values[index] = value;
 
-    /// <summary>Stores CPU, presented frames per second and the p99 interval of a moving phase from <paramref name="first"/> on.</summary>
-    public void SetMotion(int first, PhaseResult phase)
+    /// <summary>Stores what the probe saw of <paramref name="stretch"/> and what the program's own record says of it.</summary>
+    public void SetStretch(int stretch, PhaseResult phase, FrameFigures own)
     {
-        Values[first] = phase.CpuPercent;
-        Values[first + 1] = phase.FramesPerSecond;
-        Values[first + 2] = phase.P99IntervalMs;
+        double[] row = [phase.CpuPercent, phase.WakeupsPerSecond, phase.FramesPerSecond, phase.P99IntervalMs, own.LoopPerSecond, own.ChangedPerSecond, own.Dropped, own.P99WorkMs];
+        row.CopyTo(Values, StartRows + (stretch * stretchRows.Length));
     }
 }

@@ -130,6 +130,7 @@ public sealed class Engine : IDisposable
         Time.Advance(FrameStep(frameStart));
         lastFrameStart = frameStart;
         int presentedBefore = PresentCount;
+        bool changed = false;
         bool handedOn = DrainQueues();
 
         snapshot.ClearEvents();
@@ -152,7 +153,7 @@ public sealed class Engine : IDisposable
         if (!loading)
         {
             bool capture = options.CaptureAfterFrames > 0 && Time.FrameCount >= options.CaptureAfterFrames;
-            Draw(force: capture);
+            changed = Draw(force: capture);
             if (capture)
             {
                 Host.SaveScreenshot(options.CapturePath!);
@@ -182,6 +183,11 @@ public sealed class Engine : IDisposable
         }
 
         var rest = Time.FrameBudget - clock.GetElapsedTime(frameStart);
+        if (options.FrameRecord is { } record)
+        {
+            double toMs = 1000.0 / clock.TimestampFrequency;
+            record.Add(new FrameSample(frameStart * toMs, (clock.GetTimestamp() - frameStart) * toMs, PresentCount != presentedBefore, changed));
+        }
 
         // Work posted after the drain but before the poll used up its wake; it must not wait for the timeout.
         if (!CountsFrames && clock.GetElapsedTime(lastBusy, frameStart) >= StillRun && !AnyPending())
@@ -347,16 +353,23 @@ public sealed class Engine : IDisposable
         return rest > wait ? rest : wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
     }
 
-    private void Draw(bool force)
+    /// <summary>Builds the frame and presents it when needed; true when its picture differs from the last one presented.</summary>
+    private bool Draw(bool force)
     {
         frameBuilder.Build(building);
-        if (force || !presentedOnce || Host.NeedsRedraw || !FrameComparer.LooksSame(building, presented))
+
+        // The comparison is skipped for a forced present unless a frame record wants to know.
+        bool mustPresent = force || !presentedOnce || Host.NeedsRedraw;
+        bool changed = !presentedOnce || ((!mustPresent || options.FrameRecord is not null) && !FrameComparer.LooksSame(building, presented));
+        if (mustPresent || changed)
         {
             Host.Present(building);
             (building, presented) = (presented, building);
             presentedOnce = true;
             PresentCount++;
         }
+
+        return changed;
     }
 
     private void SaveScreenshot(string folder)

@@ -25,4 +25,7 @@ public sealed record EngineOptions
 
     /// <summary>Seed of <see cref="Engine.Random"/>; null for a different sequence every run.</summary>
     public int? RandomSeed { get; init; }
+
+    /// <summary>When set, every frame's start, work time and whether it presented a changed picture are kept there.</summary>
+    public FrameRecord? FrameRecord { get; init; }
 }

@@ -5,19 +5,22 @@ namespace ScurryApp.Hosting;
 /// <summary>The options of a windowed run.</summary>
 /// <param name="Frames">Frames a capture run renders before its picture.</param>
 /// <param name="SmokeFrames">Without a screenshot, --frames ends the run after that many frames.</param>
-public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null)
+/// <param name="FrameStatsPath">Where the loop's frame record is written as CSV when the game quits; null records nothing.</param>
+public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null)
 {
     public const string Usage =
-        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N]\n" +
+        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--frame-stats PATH]\n" +
         "       Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]\n" +
         "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR); created if missing\n" +
         "  --screen NAME         open this screen first instead of the menu (Menu, Level, Game, Login, HowToPlay, MoreGames, Debug, HeadToHead)\n" +
         "  --screenshot PATH     render N frames (default 60), save the window as a PNG at PATH (ending in .png) and exit;\n" +
         "                        a missing folder of PATH is created\n" +
         "  --frames N            frames to render; without --screenshot the game quits after them (a smoke test)\n" +
+        "  --frame-stats PATH    keep each frame's start, work time and whether it presented a changed picture,\n" +
+        "                        and write them as CSV at PATH when the game quits (for measuring)\n" +
         "  sim                   whole rounds of four computer players, headless, on simulated time";
 
-    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames"];
+    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats"];
 
     /// <summary>Parses the options of a windowed run; null with <paramref name="error"/> set when they are wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -33,7 +36,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         {
             switch (name)
             {
-                case "--data-dir" or "--screenshot" when string.IsNullOrWhiteSpace(value):
+                case "--data-dir" or "--screenshot" or "--frame-stats" when string.IsNullOrWhiteSpace(value):
                     error = $"{name}: the path is empty";
                     return null;
                 case "--data-dir":
@@ -47,6 +50,9 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                     return null;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStatsPath = Path.GetFullPath(value) };
                     break;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0:
                     frames = count;

@@ -65,6 +65,7 @@ public static class DesktopApp
             return 1;
         }
 
+        var frameRecord = options.FrameStatsPath is null ? null : new FrameRecord();
         using (host)
         using (new CloseOnSignals(host.RequestClose))
         using (var engine = new Engine(host, new EngineOptions
@@ -73,6 +74,7 @@ public static class DesktopApp
             CapturePath = options.ScreenshotPath,
             CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
             QuitAfterFrames = options.SmokeFrames ?? 0,
+            FrameRecord = frameRecord,
         }))
         {
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
@@ -84,6 +86,11 @@ public static class DesktopApp
             // The first screen holds the application object, which saves when the window closes.
             engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
             engine.Run();
+        }
+
+        if (frameRecord is not null)
+        {
+            WriteFrameStats(frameRecord, options.FrameStatsPath!);
         }
 
         return 0;
@@ -179,6 +186,21 @@ public static class DesktopApp
         else
         {
             Console.Error.WriteLine($"{type}: {text}{Environment.NewLine}{stackTrace}");
+        }
+    }
+
+    private static void WriteFrameStats(FrameRecord record, string path)
+    {
+        // The record is for measuring: a path that cannot be written is said, and the game's exit stays clean.
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var writer = new StreamWriter(path);
+            record.WriteCsv(writer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--frame-stats: {path} could not be written: {e.Message}");
         }
     }
 

@@ -27,6 +27,8 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir: the path is empty")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir: the path is empty")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot: the path is empty")]
+    [InlineData(new[] { "--frame-stats" }, "--frame-stats needs a value")]
+    [InlineData(new[] { "--frame-stats", " " }, "--frame-stats: the path is empty")]
     [InlineData(new[] { "--frames", "0" }, "--frames: bad value '0'")]
     [InlineData(new[] { "--frames", "-1" }, "--frames: bad value '-1'")]
     [InlineData(new[] { "--frames", "x" }, "--frames: bad value 'x'")]
@@ -48,6 +50,17 @@ public sealed class AppOptionsTests
 
         Assert.Null(problem);
         Assert.Equal((frames, smokeFrames), (options!.Frames, options.SmokeFrames));
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--frame-stats", "frames.csv", "--screen", "Game" }, "frames.csv")]
+    public void Frame_stats_are_kept_only_when_asked_for_at_a_full_path(string[] args, string? file)
+    {
+        var options = AppOptions.Parse(args, out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal(file is null ? null : Path.GetFullPath(file), options!.FrameStatsPath);
     }
 
     [Theory]
