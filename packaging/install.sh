@@ -47,6 +47,11 @@ if [ ! -x "$from/Scurry" ]; then
   exit 1
 fi
 
+if [ -d "$lib_dir" ] && [ "$(cd "$from" && pwd -P)" = "$(cd "$lib_dir" && pwd -P)" ]; then
+  echo "install.sh: --from names the installed folder itself; publish to another folder first" >&2
+  exit 2
+fi
+
 # A fresh copy, so no file of an older version is left beside the new one.
 mkdir -p "$(dirname "$lib_dir")" "$bin_dir" "$data_dir/applications" "$data_dir/metainfo"
 rm -rf "$lib_dir"
