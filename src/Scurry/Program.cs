@@ -12,6 +12,11 @@ public static class Program
             return SimulationCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
+        if (args.Length > 0 && args[0] == "--export-icons")
+        {
+            return IconExport.Run(args[1..], Console.Out, Console.Error);
+        }
+
         if (args.Length > 0 && args[0] is "--help" or "-h")
         {
             Console.WriteLine(AppOptions.Usage);

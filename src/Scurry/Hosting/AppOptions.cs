@@ -11,6 +11,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     public const string Usage =
         "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--frame-stats PATH]\n" +
         "       Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]\n" +
+        "       Scurry --export-icons DIR\n" +
         "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR); created if missing\n" +
         "  --screen NAME         open this screen first instead of the menu (Menu, Level, Game, Login, HowToPlay, MoreGames, Debug, HeadToHead)\n" +
         "  --screenshot PATH     render N frames (default 60), save the window as a PNG at PATH (ending in .png) and exit;\n" +
@@ -18,7 +19,8 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         "  --frames N            frames to render; without --screenshot the game quits after them (a smoke test)\n" +
         "  --frame-stats PATH    keep each frame's start, work time and whether it presented a changed picture,\n" +
         "                        and write them as CSV at PATH when the game quits (for measuring)\n" +
-        "  sim                   whole rounds of four computer players, headless, on simulated time";
+        "  sim                   whole rounds of four computer players, headless, on simulated time\n" +
+        "  --export-icons DIR    write the icon as PNG files at 16 to 256 pixels, in an icon theme's layout under DIR";
 
     private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats"];
 

@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# Checks the game as a user installs it: the desktop entry and the metainfo
+# pass the standard validators, the published folder starts the game with no
+# .NET on the machine, and install.sh and uninstall.sh put every file in place
+# and take every one away again. Needs desktop-file-utils, appstream, Xvfb and
+# a display's libraries (.ci/run installs them).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+fail() { echo "packaging: $*" >&2; exit 1; }
+
+desktop-file-validate packaging/org.scurry.Scurry.desktop
+appstreamcli validate --no-net packaging/org.scurry.Scurry.metainfo.xml
+
+dotnet publish src/Scurry -c Release -o "$work/published" -nologo -clp:ErrorsOnly
+echo "packaging: published folder $(du -sh "$work/published" | cut -f1)"
+
+# The SDK's folder is hidden (as root, in a mount namespace of its own) and the
+# environment emptied, so the game can find no runtime but the one it carries.
+dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
+without_dotnet() {
+  if unshare -m true 2>/dev/null; then
+    unshare -m sh -c 'mount -t tmpfs none "$1" && shift && exec "$@"' sh "$dotnet_root" "$@"
+  else
+    echo "packaging: cannot hide $dotnet_root (no mount namespace); the runtime is still emptied from the environment"
+    "$@"
+  fi
+}
+# A virtual display, and an environment holding only what a desktop session's would.
+in_window=(xvfb-run -a -s "-screen 0 1280x800x24" sh -c
+  'exec env -i PATH=/usr/bin:/bin HOME="$0" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "$@"' "$work/home")
+
+# The game's own lines are shown only when it fails.
+quietly() { "$@" > "$work/game.log" 2>&1 || { cat "$work/game.log"; fail "failed: ${*: -5}"; }; }
+
+shot=$work/shots/menu.png
+quietly without_dotnet "${in_window[@]}" "$work/published/Scurry" --data-dir "$work/data" --screenshot "$shot" --frames 30
+[ -s "$shot" ] || fail "the published game saved no screenshot at $shot"
+[ "$(head -c 8 "$shot" | od -An -tx1 | tr -d ' \n')" = 89504e470d0a1a0a ] || fail "$shot is not a PNG"
+echo "packaging: the published game started without .NET and saved a $(stat -c %s "$shot")-byte screenshot"
+
+# Under PREFIX=ROOT/usr the installed tree is a system's layout, which the
+# metainfo validator reads whole: entry, icon and metainfo must agree.
+root=$work/root
+prefix=$root/usr
+sh packaging/install.sh --prefix "$prefix" --from "$work/published"
+for f in bin/scurry lib/scurry/Scurry; do
+  [ -x "$prefix/$f" ] || fail "install.sh left no executable $prefix/$f"
+done
+for f in share/applications/org.scurry.Scurry.desktop share/metainfo/org.scurry.Scurry.metainfo.xml \
+         share/icons/hicolor/{16x16,24x24,32x32,48x48,64x64,128x128,256x256}/apps/org.scurry.Scurry.png; do
+  [ -s "$prefix/$f" ] || fail "install.sh left no $prefix/$f"
+done
+desktop-file-validate "$prefix/share/applications/org.scurry.Scurry.desktop"
+appstreamcli validate-tree --no-net "$root"
+launcher=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$prefix/share/applications/org.scurry.Scurry.desktop")
+[ "$launcher" = "$prefix/bin/scurry" ] || fail "the installed entry starts '$launcher', not the launcher"
+quietly "${in_window[@]}" "$launcher" --data-dir "$work/data" --frames 10
+
+sh packaging/uninstall.sh --prefix "$prefix"
+left=$(find "$root" -type f)
+[ -z "$left" ] || fail "uninstall.sh left files behind: $left"
+echo "packaging: install and uninstall under $prefix left nothing behind"
