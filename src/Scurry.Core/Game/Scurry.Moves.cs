@@ -61,7 +61,7 @@ public partial class Scurry
     }
 
     /// <summary>True once no card has been played onto any lake for more than 20 seconds.</summary>
-    public bool CanShuffle() => timeSinceLakePlay + shuffleAfter < GameClock.Now;
+    public bool CanShuffle() => timeSinceLakePlay + shuffleAfter < Clock.Now;
 
     /// <summary>
     /// Plays the card, with every card lying above it, onto the pile if the pile's
@@ -104,7 +104,7 @@ public partial class Scurry
 
         if (pileName.Contains("lake", StringComparison.Ordinal))
         {
-            timeSinceLakePlay = GameClock.Now;
+            timeSinceLakePlay = Clock.Now;
         }
 
         SendEvent("CardPlayed", null, card.Id, pileName);

@@ -32,7 +32,8 @@ public partial class Scurry
         }
 
         RoundStats = new RoundStats();
-        long elapsed = (GameClock.Now - startTime).Ticks;
+        // The length leaves out the paused spans; the stamp is the real time of the end.
+        long elapsed = (Clock.Now - startTime).Ticks;
         var endTime = GameClock.Now;
         foreach (var board in Boards)
         {

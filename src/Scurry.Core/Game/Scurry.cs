@@ -21,8 +21,9 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
 
     public Scurry()
     {
-        startTime = GameClock.Now;
-        timeSinceLakePlay = GameClock.Now;
+        Clock = new RoundClock();
+        startTime = Clock.Now;
+        timeSinceLakePlay = Clock.Now;
         rnd = new Random();
         Cards = new Cards();
         Piles = [];
@@ -63,6 +64,12 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>Copied into every round result.</summary>
     public string LevelName { get; set; }
 
+    /// <summary>
+    /// The round's own time, standing still between <see cref="Pause"/> and
+    /// <see cref="Continue"/>: the round's timers and its length are measured on it.
+    /// </summary>
+    public RoundClock Clock { get; }
+
     /// <summary>Empty until the round ends, then the round's result.</summary>
     public RoundStats RoundStats { get; private set; }
 
@@ -76,7 +83,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
             CreateBoard(Boards[i].Name ?? string.Empty, unchecked(LevelId + i));
         }
 
-        startTime = GameClock.Now;
+        startTime = Clock.Now;
         State = "Playing";
         OnPropertyChanged("Cards");
         OnPropertyChanged("State");
@@ -86,9 +93,19 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>Sends "Tick" to every player; the time is not used.</summary>
     public void Tick(float time) => SendEvent("Tick", null, null, null);
 
-    public void Pause() => SendEvent("Pause", null, null, null);
+    /// <summary>Stops the round's clock and tells the players.</summary>
+    public void Pause()
+    {
+        Clock.Pause();
+        SendEvent("Pause", null, null, null);
+    }
 
-    public void Continue() => SendEvent("Continue", null, null, null);
+    /// <summary>Lets the round's clock run on and tells the players.</summary>
+    public void Continue()
+    {
+        Clock.Resume();
+        SendEvent("Continue", null, null, null);
+    }
 
     public void Dispose()
     {

@@ -123,7 +123,7 @@ public class PlayerComputer : IPlayer
     /// <summary>Lands a card whose flight is over, then decides if the interval has passed.</summary>
     public void Tick()
     {
-        if (IsPlayingCard && FlightEnd() < GameClock.Now)
+        if (IsPlayingCard && FlightEnd() < Now)
         {
             var card = PlayingCard_Card;
             var target = PlayingCard_TargetPile;
@@ -143,7 +143,7 @@ public class PlayerComputer : IPlayer
             PlayingCard_Card = null;
         }
 
-        var now = GameClock.Now;
+        var now = Now;
         if (now > LastLoopTimeStamp.AddTicks(timerDelay * TimeSpan.TicksPerMillisecond))
         {
             LastLoopTimeStamp = now;
@@ -166,7 +166,7 @@ public class PlayerComputer : IPlayer
 
         int draws = consecutiveDraw;
         consecutiveDraw = 0;
-        if (IsPlayingCard && FlightEnd() > GameClock.Now)
+        if (IsPlayingCard && FlightEnd() > Now)
         {
             return;
         }
@@ -246,7 +246,7 @@ public class PlayerComputer : IPlayer
                     PlayingCard_TargetPile = lake;
                     PlayingCard_Card = card;
                     IsPlayingCard = true;
-                    PlayingCard_StartTime = GameClock.Now;
+                    PlayingCard_StartTime = Now;
                     card.IsPlaying_Target = lake;
                     model.StartPlayCardOnPile(card, lake);
                     return true;
@@ -284,6 +284,12 @@ public class PlayerComputer : IPlayer
     public void Dispose()
     {
     }
+
+    /// <summary>
+    /// Decisions and flights are timed on the round's clock, so a paused round
+    /// resumes with every timer where it stood; unseated, the game's clock serves.
+    /// </summary>
+    private DateTime Now => ScurryModel?.Clock.Now ?? GameClock.Now;
 
     private DateTime FlightEnd() => PlayingCard_StartTime.AddSeconds(PlayCard_Duration);
 

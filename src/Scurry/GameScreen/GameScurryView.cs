@@ -59,8 +59,16 @@ public sealed partial class GameScurryView : Component
 
     private bool applicationPaused;
 
+    // The frame clock's time spent paused, left out of the time the model is ticked with.
+    private float pausedSeconds;
+    private float pausedSince;
+    private RoundRecorder? recorder;
+
     /// <summary>The round's model; null until the screen starts.</summary>
     public ScurryCore.Scurry? Model => gameBoard;
+
+    /// <summary>True once the round has ended: the boards then stand as the result was recorded.</summary>
+    public bool RoundOver => gameBoard?.State == "GameOver";
 
     protected override void Awake()
     {
@@ -123,9 +131,11 @@ public sealed partial class GameScurryView : Component
 
         // While the window is in the background the table stands still, as it
         // would for an app that gets no frames there: no ticks, so no opponent moves.
-        if (!applicationPaused)
+        // Once the round is over the boards must keep agreeing with the recorded
+        // result, so the model, which would let the opponents play on, is not ticked.
+        if (!applicationPaused && !RoundOver)
         {
-            gameBoard.Tick(Engine.Time.TimeSinceStart);
+            gameBoard.Tick(Engine.Time.TimeSinceStart - pausedSeconds);
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
             if (gameBoard.State == "Playing")
@@ -140,10 +150,12 @@ public sealed partial class GameScurryView : Component
         applicationPaused = paused;
         if (paused)
         {
+            pausedSince = Engine.Time.TimeSinceStart;
             gameBoard?.Pause();
         }
         else
         {
+            pausedSeconds += Engine.Time.TimeSinceStart - pausedSince;
             gameBoard?.Continue();
         }
     }
@@ -166,8 +178,17 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    /// <summary>Passes a board button's name ("DrawClickZone_board1") to the model.</summary>
-    public void ButtonPressed(string button) => gameBoard?.ButtonPressed(button);
+    /// <summary>
+    /// Passes a board button's name ("DrawClickZone_board1") to the model while the
+    /// round runs; after its end the draw pile and the shuffle button take no clicks.
+    /// </summary>
+    public void ButtonPressed(string button)
+    {
+        if (!RoundOver)
+        {
+            gameBoard?.ButtonPressed(button);
+        }
+    }
 
     public void Back() => OpenScreen("Menu");
 
