@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryCore;
 using ScurryEngine;
@@ -43,6 +44,7 @@ public sealed partial class GameScurryView : Component
     public TextLabel? StartScreen_Player4Score;
     public Button? StartScreen_Start;
     public Button? StartScreen_NewGame;
+    public PausedOverlay? PausedUI;
     public bool autoDropEnabled = true;
     public float RiverYOffSet = 0.3f;
 
@@ -98,6 +100,11 @@ public sealed partial class GameScurryView : Component
             StartGame();
         }
 
+        if (PausedUI is not null)
+        {
+            PausedUI.Clicked += ResumeFromPause;
+        }
+
         ShowPlayerNames();
         PopulateStartScreen(match);
         UpdateUI();
@@ -145,22 +152,65 @@ public sealed partial class GameScurryView : Component
         }
     }
 
+    /// <summary>
+    /// The window losing focus (or an advert covering it) stands the round still.
+    /// A round in play then waits under the "Paused" cover for the player's click,
+    /// even once the focus is back: a player who clicks the window to return expects
+    /// that click to bring the game back, not to play a card, and one who returns by
+    /// other means finds the table as they left it until they are ready. Before the
+    /// deal and after the end nothing runs, so focus alone lets the model go on.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        applicationPaused = paused;
         if (paused)
         {
-            pausedSince = Engine.Time.TimeSinceStart;
-            gameBoard?.Pause();
+            HoldRound();
         }
-        else
+        else if (PausedUI is not { IsShown: true })
         {
-            pausedSeconds += Engine.Time.TimeSinceStart - pausedSince;
-            gameBoard?.Continue();
+            ReleaseRound();
         }
     }
 
     protected override void OnDestroy() => gameBoard?.Dispose();
+
+    /// <summary>Ends a pause from the "Paused" cover; an advert still up keeps the round held.</summary>
+    public void ResumeFromPause()
+    {
+        if (!Engine.PauseHeld)
+        {
+            ReleaseRound();
+        }
+    }
+
+    private void HoldRound()
+    {
+        if (applicationPaused)
+        {
+            return;
+        }
+
+        applicationPaused = true;
+        pausedSince = Engine.Time.TimeSinceStart;
+        gameBoard?.Pause();
+        if (gameBoard?.State == "Playing")
+        {
+            PausedUI?.Show();
+        }
+    }
+
+    private void ReleaseRound()
+    {
+        PausedUI?.Hide();
+        if (!applicationPaused)
+        {
+            return;
+        }
+
+        applicationPaused = false;
+        pausedSeconds += Engine.Time.TimeSinceStart - pausedSince;
+        gameBoard?.Continue();
+    }
 
     /// <summary>Hides both panels and deals: the round begins.</summary>
     public void StartGame()
