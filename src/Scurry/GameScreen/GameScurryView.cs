@@ -59,11 +59,7 @@ public sealed partial class GameScurryView : Component
     private readonly object _queueLock = new();
 #pragma warning restore IDE1006
 
-    private bool applicationPaused;
-
-    // The frame clock's time spent paused, left out of the time the model is ticked with.
-    private float pausedSeconds;
-    private float pausedSince;
+    private RoundPause? pausing;
     private RoundRecorder? recorder;
 
     /// <summary>The round's model; null until the screen starts.</summary>
@@ -102,7 +98,7 @@ public sealed partial class GameScurryView : Component
 
         if (PausedUI is not null)
         {
-            PausedUI.Clicked += ResumeFromPause;
+            PausedUI.Clicked += () => Pausing.CoverClicked(Engine.PauseHeld);
         }
 
         ShowPlayerNames();
@@ -140,9 +136,9 @@ public sealed partial class GameScurryView : Component
         // would for an app that gets no frames there: no ticks, so no opponent moves.
         // Once the round is over the boards must keep agreeing with the recorded
         // result, so the model, which would let the opponents play on, is not ticked.
-        if (!applicationPaused && !RoundOver)
+        if (!Pausing.IsHeld && !RoundOver)
         {
-            gameBoard.Tick(Engine.Time.TimeSinceStart - pausedSeconds);
+            gameBoard.Tick(Pausing.RoundTime);
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
             if (gameBoard.State == "Playing")
@@ -152,65 +148,20 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    /// <summary>
-    /// The window losing focus (or an advert covering it) stands the round still.
-    /// A round in play then waits under the "Paused" cover for the player's click,
-    /// even once the focus is back: a player who clicks the window to return expects
-    /// that click to bring the game back, not to play a card, and one who returns by
-    /// other means finds the table as they left it until they are ready. Before the
-    /// deal and after the end nothing runs, so focus alone lets the model go on.
-    /// </summary>
+    /// <summary>The window lost its focus (or an advert covers it), or has it back: see <see cref="RoundPause"/>.</summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
-            HoldRound();
+            Pausing.WindowAway();
         }
-        else if (PausedUI is not { IsShown: true })
+        else
         {
-            ReleaseRound();
+            Pausing.WindowBack();
         }
     }
 
     protected override void OnDestroy() => gameBoard?.Dispose();
-
-    /// <summary>Ends a pause from the "Paused" cover; an advert still up keeps the round held.</summary>
-    public void ResumeFromPause()
-    {
-        if (!Engine.PauseHeld)
-        {
-            ReleaseRound();
-        }
-    }
-
-    private void HoldRound()
-    {
-        if (applicationPaused)
-        {
-            return;
-        }
-
-        applicationPaused = true;
-        pausedSince = Engine.Time.TimeSinceStart;
-        gameBoard?.Pause();
-        if (gameBoard?.State == "Playing")
-        {
-            PausedUI?.Show();
-        }
-    }
-
-    private void ReleaseRound()
-    {
-        PausedUI?.Hide();
-        if (!applicationPaused)
-        {
-            return;
-        }
-
-        applicationPaused = false;
-        pausedSeconds += Engine.Time.TimeSinceStart - pausedSince;
-        gameBoard?.Continue();
-    }
 
     /// <summary>Hides both panels and deals: the round begins.</summary>
     public void StartGame()
@@ -295,6 +246,8 @@ public sealed partial class GameScurryView : Component
 
         return Globals.User.UserName is { Length: > 0 } user ? user : player.Name!;
     }
+
+    private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI, () => Engine.Time.TimeSinceStart);
 
     private void OpenScreen(string name) => Navigation.Open(Engine, name);
 
