@@ -32,8 +32,9 @@ public partial class Scurry
         }
 
         RoundStats = new RoundStats();
+        // The length leaves out the paused spans; the stamp is the real time of the end.
         long elapsed = (Now - startTime).Ticks;
-        var endTime = Now;
+        var endTime = GameClock.Now;
         foreach (var board in Boards)
         {
             if (board.Player is { } player)

@@ -25,8 +25,9 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
 
     public Scurry()
     {
-        startTime = GameClock.Now;
-        timeSinceLakePlay = GameClock.Now;
+        Clock = new RoundClock();
+        startTime = Clock.Now;
+        timeSinceLakePlay = Clock.Now;
         rnd = new Random();
         Cards = new Cards();
         Piles = [];
@@ -77,6 +78,12 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>Counts the deals, so that piles looked up for one deal are known to be stale after the next.</summary>
     internal int Deal { get; private set; }
 
+    /// <summary>
+    /// The round's own time, standing still between <see cref="Pause"/> and
+    /// <see cref="Continue"/>: the round's timers and its length are measured on it.
+    /// </summary>
+    public RoundClock Clock { get; }
+
     /// <summary>Empty until the round ends, then the round's result.</summary>
     public RoundStats RoundStats { get; private set; }
 
@@ -101,7 +108,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
 
         LakesInSearchOrder = [.. lakes];
         Deal++;
-        startTime = GameClock.Now;
+        startTime = Clock.Now;
         State = "Playing";
         OnPropertyChanged("Cards");
         OnPropertyChanged("State");
@@ -109,16 +116,17 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     }
 
     /// <summary>
-    /// Local wall-clock time as the game sees it: fixed for the whole of a
-    /// <see cref="Tick"/>, read from <see cref="GameClock"/> at any other moment.
+    /// The round's time as the game sees it (<see cref="Clock"/>, which leaves out
+    /// paused spans): fixed for the whole of a <see cref="Tick"/>, read afresh at
+    /// any other moment.
     /// </summary>
-    public DateTime Now => tickNow ?? GameClock.Now;
+    public DateTime Now => tickNow ?? Clock.Now;
 
     /// <summary>Sends "Tick" to every player, all at one clock reading; the time argument is not used.</summary>
     public void Tick(float time)
     {
         var outer = tickNow;
-        tickNow = GameClock.Now;
+        tickNow = Clock.Now;
         try
         {
             SendEvent("Tick", null, null, null);
@@ -129,9 +137,19 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         }
     }
 
-    public void Pause() => SendEvent("Pause", null, null, null);
+    /// <summary>Stops the round's clock and tells the players.</summary>
+    public void Pause()
+    {
+        Clock.Pause();
+        SendEvent("Pause", null, null, null);
+    }
 
-    public void Continue() => SendEvent("Continue", null, null, null);
+    /// <summary>Lets the round's clock run on and tells the players.</summary>
+    public void Continue()
+    {
+        Clock.Resume();
+        SendEvent("Continue", null, null, null);
+    }
 
     public void Dispose()
     {

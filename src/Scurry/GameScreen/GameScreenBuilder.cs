@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryEngine;
 
@@ -34,6 +35,7 @@ public static class GameScreenBuilder
 
         BuildLakes(scene, root);
         BuildPanels(scene, view);
+        view.PausedUI = PausedOverlay.Build(scene);
     }
 
     private static SceneObject BuildCardTemplate(Scene scene)

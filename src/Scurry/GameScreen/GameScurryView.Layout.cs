@@ -21,7 +21,8 @@ public sealed partial class GameScurryView
             return;
         }
 
-        bool canShuffle = gameBoard.CanShuffle();
+        // A finished round offers no shuffle, though the model would still allow one.
+        bool canShuffle = !RoundOver && gameBoard.CanShuffle();
         foreach (var board in gameBoard.Boards)
         {
             FindUC(board.Name + "/btnShuffle")?.SetActive(canShuffle);

@@ -47,61 +47,11 @@ public sealed partial class GameScurryView
             StartScreen_NewGame?.SceneObject.SetActive(true);
         }
 
-        // The user's line and the match's winner are told apart by the local
-        // player's id: an opponent may bear the user's name, and the user may
-        // have renamed themselves since the match began.
-        int local = match.Players.FindIndex(p => p.Type != "Computer");
-        if (local < 0 || local >= summary.Count)
-        {
-            return;
-        }
-
-        var user = summary[local];
-        var record = Globals.Scores.Matchs.Find(m => m.Id == match.Id);
-        if (record is null)
-        {
-            record = new MatchScore { Id = match.Id };
-            Globals.Scores.Matchs.Add(record);
-        }
-
-        record.LevelName = match.LevelName;
-        // The stored record keeps its 32-bit field: a total beyond it is held at the nearest end, never wrapped.
-        record.Points = (int)Math.Clamp(user.TotalPoints, int.MinValue, int.MaxValue);
-        record.TimeStamp = GameClock.Now;
-        record.RoundWins = user.RoundWins;
-        record.RoundsPlayed = match.Rounds.Count;
-        if (winner is not null)
-        {
-            record.Winner = winner.PlayerName;
-            if (match.GetWinningPlayer()?.Id == match.Players[local].Id)
-            {
-                record.IsWinner = true;
-            }
-        }
-
-        AchievementManager.CheckForAwards("MatchUpdated");
-        SaveAll();
+        Recorder.StandingsShown(match);
     }
 
     /// <summary>Stores the finished round: into the match, the user's records, the awards and the files.</summary>
-    public void SaveRoundStats()
-    {
-        var round = gameBoard?.RoundStats;
-        if (round is null)
-        {
-            return;
-        }
-
-        Globals.CurrentMatch?.AddRoundResults(round);
-        var local = round.PlayerGameStats.Find(p => p.IsLocal);
-        if (local is not null)
-        {
-            Globals.Scores.Rounds.Add(local);
-        }
-
-        AchievementManager.CheckForAwards("RoundOver");
-        SaveAll();
-    }
+    public void SaveRoundStats() => Recorder.RoundFinished(gameBoard?.RoundStats, Globals.CurrentMatch);
 
     /// <summary>Fills and shows the result panel.</summary>
     public void PopulateGameOver()
@@ -148,8 +98,9 @@ public sealed partial class GameScurryView
     }
 
     /// <summary>
-    /// Saves everything, writing on a worker so that a long record history never
-    /// stalls the frame that ends a round. A failed write is logged; the game goes on.
+    /// The screen's record keeping. Saves write on a worker so that a long record
+    /// history never stalls the frame that ends a round; a failed write is logged
+    /// and the game goes on.
     /// </summary>
-    private void SaveAll() => BackgroundSave.Start(Engine);
+    private RoundRecorder Recorder => recorder ??= new RoundRecorder(() => BackgroundSave.Start(Engine));
 }

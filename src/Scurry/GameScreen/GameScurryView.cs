@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryCore;
 using ScurryEngine;
@@ -43,6 +44,7 @@ public sealed partial class GameScurryView : Component
     public TextLabel? StartScreen_Player4Score;
     public Button? StartScreen_Start;
     public Button? StartScreen_NewGame;
+    public PausedOverlay? PausedUI;
     public bool autoDropEnabled = true;
     public float RiverYOffSet = 0.3f;
 
@@ -57,10 +59,14 @@ public sealed partial class GameScurryView : Component
     private readonly object _queueLock = new();
 #pragma warning restore IDE1006
 
-    private bool applicationPaused;
+    private RoundPause? pausing;
+    private RoundRecorder? recorder;
 
     /// <summary>The round's model; null until the screen starts.</summary>
     public ScurryCore.Scurry? Model => gameBoard;
+
+    /// <summary>True once the round has ended: the boards then stand as the result was recorded.</summary>
+    public bool RoundOver => gameBoard?.State == "GameOver";
 
     protected override void Awake()
     {
@@ -88,6 +94,11 @@ public sealed partial class GameScurryView : Component
         else
         {
             StartGame();
+        }
+
+        if (PausedUI is not null)
+        {
+            PausedUI.Clicked += () => Pausing.CoverClicked(Engine.PauseHeld);
         }
 
         ShowPlayerNames();
@@ -123,9 +134,11 @@ public sealed partial class GameScurryView : Component
 
         // While the window is in the background the table stands still, as it
         // would for an app that gets no frames there: no ticks, so no opponent moves.
-        if (!applicationPaused)
+        // Once the round is over the boards must keep agreeing with the recorded
+        // result, so the model, which would let the opponents play on, is not ticked.
+        if (!Pausing.IsHeld && !RoundOver)
         {
-            gameBoard.Tick(Engine.Time.TimeSinceStart);
+            gameBoard.Tick(Pausing.RoundTime);
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
             if (gameBoard.State == "Playing")
@@ -135,16 +148,16 @@ public sealed partial class GameScurryView : Component
         }
     }
 
+    /// <summary>The window lost its focus (or an advert covers it), or has it back: see <see cref="RoundPause"/>.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        applicationPaused = paused;
         if (paused)
         {
-            gameBoard?.Pause();
+            Pausing.WindowAway();
         }
         else
         {
-            gameBoard?.Continue();
+            Pausing.WindowBack();
         }
     }
 
@@ -166,8 +179,17 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    /// <summary>Passes a board button's name ("DrawClickZone_board1") to the model.</summary>
-    public void ButtonPressed(string button) => gameBoard?.ButtonPressed(button);
+    /// <summary>
+    /// Passes a board button's name ("DrawClickZone_board1") to the model while the
+    /// round runs; after its end the draw pile and the shuffle button take no clicks.
+    /// </summary>
+    public void ButtonPressed(string button)
+    {
+        if (!RoundOver)
+        {
+            gameBoard?.ButtonPressed(button);
+        }
+    }
 
     public void Back() => OpenScreen("Menu");
 
@@ -224,6 +246,8 @@ public sealed partial class GameScurryView : Component
 
         return Globals.User.UserName is { Length: > 0 } user ? user : player.Name!;
     }
+
+    private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI, () => Engine.Time.TimeSinceStart);
 
     private void OpenScreen(string name) => Navigation.Open(Engine, name);
 

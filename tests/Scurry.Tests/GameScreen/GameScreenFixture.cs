@@ -93,6 +93,30 @@ internal sealed class GameScreenFixture : IDisposable
         Frames(90);
     }
 
+    /// <summary>
+    /// Ends the round with the user's win: every scurry card of board 1 but one is
+    /// put aside and the last one is played onto an emptied river, through the model.
+    /// </summary>
+    public void UserEmptiesTheScurryPile()
+    {
+        var scurry = Model.GetPile("scurry_board1")!.GetCards().ToList();
+        foreach (var card in scurry.Take(scurry.Count - 1))
+        {
+            Model.Cards.MoveCardToTopOfPile(card, "draw_board1");
+        }
+
+        Model.Cards.MoveCardToTopOfPile(Model.GetPile("river4_board1")!.GetTopCard()!, "draw_board1");
+        foreach (var pile in Model.Piles.Values)
+        {
+            pile.UpdateCards();
+        }
+
+        if (!Model.TryToPlayCardOnPile(scurry[^1], "river4_board1"))
+        {
+            throw new InvalidOperationException("The last scurry card was refused.");
+        }
+    }
+
     /// <summary>The world point a little below the top edge of a card, where no card lying on it covers it.</summary>
     public Vector3 TopEdgeOf(string cardId)
     {
