@@ -337,7 +337,7 @@ public sealed class RaylibHost : IHost
         try
         {
             // Reading one size now reports a bad file here rather than at the first text.
-            font.AtlasFor(RaylibFont.CommonSize);
+            font.AtlasFor(RaylibFont.CommonSize, "");
         }
         catch
         {
@@ -519,7 +519,7 @@ public sealed class RaylibHost : IHost
     internal static RaylibFont FontOf(IFont font) =>
         font as RaylibFont ?? throw new ArgumentException($"Not a font of this host: {font.GetType().Name}", nameof(font));
 
-    internal static Font AtlasOf(IFont font, float size) => FontOf(font).AtlasFor(size);
+    internal static Font AtlasOf(IFont font, float size, string text) => FontOf(font).AtlasFor(size, text);
 
     internal void Release(HostResource resource)
     {

@@ -184,6 +184,37 @@ public sealed class PresentTests
         Assert.Equal(0, shot.CountInked(new Rect(0, 50 + size.Y + 2, 400, 40), Blue));
     }
 
+    /// <summary>
+    /// The largest atlas holds only ASCII and Latin-1: large text with another
+    /// letter must still show that letter (an L with its stroke, not a
+    /// stand-in glyph), at the size asked.
+    /// </summary>
+    [SkippableFact]
+    public void Large_text_beyond_latin1_shows_its_own_letters()
+    {
+        using RaylibHost host = TestWindow.Open();
+        int Ink(string text)
+        {
+            host.Present(Frames.Of(Color.Black, new DrawCommand
+            {
+                Kind = DrawKind.Text,
+                Position = new Vector2(100, 100),
+                Text = text,
+                FontSize = 120,
+                Color = Color.White,
+            }));
+            using Screenshot shot = Screenshot.Of(host);
+            return shot.CountInked(new Rect(100, 100, 200, 130), Color.Black);
+        }
+
+        int plain = Ink("LL");
+        int stroked = Ink("\u0141\u0141");
+
+        Assert.Equal(host.DefaultFont.Measure("LL", 120).Y, host.DefaultFont.Measure("\u0141\u0141", 120).Y, 1f);
+        Assert.InRange(host.DefaultFont.Measure("\u0141\u0141", 120).X, host.DefaultFont.Measure("LL", 120).X * 0.9f, host.DefaultFont.Measure("LL", 120).X * 1.3f);
+        Assert.InRange(stroked, plain + 100, plain * 2);
+    }
+
     [SkippableFact]
     public void Screenshot_shows_the_frame_as_presented_even_when_the_caller_reuses_the_list()
     {
