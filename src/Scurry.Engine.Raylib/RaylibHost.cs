@@ -348,7 +348,7 @@ public sealed class RaylibHost : IHost
         try
         {
             // Reading one size now reports a bad file here rather than at the first text.
-            font.AtlasFor(RaylibFont.CommonSize);
+            font.AtlasFor(RaylibFont.CommonSize, "");
         }
         catch
         {
@@ -544,7 +544,7 @@ public sealed class RaylibHost : IHost
     internal static RaylibFont FontOf(IFont font) =>
         font as RaylibFont ?? throw new ArgumentException($"Not a font of this host: {font.GetType().Name}", nameof(font));
 
-    internal static Font AtlasOf(IFont font, float size) => FontOf(font).AtlasFor(size);
+    internal static Font AtlasOf(IFont font, float size, string text) => FontOf(font).AtlasFor(size, text);
 
     internal void Release(HostResource resource)
     {
@@ -660,7 +660,12 @@ public sealed class RaylibHost : IHost
         return atlas;
     }
 
-    /// <summary>The atlas holds white with the coverage in alpha; premultiplied, it blends like everything else.</summary>
+    /// <summary>
+    /// The atlas holds white with the coverage in alpha; premultiplied, it
+    /// blends like everything else. It stays two channels (OpenGL 3 samples
+    /// them as gray, gray, gray, alpha), half the memory of RGBA: the big
+    /// atlas with its mipmaps is 2048 pixels square.
+    /// </summary>
     private static unsafe void PremultiplyAtlas(ref Font atlas)
     {
         Image image = Raylib.LoadImageFromTexture(atlas.Texture);
@@ -668,20 +673,8 @@ public sealed class RaylibHost : IHost
         {
             if (image.Format == PixelFormat.UncompressedGrayAlpha && image.Mipmaps == 1)
             {
-                // The usual case, converted here: raylib's own conversion and
-                // premultiplication go through floats and took most of the
-                // tenth of a second the atlases used to cost at start-up.
-                int pixels = image.Width * image.Height;
-                byte* rgba = (byte*)Raylib.MemAlloc((uint)(pixels * 4));
-                if (rgba == null)
-                {
-                    throw new OutOfMemoryException($"No memory for a {image.Width}x{image.Height} font atlas.");
-                }
-
-                Premultiplied.FromGrayAlpha(new ReadOnlySpan<byte>(image.Data, pixels * 2), new Span<byte>(rgba, pixels * 4));
-                Raylib.MemFree(image.Data);
-                image.Data = rgba;
-                image.Format = PixelFormat.UncompressedR8G8B8A8;
+                // Here rather than raylib's premultiplication, which goes through floats and is slow.
+                Premultiplied.GrayAlphaInPlace(new Span<byte>(image.Data, image.Width * image.Height * 2));
             }
             else
             {

@@ -197,7 +197,7 @@ internal static class FrameRenderer
             return;
         }
 
-        Shapes.DrawText(font.AtlasFor(command.FontSize), command.Text, command.Position, command.FontSize, Premultiplied.From(command.Color), command.Rotation);
+        Shapes.DrawText(font.AtlasFor(command.FontSize, command.Text), command.Text, command.Position, command.FontSize, Premultiplied.From(command.Color), command.Rotation);
     }
 
     /// <summary>Copies <paramref name="from"/> so a later screenshot sees the frame as it was shown.</summary>

@@ -12,19 +12,23 @@ namespace ScurryRaylib;
 /// </summary>
 internal static unsafe class MipChain
 {
-    private const int BytesPerPixel = 4;
-
     /// <summary>
-    /// Uploads <paramref name="image"/> (RGBA, 8 bits per channel, allocated by
-    /// raylib) with every smaller level, <paramref name="flip"/>ped upside down
+    /// Uploads <paramref name="image"/> (RGBA or gray and alpha, 8 bits per
+    /// channel, allocated by raylib) with every smaller level, <paramref name="flip"/>ped upside down
     /// first. The levels are built behind the image's own pixels, which grow in
     /// place where the allocator can, so the image is changed: unload it after.
     /// </summary>
     public static Texture2D Upload(ref Image image, bool flip)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps != 1)
+        int bytesPerPixel = image.Format switch
         {
-            throw new ArgumentException($"Expected one level of RGBA pixels, not {image.Mipmaps} of {image.Format}", nameof(image));
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => 0,
+        };
+        if (bytesPerPixel == 0 || image.Mipmaps != 1)
+        {
+            throw new ArgumentException($"Expected one level of RGBA or gray-alpha pixels, not {image.Mipmaps} of {image.Format}", nameof(image));
         }
 
         int width = image.Width;
@@ -33,7 +37,7 @@ internal static unsafe class MipChain
         long total = 0;
         for (int level = 0; level < levels; level++)
         {
-            total += (long)Math.Max(1, width >> level) * Math.Max(1, height >> level) * BytesPerPixel;
+            total += (long)Math.Max(1, width >> level) * Math.Max(1, height >> level) * bytesPerPixel;
         }
 
         byte* chain = (byte*)Raylib.MemRealloc(image.Data, checked((uint)total));
@@ -45,7 +49,7 @@ internal static unsafe class MipChain
         image.Data = chain;
         if (flip)
         {
-            FlipRows(chain, width, height);
+            FlipRows(chain, width * bytesPerPixel, height);
         }
 
         byte* from = chain;
@@ -53,10 +57,10 @@ internal static unsafe class MipChain
         int fromHeight = height;
         for (int level = 1; level < levels; level++)
         {
-            byte* to = from + (long)fromWidth * fromHeight * BytesPerPixel;
+            byte* to = from + (long)fromWidth * fromHeight * bytesPerPixel;
             int toWidth = Math.Max(1, width >> level);
             int toHeight = Math.Max(1, height >> level);
-            Halve(from, fromWidth, fromHeight, to, toWidth, toHeight);
+            Halve(from, fromWidth, fromHeight, to, toWidth, toHeight, bytesPerPixel);
             from = to;
             fromWidth = toWidth;
             fromHeight = toHeight;
@@ -78,9 +82,8 @@ internal static unsafe class MipChain
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void FlipRows(byte* pixels, int width, int height)
+    private static void FlipRows(byte* pixels, int row, int height)
     {
-        int row = width * BytesPerPixel;
         byte[] spare = new byte[row];
         fixed (byte* temp = spare)
         {
@@ -97,24 +100,24 @@ internal static unsafe class MipChain
 
     /// <summary>Each target pixel is the mean of the 2x2 block under it (clamped where a side is 1 pixel).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Halve(byte* from, int fromWidth, int fromHeight, byte* to, int toWidth, int toHeight)
+    private static void Halve(byte* from, int fromWidth, int fromHeight, byte* to, int toWidth, int toHeight, int bytesPerPixel)
     {
-        int fromRow = fromWidth * BytesPerPixel;
+        int fromRow = fromWidth * bytesPerPixel;
         for (int y = 0; y < toHeight; y++)
         {
             byte* top = from + (long)Math.Min(2 * y, fromHeight - 1) * fromRow;
             byte* bottom = from + (long)Math.Min(2 * y + 1, fromHeight - 1) * fromRow;
-            byte* target = to + (long)y * toWidth * BytesPerPixel;
+            byte* target = to + (long)y * toWidth * bytesPerPixel;
             for (int x = 0; x < toWidth; x++)
             {
-                int left = Math.Min(2 * x, fromWidth - 1) * BytesPerPixel;
-                int right = Math.Min(2 * x + 1, fromWidth - 1) * BytesPerPixel;
-                for (int c = 0; c < BytesPerPixel; c++)
+                int left = Math.Min(2 * x, fromWidth - 1) * bytesPerPixel;
+                int right = Math.Min(2 * x + 1, fromWidth - 1) * bytesPerPixel;
+                for (int c = 0; c < bytesPerPixel; c++)
                 {
                     target[c] = (byte)((top[left + c] + top[right + c] + bottom[left + c] + bottom[right + c] + 2) >> 2);
                 }
 
-                target += BytesPerPixel;
+                target += bytesPerPixel;
             }
         }
     }

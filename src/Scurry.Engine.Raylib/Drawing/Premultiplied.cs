@@ -49,22 +49,12 @@ internal static class Premultiplied
         }
     }
 
-    /// <summary>Gray-and-alpha pixels, two bytes each, as premultiplied RGBA, four bytes each.</summary>
-    public static void FromGrayAlpha(ReadOnlySpan<byte> grayAlpha, Span<byte> rgba)
+    /// <summary>Premultiplies gray-and-alpha pixels, two bytes each, in place: white text becomes (a, a).</summary>
+    public static void GrayAlphaInPlace(Span<byte> grayAlpha)
     {
-        if (rgba.Length < grayAlpha.Length * 2)
+        for (int i = 0; i + 1 < grayAlpha.Length; i += 2)
         {
-            throw new ArgumentException("The RGBA buffer is too small.", nameof(rgba));
-        }
-
-        for (int i = 0, o = 0; i + 1 < grayAlpha.Length; i += 2, o += 4)
-        {
-            byte a = grayAlpha[i + 1];
-            byte v = Scale(grayAlpha[i], a);
-            rgba[o] = v;
-            rgba[o + 1] = v;
-            rgba[o + 2] = v;
-            rgba[o + 3] = a;
+            grayAlpha[i] = Scale(grayAlpha[i], grayAlpha[i + 1]);
         }
     }
 

@@ -75,7 +75,7 @@ internal sealed class RaylibCanvas : ICanvas
     public void DrawText(IFont font, string text, Vector2 position, float size, Color color, float rotation = 0)
     {
         EnsureOpen();
-        Shapes.DrawText(RaylibHost.AtlasOf(font, size * scale), text, position * scale, size * scale, Premultiplied.From(color), rotation);
+        Shapes.DrawText(RaylibHost.AtlasOf(font, size * scale, text), text, position * scale, size * scale, Premultiplied.From(color), rotation);
     }
 
     public void DrawTexture(ITexture texture, Rect source, Rect destination, Color tint)

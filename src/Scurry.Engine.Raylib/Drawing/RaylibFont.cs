@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using ScurryEngine;
 
@@ -14,13 +15,21 @@ internal sealed class RaylibFont(RaylibHost owner, string path, int[] codepoints
     /// <summary>The atlas sizes, smallest first.</summary>
     private static readonly int[] sizes = [32, 64, 128];
 
+    /// <summary>
+    /// The largest atlas holds only the letters below this one (ASCII and
+    /// Latin-1): with every letter it would be 2048 pixels square, for the few
+    /// titles drawn that large. Large text with another letter is drawn from
+    /// the next atlas down, a little magnified.
+    /// </summary>
+    private const int LargestAtlasEnd = 0x100;
+
     private readonly Font?[] atlases = new Font?[sizes.Length];
 
     /// <summary>The size loaded up front, to check the file.</summary>
     public static int CommonSize => sizes[1];
 
-    /// <summary>The atlas to draw <paramref name="size"/>-pixel text with.</summary>
-    public Font AtlasFor(float size)
+    /// <summary>The atlas to draw <paramref name="text"/> with at <paramref name="size"/> pixels.</summary>
+    public Font AtlasFor(float size, string text)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         int pick = sizes.Length - 1;
@@ -34,10 +43,15 @@ internal sealed class RaylibFont(RaylibHost owner, string path, int[] codepoints
             }
         }
 
-        return atlases[pick] ??= Owner.LoadAtlas(path, sizes[pick], codepoints);
+        if (pick == sizes.Length - 1 && !InLargestAtlas(text))
+        {
+            pick--;
+        }
+
+        return atlases[pick] ??= Owner.LoadAtlas(path, sizes[pick], pick == sizes.Length - 1 ? LargestAtlasCodepoints() : codepoints);
     }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(AtlasFor(size), text, size, 0);
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(AtlasFor(size, text), text, size, 0);
 
     protected override void Free()
     {
@@ -49,4 +63,19 @@ internal sealed class RaylibFont(RaylibHost owner, string path, int[] codepoints
             }
         }
     }
+
+    private static bool InLargestAtlas(string text)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (rune.Value >= LargestAtlasEnd)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private int[] LargestAtlasCodepoints() => Array.FindAll(codepoints, c => c < LargestAtlasEnd);
 }

@@ -43,7 +43,9 @@ public static class DesktopApp
 
         // The board's pictures are painted (or read from the cache) on other
         // cores while the window opens; only their upload waits for it.
-        var cardPictures = CardPictures.PaintAsync(new PictureCache(PictureCache.DefaultFolder));
+        var cache = new PictureCache(PictureCache.DefaultFolder);
+        var felt = CardPictures.PaintFeltAsync(cache);
+        var cardPictures = CardPictures.PaintAsync(cache, felt: felt);
 
         RaylibHost host;
         try
@@ -66,6 +68,7 @@ public static class DesktopApp
         }
 
         var frameRecord = options.FrameStatsPath is null ? null : new FrameRecord();
+        ITexture? firstFelt = FeltFirstFrame.Show(host, felt);
         using (host)
         using (new CloseOnSignals(host.RequestClose))
         using (var engine = new Engine(host, new EngineOptions
@@ -81,7 +84,7 @@ public static class DesktopApp
             loading.GetAwaiter().GetResult();
             services.GetAwaiter().GetResult();
             GameSetup.Configure(engine, cardPictures);
-            engine.Routines.Start(ReportFirstFrame(engine, launched));
+            engine.Routines.Start(ReportFirstFrame(engine, launched, firstFelt));
 
             // The first screen holds the application object, which saves when the window closes.
             engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
@@ -136,7 +139,7 @@ public static class DesktopApp
             // No services here (they would write the device id): the language straight from the system.
             LanguageManager.EnsureCreated(SystemLanguage.Detect);
             engine.Screens.Register(AlreadyRunningScreenBuilder.ScreenName, AlreadyRunningScreenBuilder.For(message));
-            engine.Routines.Start(ReportFirstFrame(engine, launched));
+            engine.Routines.Start(ReportFirstFrame(engine, launched, null));
             engine.Screens.Load(AlreadyRunningScreenBuilder.ScreenName);
             engine.Run();
         }
@@ -205,12 +208,15 @@ public static class DesktopApp
     }
 
     /// <summary>Logs how long the window took from launch to its first drawn frame.</summary>
-    private static System.Collections.IEnumerator ReportFirstFrame(Engine engine, long launched)
+    /// <param name="firstFelt">The texture of the felt shown before the engine started, freed once the engine's own frame replaced it.</param>
+    private static System.Collections.IEnumerator ReportFirstFrame(Engine engine, long launched, ITexture? firstFelt)
     {
         while (engine.PresentCount == 0)
         {
             yield return null;
         }
+
+        firstFelt?.Dispose();
 
         // From the process's own start, so the runtime's start-up counts too.
         double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

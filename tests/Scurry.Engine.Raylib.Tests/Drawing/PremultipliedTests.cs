@@ -8,12 +8,12 @@ public sealed class PremultipliedTests
     [InlineData(255, 128, 128)]
     [InlineData(128, 128, 64)]
     [InlineData(0, 200, 0)]
-    public void Gray_and_alpha_become_premultiplied_rgba(byte gray, byte alpha, byte expected)
+    public void Gray_and_alpha_are_premultiplied_in_place(byte gray, byte alpha, byte expected)
     {
-        byte[] rgba = new byte[8];
+        byte[] pixels = [gray, alpha, 255, 255];
 
-        Premultiplied.FromGrayAlpha([gray, alpha, 255, 255], rgba);
+        Premultiplied.GrayAlphaInPlace(pixels);
 
-        Assert.Equal(new byte[] { expected, expected, expected, alpha, 255, 255, 255, 255 }, rgba);
+        Assert.Equal(new byte[] { expected, alpha, 255, 255 }, pixels);
     }
 }

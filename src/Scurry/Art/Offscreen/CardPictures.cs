@@ -13,15 +13,20 @@ internal sealed class CardPictures(CardSheetPicture cards, CardSheetPicture mini
 
     public RgbaPicture Felt { get; } = felt;
 
+    /// <summary>The felt alone, painted (or read from <paramref name="cache"/>) on the thread pool: the first frame shows it before the rest is ready.</summary>
+    public static Task<RgbaPicture> PaintFeltAsync(PictureCache? cache) =>
+        Task.Run(() => Cached(cache, "Felt", FeltPainter.Width, FeltPainter.Height, () => SkiaCanvas.Paint(FeltPainter.Width, FeltPainter.Height, 1, FeltPainter.Paint)));
+
     /// <summary>Paints the three pictures side by side on the thread pool, each read from <paramref name="cache"/> instead when it holds it.</summary>
-    public static async Task<CardPictures> PaintAsync(PictureCache? cache, float scale = CardSheetPainter.DefaultScale)
+    /// <param name="felt">The felt's painting when already started by <see cref="PaintFeltAsync"/>.</param>
+    public static async Task<CardPictures> PaintAsync(PictureCache? cache, float scale = CardSheetPainter.DefaultScale, Task<RgbaPicture>? felt = null)
     {
         var font = new Lazy<SkiaFont>(() => new SkiaFont(AssetPaths.DejaVuSansBold), LazyThreadSafetyMode.ExecutionAndPublication);
         try
         {
             var cards = Task.Run(() => Sheet(cache, CardSheetPainter.FullSheetName, CardSheetPainter.FullGrid(scale), withBack: true, () => CardSheetPainter.PaintFull(font.Value, scale)));
             var miniCards = Task.Run(() => Sheet(cache, CardSheetPainter.MiniSheetName, CardSheetPainter.MiniGrid(scale), withBack: false, () => CardSheetPainter.PaintMini(font.Value, scale)));
-            var felt = Task.Run(() => Cached(cache, "Felt", FeltPainter.Width, FeltPainter.Height, () => SkiaCanvas.Paint(FeltPainter.Width, FeltPainter.Height, 1, FeltPainter.Paint)));
+            felt ??= PaintFeltAsync(cache);
             return new CardPictures(await cards.ConfigureAwait(false), await miniCards.ConfigureAwait(false), await felt.ConfigureAwait(false));
         }
         finally
