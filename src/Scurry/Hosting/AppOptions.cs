@@ -5,19 +5,22 @@ namespace ScurryApp.Hosting;
 /// <summary>The options of a windowed run.</summary>
 /// <param name="Frames">Frames a capture run renders before its picture.</param>
 /// <param name="SmokeFrames">Without a screenshot, --frames ends the run after that many frames.</param>
-public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null)
+/// <param name="Width">The window's width in pixels at the start, when given.</param>
+/// <param name="Height">The window's height in pixels at the start, when given.</param>
+public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null, int? Width = null, int? Height = null)
 {
     public const string Usage =
-        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N]\n" +
+        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--width W] [--height H]\n" +
         "       Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]\n" +
         "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR); created if missing\n" +
         "  --screen NAME         open this screen first instead of the menu (Menu, Level, Game, Login, HowToPlay, MoreGames, Debug, HeadToHead)\n" +
         "  --screenshot PATH     render N frames (default 60), save the window as a PNG at PATH (ending in .png) and exit;\n" +
         "                        a missing folder of PATH is created\n" +
         "  --frames N            frames to render; without --screenshot the game quits after them (a smoke test)\n" +
+        "  --width W, --height H the window's size in pixels at the start (at least 800 by 500)\n" +
         "  sim                   whole rounds of four computer players, headless, on simulated time";
 
-    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames"];
+    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--width", "--height"];
 
     /// <summary>Parses the options of a windowed run; null with <paramref name="error"/> set when they are wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -48,6 +51,12 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--width" or "--height" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) && pixels > 0:
+                    options = name == "--width" ? options with { Width = pixels } : options with { Height = pixels };
+                    break;
+                case "--width" or "--height":
+                    error = $"{name}: bad value '{value}' (a whole number of pixels)";
+                    return null;
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0:
                     frames = count;
                     break;
