@@ -27,6 +27,8 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
 
     private bool allowDrag = true;
 
+    private float holdSeconds;
+
     /// <summary>Raised once the card has taken its current place as its target.</summary>
     public event Action<CardUIBehaviourScript>? Started;
 
@@ -35,6 +37,9 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
 
     /// <summary>True while the card is in flight to another pile.</summary>
     public bool IsAnimating { get; set; }
+
+    /// <summary>True while the card waits at its start, before its glide begins.</summary>
+    public bool IsHeld => holdSeconds > 0;
 
     /// <summary>
     /// Whether the player may pick the card up. Switching it off also switches off
@@ -58,6 +63,19 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
         }
     }
 
+    /// <summary>
+    /// Puts the card at <paramref name="localPosition"/> (in its parent's
+    /// coordinates) at <paramref name="localScale"/> and keeps it there for
+    /// <paramref name="seconds"/> before it glides to its target: the cards of a
+    /// deal leave the pile one after another.
+    /// </summary>
+    public void HoldAt(Vector3 localPosition, Vector3 localScale, float seconds)
+    {
+        Transform.LocalPosition = localPosition;
+        Transform.LocalScale = localScale;
+        holdSeconds = seconds;
+    }
+
     protected override void Start()
     {
         Pos = Transform.Position;
@@ -70,6 +88,17 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
     {
         if (isDragging)
         {
+            // A card picked up while it waited is the player's now.
+            holdSeconds = 0;
+            return;
+        }
+
+        if (holdSeconds > 0)
+        {
+            holdSeconds -= Engine.Time.DeltaTime;
+
+            // Nothing on screen changes while the card waits, so the loop would otherwise go to sleep.
+            Engine.StayAwake();
             return;
         }
 

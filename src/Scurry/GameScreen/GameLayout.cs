@@ -4,9 +4,11 @@ namespace ScurryApp.GameScreen;
 
 /// <summary>
 /// Where the board's pieces sit, in world units (a card is 1 wide and 1.4 tall
-/// at scale 1; the felt spans 16 x 10 around the origin). The player's board is
-/// large at the bottom, the opponents' small along the top, the sixteen shared
-/// lake piles in a row between them.
+/// at scale 1; the felt spans 16 x 10 around the origin, and the camera shows
+/// all of it, centred). The player's board is as large as the felt's width and
+/// the room its rivers need below allow; the opponents' boards, small along
+/// the top, and the sixteen shared lake piles in a row between them keep
+/// <see cref="EdgeMargin"/> clear of the felt's edges.
 /// </summary>
 public static class GameLayout
 {
@@ -18,8 +20,11 @@ public static class GameLayout
     /// <summary>Cards settle in about a third of a second at this easing rate.</summary>
     public const float CardSpeed = 12f;
 
-    public const float PlayerScale = 1.1f;
-    public const float OpponentScale = 0.55f;
+    public const float PlayerScale = 1.4f;
+    public const float OpponentScale = 0.53f;
+
+    /// <summary>The least room left between the table's pieces and the felt's edges.</summary>
+    public const float EdgeMargin = 0.5f;
     public const float LakeScale = 0.75f;
 
     /// <summary>Pile places inside a board, in board units: draw, stream, scurry, then the four rivers.</summary>
@@ -43,20 +48,24 @@ public static class GameLayout
 
     private const float BoardSpan = 7.85f;
 
+    /// <summary>Centre to centre of two opponents' boards.</summary>
+    private const float OpponentPitch = 5.05f;
+
     /// <summary>World position and scale of board1 to board4.</summary>
     public static (Vector3 Position, float Scale) Board(int index)
     {
         if (index == 0)
         {
-            return (new Vector3(-BoardSpan / 2 * PlayerScale, -0.95f, 0), PlayerScale);
+            // High enough that about ten face-up river cards still fit on the felt.
+            return (new Vector3(-BoardSpan / 2 * PlayerScale, -0.3f, 0), PlayerScale);
         }
 
-        float centre = (index - 2) * 5.3f;
-        return (new Vector3(centre - (BoardSpan / 2 * OpponentScale), 3.95f, 0), OpponentScale);
+        float centre = (index - 2) * OpponentPitch;
+        return (new Vector3(centre - (BoardSpan / 2 * OpponentScale), 3.8f, 0), OpponentScale);
     }
 
     /// <summary>The lake row's centre in the world.</summary>
-    public static readonly Vector3 LakePosition = new(0f, 1.25f, 0f);
+    public static readonly Vector3 LakePosition = new(0f, 2.2f, 0f);
 
     /// <summary>A lake pile's place in the lake row, in lake units: grouped by board, suits in C, D, H, S order.</summary>
     public static Vector2 Lake(int board, int suit)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryEngine;
@@ -12,7 +13,7 @@ public static class GameScreenBuilder
 
     private static readonly Color gold = Color.FromHex("#f3d27a");
     private static readonly Color ink = Color.FromHex("#f4f1e8");
-    private static readonly Color panelColor = Color.FromHex("#0c2416f6");
+    private static readonly Color panelColor = Color.FromHex("#0c2416");
     private static readonly Color buttonColor = Color.FromHex("#d9a441");
     private static readonly Color buttonText = Color.FromHex("#1d1405");
 
@@ -20,13 +21,16 @@ public static class GameScreenBuilder
     {
         ScreenKit.ApplicationObject(scene);
 
-        // Spare height goes above the opponents, so the player's board keeps the bottom edge.
-        ScreenKit.Backdrop(scene, anchorToBottom: true);
+        // The table sits in the middle of a tall window: spare height is shared
+        // above the opponents and below the rivers, which can grow into it.
+        ScreenKit.Backdrop(scene, anchorToBottom: false);
 
         var root = scene.Create("GameBoardUI");
         var view = root.AddComponent<GameScurryView>();
         view.GameBoardUI = root;
         view.CardUI = BuildCardTemplate(scene);
+        view.DealCascade = root.AddComponent<DealCascade>();
+        view.DealCascade.View = view;
 
         for (int i = 0; i < 4; i++)
         {

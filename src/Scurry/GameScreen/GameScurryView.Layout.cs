@@ -164,6 +164,7 @@ public sealed partial class GameScurryView
         // refresh once more after that, so freshly dealt cards glide to their
         // piles at once instead of resting until the next change of the table.
         cardUI.Script.Started += RequestRefreshAfterStart;
+        DealCascade?.Enter(cardUI, card);
         SetCardSprite(cardUI, card);
         AllCards[card.Id] = cardUI;
         return cardUI;

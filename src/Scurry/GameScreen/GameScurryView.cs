@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryCore;
@@ -47,6 +48,9 @@ public sealed partial class GameScurryView : Component
     public PausedOverlay? PausedUI;
     public bool autoDropEnabled = true;
     public float RiverYOffSet = 0.3f;
+
+    /// <summary>Lets the cards of a new deal leave their draw piles one after another; none when null.</summary>
+    public DealCascade? DealCascade;
 
     public readonly Dictionary<string, CardUC> AllCards = [];
     public readonly Dictionary<string, SceneObject> AllPiles = [];

@@ -50,7 +50,7 @@ public static class DesktopApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans);
+            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? 1280, options.Height ?? 800);
         }
         catch (NoDisplayException e)
         {

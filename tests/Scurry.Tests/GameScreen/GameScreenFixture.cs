@@ -117,11 +117,11 @@ internal sealed class GameScreenFixture : IDisposable
         }
     }
 
-    /// <summary>The world point a little below the top edge of a card, where no card lying on it covers it.</summary>
+    /// <summary>The world point a little below the top edge of a card of the player's board, where no card lying on it covers it.</summary>
     public Vector3 TopEdgeOf(string cardId)
     {
         var p = CardObject(cardId).Transform.Position;
-        return new Vector3(p.X, p.Y + 0.55f, p.Z);
+        return new Vector3(p.X, p.Y + (((GameLayout.CardHeight / 2) - 0.1f) * GameLayout.PlayerScale), p.Z);
     }
 
     public void Dispose()

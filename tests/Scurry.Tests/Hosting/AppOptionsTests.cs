@@ -32,10 +32,24 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--frames", "0" }, "--frames: bad value '0'")]
     [InlineData(new[] { "--frames", "-1" }, "--frames: bad value '-1'")]
     [InlineData(new[] { "--frames", "x" }, "--frames: bad value 'x'")]
+    [InlineData(new[] { "--width", "0" }, "--width: bad value '0'")]
+    [InlineData(new[] { "--height", "wide" }, "--height: bad value 'wide'")]
     public void Wrong_words_are_refused_in_plain_words(string[] args, string error)
     {
         Assert.Null(AppOptions.Parse(args, out string? problem));
         AssertProblem(error, problem);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--width", "2000", "--height", "800" }, 2000, 800)]
+    [InlineData(new[] { "--height", "1000" }, null, 1000)]
+    public void The_window_size_can_be_given(string[] args, int? width, int? height)
+    {
+        var options = AppOptions.Parse(args, out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal((width, height), (options!.Width, options.Height));
     }
 
     [Theory]
