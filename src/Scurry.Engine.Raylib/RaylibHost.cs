@@ -743,6 +743,17 @@ public sealed class RaylibHost : IHost
             : 0;
         ButtonChanges.Append(input, position, buttonDown, down, (pressed ? 1 : 0) + unseen, (released ? 1 : 0) + unseen);
         buttonDown = down;
+
+        // The secondary button only clicks, so its state at each poll is enough.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            input.Add(InputEvent.SecondaryDown(position));
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right))
+        {
+            input.Add(InputEvent.SecondaryUp(position));
+        }
     }
 
     /// <summary>
