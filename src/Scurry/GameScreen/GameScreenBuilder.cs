@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
 using ScurryEngine;
 
@@ -26,6 +27,9 @@ public static class GameScreenBuilder
         var view = root.AddComponent<GameScurryView>();
         view.GameBoardUI = root;
         view.CardUI = BuildCardTemplate(scene);
+        root.AddComponent<CardQuickPlay>();
+        root.AddComponent<DropHighlight>();
+        root.AddComponent<KeyboardPlay>();
 
         for (int i = 0; i < 4; i++)
         {
