@@ -210,6 +210,9 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
             }
 
             Dragging = true;
+
+            // A drag between two clicks keeps them from making a double click.
+            lastClicked = null;
             Deliver(PointerEventKind.BeginDrag, position);
             Deliver(PointerEventKind.Drag, position);
         }
