@@ -1,4 +1,5 @@
 using ScurryApp.Localisation;
+using ScurryApp.Notices;
 using ScurryApp.Screens;
 using ScurryEngine;
 
@@ -21,6 +22,9 @@ public static class AppKeys
     public const string Back = "Back";
 
     public const string HowToPlay = "HowToPlay";
+
+    /// <summary>How long the note that tells a screenshot's file name stays up.</summary>
+    public const float ScreenshotNoteSeconds = 4;
     public const string Draw = "Draw";
     public const string Shuffle = "Shuffle";
     public const string NextCard = "NextCard";
@@ -40,7 +44,7 @@ public static class AppKeys
         bindings.Add(Screenshot, Key.F12, () => engine.RequestScreenshot(), global: true);
         bindings.Add(Back, Key.Escape);
         engine.ScreenshotSaved += path =>
-            Notices.Notices.Show(Texts.Format("Notice.ScreenshotSaved", "Screenshot saved: {0}", Path.GetFileName(path)));
+            NoticeBoard.Of(engine)?.ShowBriefly(Texts.Format("Notice.ScreenshotSaved", "Screenshot saved: {0}", Path.GetFileName(path)), ScreenshotNoteSeconds);
         bindings.Add(HowToPlay, Key.F1, () => OpenRules(engine));
         bindings.Add(Draw, Key.Space);
         bindings.Add(Shuffle, Key.S);

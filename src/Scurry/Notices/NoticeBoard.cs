@@ -65,6 +65,17 @@ public sealed class NoticeBoard : Component, IKeyHandler
         return true;
     }
 
+    /// <summary>
+    /// Shows a passing note (what a key just did) that closes by itself after
+    /// <paramref name="seconds"/>, unless the player closed it first. Main thread only.
+    /// </summary>
+    public void ShowBriefly(string text, float seconds)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(text);
+        Add(text);
+        Engine.Routines.Start(CloseLater(text, seconds));
+    }
+
     public void OnKeyDown(ref KeyEvent e)
     {
         if (e.Key == Key.Escape && !e.IsRepeat && CloseNewest())
@@ -94,6 +105,15 @@ public sealed class NoticeBoard : Component, IKeyHandler
     {
         open.Add(text);
         Rebuild();
+    }
+
+    private System.Collections.IEnumerator CloseLater(string text, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (SceneObject.IsAlive(SceneObject) && open.IndexOf(text) is >= 0 and var index)
+        {
+            Close(index);
+        }
     }
 
     private void Close(int index)
