@@ -25,7 +25,9 @@ public sealed class ScreenshotNoticeTests
             string file = Path.GetFileName(Assert.Single(h.Host.Screenshots));
             Assert.Equal(["Screenshot saved: " + file], NoticeBoard.Of(h.Engine)!.Open);
 
-            // A passing note: it goes by itself.
+            // A passing note: Tab passes it by, and it goes by itself.
+            h.PressKey(Key.Tab);
+            Assert.Null(h.Engine.Input.Focused);
             h.RunFrames((int)(AppKeys.ScreenshotNoteSeconds * 60) + 2);
             Assert.Empty(NoticeBoard.Of(h.Engine)!.Open);
         }
