@@ -238,7 +238,7 @@ public sealed class RaylibHost : IHost
         // Raw button events are read first, so they never run ahead of raylib's.
         // A server that went away shows there first, on our connection; the
         // window library's would then be asked for nothing more.
-        (int rawPresses, int rawReleases) = rawButtons?.Drain() ?? (0, 0);
+        var raw = rawButtons?.Drain() ?? default;
         if (XErrors.ConnectionLost)
         {
             return;
@@ -266,7 +266,7 @@ public sealed class RaylibHost : IHost
             pointerSeen = true;
         }
 
-        ReadButton(input, position, rawPresses, rawReleases);
+        ReadButton(input, position, raw);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
@@ -726,16 +726,35 @@ public sealed class RaylibHost : IHost
     /// such taps, but they come from clicks anywhere on the display, so
     /// only while the pointer is over our focused window.
     /// </summary>
-    private void ReadButton(InputSnapshot input, System.Numerics.Vector2 position, int rawPresses, int rawReleases)
+    private void ReadButton(InputSnapshot input, System.Numerics.Vector2 position, RawButtonCounts raw)
     {
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        int unseen = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()
-            ? UnseenTaps.Count(rawPresses, rawReleases, pressed, released)
-            : 0;
+        int unseen = ours ? UnseenTaps.Count(raw.Presses, raw.Releases, pressed, released) : 0;
         ButtonChanges.Append(input, position, buttonDown, down, (pressed ? 1 : 0) + unseen, (released ? 1 : 0) + unseen);
         buttonDown = down;
+
+        // The secondary button only clicks: its changes as raylib saw them, and the taps only the raw events saw after them.
+        bool secondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        bool secondaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Right);
+        if (secondaryPressed)
+        {
+            input.Add(InputEvent.SecondaryDown(position));
+        }
+
+        if (secondaryReleased)
+        {
+            input.Add(InputEvent.SecondaryUp(position));
+        }
+
+        int secondaryTaps = ours ? UnseenTaps.Count(raw.SecondaryPresses, raw.SecondaryReleases, secondaryPressed, secondaryReleased) : 0;
+        for (int i = 0; i < secondaryTaps; i++)
+        {
+            input.Add(InputEvent.SecondaryDown(position));
+            input.Add(InputEvent.SecondaryUp(position));
+        }
     }
 
     /// <summary>

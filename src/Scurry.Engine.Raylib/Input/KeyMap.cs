@@ -26,6 +26,12 @@ internal static class KeyMap
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
     ];
 
     /// <summary>Letters that are keys only with Ctrl held (the clipboard's shortcuts); otherwise they only type.</summary>

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace ScurryRaylib;
 
 /// <summary>
-/// Counts presses and releases of the primary button from the X input
+/// Counts presses and releases of the primary and secondary buttons from the X input
 /// extension's raw events, on a connection of our own. Raylib keeps only the
 /// button's state at each read of events, so a press and release that both
 /// arrive between two reads (a touchpad's tap-to-click) leave no trace there;
@@ -21,9 +21,11 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
     private readonly IntPtr display;
     private readonly int opcode;
     private readonly int primary;
+    private readonly int secondary;
     private bool disposed;
 
-    private RawButtonWatch(IntPtr display, int opcode, int primary) => (this.display, this.opcode, this.primary) = (display, opcode, primary);
+    private RawButtonWatch(IntPtr display, int opcode, int primary, int secondary) =>
+        (this.display, this.opcode, this.primary, this.secondary) = (display, opcode, primary, secondary);
 
     /// <summary>The connection, for waiting on its events.</summary>
     public IntPtr Display => display;
@@ -41,7 +43,7 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
         {
             if (Select(display, out int opcode))
             {
-                return new RawButtonWatch(display, opcode, PhysicalPrimary(display));
+                return new RawButtonWatch(display, opcode, Physical(display, 1), Physical(display, 3));
             }
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
@@ -53,11 +55,11 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
         return null;
     }
 
-    /// <summary>Reads the raw events that arrived, without waiting, and counts the primary button's.</summary>
-    public (int Presses, int Releases) Drain()
+    /// <summary>Reads the raw events that arrived, without waiting, and counts the primary and secondary buttons'.</summary>
+    public RawButtonCounts Drain()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        int presses = 0, releases = 0;
+        int presses = 0, releases = 0, secondaryPresses = 0, secondaryReleases = 0;
         Span<nint> xEvent = stackalloc nint[Xlib.EventWords];
         while (Xlib.XPending(display) > 0)
         {
@@ -72,10 +74,18 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
 
                 try
                 {
-                    if (Detail(cookie->Data) == primary)
+                    int button = Detail(cookie->Data);
+                    int press = cookie->EventType == RawButtonPress ? 1 : 0;
+                    int release = cookie->EventType == RawButtonRelease ? 1 : 0;
+                    if (button == primary)
                     {
-                        presses += cookie->EventType == RawButtonPress ? 1 : 0;
-                        releases += cookie->EventType == RawButtonRelease ? 1 : 0;
+                        presses += press;
+                        releases += release;
+                    }
+                    else if (button == secondary)
+                    {
+                        secondaryPresses += press;
+                        secondaryReleases += release;
                     }
                 }
                 finally
@@ -85,7 +95,7 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
             }
         }
 
-        return (presses, releases);
+        return new RawButtonCounts(presses, releases, secondaryPresses, secondaryReleases);
     }
 
     public void Dispose()
@@ -132,20 +142,20 @@ internal sealed unsafe partial class RawButtonWatch : IDisposable
         return true;
     }
 
-    /// <summary>Raw events carry the button before the user's mapping (a left-handed swap, say); this is the one mapped to the primary.</summary>
-    private static int PhysicalPrimary(IntPtr display)
+    /// <summary>Raw events carry the button before the user's mapping (a left-handed swap, say); this is the one mapped to <paramref name="logical"/>.</summary>
+    private static int Physical(IntPtr display, int logical)
     {
         byte* map = stackalloc byte[256];
         int buttons = Xlib.XGetPointerMapping(display, map, 256);
         for (int i = 0; i < buttons; i++)
         {
-            if (map[i] == 1)
+            if (map[i] == logical)
             {
                 return i + 1;
             }
         }
 
-        return 1;
+        return logical;
     }
 
     [LibraryImport(InputLibrary)]

@@ -12,7 +12,7 @@ internal static class StepNames
         "OnDisable", "OnDestroy", "OnApplicationQuit", "OnCloned",
     ];
 
-    private static readonly string[] pointer = ["OnPointerDown", "OnBeginDrag", "OnDrag", "OnEndDrag", "OnPointerUp"];
+    private static readonly string[] pointer = ["OnPointerDown", "OnBeginDrag", "OnDrag", "OnEndDrag", "OnPointerUp", "OnPointerClick"];
 
     public static string Of(LifecycleStep step) => lifecycle[(int)step];
 

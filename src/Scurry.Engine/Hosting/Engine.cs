@@ -109,6 +109,9 @@ public sealed class Engine : IDisposable
     /// </summary>
     public event Action<Component, string, int>? ComponentDisabled;
 
+    /// <summary>A screenshot asked for with <see cref="RequestScreenshot"/> was written: its full path.</summary>
+    public event Action<string>? ScreenshotSaved;
+
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
@@ -379,7 +382,9 @@ public sealed class Engine : IDisposable
         {
             Directory.CreateDirectory(folder);
             var now = options.TimeProvider.GetLocalNow();
-            Host.SaveScreenshot(Path.Combine(folder, $"Scurry-{now:yyyyMMdd-HHmmss-fff}.png"));
+            string path = Path.Combine(folder, $"Scurry-{now:yyyyMMdd-HHmmss-fff}.png");
+            Host.SaveScreenshot(path);
+            ScreenshotSaved?.Invoke(path);
         }
         catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && Report(null, e))
         {

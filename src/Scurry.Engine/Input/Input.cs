@@ -72,6 +72,13 @@ public sealed class Input
         set => pointer.DragThreshold = value;
     }
 
+    /// <summary>Seconds within which a second click on the same object makes a double click.</summary>
+    public float DoubleClickSeconds
+    {
+        get => pointer.DoubleClickSeconds;
+        set => pointer.DoubleClickSeconds = value;
+    }
+
     /// <summary>
     /// The control that hears keys first; a component that is an <see cref="IFocusable"/>.
     /// It reads null once the control stops accepting the focus (hidden, disabled,
@@ -131,6 +138,12 @@ public sealed class Input
             case InputEventKind.PointerUp:
                 PointerReleases++;
                 pointer.ReleaseAt(e.Position);
+                break;
+            case InputEventKind.SecondaryDown:
+                pointer.PressSecondaryAt(e.Position);
+                break;
+            case InputEventKind.SecondaryUp:
+                pointer.ReleaseSecondaryAt(e.Position);
                 break;
             case InputEventKind.Wheel:
                 Wheel += e.WheelDelta;

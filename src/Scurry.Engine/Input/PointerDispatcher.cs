@@ -7,7 +7,9 @@ namespace ScurryEngine;
 /// they happened. A press goes to the topmost button or blocking panel of the
 /// screen canvases; otherwise to the nearest collider under the pointer, whose
 /// object and ancestors then receive down, begin-drag, drag, end-drag and up
-/// events until a handler marks one handled. Any press hides the focus ring; a
+/// events until a handler marks one handled; a release without a drag is then a
+/// click, counted into double clicks. The secondary button only clicks: its
+/// press and release on the same object. Any press hides the focus ring; a
 /// press on a control that accepts the focus gives it the focus, a press
 /// elsewhere takes the focus away.
 /// </summary>
@@ -20,6 +22,11 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
     private Button? lit;
     private Button? pressedButton;
     private bool pressedShowsHand;
+    private SceneObject? secondaryPressed;
+    private SceneObject? lastClicked;
+    private Vector2 lastClickAt;
+    private float lastClickTime;
+    private int clickCount;
 
     public SceneObject? Pressed { get; private set; }
 
@@ -33,6 +40,9 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
 
     /// <summary>Window pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 5;
+
+    /// <summary>Seconds within which a second click on the same object makes a double click.</summary>
+    public float DoubleClickSeconds { get; set; } = 0.5f;
 
     public void MoveTo(Vector2 position)
     {
@@ -91,11 +101,34 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
             }
 
             Deliver(PointerEventKind.Up, position);
+            if (!Dragging && SceneObject.IsAlive(Pressed))
+            {
+                Deliver(Pressed, PointerEventKind.Click, position, PointerButton.Primary, CountClick(Pressed));
+            }
         }
 
         Pressed = null;
         Dragging = false;
         last = position;
+    }
+
+    /// <summary>The secondary button went down: it remembers what it went down on, outside the primary's gesture.</summary>
+    public void PressSecondaryAt(Vector2 position)
+    {
+        secondaryPressed = HitInterface(position).Blocked ? null : TopHit(position);
+        last = position;
+    }
+
+    /// <summary>The secondary button went up: a click, when it is still over what it went down on.</summary>
+    public void ReleaseSecondaryAt(Vector2 position)
+    {
+        var pressed = secondaryPressed;
+        secondaryPressed = null;
+        last = position;
+        if (SceneObject.IsAlive(pressed) && !HitInterface(position).Blocked && TopHit(position) == pressed)
+        {
+            Deliver(pressed!, PointerEventKind.Click, position, PointerButton.Secondary, 1);
+        }
     }
 
     /// <summary>After the frame's events: hover and press tints, and the pointer's shape.</summary>
@@ -177,6 +210,9 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
             }
 
             Dragging = true;
+
+            // A drag between two clicks keeps them from making a double click.
+            lastClicked = null;
             Deliver(PointerEventKind.BeginDrag, position);
             Deliver(PointerEventKind.Drag, position);
         }
@@ -199,11 +235,29 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
         lit?.SetPointerState(over == lit, pressedButton == lit);
     }
 
-    private void Deliver(PointerEventKind kind, Vector2 position)
+    /// <summary>
+    /// 1, or one more than the previous click's count when this one follows it
+    /// on the same object, soon enough and near enough.
+    /// </summary>
+    private int CountClick(SceneObject clicked)
     {
-        var pressed = Pressed!;
+        float now = engine.Time.UnscaledTimeSinceStart;
+        bool follows = clicked == lastClicked
+            && now - lastClickTime <= DoubleClickSeconds
+            && Vector2.Distance(pressAt, lastClickAt) <= DragThreshold * 2;
+        clickCount = follows ? clickCount + 1 : 1;
+        lastClicked = clicked;
+        lastClickAt = pressAt;
+        lastClickTime = now;
+        return clickCount;
+    }
+
+    private void Deliver(PointerEventKind kind, Vector2 position) => Deliver(Pressed!, kind, position, PointerButton.Primary, 0);
+
+    private void Deliver(SceneObject pressed, PointerEventKind kind, Vector2 position, PointerButton button, int clicks)
+    {
         var world = engine.MainCamera?.ScreenToWorldPoint(position) ?? Vector3.Zero;
-        var e = new PointerEvent(pressed, position, world, pressAt, position - last);
+        var e = new PointerEvent(pressed, position, world, pressAt, position - last) { Button = button, ClickCount = clicks };
         for (var obj = pressed; obj is not null && !e.Handled; obj = obj.Parent)
         {
             var components = obj.ComponentList;
@@ -229,6 +283,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
                 case PointerEventKind.Drag when component is IDragHandler handler: handler.OnDrag(ref e); break;
                 case PointerEventKind.EndDrag when component is IEndDragHandler handler: handler.OnEndDrag(ref e); break;
                 case PointerEventKind.Up when component is IPointerUpHandler handler: handler.OnPointerUp(ref e); break;
+                case PointerEventKind.Click when component is IPointerClickHandler handler: handler.OnPointerClick(ref e); break;
             }
 
             component.Succeeded(StepNames.Of(kind));

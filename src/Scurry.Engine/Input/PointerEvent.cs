@@ -24,6 +24,15 @@ public struct PointerEvent(SceneObject pressedObject, Vector2 screenPosition, Ve
 
     public readonly Vector2 Delta { get; } = delta;
 
+    /// <summary>The button of the gesture: a drag is always the primary's.</summary>
+    public PointerButton Button { get; init; }
+
+    /// <summary>
+    /// Clicks only: 1 for a single click, 2 for the second of a double click
+    /// (quick enough after the first, on the same object, near the same place), and so on.
+    /// </summary>
+    public int ClickCount { get; init; }
+
     /// <summary>Set by a handler to keep the event from the handlers after it and from the ancestors.</summary>
     public bool Handled { get; set; }
 }

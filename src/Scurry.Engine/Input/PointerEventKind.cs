@@ -7,4 +7,5 @@ internal enum PointerEventKind
     Drag,
     EndDrag,
     Up,
+    Click,
 }

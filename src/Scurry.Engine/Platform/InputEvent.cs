@@ -33,6 +33,10 @@ public readonly record struct InputEvent
 
     public static InputEvent PointerUp(Vector2 position) => new() { Kind = InputEventKind.PointerUp, Position = position };
 
+    public static InputEvent SecondaryDown(Vector2 position) => new() { Kind = InputEventKind.SecondaryDown, Position = position };
+
+    public static InputEvent SecondaryUp(Vector2 position) => new() { Kind = InputEventKind.SecondaryUp, Position = position };
+
     public static InputEvent Wheel(Vector2 position, float notches) => new() { Kind = InputEventKind.Wheel, Position = position, WheelDelta = notches };
 
     public static InputEvent KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None, bool repeat = false) =>

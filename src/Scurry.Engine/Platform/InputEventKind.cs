@@ -22,4 +22,10 @@ public enum InputEventKind
 
     /// <summary>A character was typed: <see cref="InputEvent.Character"/>.</summary>
     Text,
+
+    /// <summary>The secondary button (right mouse button) went down at <see cref="InputEvent.Position"/>.</summary>
+    SecondaryDown,
+
+    /// <summary>The secondary button went up at <see cref="InputEvent.Position"/>.</summary>
+    SecondaryUp,
 }

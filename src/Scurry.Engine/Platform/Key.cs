@@ -3,8 +3,10 @@ namespace ScurryEngine;
 /// <summary>
 /// The keys the engine reports: those that act rather than type. Letters, digits
 /// and punctuation arrive as typed text (<see cref="InputEventKind.Text"/>); the
-/// few letters below are reported as keys only with Ctrl held, for the
-/// clipboard's shortcuts, which type nothing.
+/// letters A, C, V and X are reported as keys only with Ctrl held, for the
+/// clipboard's shortcuts, which type nothing. S and the digits 1 to 4 are
+/// reported as keys as well as typed, so that a game may bind them; a text
+/// field takes them as text.
 /// </summary>
 public enum Key
 {
@@ -28,4 +30,10 @@ public enum Key
     C,
     V,
     X,
+    F1,
+    S,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
 }

@@ -79,6 +79,20 @@ public sealed class EngineTestHarness : IDisposable
         Run(InputEvent.PointerUp(screen));
     }
 
+    /// <summary>Presses and releases the secondary button at <paramref name="screen"/> within the next frame, which is run.</summary>
+    public void SecondaryClick(Vector2 screen)
+    {
+        Host.Enqueue(InputEvent.SecondaryDown(screen));
+        Run(InputEvent.SecondaryUp(screen));
+    }
+
+    /// <summary>Two clicks at <paramref name="screen"/>, a frame apart.</summary>
+    public void DoubleClick(Vector2 screen)
+    {
+        Tap(screen);
+        Tap(screen);
+    }
+
     /// <summary>Moves the pointer to <paramref name="screen"/> and turns the wheel there, in the next frame, which is run.</summary>
     public void Wheel(Vector2 screen, float notches)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
+using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
 using ScurryEngine;
 
@@ -31,6 +32,9 @@ public static class GameScreenBuilder
         view.CardUI = BuildCardTemplate(scene);
         view.DealCascade = root.AddComponent<DealCascade>();
         view.DealCascade.View = view;
+        root.AddComponent<CardQuickPlay>();
+        root.AddComponent<DropHighlight>();
+        root.AddComponent<KeyboardPlay>();
 
         for (int i = 0; i < 4; i++)
         {

@@ -187,7 +187,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
     }
 
     // Once the round is over its result stands: the board is no longer played, only looked at.
-    private bool IsPlayersCard(Card? card) =>
+    internal bool IsPlayersCard(Card? card) =>
         card is { IsPlayable: true, Pile: { } pile } && pile.Contains("board1", StringComparison.Ordinal)
         && gameBoard?.State != "GameOver";
 

@@ -1,11 +1,17 @@
+using ScurryApp.Localisation;
+using ScurryApp.Notices;
+using ScurryApp.Screens;
 using ScurryEngine;
 
 namespace ScurryApp.Hosting;
 
 /// <summary>
 /// The game's keys: F11 switches between a window and full screen, F12 saves a
-/// screenshot, Escape is the back key. Each is a binding of the engine's, so a
-/// control or dialog that takes the key first keeps it from them.
+/// screenshot, Escape is the back key, F1 opens the rules from the menu or a
+/// round. The round's keys (draw, shuffle, walking and playing the cards) are
+/// heard by the game screen through <see cref="KeyBindings.Triggered"/>. Each is
+/// a binding of the engine's, so a control or dialog that takes the key first
+/// keeps it from them.
 /// </summary>
 public static class AppKeys
 {
@@ -15,6 +21,21 @@ public static class AppKeys
     /// <summary>Heard through <see cref="KeyBindings.Triggered"/>: a screen or dialog that has a way back listens for it.</summary>
     public const string Back = "Back";
 
+    public const string HowToPlay = "HowToPlay";
+
+    /// <summary>How long the note that tells a screenshot's file name stays up.</summary>
+    public const float ScreenshotNoteSeconds = 4;
+    public const string Draw = "Draw";
+    public const string Shuffle = "Shuffle";
+    public const string NextCard = "NextCard";
+    public const string PreviousCard = "PreviousCard";
+    public const string PlayCard = "PlayCard";
+
+    /// <summary>Playing the held card onto river 1 to 4 of the player's board.</summary>
+    public static readonly string[] Rivers = ["River1", "River2", "River3", "River4"];
+
+    private static readonly Key[] riverKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+
     public static void Register(Engine engine)
     {
         var bindings = engine.Input.Bindings;
@@ -22,5 +43,25 @@ public static class AppKeys
         bindings.Add(FullScreen, Key.F11, () => engine.Host.Fullscreen = !engine.Host.Fullscreen, global: true);
         bindings.Add(Screenshot, Key.F12, () => engine.RequestScreenshot(), global: true);
         bindings.Add(Back, Key.Escape);
+        engine.ScreenshotSaved += path =>
+            NoticeBoard.Of(engine)?.ShowBriefly(Texts.Format("Notice.ScreenshotSaved", "Screenshot saved: {0}", Path.GetFileName(path)), ScreenshotNoteSeconds);
+        bindings.Add(HowToPlay, Key.F1, () => OpenRules(engine));
+        bindings.Add(Draw, Key.Space);
+        bindings.Add(Shuffle, Key.S);
+        bindings.Add(NextCard, Key.Tab);
+        bindings.Add(PreviousCard, Key.Tab, modifiers: KeyModifiers.Shift);
+        bindings.Add(PlayCard, Key.Enter);
+        for (int i = 0; i < Rivers.Length; i++)
+        {
+            bindings.Add(Rivers[i], riverKeys[i]);
+        }
+    }
+
+    private static void OpenRules(Engine engine)
+    {
+        if (engine.Screens.ActiveName is ScreenNames.Menu or ScreenNames.Game)
+        {
+            Navigation.Open(engine, ScreenNames.HowToPlay);
+        }
     }
 }

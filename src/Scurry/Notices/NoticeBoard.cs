@@ -30,6 +30,7 @@ public sealed class NoticeBoard : Component, IKeyHandler
 
     private readonly List<string> open = [];
     private readonly List<Button> toasts = [];
+    private readonly HashSet<string> passing = new(StringComparer.Ordinal);
     private MainThreadQueue<string>? queue;
     private SceneObject? frame;
 
@@ -65,6 +66,19 @@ public sealed class NoticeBoard : Component, IKeyHandler
         return true;
     }
 
+    /// <summary>
+    /// Shows a passing note (what a key just did) that closes by itself after
+    /// <paramref name="seconds"/>, unless the player closed it first. Tab does
+    /// not stop on it. Main thread only.
+    /// </summary>
+    public void ShowBriefly(string text, float seconds)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(text);
+        passing.Add(text);
+        Add(text);
+        Engine.Routines.Start(CloseLater(text, seconds));
+    }
+
     public void OnKeyDown(ref KeyEvent e)
     {
         if (e.Key == Key.Escape && !e.IsRepeat && CloseNewest())
@@ -96,8 +110,18 @@ public sealed class NoticeBoard : Component, IKeyHandler
         Rebuild();
     }
 
+    private System.Collections.IEnumerator CloseLater(string text, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (SceneObject.IsAlive(SceneObject) && open.IndexOf(text) is >= 0 and var index)
+        {
+            Close(index);
+        }
+    }
+
     private void Close(int index)
     {
+        passing.Remove(open[index]);
         open.RemoveAt(index);
         Rebuild();
     }
@@ -129,6 +153,9 @@ public sealed class NoticeBoard : Component, IKeyHandler
             float height = (lines * lineHeight) + (2 * Padding);
             int index = i;
             var toast = ScreenKit.Secondary(frame, "Notice", text, () => Close(index), new Vector2(0.5f, 1f), new Vector2(0, -bottom), new Vector2(Width, height), FontSize);
+
+            // A passing note keeps Tab for the screen beneath: it goes by itself.
+            toast.Focusable = !passing.Contains(open[i]);
             var label = toast.SceneObject.Find("Text")!.GetComponent<TextLabel>()!;
             label.Layout.Stretch(Padding);
             label.HorizontalAlignment = HorizontalAlignment.Left;

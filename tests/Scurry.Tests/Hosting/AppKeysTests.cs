@@ -24,6 +24,9 @@ public sealed class AppKeysTests
             var shot = Assert.Single(h.Host.Screenshots);
             Assert.Equal(folder, Path.GetDirectoryName(shot));
 
+            // The note telling the file name takes the first Escape.
+            h.RunFrames();
+            h.PressKey(Key.Escape);
             h.PressKey(Key.Escape);
             Assert.Equal([AppKeys.FullScreen, AppKeys.FullScreen, AppKeys.Screenshot, AppKeys.Back], actions);
 

@@ -31,4 +31,29 @@ public sealed class HowToPlayTests
         app.PressWithKeyboard("Canvas/Frame/btnBack");
         Assert.Equal(ScreenNames.Menu, app.ActiveScreen);
     }
+
+    [Theory]
+    [InlineData(ScreenNames.Menu, ScreenNames.HowToPlay)]
+    [InlineData(ScreenNames.Game, ScreenNames.HowToPlay)]
+    [InlineData(ScreenNames.Profile, ScreenNames.Profile)]
+    public void F1_opens_the_rules_from_the_menu_and_the_game(string from, string expected)
+    {
+        using var app = new AppFixture();
+        app.Open(from);
+        app.Harness.PressKey(Key.F1);
+        app.Frames(2);
+        Assert.Equal(expected, app.ActiveScreen);
+    }
+
+    [Fact]
+    public void The_rules_list_the_keys_of_a_round()
+    {
+        using var app = new AppFixture();
+        app.Open(ScreenNames.HowToPlay);
+        string rules = app.Find("Canvas/Frame/RulesCard/txtRules").GetComponent<TextView>()!.Text;
+        foreach (string key in (string[])["Space", "S shuffles", "Tab", "Enter", "1 to 4", "double click", "right click", "F1"])
+        {
+            Assert.Contains(key, rules, StringComparison.Ordinal);
+        }
+    }
 }

@@ -194,7 +194,7 @@ public sealed class InputField : UIGraphic, IFocusable, IKeyHandler, ITextInputH
                 }
 
                 break;
-            case Key.Space or Key.A or Key.C or Key.V or Key.X:
+            case Key.Space or Key.A or Key.C or Key.V or Key.X or Key.S or Key.Digit1 or Key.Digit2 or Key.Digit3 or Key.Digit4:
                 // Typed as text; taken so that no binding or button acts on it meanwhile.
                 break;
             default:

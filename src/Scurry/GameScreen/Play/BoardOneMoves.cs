@@ -1,0 +1,21 @@
+using ScurryCore;
+
+namespace ScurryApp.GameScreen.Play;
+
+/// <summary>The player's quick moves, made through the same calls as a drop.</summary>
+internal static class BoardOneMoves
+{
+    /// <summary>True while the round is being played: before the deal and after its end the board is only looked at.</summary>
+    public static bool IsPlaying(GameScurryView view) => view.Model?.State == "Playing";
+
+    /// <summary>
+    /// Offers the card to the player's lake of its suit, as a drop there would:
+    /// a lake that refuses passes it on to the lakes of that suit of every board.
+    /// </summary>
+    public static bool ToLake(GameScurryView view, Card card) =>
+        IsPlaying(view) && view.IsPlayersCard(card) && view.TryToPlayCardOnPile("lake" + card.Suit + "_board1", card);
+
+    /// <summary>Offers the card to the player's river <paramref name="number"/> (1 to 4, left to right).</summary>
+    public static bool ToRiver(GameScurryView view, Card card, int number) =>
+        IsPlaying(view) && view.IsPlayersCard(card) && view.TryToPlayCardOnPile("river" + number + "_board1", card);
+}

@@ -1,0 +1,9 @@
+namespace ScurryEngine.Tests;
+
+/// <summary>Writes down every click it hears: the object, the button and the count.</summary>
+public sealed class ClickRecorder : Component, IPointerClickHandler
+{
+    public List<string> Log { get; } = [];
+
+    public void OnPointerClick(ref PointerEvent e) => Log.Add($"{e.PressedObject.Name}:{e.Button}:{e.ClickCount}");
+}

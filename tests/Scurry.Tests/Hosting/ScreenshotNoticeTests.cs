@@ -1,0 +1,43 @@
+using ScurryApp.Hosting;
+using ScurryApp.Notices;
+using ScurryEngine;
+
+namespace ScurryApp.Tests.Hosting;
+
+[Collection(ArtWindow.Name)]
+public sealed class ScreenshotNoticeTests
+{
+    [Fact]
+    public void A_saved_screenshot_is_told_in_a_passing_note_with_its_file_name()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"scurry-shot-{Guid.NewGuid():N}");
+        ScurryApp.Notices.Notices.ResetForTests();
+        using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder });
+        GameSetup.Configure(h.Engine);
+        try
+        {
+            h.RunFrames(2);
+            Assert.Empty(NoticeBoard.Of(h.Engine)!.Open);
+
+            h.PressKey(Key.F12);
+            h.RunFrames(2);
+
+            string file = Path.GetFileName(Assert.Single(h.Host.Screenshots));
+            Assert.Equal(["Screenshot saved: " + file], NoticeBoard.Of(h.Engine)!.Open);
+
+            // A passing note: Tab passes it by, and it goes by itself.
+            h.PressKey(Key.Tab);
+            Assert.Null(h.Engine.Input.Focused);
+            h.RunFrames((int)(AppKeys.ScreenshotNoteSeconds * 60) + 2);
+            Assert.Empty(NoticeBoard.Of(h.Engine)!.Open);
+        }
+        finally
+        {
+            ScurryApp.Notices.Notices.ResetForTests();
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+}
