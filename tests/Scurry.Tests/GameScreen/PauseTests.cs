@@ -1,4 +1,5 @@
 using ScurryApp.GameScreen.Pausing;
+using ScurryEngine;
 
 namespace ScurryApp.Tests.GameScreen;
 
@@ -68,6 +69,29 @@ public sealed class PauseTests
         game.Frames(1);
 
         h.Tap(zone);
+        Assert.NotEqual(before, Table(game));
+    }
+
+    [Fact]
+    public void Space_ends_a_pause_without_drawing_and_then_draws()
+    {
+        using var game = new GameScreenFixture(GameScreenFixture.QuietMatch());
+        game.StartRound();
+        var h = game.Harness;
+        h.Host.HasFocus = false;
+        game.Frames(1);
+        var cover = h.Scene.Find(PausedOverlay.CanvasName + "/" + PausedOverlay.CoverName)!;
+        h.Host.HasFocus = true;
+        game.Frames(1);
+        string before = Table(game);
+
+        h.PressKey(Key.Space);
+        game.Frames(1);
+        Assert.False(cover.ActiveInHierarchy);
+        Assert.Equal(before, Table(game));
+
+        h.PressKey(Key.Space);
+        game.Frames(1);
         Assert.NotEqual(before, Table(game));
     }
 

@@ -23,7 +23,7 @@ public sealed class PausedOverlay : Component
 
     private SceneObject? cover;
 
-    /// <summary>A press in the window while the cover is shown.</summary>
+    /// <summary>A press in the window, or Space or Enter, while the cover is shown.</summary>
     public event Action? Clicked;
 
     public bool IsShown => cover is { ActiveSelf: true };
@@ -38,11 +38,12 @@ public sealed class PausedOverlay : Component
         panel.Layout.Stretch();
         panel.BlocksKeys = true;
         ScreenKit.Text(panel.SceneObject, "txtPaused", "Paused", 96, ScreenKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(900, 130)).Keyed("Game.Paused");
-        ScreenKit.Text(panel.SceneObject, "txtResume", "Click to resume", 30, ScreenKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 48)).Keyed("Game.ClickToResume");
+        ScreenKit.Text(panel.SceneObject, "txtResume", "Click or press Space to resume", 30, ScreenKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 48)).Keyed("Game.ClickToResume");
         panel.SceneObject.SetActive(false);
 
         var overlay = canvas.SceneObject.AddComponent<PausedOverlay>();
         overlay.cover = panel.SceneObject;
+        panel.SceneObject.AddComponent<PausedCoverKeys>().Pressed += () => overlay.Clicked?.Invoke();
         return overlay;
     }
 
