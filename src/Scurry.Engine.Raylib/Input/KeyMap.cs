@@ -26,6 +26,7 @@ internal static class KeyMap
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.M, Key.M),
     ];
 
     /// <summary>Letters that are keys only with Ctrl held (the clipboard's shortcuts); otherwise they only type.</summary>

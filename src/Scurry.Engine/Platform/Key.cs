@@ -28,4 +28,7 @@ public enum Key
     C,
     V,
     X,
+
+    /// <summary>Reported as a key without Ctrl too (it still types): the game's mute key.</summary>
+    M,
 }

@@ -3,6 +3,7 @@ using ScurryApp.GameScreen;
 using ScurryApp.Links;
 using ScurryApp.Localisation;
 using ScurryApp.Logging;
+using ScurryApp.Preferences;
 using ScurryApp.Screens.AlreadyRunning;
 using ScurryApp.Services;
 using ScurryApp.Settings;
@@ -45,10 +46,16 @@ public static class DesktopApp
         // cores while the window opens; only their upload waits for it.
         var cardPictures = CardPictures.PaintAsync(new PictureCache(PictureCache.DefaultFolder));
 
+        // A few hundred bytes, read before the window opens so it opens at the size the player left it.
+        var preferences = PreferencesFile.Load(dataFolder);
+        PlayerPreferences.Current = preferences;
+
         RaylibHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans);
+            host = preferences.Window is { } window
+                ? new RaylibHost(AssetPaths.DejaVuSans, (int)window.Width, (int)window.Height)
+                : new RaylibHost(AssetPaths.DejaVuSans);
         }
         catch (NoDisplayException e)
         {
@@ -78,7 +85,9 @@ public static class DesktopApp
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
             services.GetAwaiter().GetResult();
+            WindowRestore.Apply(host, preferences);
             GameSetup.Configure(engine, cardPictures);
+            PreferencesKeeper.Attach(engine, dataFolder);
             engine.Routines.Start(ReportFirstFrame(engine, launched));
 
             // The first screen holds the application object, which saves when the window closes.

@@ -41,6 +41,23 @@ public static class Notices
         return Offer(text, text);
     }
 
+    /// <summary>Shows <paramref name="text"/> however often it was shown before: a short answer to something the player just did.</summary>
+    public static void Note(string text)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(text);
+        Action<string>? post;
+        lock (gate)
+        {
+            post = board;
+            if (post is null)
+            {
+                waiting.Add(text);
+            }
+        }
+
+        post?.Invoke(text);
+    }
+
     /// <summary>The board's way in: it gets every waiting message now and each new one as it comes.</summary>
     internal static void Attach(Action<string> post)
     {
