@@ -46,7 +46,7 @@ public static class CardSounds
             int at = i - start;
             filtered += brightness * ((noise.NextDouble() * 2) - 1 - filtered);
             double gain = at < attackSamples ? (double)at / attackSamples : envelope *= decay;
-            if (gain < 0.001)
+            if (at >= attackSamples && gain < 0.001)
             {
                 break;
             }
