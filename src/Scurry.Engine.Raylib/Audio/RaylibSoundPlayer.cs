@@ -105,6 +105,7 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
         }
 
         long start = Stopwatch.GetTimestamp();
+        AlsaQuiet.Install();
         RaylibLog.Quiet = true;
         try
         {
