@@ -28,10 +28,14 @@ public sealed class NoticeBoard : Component, IKeyHandler
     private const float Gap = 10;
     private const int MaxLines = 4;
 
+    /// <summary>Seconds a note stays before it goes by itself.</summary>
+    public const float NoteSeconds = 2.5f;
+
     private readonly List<string> open = [];
     private readonly List<Button> toasts = [];
     private MainThreadQueue<string>? queue;
     private SceneObject? frame;
+    private int noteCount;
 
     /// <summary>The open notices' texts, oldest first (those waiting for room included).</summary>
     public IReadOnlyList<string> Open => open;
@@ -92,8 +96,26 @@ public sealed class NoticeBoard : Component, IKeyHandler
 
     private void Add(string text)
     {
+        if (Notices.IsNote(text))
+        {
+            // One note at a time: "Sound on" takes the place of "Sound off".
+            open.RemoveAll(Notices.IsNote);
+            Engine.Routines.Start(CloseNoteLater(++noteCount));
+        }
+
         open.Add(text);
         Rebuild();
+    }
+
+    private System.Collections.IEnumerator CloseNoteLater(int note)
+    {
+        yield return new WaitForSeconds(NoteSeconds);
+
+        // A later note has its own time.
+        if (note == noteCount && open.FindLastIndex(Notices.IsNote) is var at and >= 0)
+        {
+            Close(at);
+        }
     }
 
     private void Close(int index)

@@ -84,7 +84,7 @@ public sealed class GameSoundTests : IDisposable
     }
 
     [Fact]
-    public void M_mutes_and_unmutes_with_a_note_each_time()
+    public void M_mutes_and_unmutes_with_a_short_note_each_time()
     {
         var host = game.Harness.Host;
         var board = NoticeBoard.Of(game.Harness.Engine)!;
@@ -100,9 +100,12 @@ public sealed class GameSoundTests : IDisposable
             game.Harness.PressKey(Key.M);
             game.Harness.PressKey(Key.M);
             Assert.False(host.Sound.Muted);
-            Assert.Equal(["Sound off", "Sound on", "Sound off", "Sound on"], board.Open);
+            Assert.Equal(["Sound on"], board.Open);
             game.View.ButtonPressed("DrawClickZone_board1");
             Assert.Equal([SoundNames.Turn], Played);
+
+            game.Frames((int)(NoticeBoard.NoteSeconds * 60) + 2);
+            Assert.Empty(board.Open);
         }
         finally
         {
