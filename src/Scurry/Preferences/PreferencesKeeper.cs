@@ -35,10 +35,9 @@ public sealed class PreferencesKeeper : Component
 
     protected override void Update()
     {
-        var now = Observe();
-        if (now != PlayerPreferences.Current)
+        if (Observe() is { } changed)
         {
-            PlayerPreferences.Current = now;
+            PlayerPreferences.Current = changed;
             changedAt = Engine.Time.UnscaledTimeSinceStart;
         }
 
@@ -50,17 +49,23 @@ public sealed class PreferencesKeeper : Component
 
     protected override void OnApplicationQuit() => Save();
 
-    /// <summary>The current preferences with what the host shows now: the window's place (only outside full screen) and the sound.</summary>
-    private PlayerPreferences Observe()
+    /// <summary>
+    /// The current preferences with what the host shows now (the window's place
+    /// only outside full screen, and the sound), or null when nothing differs:
+    /// looked at every frame, it allocates nothing then.
+    /// </summary>
+    private PlayerPreferences? Observe()
     {
         var host = Engine.Host;
-        var current = PlayerPreferences.Current with { Fullscreen = host.Fullscreen, SoundMuted = host.Sound.Muted };
-        if (!host.Fullscreen && host is IWindowPlacement placement)
+        var current = PlayerPreferences.Current;
+        bool fullscreen = host.Fullscreen;
+        Rect? window = !fullscreen && host is IWindowPlacement placement ? placement.WindowBounds : current.Window;
+        if (fullscreen == current.Fullscreen && host.Sound.Muted == current.SoundMuted && window == current.Window)
         {
-            current = current with { Window = placement.WindowBounds };
+            return null;
         }
 
-        return current;
+        return current with { Fullscreen = fullscreen, SoundMuted = host.Sound.Muted, Window = window };
     }
 
     private void Save()
