@@ -46,16 +46,14 @@ public static class DesktopApp
         // cores while the window opens; only their upload waits for it.
         var cardPictures = CardPictures.PaintAsync(new PictureCache(PictureCache.DefaultFolder));
 
-        // A few hundred bytes, read before the window opens so it opens at the size the player left it.
-        var preferences = PreferencesFile.Load(dataFolder);
-        PlayerPreferences.Current = preferences;
+        // Reading the JSON the first time costs some 20 ms, as much as opening the
+        // window takes longer; the window is sized and placed before its first frame.
+        var preferences = Task.Run(() => PreferencesFile.Load(dataFolder));
 
         RaylibHost host;
         try
         {
-            host = preferences.Window is { } window
-                ? new RaylibHost(AssetPaths.DejaVuSans, (int)window.Width, (int)window.Height)
-                : new RaylibHost(AssetPaths.DejaVuSans);
+            host = new RaylibHost(AssetPaths.DejaVuSans);
         }
         catch (NoDisplayException e)
         {
@@ -85,7 +83,8 @@ public static class DesktopApp
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
             services.GetAwaiter().GetResult();
-            WindowRestore.Apply(host, preferences);
+            PlayerPreferences.Current = preferences.GetAwaiter().GetResult();
+            WindowRestore.Apply(host, PlayerPreferences.Current);
             GameSetup.Configure(engine, cardPictures);
             PreferencesKeeper.Attach(engine, dataFolder);
             engine.Routines.Start(ReportFirstFrame(engine, launched));
