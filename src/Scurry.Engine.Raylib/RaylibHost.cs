@@ -12,7 +12,7 @@ namespace ScurryRaylib;
 /// the window, so there is at most one host at a time and every call is
 /// checked to come from the thread that created it.
 /// </summary>
-public sealed class RaylibHost : IHost
+public sealed class RaylibHost : IHost, IWindowPlacement
 {
     public const string Title = "Scurry";
     public const int MinWidth = 800;
@@ -43,6 +43,7 @@ public sealed class RaylibHost : IHost
     private WindowTarget picture;
     private readonly bool multisample;
     private readonly IFont defaultFont;
+    private readonly RaylibSoundPlayer sound = new();
     private readonly int paintScale;
     private PointerCursor cursor;
     private System.Numerics.Vector2 pointerAt;
@@ -152,6 +153,43 @@ public sealed class RaylibHost : IHost
     }
 
     public bool IsHeadless => false;
+
+    public ISoundPlayer Sound => sound;
+
+    public Rect WindowBounds
+    {
+        get
+        {
+            EnsureUsable();
+            var at = Raylib.GetWindowPosition();
+            return new Rect(at.X, at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    public IReadOnlyList<Rect> Monitors
+    {
+        get
+        {
+            EnsureUsable();
+            int count = Raylib.GetMonitorCount();
+            var areas = new List<Rect>(count);
+            for (int i = 0; i < count; i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                areas.Add(new Rect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+
+            return areas;
+        }
+    }
+
+    public void PlaceWindow(Rect bounds)
+    {
+        EnsureUsable();
+        Raylib.SetWindowSize(Math.Max((int)bounds.Width, MinWidth), Math.Max((int)bounds.Height, MinHeight));
+        Raylib.SetWindowPosition((int)bounds.X, (int)bounds.Y);
+        redraw.Exposed();
+    }
 
     public int Width => Raylib.GetRenderWidth();
 
@@ -531,6 +569,7 @@ public sealed class RaylibHost : IHost
         }
 
         resources.Clear();
+        sound.Dispose();
         picture.Dispose();
         exposure?.Dispose();
         rawButtons?.Dispose();

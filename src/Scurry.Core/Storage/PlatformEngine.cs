@@ -140,6 +140,10 @@ public class PlatformEngine : IPlatform
     public void SaveFile<T>(string filename, T? data)
         where T : class => SaveDocuments([StoredDocument.Of(filename, data)]);
 
+    /// <summary>Stores a file of the caller's own format, atomically as every stored file.</summary>
+    /// <exception cref="SaveFailedException">The file could not be written; the error is among its failures.</exception>
+    public void SaveBytes(string filename, byte[] document) => SaveDocuments([StoredDocument.OfBytes(filename, document)]);
+
     /// <summary>
     /// Stores the documents of one save as a unit: every temporary file is
     /// written and flushed first, then they replace their files one after the

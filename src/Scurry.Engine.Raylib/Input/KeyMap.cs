@@ -32,6 +32,7 @@ internal static class KeyMap
         (KeyboardKey.Two, Key.Digit2),
         (KeyboardKey.Three, Key.Digit3),
         (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.M, Key.M),
     ];
 
     /// <summary>Letters that are keys only with Ctrl held (the clipboard's shortcuts); otherwise they only type.</summary>

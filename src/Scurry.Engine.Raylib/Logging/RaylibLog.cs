@@ -33,6 +33,9 @@ internal static unsafe class RaylibLog
     /// <summary>What ends the process after a failed start; replaced by tests.</summary>
     internal static Action<string> Stop { get; set; } = _ => Environment.Exit(1);
 
+    /// <summary>While set, raylib's lines are dropped: a probe whose outcome the caller reports itself in one line.</summary>
+    public static bool Quiet { get; set; }
+
     /// <summary>The first report since <see cref="ClearStartFailure"/> that the window could not be opened, if any.</summary>
     public static string? StartFailure { get; private set; }
 
@@ -56,6 +59,11 @@ internal static unsafe class RaylibLog
 
     internal static void Receive(int level, string text)
     {
+        if (Quiet)
+        {
+            return;
+        }
+
         bool failure = startFailures.Any(text.Contains) || IsFatalGlfwError(text);
         if (StartFailure is null && failure)
         {

@@ -34,6 +34,9 @@ public interface IHost : IDisposable
     /// <summary>The pointer's shape while it is over the window; setting it again to the same shape costs nothing.</summary>
     PointerCursor Cursor { get; set; }
 
+    /// <summary>The machine's sound (headless: a recorder).</summary>
+    ISoundPlayer Sound { get; }
+
     /// <summary>The font used where none is named.</summary>
     IFont DefaultFont { get; }
 

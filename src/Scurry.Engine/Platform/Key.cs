@@ -36,4 +36,7 @@ public enum Key
     Digit2,
     Digit3,
     Digit4,
+
+    /// <summary>Reported as a key without Ctrl too (it still types): the game's mute key.</summary>
+    M,
 }

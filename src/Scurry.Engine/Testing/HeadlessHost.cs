@@ -9,7 +9,7 @@ namespace ScurryEngine;
 /// only add up the time they were asked to, and a wait for events ends at once
 /// when events are queued or a wake is pending.
 /// </summary>
-public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
+public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IWindowPlacement
 {
     private readonly List<InputEvent> pending = [];
     private Vector2 pointerPosition;
@@ -36,6 +36,31 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost
     public int IconSize { get; private set; }
 
     public IFont DefaultFont { get; } = new HeadlessFont();
+
+    public ISoundPlayer Sound => Recorder;
+
+    /// <summary>Where the window would lie; its size follows <see cref="Width"/> and <see cref="Height"/>.</summary>
+    public Rect WindowBounds => new(WindowX, WindowY, Width, Height);
+
+    public float WindowX { get; set; }
+
+    public float WindowY { get; set; }
+
+    /// <summary>The monitors tests pretend to have: one of the host's size unless set.</summary>
+    public List<Rect> MonitorAreas { get; } = [new Rect(0, 0, width, height)];
+
+    public IReadOnlyList<Rect> Monitors => MonitorAreas;
+
+    public void PlaceWindow(Rect bounds)
+    {
+        WindowX = bounds.X;
+        WindowY = bounds.Y;
+        Width = (int)bounds.Width;
+        Height = (int)bounds.Height;
+    }
+
+    /// <summary>What was played, for tests to read.</summary>
+    public RecordingSoundPlayer Recorder { get; } = new();
 
     /// <summary>Where the queued events leave the pointer; setting it elsewhere queues a move there.</summary>
     public Vector2 PointerPosition

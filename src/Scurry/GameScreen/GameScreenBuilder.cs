@@ -28,6 +28,8 @@ public static class GameScreenBuilder
 
         var root = scene.Create("GameBoardUI");
         var view = root.AddComponent<GameScurryView>();
+        view.autoDropEnabled = Preferences.PlayerPreferences.Current.AutoDrop;
+        root.AddComponent<Sound.GameSounds>();
         view.GameBoardUI = root;
         view.CardUI = BuildCardTemplate(scene);
         view.DealCascade = root.AddComponent<DealCascade>();

@@ -1,5 +1,6 @@
 using ScurryApp.Localisation;
 using ScurryApp.Notices;
+using ScurryApp.Preferences;
 using ScurryApp.Screens;
 using ScurryEngine;
 
@@ -7,16 +8,17 @@ namespace ScurryApp.Hosting;
 
 /// <summary>
 /// The game's keys: F11 switches between a window and full screen, F12 saves a
-/// screenshot, Escape is the back key, F1 opens the rules from the menu or a
-/// round. The round's keys (draw, shuffle, walking and playing the cards) are
-/// heard by the game screen through <see cref="KeyBindings.Triggered"/>. Each is
-/// a binding of the engine's, so a control or dialog that takes the key first
-/// keeps it from them.
+/// screenshot, M mutes and unmutes the sound, Escape is the back key, F1 opens
+/// the rules from the menu or a round. The round's keys (draw, shuffle, walking
+/// and playing the cards) are heard by the game screen through
+/// <see cref="KeyBindings.Triggered"/>. Each is a binding of the engine's, so a
+/// control or dialog that takes the key first keeps it from them.
 /// </summary>
 public static class AppKeys
 {
     public const string FullScreen = "FullScreen";
     public const string Screenshot = "Screenshot";
+    public const string Mute = "Mute";
 
     /// <summary>Heard through <see cref="KeyBindings.Triggered"/>: a screen or dialog that has a way back listens for it.</summary>
     public const string Back = "Back";
@@ -55,6 +57,9 @@ public static class AppKeys
         {
             bindings.Add(Rivers[i], riverKeys[i]);
         }
+
+        // Not global: under a dialog, or while a text field has the keys, M only types.
+        bindings.Add(Mute, Key.M, () => ToggleMute(engine));
     }
 
     private static void OpenRules(Engine engine)
@@ -63,5 +68,20 @@ public static class AppKeys
         {
             Navigation.Open(engine, ScreenNames.HowToPlay);
         }
+    }
+
+    /// <summary>Switches the sound off or on, says so, and makes it the player's remembered choice.</summary>
+    public static void ToggleMute(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Input.Focused is ITextInputHandler)
+        {
+            return;
+        }
+
+        var sound = engine.Host.Sound;
+        sound.Muted = !sound.Muted;
+        PlayerPreferences.Current = PlayerPreferences.Current with { SoundMuted = sound.Muted };
+        Notices.Notices.Note(sound.Muted ? Texts.Format("Notice.SoundOff", "Sound off") : Texts.Format("Notice.SoundOn", "Sound on"));
     }
 }

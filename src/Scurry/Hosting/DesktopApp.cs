@@ -3,6 +3,7 @@ using ScurryApp.GameScreen;
 using ScurryApp.Links;
 using ScurryApp.Localisation;
 using ScurryApp.Logging;
+using ScurryApp.Preferences;
 using ScurryApp.Screens.AlreadyRunning;
 using ScurryApp.Services;
 using ScurryApp.Settings;
@@ -47,6 +48,10 @@ public static class DesktopApp
         var felt = CardPictures.PaintFeltAsync(cache);
         var cardPictures = CardPictures.PaintAsync(cache, felt: felt);
 
+        // Reading the JSON the first time costs some 20 ms, as much as opening the
+        // window takes longer; the window is sized and placed before its first frame.
+        var preferences = Task.Run(() => PreferencesFile.Load(dataFolder));
+
         RaylibHost host;
         try
         {
@@ -83,7 +88,14 @@ public static class DesktopApp
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
             services.GetAwaiter().GetResult();
+            PlayerPreferences.Current = preferences.GetAwaiter().GetResult();
+            if (options.Width is null && options.Height is null)
+            {
+                // A size asked for on the command line wins over the remembered one.
+                WindowRestore.Apply(host, PlayerPreferences.Current);
+            }
             GameSetup.Configure(engine, cardPictures);
+            PreferencesKeeper.Attach(engine, dataFolder);
             engine.Routines.Start(ReportFirstFrame(engine, launched, firstFelt));
 
             // The first screen holds the application object, which saves when the window closes.

@@ -51,6 +51,7 @@ public static class GameSetup
         LogPump.Attach(engine);
         Notices.Notices.CaptureFromNow();
         Notices.NoticeBoard.Attach(engine);
+        Sound.SoundLoading.Start(engine);
 
         foreach (var (name, build) in Screens)
         {

@@ -28,11 +28,15 @@ public sealed class NoticeBoard : Component, IKeyHandler
     private const float Gap = 10;
     private const int MaxLines = 4;
 
+    /// <summary>Seconds a note stays before it goes by itself.</summary>
+    public const float NoteSeconds = 2.5f;
+
     private readonly List<string> open = [];
     private readonly List<Button> toasts = [];
     private readonly HashSet<string> passing = new(StringComparer.Ordinal);
     private MainThreadQueue<string>? queue;
     private SceneObject? frame;
+    private int noteCount;
 
     /// <summary>The open notices' texts, oldest first (those waiting for room included).</summary>
     public IReadOnlyList<string> Open => open;
@@ -106,6 +110,13 @@ public sealed class NoticeBoard : Component, IKeyHandler
 
     private void Add(string text)
     {
+        if (Notices.IsNote(text))
+        {
+            // One note at a time: "Sound on" takes the place of "Sound off".
+            open.RemoveAll(Notices.IsNote);
+            Engine.Routines.Start(CloseNoteLater(++noteCount));
+        }
+
         open.Add(text);
         Rebuild();
     }
@@ -116,6 +127,17 @@ public sealed class NoticeBoard : Component, IKeyHandler
         if (SceneObject.IsAlive(SceneObject) && open.IndexOf(text) is >= 0 and var index)
         {
             Close(index);
+        }
+    }
+
+    private System.Collections.IEnumerator CloseNoteLater(int note)
+    {
+        yield return new WaitForSeconds(NoteSeconds);
+
+        // A later note has its own time.
+        if (note == noteCount && open.FindLastIndex(Notices.IsNote) is var at and >= 0)
+        {
+            Close(at);
         }
     }
 
@@ -155,7 +177,7 @@ public sealed class NoticeBoard : Component, IKeyHandler
             var toast = ScreenKit.Secondary(frame, "Notice", text, () => Close(index), new Vector2(0.5f, 1f), new Vector2(0, -bottom), new Vector2(Width, height), FontSize);
 
             // A passing note keeps Tab for the screen beneath: it goes by itself.
-            toast.Focusable = !passing.Contains(open[i]);
+            toast.Focusable = !passing.Contains(open[i]) && !Notices.IsNote(open[i]);
             var label = toast.SceneObject.Find("Text")!.GetComponent<TextLabel>()!;
             label.Layout.Stretch(Padding);
             label.HorizontalAlignment = HorizontalAlignment.Left;

@@ -15,6 +15,7 @@ public static class Notices
     private static readonly Lock gate = new();
     private static readonly HashSet<string> shown = new(StringComparer.Ordinal);
     private static readonly List<string> waiting = [];
+    private static readonly HashSet<string> notes = new(StringComparer.Ordinal);
     private static Action<string>? board;
     private static bool capturing;
 
@@ -39,6 +40,36 @@ public static class Notices
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(text);
         return Offer(text, text);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> however often it was shown before, briefly and
+    /// in place of an earlier such note: a short answer to something the player just did.
+    /// </summary>
+    public static void Note(string text)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(text);
+        Action<string>? post;
+        lock (gate)
+        {
+            notes.Add(text);
+            post = board;
+            if (post is null)
+            {
+                waiting.Add(text);
+            }
+        }
+
+        post?.Invoke(text);
+    }
+
+    /// <summary>True when <paramref name="text"/> came as a <see cref="Note"/>.</summary>
+    internal static bool IsNote(string text)
+    {
+        lock (gate)
+        {
+            return notes.Contains(text);
+        }
     }
 
     /// <summary>The board's way in: it gets every waiting message now and each new one as it comes.</summary>
@@ -76,6 +107,7 @@ public static class Notices
         {
             shown.Clear();
             waiting.Clear();
+            notes.Clear();
             board = null;
         }
     }

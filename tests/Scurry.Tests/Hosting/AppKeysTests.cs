@@ -41,4 +41,27 @@ public sealed class AppKeysTests
             }
         }
     }
+
+    [Fact]
+    public void M_mutes_but_only_types_while_a_text_field_has_the_keys()
+    {
+        using var h = new EngineTestHarness();
+        GameSetup.Configure(h.Engine);
+        var canvas = UIBuilder.CreateCanvas(h.Scene);
+        var field = UIBuilder.CreateInputField(canvas.SceneObject, "Name", new System.Numerics.Vector2(300, 40));
+        try
+        {
+            h.Engine.Input.Focused = field;
+            h.PressKey(Key.M);
+            Assert.False(h.Host.Sound.Muted);
+
+            h.Engine.Input.Focused = null;
+            h.PressKey(Key.M);
+            Assert.True(h.Host.Sound.Muted);
+        }
+        finally
+        {
+            ScurryApp.Preferences.PlayerPreferences.Current = new ScurryApp.Preferences.PlayerPreferences();
+        }
+    }
 }

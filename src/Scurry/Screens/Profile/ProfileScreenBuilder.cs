@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryApp.Localisation;
+using ScurryApp.Preferences;
 using ScurryCore;
 using ScurryEngine;
 
@@ -14,7 +15,7 @@ public static class ProfileScreenBuilder
     private const float LabelSize = 24;
     private const float FieldSize = 24;
     private const float RowHeight = 52;
-    private const float RowStep = 80;
+    private const float RowStep = 70;
 
     private static readonly Color fieldColor = Color.FromHex("#06140c");
     private static readonly Color highlightColor = ScreenKit.Gold.WithAlpha(90);
@@ -72,18 +73,19 @@ public static class ProfileScreenBuilder
         view.Text_FacebookAccessToken.Interactable = false;
 
         view.Label_BatterySaver = RowLabel(card, "Label_BatterySaver", "Battery saver", 3).Keyed("Profile.BatterySaver");
-        var toggle = UIBuilder.CreateToggle(card, "Toggle_BatterySaver", Texts.Format("Profile.BatterySaverOn", "30 frames per second"), new Vector2(470, RowHeight), fontSize: FieldSize);
-        toggle.Layout.Place(new Vector2(0f, 0f), new Vector2(240, RowY(3)), new Vector2(470, RowHeight));
-        toggle.LabelColor = ScreenKit.Ink;
-        toggle.OnColor = ScreenKit.PrimaryColor;
-        toggle.OffColor = ScreenKit.Muted.WithAlpha(120);
-        view.Toggle_BatterySaver = toggle;
+        view.Toggle_BatterySaver = RowToggle(card, "Toggle_BatterySaver", Texts.Format("Profile.BatterySaverOn", "30 frames per second"), 3);
 
         view.Label_Facebook = RowLabel(card, "Label_Facebook", "Social account", 4).Keyed("Profile.Social");
         view.Button_Facebook = ScreenKit.Secondary(card, "Button_Facebook", "Sign in or out", view.FacebookSignInOut, new Vector2(0f, 0f), new Vector2(240, RowY(4)), new Vector2(300, RowHeight), 24).Keyed("Profile.SignInOut");
 
         view.Label_Reset = RowLabel(card, "Label_Reset", "Reset", 5).Keyed("Profile.Reset");
         view.Button_Reset = ScreenKit.Secondary(card, "Button_Reset", "Reset profile", view.AskReset, new Vector2(0f, 0f), new Vector2(240, RowY(5)), new Vector2(300, RowHeight), 24).Keyed("Profile.ResetButton");
+
+        // A choice of the player's own on this machine, not of the profile: kept with the window's place, and not reset with the profile.
+        RowLabel(card, "Label_AutoDrop", "Card play", 6).Keyed("Profile.AutoDrop");
+        var autoDrop = RowToggle(card, "Toggle_AutoDrop", Texts.Format("Profile.AutoDropOn", "Play onto a lake while dragging"), 6);
+        autoDrop.IsOn = PlayerPreferences.Current.AutoDrop;
+        autoDrop.ValueChanged += on => PlayerPreferences.Current = PlayerPreferences.Current with { AutoDrop = on };
 
         // Kept for the controller's set of fields; nothing on this screen signs in socially or shows adverts.
         view.Text_FBLoggedin = ScreenKit.Text(card, "Text_FBLoggedin", string.Empty, 20, ScreenKit.Muted, new Vector2(1f, 0f), new Vector2(-30, RowY(4)), new Vector2(150, RowHeight));
@@ -92,6 +94,16 @@ public static class ProfileScreenBuilder
         view.Text_FBLoggedin.SceneObject.SetActive(false);
         view.Button_ShowAd.SceneObject.SetActive(false);
         view.Text_AdOutput.SceneObject.SetActive(false);
+    }
+
+    private static Toggle RowToggle(SceneObject card, string name, string text, int row)
+    {
+        var toggle = UIBuilder.CreateToggle(card, name, text, new Vector2(470, RowHeight), fontSize: FieldSize);
+        toggle.Layout.Place(new Vector2(0f, 0f), new Vector2(240, RowY(row)), new Vector2(470, RowHeight));
+        toggle.LabelColor = ScreenKit.Ink;
+        toggle.OnColor = ScreenKit.PrimaryColor;
+        toggle.OffColor = ScreenKit.Muted.WithAlpha(120);
+        return toggle;
     }
 
     private static float RowY(int row) => 36 + (row * RowStep);

@@ -1,0 +1,112 @@
+using ScurryApp.Hosting;
+using ScurryApp.Preferences;
+using ScurryApp.Tests.Support;
+using ScurryEngine;
+
+namespace ScurryApp.Tests.Preferences;
+
+[Collection(GameScreen.GameScreenCollection.Name)]
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("scurry-preferences-").FullName;
+
+    [Fact]
+    public void Saved_preferences_read_back_the_same()
+    {
+        var chosen = new PlayerPreferences { Window = new Rect(120, 80, 1024, 700), Fullscreen = true, SoundMuted = true, AutoDrop = false };
+        PreferencesFile.Save(folder, chosen);
+
+        Assert.Equal(chosen, PreferencesFile.Load(folder));
+        Assert.Equal([PreferencesFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void No_file_gives_the_defaults_with_the_automatic_drop_on()
+    {
+        var read = PreferencesFile.Load(folder);
+        Assert.Equal(new PlayerPreferences(), read);
+        Assert.True(read.AutoDrop);
+        Assert.Null(read.Window);
+    }
+
+    [Theory]
+    [InlineData("{ \"soundMuted\": tru")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"soundMuted\": \"yes\" }")]
+    [InlineData("{ \"window\": { \"x\": 10, \"y\": 10, \"width\": 900 } }")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_damaged_file_is_ignored_with_one_log_line(string content)
+    {
+        File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName), content);
+        using var log = new LogCapture();
+
+        Assert.Equal(new PlayerPreferences(), PreferencesFile.Load(folder));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(PreferencesFile.FileName, line.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(100, 100, true)]
+    [InlineData(1800, 900, true)]      // on the second monitor
+    [InlineData(-500, 100, true)]      // partly off the left edge, the top still reachable
+    [InlineData(1900, 100, false)]     // right of the first monitor, above the second
+    [InlineData(-1270, 100, false)]    // only a sliver left on the first monitor
+    [InlineData(100, -200, false)]     // title bar above every screen
+    [InlineData(5000, 5000, false)]    // a monitor that is gone
+    public void A_window_is_put_back_only_where_a_screen_shows_its_top_edge(float x, float y, bool onScreen)
+    {
+        Rect[] monitors = [new Rect(0, 0, 1920, 1080), new Rect(1920, 600, 1280, 1024)];
+        Assert.Equal(onScreen, WindowRestore.IsOnScreen(new Rect(x, y, 1280, 800), monitors));
+    }
+
+    [Theory]
+    [InlineData(300, 200, 300, 200)]
+    [InlineData(4000, 3000, 0, 0)]
+    public void Restoring_sets_the_size_and_only_an_on_screen_position(float x, float y, float expectedX, float expectedY)
+    {
+        var host = new HeadlessHost();
+        WindowRestore.Apply(host, new PlayerPreferences { Window = new Rect(x, y, 1000, 640), SoundMuted = true });
+
+        Assert.Equal(new Rect(expectedX, expectedY, 1000, 640), host.WindowBounds);
+        Assert.True(host.Sound.Muted);
+        Assert.False(host.Fullscreen);
+    }
+
+    [Fact]
+    public void A_change_is_saved_once_it_settles_and_again_at_quit()
+    {
+        PlayerPreferences.Current = new PlayerPreferences();
+        try
+        {
+            using var h = new EngineTestHarness();
+            GameSetup.Configure(h.Engine);
+            var keeper = PreferencesKeeper.Attach(h.Engine, folder);
+            h.RunFrames(2);
+            int first = keeper.Saves;
+
+            // The window is dragged over several frames: one save once it rests.
+            h.Host.WindowX = 40;
+            h.RunFrames(1);
+            h.Host.WindowX = 80;
+            h.RunFrames(1);
+            Assert.Equal(first, keeper.Saves);
+            h.RunFrames((int)((PreferencesKeeper.Settle.TotalSeconds + 0.1) * 60));
+            Assert.Equal(first + 1, keeper.Saves);
+            Assert.Equal(80, PreferencesFile.Load(folder).Window!.Value.X);
+
+            // M mutes; quitting before the change settles still keeps it.
+            h.PressKey(Key.M);
+            Assert.True(h.Host.Sound.Muted);
+            h.Engine.Dispose();
+            var stored = PreferencesFile.Load(folder);
+            Assert.True(stored.SoundMuted);
+            Assert.Equal(new Rect(80, 0, 1280, 800), stored.Window);
+        }
+        finally
+        {
+            PlayerPreferences.Current = new PlayerPreferences();
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
