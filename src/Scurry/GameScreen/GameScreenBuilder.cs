@@ -46,6 +46,7 @@ public static class GameScreenBuilder
         BuildLakes(scene, root);
         BuildPanels(scene, view);
         view.PausedUI = PausedOverlay.Build(scene);
+        view.RulesUI = RulesQuestion.Build(scene);
     }
 
     private static SceneObject BuildCardTemplate(Scene scene)

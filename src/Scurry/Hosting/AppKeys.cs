@@ -64,7 +64,12 @@ public static class AppKeys
 
     private static void OpenRules(Engine engine)
     {
-        if (engine.Screens.ActiveName is ScreenNames.Menu or ScreenNames.Game)
+        if (engine.Screens.ActiveName == ScreenNames.Game
+            && engine.Scene.Find("GameBoardUI")?.GetComponent<GameScreen.GameScurryView>() is { } round)
+        {
+            round.OpenRules();
+        }
+        else if (engine.Screens.ActiveName is ScreenNames.Menu or ScreenNames.Game)
         {
             Navigation.Open(engine, ScreenNames.HowToPlay);
         }

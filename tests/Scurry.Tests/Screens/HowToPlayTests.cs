@@ -34,7 +34,6 @@ public sealed class HowToPlayTests
 
     [Theory]
     [InlineData(ScreenNames.Menu, ScreenNames.HowToPlay)]
-    [InlineData(ScreenNames.Game, ScreenNames.HowToPlay)]
     [InlineData(ScreenNames.Profile, ScreenNames.Profile)]
     public void F1_opens_the_rules_from_the_menu_and_the_game(string from, string expected)
     {
@@ -43,6 +42,28 @@ public sealed class HowToPlayTests
         app.Harness.PressKey(Key.F1);
         app.Frames(2);
         Assert.Equal(expected, app.ActiveScreen);
+    }
+
+    [Theory]
+    [InlineData("btnRulesNo", ScreenNames.Game)]
+    [InlineData("btnRulesYes", ScreenNames.HowToPlay)]
+    public void F1_in_a_round_being_played_asks_before_leaving_it(string answer, string expected)
+    {
+        using var app = new AppFixture();
+        app.Open(ScreenNames.Game);
+        app.Harness.PressKey(Key.F1);
+        app.Frames(2);
+        Assert.Equal(ScreenNames.Game, app.ActiveScreen);
+        var panel = app.Find("RulesCanvas/ConfirmRules_Panel");
+        Assert.True(panel.ActiveInHierarchy);
+
+        app.Click("RulesCanvas/ConfirmRules_Panel/Dialog/" + answer);
+        app.Frames(2);
+        Assert.Equal(expected, app.ActiveScreen);
+        if (expected == ScreenNames.Game)
+        {
+            Assert.False(panel.ActiveInHierarchy);
+        }
     }
 
     [Fact]
