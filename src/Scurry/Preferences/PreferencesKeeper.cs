@@ -40,6 +40,11 @@ public sealed class PreferencesKeeper : Component
             PlayerPreferences.Current = changed;
             changedAt = Engine.Time.UnscaledTimeSinceStart;
         }
+        else if (changedAt < 0 && PlayerPreferences.Current != saved)
+        {
+            // Changed elsewhere (the mute key, the profile's toggle), not seen on the host.
+            changedAt = Engine.Time.UnscaledTimeSinceStart;
+        }
 
         if (changedAt >= 0 && Engine.Time.UnscaledTimeSinceStart - changedAt >= Settle.TotalSeconds)
         {

@@ -94,12 +94,18 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal(first + 1, keeper.Saves);
             Assert.Equal(80, PreferencesFile.Load(folder).Window!.Value.X);
 
-            // M mutes; quitting before the change settles still keeps it.
+            // M mutes, and the choice is saved once it settles too.
             h.PressKey(Key.M);
             Assert.True(h.Host.Sound.Muted);
+            h.RunFrames((int)((PreferencesKeeper.Settle.TotalSeconds + 0.1) * 60));
+            Assert.Equal(first + 2, keeper.Saves);
+            Assert.True(PreferencesFile.Load(folder).SoundMuted);
+
+            // M again; quitting before the change settles still keeps it.
+            h.PressKey(Key.M);
             h.Engine.Dispose();
             var stored = PreferencesFile.Load(folder);
-            Assert.True(stored.SoundMuted);
+            Assert.False(stored.SoundMuted);
             Assert.Equal(new Rect(80, 0, 1280, 800), stored.Window);
         }
         finally
