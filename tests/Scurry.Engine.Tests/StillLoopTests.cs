@@ -52,6 +52,20 @@ public class StillLoopTests
         Assert.Equal(1, h.Host.PresentCount);
     }
 
+    [Fact]
+    public void A_screen_still_for_long_waits_up_to_the_longer_deep_wait()
+    {
+        var (h, clock) = StillScreen();
+        using var _ = h;
+        RunUntilWaiting(h, clock);
+        Assert.Equal(Engine.LongestWait, h.Host.LastEventWaitTimeout);
+
+        clock.Advance(Engine.DeepStillRun);
+        Run(h, clock, 1);
+        Assert.Equal(Engine.LongestDeepWait, h.Host.LastEventWaitTimeout);
+        Assert.Equal(1, h.Host.PresentCount);
+    }
+
     /// <summary>The wait ends when the next routine is due, in real time (a slowed clock stretches it), never shorter than a frame's rest nor longer than the cap.</summary>
     [Theory]
     [InlineData(0.1, 1.0, 0.1 - (1.0 / 60))]

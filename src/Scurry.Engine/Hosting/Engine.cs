@@ -11,7 +11,8 @@ namespace ScurryEngine;
 /// A screen that has stood still for <see cref="StillRun"/> (no input, nothing
 /// handed on from other threads, no screen load, nothing presented, no
 /// <see cref="StayAwake"/>) costs nothing: the loop sleeps until input, a
-/// <see cref="Wake"/>, or the next routine due, at most <see cref="LongestWait"/>.
+/// <see cref="Wake"/>, or the next routine due, at most <see cref="LongestWait"/>
+/// (<see cref="LongestDeepWait"/> once it has stood still for <see cref="DeepStillRun"/>).
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -43,6 +44,15 @@ public sealed class Engine : IDisposable
     /// timed wait (a component counting time in its Update) still shows this soon.
     /// </summary>
     public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>Still time, in real time, after which the waits grow to <see cref="LongestDeepWait"/>.</summary>
+    public static readonly TimeSpan DeepStillRun = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// The longest wait once a screen has stood still for <see cref="DeepStillRun"/>:
+    /// a paused or idle screen then wakes once a second, not four times.
+    /// </summary>
+    public static readonly TimeSpan LongestDeepWait = TimeSpan.FromSeconds(1);
 
     public Engine(IHost host, EngineOptions? options = null)
     {
@@ -197,7 +207,8 @@ public sealed class Engine : IDisposable
         {
             // What woke the loop is read by the next poll; full rate holds for another still run,
             // which also covers input that reached a side connection of the host before the window's own.
-            if (Host.WaitForEvents(StillWait(rest)))
+            bool deep = clock.GetElapsedTime(lastBusy, frameStart) >= DeepStillRun;
+            if (Host.WaitForEvents(StillWait(rest, deep ? LongestDeepWait : LongestWait)))
             {
                 lastBusy = clock.GetTimestamp();
                 wokenByEvent = true;
@@ -347,12 +358,12 @@ public sealed class Engine : IDisposable
         return false;
     }
 
-    /// <summary>Until the next routine is due, in real time, at least the rest of this frame and at most <see cref="LongestWait"/>.</summary>
-    private TimeSpan StillWait(TimeSpan rest)
+    /// <summary>Until the next routine is due, in real time, at least the rest of this frame and at most <paramref name="longest"/>.</summary>
+    private TimeSpan StillWait(TimeSpan rest, TimeSpan longest)
     {
         double scaled = Routines.SecondsUntilDue();
         double seconds = Time.TimeScale > 0 ? scaled / Time.TimeScale : double.PositiveInfinity;
-        var wait = seconds < LongestWait.TotalSeconds ? TimeSpan.FromSeconds(seconds) : LongestWait;
+        var wait = seconds < longest.TotalSeconds ? TimeSpan.FromSeconds(seconds) : longest;
         return rest > wait ? rest : wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
     }
 
