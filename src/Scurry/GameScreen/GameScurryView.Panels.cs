@@ -18,6 +18,9 @@ public sealed partial class GameScurryView
         }
 
         StartGameUI.SetActive(true);
+
+        // The panel's answer is one key away; the ring shows only once the keyboard is in use.
+        FocusOn(StartScreen_Start);
         SetText(StartScreen_Round, Texts.Format("Game.Round", "Round {0}", match.Round));
 
         var summary = match.GetMatchSummary();
@@ -45,6 +48,7 @@ public sealed partial class GameScurryView
             SetText(StartScreen_Round, winner.PlayerName == "You" ? Texts.Format("Game.YouWinMatch", "You Win the Match!") : Texts.Format("Game.WinsMatch", "{0} Wins the Match!", winner.PlayerName));
             StartScreen_Start?.SceneObject.SetActive(false);
             StartScreen_NewGame?.SceneObject.SetActive(true);
+            FocusOn(StartScreen_NewGame);
         }
 
         Recorder.StandingsShown(match);
@@ -87,6 +91,14 @@ public sealed partial class GameScurryView
         return string.Create(
             CultureInfo.InvariantCulture,
             $"{(entry.IsWinner ? 10 : 0)}{plus}{entry.CardsCardsPlayed} - ({entry.ScurryCardsRemaining}*2)=");
+    }
+
+    private void FocusOn(Button? button)
+    {
+        if (button is not null)
+        {
+            Engine.Input.Focused = button;
+        }
     }
 
     private static void SetText(TextLabel? label, string text)

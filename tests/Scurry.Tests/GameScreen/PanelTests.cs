@@ -52,10 +52,23 @@ public sealed class PanelTests
         Assert.Equal(expected, view.StartScreen_Round!.Text);
         Assert.False(view.StartScreen_Start!.SceneObject.ActiveSelf);
         Assert.True(view.StartScreen_NewGame!.SceneObject.ActiveSelf);
+        Assert.Same(view.StartScreen_NewGame, game.Harness.Engine.Input.Focused);
         var record = Assert.Single(Globals.Scores.Matchs);
         Assert.Equal(match.Players[winnerSeat].Name, record.Winner);
         Assert.Equal(userWon, record.IsWinner);
         Assert.Equal(points[0], record.Points);
+    }
+
+    [Fact]
+    public void Enter_on_the_start_panel_starts_the_round()
+    {
+        using var game = new GameScreenFixture(GameScreenFixture.QuietMatch());
+        Assert.Equal("PreGame", game.Model.State);
+
+        game.Harness.PressKey(ScurryEngine.Key.Enter);
+        game.Frames(2);
+        Assert.Equal("Playing", game.Model.State);
+        Assert.False(game.View.StartGameUI!.ActiveSelf);
     }
 
     [Fact]
