@@ -16,6 +16,13 @@ public sealed class CameraFit : Component
 
     public bool anchorToBottom = true;
 
+    /// <summary>
+    /// When set, the size fitted, centred on the sprite's position, in place of the
+    /// sprite's own bounds: the sprite may then grow to cover the window without
+    /// moving the fit.
+    /// </summary>
+    public Vector2 fitSize;
+
     protected override void Start()
     {
         if (Engine.MainCamera is not { } camera || spriteToFitTo is null)
@@ -23,7 +30,7 @@ public sealed class CameraFit : Component
             return;
         }
 
-        camera.OrthographicSize = FittedHalfHeight(spriteToFitTo.Bounds.Extents, camera.Aspect);
+        camera.OrthographicSize = FittedHalfHeight(Fitted().Extents, camera.Aspect);
         cameraZ = camera.Transform.Position.Z;
     }
 
@@ -34,7 +41,7 @@ public sealed class CameraFit : Component
             return;
         }
 
-        var bounds = spriteToFitTo.Bounds;
+        var bounds = Fitted();
         float h = FittedHalfHeight(bounds.Extents, camera.Aspect);
         if (camera.OrthographicSize != h)
         {
@@ -53,6 +60,11 @@ public sealed class CameraFit : Component
             camera.Transform.Position = position;
         }
     }
+
+    private Bounds Fitted() =>
+        fitSize == Vector2.Zero
+            ? spriteToFitTo!.Bounds
+            : new Bounds(spriteToFitTo!.Transform.Position, new Vector3(fitSize / 2, 0));
 
     /// <summary>Half height that shows all of a sprite with the given extents at the given aspect ratio.</summary>
     public static float FittedHalfHeight(Vector3 extents, float aspect)

@@ -60,9 +60,11 @@ public static class ScreenKit
         felt.Transform.Position = new Vector3(0, 0, 50);
         var renderer = felt.AddComponent<SpriteRenderer>();
         renderer.Sprite = scene.Engine.Sprites.LoadSprite(BoardArt.FeltSprite);
+        felt.AddComponent<FeltCover>();
         var fit = cameraObject.AddComponent<CameraFit>();
         fit.spriteToFitTo = renderer;
         fit.anchorToBottom = anchorToBottom;
+        fit.fitSize = new Vector2(GameLayout.FeltWidth, GameLayout.FeltHeight);
     }
 
     /// <summary>

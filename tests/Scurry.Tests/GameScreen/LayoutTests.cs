@@ -97,10 +97,12 @@ public sealed class LayoutTests : IDisposable
         game.Harness.Host.Resize(1000, 1000);
         game.Frames(2);
 
-        var felt = game.Harness.Scene.Find("Felt")!.GetComponent<SpriteRenderer>()!.Bounds;
+        var cover = game.Harness.Scene.Find("Felt")!.GetComponent<SpriteRenderer>()!.Bounds;
+        var felt = new Bounds(cover.Center, new Vector3(GameLayout.FeltWidth / 2, GameLayout.FeltHeight / 2, 0));
         float screenBottom = camera.Transform.Position.Y - camera.OrthographicSize;
         Assert.True(camera.OrthographicSize > felt.Extents.Y);
         Assert.Equal(felt.Extents.X, camera.OrthographicSize * camera.Aspect, 3);
+        Assert.True(cover.Center.Y - cover.Extents.Y <= screenBottom + 1e-3f && cover.Center.Y + cover.Extents.Y >= screenBottom + (2 * camera.OrthographicSize) - 1e-3f);
         if (anchorToBottom)
         {
             Assert.Equal(felt.Center.Y - felt.Extents.Y, screenBottom, 3);

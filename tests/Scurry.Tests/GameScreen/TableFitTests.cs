@@ -24,7 +24,10 @@ public sealed class TableFitTests : IDisposable
         game.Frames(2);
 
         var camera = game.Harness.Engine.MainCamera!;
-        var felt = game.Harness.Scene.Find("Felt")!.GetComponent<SpriteRenderer>()!.Bounds;
+        // The camera fits the table, the felt's size at scale 1; the felt itself grows to cover the window.
+        var cover = game.Harness.Scene.Find("Felt")!.GetComponent<SpriteRenderer>()!.Bounds;
+        var felt = new Bounds(cover.Center, new Vector3(GameLayout.FeltWidth / 2, GameLayout.FeltHeight / 2, 0));
+        Assert.True(cover.Extents.X >= (camera.OrthographicSize * camera.Aspect) - 1e-3f && cover.Extents.Y >= camera.OrthographicSize - 1e-3f);
         Assert.Equal(halfHeight, camera.OrthographicSize, 3);
         Assert.Equal(new Vector2(felt.Center.X, felt.Center.Y), new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y));
 
