@@ -53,7 +53,8 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
             MoveCardUI(child?.SceneObject, new Vector3(world.X, world.Y - (0.3f * step), -2 - (0.1f * step)));
         }
 
-        if (!autoDropEnabled)
+        // A round paused in the middle of a drag plays nothing until it goes on.
+        if (!autoDropEnabled || Pausing.IsHeld)
         {
             return;
         }
@@ -80,7 +81,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         // Only the player's own cards that may still be picked up are offered: a
         // card of another board, or one that already landed on a lake during the
         // drag, stays where it is.
-        if (!IsPlayersCard(card))
+        if (!IsPlayersCard(card) || Pausing.IsHeld)
         {
             return;
         }

@@ -65,6 +65,23 @@ public sealed class DragAndDropTests : IDisposable
     }
 
     [Fact]
+    public void A_card_let_go_on_its_lake_after_the_window_lost_focus_mid_drag_is_not_played()
+    {
+        game.Arrange("stream_board1", "1H_board1");
+        var lake = game.PileObject("lakeH_board1").Transform.Position;
+        var h = game.Harness;
+
+        h.PressAt(game.CardObject("1H_board1").Transform.Position);
+        h.MoveTo(new Vector3(lake.X, lake.Y - 1.5f, 0));
+        h.Host.HasFocus = false;
+        game.Frames(1);
+        h.MoveTo(lake);
+        h.ReleaseAt(lake);
+        Assert.Empty(Ids("lakeH_board1"));
+        Assert.Equal("1H_board1", Ids("stream_board1")[^1]);
+    }
+
+    [Fact]
     public void A_card_let_go_over_empty_table_glides_back_to_its_place()
     {
         game.Arrange("stream_board1", "5D_board1");
