@@ -161,7 +161,7 @@ public sealed partial class GameScurryView : Component
         // result, so the model, which would let the opponents play on, is not ticked.
         if (!Pausing.IsHeld && !RoundOver)
         {
-            gameBoard.Tick(Pausing.RoundTime);
+            gameBoard.Tick(Engine.Time.TimeSinceStart);
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
             if (gameBoard.State == "Playing")
@@ -270,7 +270,7 @@ public sealed partial class GameScurryView : Component
         return Globals.User.UserName is { Length: > 0 } user ? user : player.Name!;
     }
 
-    private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI, () => Engine.Time.TimeSinceStart);
+    private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI);
 
     private void OpenScreen(string name) => Navigation.Open(Engine, name);
 

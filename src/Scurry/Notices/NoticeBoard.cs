@@ -33,10 +33,12 @@ public sealed class NoticeBoard : Component, IKeyHandler
 
     private readonly List<string> open = [];
     private readonly List<Button> toasts = [];
-    private readonly HashSet<string> passing = new(StringComparer.Ordinal);
+    // Passing notes close by themselves: each text with the number of its latest
+    // showing, so an earlier timer leaves a note shown again since alone.
+    private readonly Dictionary<string, int> passing = new(StringComparer.Ordinal);
     private MainThreadQueue<string>? queue;
     private SceneObject? frame;
-    private int noteCount;
+    private int passingCount;
 
     /// <summary>The open notices' texts, oldest first (those waiting for room included).</summary>
     public IReadOnlyList<string> Open => open;
@@ -78,9 +80,7 @@ public sealed class NoticeBoard : Component, IKeyHandler
     public void ShowBriefly(string text, float seconds)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(text);
-        passing.Add(text);
-        Add(text);
-        Engine.Routines.Start(CloseLater(text, seconds));
+        ShowPassing(text, seconds);
     }
 
     public void OnKeyDown(ref KeyEvent e)
@@ -113,31 +113,41 @@ public sealed class NoticeBoard : Component, IKeyHandler
         if (Notices.IsNote(text))
         {
             // One note at a time: "Sound on" takes the place of "Sound off".
-            open.RemoveAll(Notices.IsNote);
-            Engine.Routines.Start(CloseNoteLater(++noteCount));
+            for (int i = open.Count - 1; i >= 0; i--)
+            {
+                if (Notices.IsNote(open[i]))
+                {
+                    passing.Remove(open[i]);
+                    open.RemoveAt(i);
+                }
+            }
+
+            ShowPassing(text, NoteSeconds);
+            return;
         }
 
         open.Add(text);
         Rebuild();
     }
 
-    private System.Collections.IEnumerator CloseLater(string text, float seconds)
+    private void ShowPassing(string text, float seconds)
     {
-        yield return new WaitForSeconds(seconds);
-        if (SceneObject.IsAlive(SceneObject) && open.IndexOf(text) is >= 0 and var index)
-        {
-            Close(index);
-        }
+        int showing = ++passingCount;
+        passing[text] = showing;
+        open.Add(text);
+        Rebuild();
+        Engine.Routines.Start(CloseLater(text, showing, seconds));
     }
 
-    private System.Collections.IEnumerator CloseNoteLater(int note)
+    private System.Collections.IEnumerator CloseLater(string text, int showing, float seconds)
     {
-        yield return new WaitForSeconds(NoteSeconds);
+        yield return new WaitForSeconds(seconds);
 
-        // A later note has its own time.
-        if (note == noteCount && open.FindLastIndex(Notices.IsNote) is var at and >= 0)
+        // A later showing of the same text has its own time.
+        if (SceneObject.IsAlive(SceneObject) && passing.TryGetValue(text, out int latest) && latest == showing
+            && open.LastIndexOf(text) is >= 0 and var index)
         {
-            Close(at);
+            Close(index);
         }
     }
 
@@ -177,7 +187,7 @@ public sealed class NoticeBoard : Component, IKeyHandler
             var toast = ScreenKit.Secondary(frame, "Notice", text, () => Close(index), new Vector2(0.5f, 1f), new Vector2(0, -bottom), new Vector2(Width, height), FontSize);
 
             // A passing note keeps Tab for the screen beneath: it goes by itself.
-            toast.Focusable = !passing.Contains(open[i]) && !Notices.IsNote(open[i]);
+            toast.Focusable = !passing.ContainsKey(open[i]);
             var label = toast.SceneObject.Find("Text")!.GetComponent<TextLabel>()!;
             label.Layout.Stretch(Padding);
             label.HorizontalAlignment = HorizontalAlignment.Left;

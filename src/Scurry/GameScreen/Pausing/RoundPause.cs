@@ -7,30 +7,22 @@ namespace ScurryApp.GameScreen.Pausing;
 /// expects that click to bring the game back, not to play a card, and one who
 /// returns by other means finds the table as they left it until they are ready.
 /// Before the deal and after the end nothing runs, so focus alone lets the model
-/// go on. The frame time spent held is left out of <see cref="RoundTime"/>.
+/// go on. The model's own round clock leaves the held spans out of its timers.
 /// </summary>
 internal sealed class RoundPause
 {
     private readonly Func<ScurryCore.Scurry?> model;
     private readonly PausedOverlay? cover;
-    private readonly Func<float> frameTime;
-    private float heldSeconds;
-    private float heldSince;
 
     /// <param name="model">The round's model, when there is one.</param>
     /// <param name="cover">The "Paused" cover; without one focus alone resumes.</param>
-    /// <param name="frameTime">The frame clock's seconds since the start.</param>
-    public RoundPause(Func<ScurryCore.Scurry?> model, PausedOverlay? cover, Func<float> frameTime)
+    public RoundPause(Func<ScurryCore.Scurry?> model, PausedOverlay? cover)
     {
         this.model = model;
         this.cover = cover;
-        this.frameTime = frameTime;
     }
 
     public bool IsHeld { get; private set; }
-
-    /// <summary>The frame clock's seconds with the held spans left out, for ticking the model.</summary>
-    public float RoundTime => frameTime() - heldSeconds;
 
     public void WindowAway()
     {
@@ -40,7 +32,6 @@ internal sealed class RoundPause
         }
 
         IsHeld = true;
-        heldSince = frameTime();
         var round = model();
         round?.Pause();
         if (round?.State == "Playing")
@@ -75,7 +66,6 @@ internal sealed class RoundPause
         }
 
         IsHeld = false;
-        heldSeconds += frameTime() - heldSince;
         model()?.Continue();
     }
 }

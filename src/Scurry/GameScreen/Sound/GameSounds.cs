@@ -61,7 +61,7 @@ public sealed class GameSounds : Component, IBeginDragHandler
     {
         switch (action)
         {
-            case "CardPlayed" when model!.State == "Playing" && pile is not null && pile.Contains("lake", StringComparison.Ordinal) && Find(cardId) is { } card && IsPlayers(card):
+            case "CardPlayed" when model!.State == "Playing" && pile is not null && pile.Contains("lake", StringComparison.Ordinal) && cardId is not null && view?.FindCard(cardId) is { } card && IsPlayers(card):
                 Play(SoundNames.PlayOnLake);
                 break;
             case "GameOver":
@@ -123,19 +123,6 @@ public sealed class GameSounds : Component, IBeginDragHandler
         }
 
         return true;
-    }
-
-    private Card? Find(string? cardId)
-    {
-        foreach (var card in model!.Cards)
-        {
-            if (card.Id == cardId)
-            {
-                return card;
-            }
-        }
-
-        return null;
     }
 
     private void Play(string name) => Engine.Host.Sound.Play(name);
