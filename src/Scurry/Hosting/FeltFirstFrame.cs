@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryApp.GameScreen;
+using ScurryApp.Screens;
 using ScurryEngine;
 
 namespace ScurryApp.Hosting;
@@ -13,7 +14,7 @@ namespace ScurryApp.Hosting;
 internal static class FeltFirstFrame
 {
     /// <summary>
-    /// Presents the felt fitted to the window as the screens fit it; the
+    /// Presents the felt covering the window as the screens show it; the
     /// texture is handed back to be disposed once the engine has drawn a frame
     /// of its own. Null when the felt could not be painted: the first screen
     /// shows it anyway.
@@ -38,10 +39,10 @@ internal static class FeltFirstFrame
         return texture;
     }
 
-    /// <summary>The whole texture as large as fits, centred: the felt's edges show beyond it on a window of another shape.</summary>
+    /// <summary>The texture centred and grown evenly to cover the window, as the screens' felt is.</summary>
     internal static DrawCommand Fitted(ITexture texture, int width, int height)
     {
-        float scale = MathF.Min(width / (float)texture.Width, height / (float)texture.Height);
+        float scale = FeltCover.CoverScale(new Vector2(texture.Width, texture.Height), height / 2f, width / (float)height);
         return new DrawCommand
         {
             Kind = DrawKind.Sprite,
