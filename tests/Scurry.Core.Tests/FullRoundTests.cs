@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class FullRoundTests
 {
@@ -30,7 +30,7 @@ public class FullRoundTests
     {
         var clock = TestTable.NewClock();
         using var scope = GameClock.Use(clock);
-        var model = new Scurry { LevelId = levelId };
+        var model = new ScurryCore.Scurry { LevelId = levelId };
         for (int i = 0; i < 4; i++)
         {
             Assert.True(model.AddPlayer(new PlayerComputer($"Bot{i}", difficulties[i], 10 + i)));

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class MovesTests
 {
@@ -116,7 +116,7 @@ public class MovesTests
     {
         var clock = TestTable.NewClock();
         using var scope = GameClock.Use(clock);
-        var model = new Scurry { LevelId = 0 };
+        var model = new ScurryCore.Scurry { LevelId = 0 };
         clock.AdvanceSeconds(15);
         model.Start();
         clock.AdvanceSeconds(5);

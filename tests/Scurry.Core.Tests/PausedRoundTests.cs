@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class PausedRoundTests
 {
@@ -29,7 +29,7 @@ public class PausedRoundTests
     {
         var wall = TestTable.NewClock();
         using var scope = GameClock.Use(wall);
-        var model = new Scurry { LevelId = 0 };
+        var model = new ScurryCore.Scurry { LevelId = 0 };
         for (int i = 0; i < 4; i++)
         {
             model.AddPlayer(new PlayerLocal("P" + i, 100 + i) { IsLocal = i == 0 });

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class PileTests
 {
@@ -89,6 +89,6 @@ public class PileTests
         Assert.Equal(["C", "D", "H", "S"], model.Piles.Values.OfType<PileLake>().Take(4).Select(l => l.Suit));
     }
 
-    private static List<(bool, bool)> Flags(Scurry model, string pile) =>
+    private static List<(bool, bool)> Flags(ScurryCore.Scurry model, string pile) =>
         [.. model.Cards.GetPile(pile).Select(c => (c.ShowFront, c.IsPlayable))];
 }

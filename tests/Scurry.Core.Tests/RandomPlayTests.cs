@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class RandomPlayTests
 {
@@ -55,7 +55,7 @@ public class RandomPlayTests
     }
 
     /// <summary>One of the legal plays; mostly one from a scurry pile when there is one, so that rounds do end.</summary>
-    private static void PlayLegal(Scurry model, int pick, int bias)
+    private static void PlayLegal(ScurryCore.Scurry model, int pick, int bias)
     {
         var legal = model.Cards.Where(c => c.IsPlayable)
             .SelectMany(card => model.Piles.Values.Where(pile => pile.CanPlayCard(card)).Select(pile => (card, pile.Name)))
@@ -73,7 +73,7 @@ public class RandomPlayTests
     /// Plays one of the cards a player could pick up (the piles' playable flags);
     /// a refused play must leave the table and the listeners untouched.
     /// </summary>
-    private static void Play(Scurry model, bool ontoSuitLake, int pick, string pileName, ref int notices)
+    private static void Play(ScurryCore.Scurry model, bool ontoSuitLake, int pick, string pileName, ref int notices)
     {
         var pickable = model.Cards.Where(c => c.IsPlayable).ToList();
         var card = pickable[pick % pickable.Count];

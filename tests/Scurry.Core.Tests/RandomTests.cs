@@ -1,4 +1,6 @@
-namespace ScurryCore.Tests;
+using Random = ScurryCore.Random;
+
+namespace Scurry.Core.Tests;
 
 public class RandomTests
 {

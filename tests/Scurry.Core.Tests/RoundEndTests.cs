@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class RoundEndTests
 {
@@ -6,9 +6,9 @@ public class RoundEndTests
     /// board1 puts 30 cards onto lakes and empties its scurry pile with the last one,
     /// board2 puts 20 there and keeps 5 scurry cards, boards 3 and 4 never move.
     /// </summary>
-    private static (Scurry Model, List<string> Log) PlayToTheEnd(ManualTimeProvider clock)
+    private static (ScurryCore.Scurry Model, List<string> Log) PlayToTheEnd(ManualTimeProvider clock)
     {
-        var model = new Scurry { LevelId = 0, LevelName = "Hard" };
+        var model = new ScurryCore.Scurry { LevelId = 0, LevelName = "Hard" };
         string[] names = ["Ann", "Bob", "Cy", "Di"];
         for (int i = 0; i < names.Length; i++)
         {
@@ -24,7 +24,7 @@ public class RoundEndTests
         return (model, log);
     }
 
-    private static void MoveToLake(Scurry model, string board, int scurry, int others)
+    private static void MoveToLake(ScurryCore.Scurry model, string board, int scurry, int others)
     {
         for (int i = 0; i < scurry; i++)
         {

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class SetUpTests
 {
@@ -50,7 +50,7 @@ public class SetUpTests
     [Fact]
     public void A_new_model_seats_default_players_that_a_match_replaces()
     {
-        using var model = new Scurry();
+        using var model = new ScurryCore.Scurry();
         Assert.Equal("PreGame", model.State);
         Assert.Equal("Default", model.LevelName);
         Assert.Empty(model.Piles);
@@ -73,7 +73,7 @@ public class SetUpTests
     [InlineData("playerX")]
     public void A_seated_player_named_like_a_default_keeps_the_seat(string name)
     {
-        using var model = new Scurry();
+        using var model = new ScurryCore.Scurry();
         var first = new PlayerLocal(name, 1);
         model.AddPlayer(first);
         var next = new PlayerComputer("Ann", "Easy", 2);
@@ -89,8 +89,8 @@ public class SetUpTests
     [Fact]
     public void Only_this_models_own_placeholders_count_as_default_players()
     {
-        using var model = new Scurry();
-        using var other = new Scurry();
+        using var model = new ScurryCore.Scurry();
+        using var other = new ScurryCore.Scurry();
 
         Assert.All(model.Boards, board => Assert.True(model.IsDefaultPlayer(board.Player!)));
         Assert.All(other.Boards, board => Assert.False(model.IsDefaultPlayer(board.Player!)));
@@ -100,7 +100,7 @@ public class SetUpTests
     [Fact]
     public void A_seated_player_without_a_name_keeps_the_seat()
     {
-        using var model = new Scurry();
+        using var model = new ScurryCore.Scurry();
         var nameless = new PlayerLocal(null!, 1);
         model.AddPlayer(nameless);
         var next = new PlayerLocal("Ann", 2);
@@ -112,7 +112,7 @@ public class SetUpTests
     [Fact]
     public void Start_announces_cards_then_state_then_sends_start_once()
     {
-        using var model = new Scurry();
+        using var model = new ScurryCore.Scurry();
         var log = TestTable.Record(model);
         string? stateAtStart = null;
         model.GameEvent += (action, player, card, pile) => stateAtStart ??= action == "Start" ? model.State : null;
@@ -126,7 +126,7 @@ public class SetUpTests
     [Fact]
     public void Events_reach_subscribers_then_players_in_board_order_with_absent_arguments()
     {
-        using var model = new Scurry();
+        using var model = new ScurryCore.Scurry();
         var heard = new List<string>();
         model.GameEvent += (action, player, card, pile) => heard.Add($"model:{action}:{player}{card}{pile}");
         for (int i = 0; i < 4; i++)
@@ -146,7 +146,7 @@ public class SetUpTests
     [Fact]
     public void Disposing_the_model_disposes_its_players()
     {
-        var model = new Scurry();
+        var model = new ScurryCore.Scurry();
         var heard = new List<string>();
         model.AddPlayer(new ListeningPlayer("P0", heard));
         model.Dispose();

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>Small helpers for reading and arranging a model's cards in tests.</summary>
 internal static class TestTable
@@ -9,20 +9,20 @@ internal static class TestTable
     public static ManualTimeProvider NewClock() => new(Epoch, 5000, TimeZoneInfo.Utc);
 
     /// <summary>A model whose deal is fixed by <paramref name="levelId"/>, already started.</summary>
-    public static Scurry Dealt(int levelId = 0)
+    public static ScurryCore.Scurry Dealt(int levelId = 0)
     {
-        var model = new Scurry { LevelId = levelId };
+        var model = new ScurryCore.Scurry { LevelId = levelId };
         model.Start();
         return model;
     }
 
-    public static Card Find(this Scurry model, string id) => model.Cards.Single(card => card.Id == id);
+    public static Card Find(this ScurryCore.Scurry model, string id) => model.Cards.Single(card => card.Id == id);
 
     /// <summary>The pile bottom to top in the cards' text form, e.g. "1D 2S 4D".</summary>
-    public static string Text(this Scurry model, string pile) => string.Join(" ", model.Cards.GetPile(pile));
+    public static string Text(this ScurryCore.Scurry model, string pile) => string.Join(" ", model.Cards.GetPile(pile));
 
     /// <summary>Moves the named cards, in order, onto the pile, bypassing every rule, and refreshes the flags.</summary>
-    public static void Place(this Scurry model, string pile, params string[] ids)
+    public static void Place(this ScurryCore.Scurry model, string pile, params string[] ids)
     {
         foreach (var id in ids)
         {
@@ -33,7 +33,7 @@ internal static class TestTable
     }
 
     /// <summary>Moves every card of the pile out of the way, onto a name no pile object has.</summary>
-    public static void Empty(this Scurry model, string pile)
+    public static void Empty(this ScurryCore.Scurry model, string pile)
     {
         while (model.Cards.GetTopCard(pile) is { } card)
         {
@@ -43,7 +43,7 @@ internal static class TestTable
         RefreshAll(model);
     }
 
-    public static void RefreshAll(Scurry model)
+    public static void RefreshAll(ScurryCore.Scurry model)
     {
         foreach (var pile in model.Piles.Values)
         {
@@ -52,7 +52,7 @@ internal static class TestTable
     }
 
     /// <summary>Records notifications and events, in order, as "prop:Name" and "event:Action".</summary>
-    public static List<string> Record(Scurry model)
+    public static List<string> Record(ScurryCore.Scurry model)
     {
         var log = new List<string>();
         model.PropertyChanged += (sender, args) =>
@@ -65,7 +65,7 @@ internal static class TestTable
     }
 
     /// <summary>Ticks the model at 60 frames a second until the round ends or the time cap is reached.</summary>
-    public static void PlayOut(Scurry model, ManualTimeProvider clock, TimeSpan cap)
+    public static void PlayOut(ScurryCore.Scurry model, ManualTimeProvider clock, TimeSpan cap)
     {
         var frame = TimeSpan.FromSeconds(1.0 / 60);
         for (var played = TimeSpan.Zero; played < cap && model.State != "GameOver"; played += frame)

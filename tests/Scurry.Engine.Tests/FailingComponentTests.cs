@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 public class FailingComponentTests
 {
@@ -42,7 +42,7 @@ public class FailingComponentTests
 
         h.RunFrames(30);
 
-        Assert.Equal(Engine.FailuresBeforeDisable, errors.Count);
+        Assert.Equal(ScurryEngine.Engine.FailuresBeforeDisable, errors.Count);
         Assert.Equal([(bad, "Update", 10)], disabled);
         Assert.False(bad.Enabled);
         Assert.Equal(10, bad.Updates);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>
 /// Two screen canvases: "front" (sort order 1, made first) and "back" (sort

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>The loop's own record of its frames: what was presented, what changed, and how long each frame worked.</summary>
 public class FrameRecordTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>
 /// A screen canvas with a focused "ok" button and a key handler on the canvas,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 public class PictureTests
 {

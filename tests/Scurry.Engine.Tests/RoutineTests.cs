@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 public class RoutineTests
 {

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Numerics;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>A screen that stands still stops the loop's 60 frames a second: it waits for events, a wake, or the next routine due.</summary>
 public class StillLoopTests
 {
     private static readonly TimeSpan frame = TimeSpan.FromSeconds(EngineTestHarness.FrameSeconds);
 
-    private static readonly int stillRunFrames = (int)Math.Ceiling(Engine.StillRun / frame) + 1;
+    private static readonly int stillRunFrames = (int)Math.Ceiling(ScurryEngine.Engine.StillRun / frame) + 1;
 
     /// <summary>A sprite on screen, presented once, and a clock that moves a frame per frame.</summary>
     private static (EngineTestHarness Harness, HandTime Clock) StillScreen()
@@ -48,7 +48,7 @@ public class StillLoopTests
 
         Run(h, clock, 10);
         Assert.InRange(h.Host.EventWaits, 1, 10);
-        Assert.Equal(Engine.LongestWait, h.Host.LastEventWaitTimeout);
+        Assert.Equal(ScurryEngine.Engine.LongestWait, h.Host.LastEventWaitTimeout);
         Assert.Equal(1, h.Host.PresentCount);
     }
 
@@ -58,11 +58,11 @@ public class StillLoopTests
         var (h, clock) = StillScreen();
         using var _ = h;
         RunUntilWaiting(h, clock);
-        Assert.Equal(Engine.LongestWait, h.Host.LastEventWaitTimeout);
+        Assert.Equal(ScurryEngine.Engine.LongestWait, h.Host.LastEventWaitTimeout);
 
-        clock.Advance(Engine.DeepStillRun);
+        clock.Advance(ScurryEngine.Engine.DeepStillRun);
         Run(h, clock, 1);
-        Assert.Equal(Engine.LongestDeepWait, h.Host.LastEventWaitTimeout);
+        Assert.Equal(ScurryEngine.Engine.LongestDeepWait, h.Host.LastEventWaitTimeout);
         Assert.Equal(1, h.Host.PresentCount);
     }
 
@@ -215,7 +215,7 @@ public class StillLoopTests
     {
         var clock = new HandTime();
         var host = new HeadlessHost();
-        using var engine = new Engine(host, new EngineOptions { TimeProvider = clock });
+        using var engine = new ScurryEngine.Engine(host, new EngineOptions { TimeProvider = clock });
         var waker = engine.Scene.Create("waker").AddComponent<Waker>();
         for (int i = 0; i < stillRunFrames + 2; i++)
         {
@@ -255,7 +255,7 @@ public class StillLoopTests
     }
 
     /// <summary>Within the next frame, as from an Update.</summary>
-    private static IEnumerator StayAwakeOnce(Engine engine)
+    private static IEnumerator StayAwakeOnce(ScurryEngine.Engine engine)
     {
         yield return null;
         engine.StayAwake();

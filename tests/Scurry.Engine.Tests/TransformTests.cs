@@ -1,7 +1,7 @@
 using System.Numerics;
 using CsCheck;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 public class TransformTests
 {

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using ScurryApp.Services;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 /// <summary>
 /// Every screen carries the application object, which reads the stored state

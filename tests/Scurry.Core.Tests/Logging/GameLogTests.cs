@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ScurryCore.Tests.Logging;
+namespace Scurry.Core.Tests.Logging;
 
 /// <summary>With the tests that watch the log for their own messages, so neither sees the other's.</summary>
 [Collection(GlobalStateCollection.Name)]

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public class MatchTests
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 public sealed class DataFolderLockTests : IDisposable
 {

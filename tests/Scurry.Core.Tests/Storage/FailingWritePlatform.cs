@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>A platform whose writes of one file break off after a number of bytes, as a full disk would.</summary>
 public sealed class FailingWritePlatform(string folder, string failingFile, int bytesBeforeFailure) : PlatformEngine(folder)

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>
 /// Tests that touch the process-wide state (<see cref="Globals"/>, the awards,

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>
 /// Base of the tests of the process-wide state: resets it, and gives each

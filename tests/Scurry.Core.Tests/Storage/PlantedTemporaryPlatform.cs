@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>A platform whose first temporary name for each file is one where the test planted something.</summary>
 public sealed class PlantedTemporaryPlatform(string folder, string plantedSuffix) : PlatformEngine(folder)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>Entries a stored file should never be mistaken for, planted by the tests.</summary>
 internal static class StoredEntryFixture

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>Stored files among entries that are not what they seem: links, folders, FIFOs, leftovers.</summary>
 [Collection(GlobalStateCollection.Name)]

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 [Collection(GlobalStateCollection.Name)]
 public class StoredFormatTests : GlobalStateTest

@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class StoredTextTests : GlobalStateTest

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Text;
 using System.Xml.Serialization;
 
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>
 /// The stored classes are written by a fast writer that must give exactly the

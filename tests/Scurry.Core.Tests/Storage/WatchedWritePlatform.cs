@@ -1,4 +1,4 @@
-namespace ScurryCore.Tests;
+namespace Scurry.Core.Tests;
 
 /// <summary>A platform that tells the test each time a temporary file is opened for writing.</summary>
 public sealed class WatchedWritePlatform(string folder, Action<FileStream> opened) : PlatformEngine(folder)

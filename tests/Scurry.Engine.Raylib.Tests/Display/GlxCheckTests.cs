@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed class GlxCheckTests

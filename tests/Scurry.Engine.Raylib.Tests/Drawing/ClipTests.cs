@@ -1,8 +1,8 @@
 using System.Numerics;
 using ScurryEngine;
-using static ScurryRaylib.Tests.TestColors;
+using static Scurry.Engine.Raylib.Tests.TestColors;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed class ClipTests

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using ScurryEngine;
-using static ScurryRaylib.Tests.TestColors;
+using static Scurry.Engine.Raylib.Tests.TestColors;
 using Image = Raylib_cs.Image;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>
 /// The window's picture is drawn again only where frames differ; after each
@@ -99,8 +98,8 @@ public sealed class DamageDrawingTests
         }
         finally
         {
-            Raylib.UnloadImage(kept);
-            Raylib.UnloadImage(whole);
+            Raylib_cs.Raylib.UnloadImage(kept);
+            Raylib_cs.Raylib.UnloadImage(whole);
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 public sealed class PremultipliedTests
 {

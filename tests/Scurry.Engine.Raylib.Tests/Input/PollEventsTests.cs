@@ -2,7 +2,7 @@ using ScurryTestSupport;
 using System.Numerics;
 using ScurryEngine;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>Real key and mouse events through the X server, read the way the engine's loop reads them.</summary>
 [Collection(WindowCollection.Name)]

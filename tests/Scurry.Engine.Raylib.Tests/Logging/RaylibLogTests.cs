@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>Touches raylib's process-wide log, so it runs with the window tests.</summary>
 [Collection(WindowCollection.Name)]
@@ -12,13 +12,13 @@ public sealed class RaylibLogTests
         var lines = new List<(HostLogLevel, string)>();
         void Keep(HostLogLevel level, string text) => lines.Add((level, text));
         RaylibLog.Install();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         HostLog.Logged += Keep;
         try
         {
             fixed (byte* text = "careful: 100%% of it\0"u8)
             {
-                Raylib.TraceLog(TraceLogLevel.Warning, (sbyte*)text);
+                Raylib_cs.Raylib.TraceLog(TraceLogLevel.Warning, (sbyte*)text);
             }
         }
         finally

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>
 /// Another client's window laid over part of the host's, as a menu or a

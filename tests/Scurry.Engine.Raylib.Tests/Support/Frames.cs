@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryEngine;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 internal static class Frames
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryEngine;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>Reads a poll's events the way the assertions put them.</summary>
 internal static class InputReads

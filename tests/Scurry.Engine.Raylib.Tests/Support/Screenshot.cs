@@ -1,8 +1,7 @@
-using Raylib_cs;
 using ScurryEngine;
 using Image = Raylib_cs.Image;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>The last presented frame as saved to a PNG and read back.</summary>
 internal sealed class Screenshot : IDisposable
@@ -21,7 +20,7 @@ internal sealed class Screenshot : IDisposable
         try
         {
             host.SaveScreenshot(path);
-            return new Screenshot(Raylib.LoadImage(path));
+            return new Screenshot(Raylib_cs.Raylib.LoadImage(path));
         }
         finally
         {
@@ -31,7 +30,7 @@ internal sealed class Screenshot : IDisposable
 
     public ScurryEngine.Color At(int x, int y)
     {
-        Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
+        Raylib_cs.Color c = Raylib_cs.Raylib.GetImageColor(image, x, y);
         return new ScurryEngine.Color(c.R, c.G, c.B, c.A);
     }
 
@@ -63,5 +62,5 @@ internal sealed class Screenshot : IDisposable
         return count;
     }
 
-    public void Dispose() => Raylib.UnloadImage(image);
+    public void Dispose() => Raylib_cs.Raylib.UnloadImage(image);
 }

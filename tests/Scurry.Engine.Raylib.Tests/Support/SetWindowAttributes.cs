@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>Xlib's XSetWindowAttributes; sequential layout pads the fields as C does.</summary>
 [StructLayout(LayoutKind.Sequential)]

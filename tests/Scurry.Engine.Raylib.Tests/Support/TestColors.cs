@@ -1,6 +1,6 @@
 using ScurryEngine;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>Colours far enough apart that a pixel shows which one landed there.</summary>
 internal static class TestColors

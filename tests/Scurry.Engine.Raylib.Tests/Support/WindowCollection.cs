@@ -1,6 +1,6 @@
 using ScurryTestSupport;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>
 /// Raylib allows one window per process, so window tests never run side by

@@ -1,6 +1,6 @@
 using ScurryEngine;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>What another client's window does to ours on a server without a compositor, such as Xvfb.</summary>
 [Collection(WindowCollection.Name)]

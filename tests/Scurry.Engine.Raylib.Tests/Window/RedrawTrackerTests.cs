@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 public sealed class RedrawTrackerTests
 {

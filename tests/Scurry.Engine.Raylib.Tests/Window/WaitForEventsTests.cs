@@ -2,7 +2,7 @@ using System.Diagnostics;
 using ScurryEngine;
 using ScurryTestSupport;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 /// <summary>The loop's sleep through a still screen, on a real window: input or a wake ends it, nothing else does.</summary>
 [Collection(WindowCollection.Name)]

@@ -1,6 +1,6 @@
 using ScurryEngine;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed class WindowIconTests

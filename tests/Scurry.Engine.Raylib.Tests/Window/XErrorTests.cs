@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using ScurryEngine;
 
-namespace ScurryRaylib.Tests;
+namespace Scurry.Engine.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
 public sealed partial class XErrorTests

@@ -1,4 +1,4 @@
-namespace ScurryEngine.Tests.App;
+namespace Scurry.Engine.Tests.App;
 
 public class SystemLanguageTests
 {

@@ -1,4 +1,4 @@
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>Writes down every click it hears: the object, the button and the count.</summary>
 public sealed class ClickRecorder : Component, IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>Records the pointer events that reach its object, as "kind:pressed object"; marks them handled when told to.</summary>
 public sealed class GestureRecorder : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler

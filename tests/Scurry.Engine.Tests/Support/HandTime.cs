@@ -1,4 +1,4 @@
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>A clock that moves only when the test moves it, in ticks of 100 ns.</summary>
 public sealed class HandTime : TimeProvider

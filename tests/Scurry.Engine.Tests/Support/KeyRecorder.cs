@@ -1,4 +1,4 @@
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>Records the keys and characters that reach it, as "object:Down Key"; takes the ones it is told to.</summary>
 public sealed class KeyRecorder : Component, IKeyHandler, ITextInputHandler

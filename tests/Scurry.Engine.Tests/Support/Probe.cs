@@ -1,4 +1,4 @@
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>Writes every lifecycle call, prefixed with its object's name, to a log that may be shared.</summary>
 public sealed class Probe : Component

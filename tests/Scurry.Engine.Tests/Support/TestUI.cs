@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests;
+namespace Scurry.Engine.Tests;
 
 /// <summary>Screen canvases and buttons at known places, for focus and key tests.</summary>
 public static class TestUI

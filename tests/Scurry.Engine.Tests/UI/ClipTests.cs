@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests.UI;
+namespace Scurry.Engine.Tests.UI;
 
 public class ClipTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace ScurryEngine.Tests.UI;
+namespace Scurry.Engine.Tests.UI;
 
 public class TextViewTests : IDisposable
 {

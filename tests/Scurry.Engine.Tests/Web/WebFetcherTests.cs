@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using ScurryTestSupport;
 
-namespace ScurryEngine.Tests.Web;
+namespace Scurry.Engine.Tests.Web;
 
 public sealed class WebFetcherTests : IDisposable
 {

@@ -3,13 +3,13 @@ using ScurryApp.Application;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Level;
 using ScurryApp.Settings;
-using ScurryApp.Tests.Links;
-using ScurryApp.Tests.Screens;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Links;
+using Scurry.Tests.Screens;
+using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Adverts;
+namespace Scurry.Tests.Adverts;
 
 /// <summary>Adverts between screens on the game's manual clock, through the real screen loads.</summary>
 public sealed class AdManagerTests

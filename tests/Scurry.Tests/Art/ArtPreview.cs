@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryEngine;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 /// <summary>Frames that show the card art on the felt, to look at.</summary>
 internal static class ArtPreview

@@ -1,7 +1,7 @@
 using ScurryRaylib;
 using ScurryTestSupport;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 /// <summary>
 /// Raylib allows one window per process, so window tests never run side by

@@ -4,7 +4,7 @@ using ScurryEngine;
 using ScurryRaylib;
 using Color = ScurryEngine.Color;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 [Collection(ArtWindow.Name)]
 public sealed class AvatarArtTests
@@ -19,13 +19,13 @@ public sealed class AvatarArtTests
 
         foreach (string path in Avatar.GetAllAvatars())
         {
-            var sprite = harness.Engine.Sprites.LoadSprite(Avatars.AvatarImage.SpriteName(path));
+            var sprite = harness.Engine.Sprites.LoadSprite(ScurryApp.Avatars.AvatarImage.SpriteName(path));
             Assert.NotNull(sprite);
             Assert.Equal(new Rect(0, 0, 256, 256), sprite.Rect);
             Assert.Equal((256, 256), (sprite.Texture.Width, sprite.Texture.Height));
         }
 
-        Assert.Equal(Avatar.GetAllAvatars().Select(Avatars.AvatarImage.SpriteName), AvatarArt.SpriteNames);
+        Assert.Equal(Avatar.GetAllAvatars().Select(ScurryApp.Avatars.AvatarImage.SpriteName), AvatarArt.SpriteNames);
     }
 
     [SkippableFact]

@@ -4,7 +4,7 @@ using ScurryEngine;
 using ScurryRaylib;
 using Color = ScurryEngine.Color;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 [Collection(ArtWindow.Name)]
 public sealed class AwardArtTests

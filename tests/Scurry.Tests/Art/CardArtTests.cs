@@ -4,7 +4,7 @@ using ScurryEngine;
 using ScurryRaylib;
 using Image = Raylib_cs.Image;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 [Collection(ArtWindow.Name)]
 public sealed class CardArtTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryEngine;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 public sealed class CardLayoutTests
 {

@@ -1,6 +1,6 @@
 using ScurryEngine;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 /// <summary>The board's pictures painted on the CPU, and their cache on disk.</summary>
 public sealed class OffscreenPaintingTests : IDisposable

@@ -5,7 +5,7 @@ using ScurryRaylib;
 using Color = ScurryEngine.Color;
 using Image = Raylib_cs.Image;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 /// <summary>What a test window shows, read back pixel by pixel.</summary>
 internal sealed class WindowPicture : IDisposable

@@ -1,6 +1,6 @@
 using ScurryApp.Avatars;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 public sealed class AvatarDecoderTests
 {

@@ -3,7 +3,7 @@ using ScurryApp.Avatars;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 public sealed class AvatarImageTests : IDisposable
 {

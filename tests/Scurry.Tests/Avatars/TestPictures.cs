@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace ScurryApp.Tests;
+namespace Scurry.Tests;
 
 /// <summary>Small encoded pictures with known pixels, and a PNG whose header lies about its size.</summary>
 internal static class TestPictures

@@ -2,7 +2,7 @@ using System.Numerics;
 using ScurryApp.GameScreen;
 using ScurryApp.GameScreen.Deal;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 /// <summary>The cards of a new round leave their draw piles one after another and settle within a second.</summary>
 [Collection(GameScreenCollection.Name)]

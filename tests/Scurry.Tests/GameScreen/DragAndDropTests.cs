@@ -2,7 +2,7 @@ using ScurryApp.GameScreen;
 using ScurryEngine;
 using System.Numerics;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 [Collection(GameScreenCollection.Name)]
 public sealed class DragAndDropTests : IDisposable

@@ -1,4 +1,4 @@
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 /// <summary>
 /// The game screen keeps its state in process-wide storage and one test opens a

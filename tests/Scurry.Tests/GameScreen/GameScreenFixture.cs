@@ -4,7 +4,7 @@ using ScurryApp.Hosting;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 /// <summary>
 /// The "Game" screen on a headless engine, with the game's clock on manual time

@@ -3,7 +3,7 @@ using ScurryApp.Preferences;
 using ScurryApp.Sound;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 [Collection(GameScreenCollection.Name)]
 public sealed class GameSoundTests : IDisposable

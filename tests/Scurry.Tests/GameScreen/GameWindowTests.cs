@@ -5,7 +5,7 @@ using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 [Collection(GameScreenCollection.Name)]
 public sealed class GameWindowTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using ScurryApp.GameScreen;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 /// <summary>Where the refresh sends each card, read back in the units of its pile object.</summary>
 [Collection(GameScreenCollection.Name)]

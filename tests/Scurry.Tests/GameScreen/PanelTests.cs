@@ -1,7 +1,7 @@
 using ScurryApp.GameScreen;
 using ScurryCore;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 [Collection(GameScreenCollection.Name)]
 public sealed class PanelTests

@@ -1,7 +1,7 @@
 using ScurryApp.GameScreen.Pausing;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 [Collection(GameScreenCollection.Name)]
 public sealed class PauseTests

@@ -1,6 +1,6 @@
 using ScurryEngine;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 [Collection(GameScreenCollection.Name)]
 public sealed class PlayerNameTests

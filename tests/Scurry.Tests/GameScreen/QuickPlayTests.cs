@@ -2,7 +2,7 @@ using System.Numerics;
 using ScurryApp.GameScreen.Play;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 /// <summary>Double and right clicks, the drop glow, and playing from the keyboard.</summary>
 [Collection(GameScreenCollection.Name)]

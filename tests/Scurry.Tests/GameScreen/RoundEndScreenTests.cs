@@ -1,4 +1,4 @@
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 [Collection(GameScreenCollection.Name)]
 public sealed class RoundEndScreenTests

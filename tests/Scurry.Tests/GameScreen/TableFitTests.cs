@@ -2,7 +2,7 @@ using System.Numerics;
 using ScurryApp.GameScreen;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 /// <summary>How the table sits in windows of different shapes, and what the panels let through.</summary>
 [Collection(GameScreenCollection.Name)]

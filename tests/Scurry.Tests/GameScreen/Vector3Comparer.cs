@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryApp.Tests.GameScreen;
+namespace Scurry.Tests.GameScreen;
 
 /// <summary>Points equal within a distance, for positions reached by floating-point transforms.</summary>
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

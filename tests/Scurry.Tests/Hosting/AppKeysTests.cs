@@ -1,7 +1,7 @@
 using ScurryApp.Hosting;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Hosting;
+namespace Scurry.Tests.Hosting;
 
 public sealed class AppKeysTests
 {

@@ -1,6 +1,6 @@
 using ScurryApp.Hosting;
 
-namespace ScurryApp.Tests.Hosting;
+namespace Scurry.Tests.Hosting;
 
 public sealed class AppOptionsTests
 {

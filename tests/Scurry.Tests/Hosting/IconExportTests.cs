@@ -2,7 +2,7 @@ using ScurryApp.Hosting;
 using ScurryEngine;
 using SkiaSharp;
 
-namespace ScurryApp.Tests.Hosting;
+namespace Scurry.Tests.Hosting;
 
 /// <summary>The icon files the install step copies into the desktop's icon theme.</summary>
 public sealed class IconExportTests : IDisposable

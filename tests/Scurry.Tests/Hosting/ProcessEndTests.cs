@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 
-namespace ScurryApp.Tests.Hosting;
+namespace Scurry.Tests.Hosting;
 
 /// <summary>
 /// However the game is ended from outside (a signal, the window destroyed by

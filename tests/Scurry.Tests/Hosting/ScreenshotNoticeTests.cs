@@ -2,7 +2,7 @@ using ScurryApp.Hosting;
 using ScurryApp.Notices;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Hosting;
+namespace Scurry.Tests.Hosting;
 
 [Collection(ArtWindow.Name)]
 public sealed class ScreenshotNoticeTests

@@ -1,7 +1,7 @@
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 using ScurryCore;
 
-namespace ScurryApp.Tests.Hosting;
+namespace Scurry.Tests.Hosting;
 
 /// <summary>A second copy of the game on a data folder that another copy holds.</summary>
 [Collection(ArtWindow.Name)]

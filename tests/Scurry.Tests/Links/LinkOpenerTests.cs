@@ -1,8 +1,8 @@
 using ScurryApp.Links;
 using ScurryApp.Settings;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 
-namespace ScurryApp.Tests.Links;
+namespace Scurry.Tests.Links;
 
 [Collection(ServicesCollection.Name)]
 public sealed class LinkOpenerTests : IDisposable

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using ScurryApp.Links;
 
-namespace ScurryApp.Tests.Links;
+namespace Scurry.Tests.Links;
 
 /// <summary>Records what would have been started; launches nothing.</summary>
 public sealed class RecordingStarter(string? runAnswer = null, bool startFails = false) : IProcessStarter

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ScurryApp.Links;
 
-namespace ScurryApp.Tests.Links;
+namespace Scurry.Tests.Links;
 
 public class SystemProcessStarterTests
 {

@@ -2,7 +2,7 @@ using ScurryApp.Hosting;
 using ScurryApp.Screens.Debug;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Logging;
+namespace Scurry.Tests.Logging;
 
 public sealed class DebugScreenTests : IDisposable
 {

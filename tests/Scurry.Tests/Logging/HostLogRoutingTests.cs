@@ -1,9 +1,9 @@
 using ScurryApp.Hosting;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryRaylib;
 
-namespace ScurryApp.Tests.Logging;
+namespace Scurry.Tests.Logging;
 
 public sealed class HostLogRoutingTests
 {

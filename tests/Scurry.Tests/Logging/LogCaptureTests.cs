@@ -3,7 +3,7 @@ using ScurryApp.Logging;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Logging;
+namespace Scurry.Tests.Logging;
 
 public sealed class LogCaptureTests : IDisposable
 {

@@ -1,11 +1,11 @@
 using ScurryApp.Notices;
 using ScurryApp.Screens;
 using ScurryApp.Services;
-using ScurryApp.Tests.Screens;
+using Scurry.Tests.Screens;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Notices;
+namespace Scurry.Tests.Notices;
 
 [Collection(ArtWindow.Name)]
 public sealed class NoticeBoardTests

@@ -1,9 +1,9 @@
 using ScurryApp.Hosting;
 using ScurryApp.Preferences;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Preferences;
+namespace Scurry.Tests.Preferences;
 
 [Collection(GameScreen.GameScreenCollection.Name)]
 public sealed class PreferencesTests : IDisposable

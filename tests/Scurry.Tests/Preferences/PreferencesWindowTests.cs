@@ -2,7 +2,7 @@ using ScurryApp.Preferences;
 using ScurryEngine;
 using ScurryRaylib;
 
-namespace ScurryApp.Tests.Preferences;
+namespace Scurry.Tests.Preferences;
 
 [Collection(ArtWindow.Name)]
 public sealed class PreferencesWindowTests : IDisposable

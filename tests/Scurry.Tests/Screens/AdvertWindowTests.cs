@@ -2,7 +2,7 @@ using ScurryApp.Adverts;
 using ScurryApp.Screens;
 using ScurryApp.Settings;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 /// <summary>A house advert in a real window, closed with the X server's own pointer.</summary>
 [Collection(ArtWindow.Name)]

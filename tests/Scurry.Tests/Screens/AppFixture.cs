@@ -7,7 +7,7 @@ using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 /// <summary>
 /// The app's screens on a headless engine, as the desktop sets them up, with

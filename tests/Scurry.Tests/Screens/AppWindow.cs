@@ -7,7 +7,7 @@ using ScurryEngine;
 using ScurryRaylib;
 using ScurryTestSupport;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 /// <summary>
 /// The app in a real window, as the desktop sets it up, with the X server's own

@@ -3,7 +3,7 @@ using ScurryApp.Preferences;
 using ScurryApp.Screens;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 [Collection(ArtWindow.Name)]
 public sealed class AutoDropChoiceTests

@@ -1,9 +1,9 @@
 using System.Numerics;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 [Collection(ArtWindow.Name)]
 public sealed class BindingTests

@@ -8,7 +8,7 @@ using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 [Collection(ArtWindow.Name)]
 public sealed class LanguageTests

@@ -1,7 +1,7 @@
 using ScurryApp.Screens;
 using ScurryCore;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 [Collection(ArtWindow.Name)]
 public sealed class LevelTests

@@ -3,11 +3,11 @@ using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Achievements;
 using ScurryApp.Screens.Stats;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 [Collection(ArtWindow.Name)]
 public sealed class ListScreenTests

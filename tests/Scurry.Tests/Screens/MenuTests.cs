@@ -3,7 +3,7 @@ using ScurryApp.Screens.Menu;
 using ScurryCore;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 [Collection(ArtWindow.Name)]
 public sealed class MenuTests

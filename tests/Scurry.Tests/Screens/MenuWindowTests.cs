@@ -2,7 +2,7 @@ using Raylib_cs;
 using ScurryApp.Screens;
 using ScurryCore;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 /// <summary>The menu in a real window, played with the X server's own pointer events.</summary>
 [Collection(ArtWindow.Name)]

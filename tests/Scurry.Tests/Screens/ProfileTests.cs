@@ -6,7 +6,7 @@ using ScurryCore;
 using ScurryEngine;
 using ScurryTestSupport;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 [Collection(ArtWindow.Name)]
 public sealed class ProfileTests

@@ -3,7 +3,7 @@ using ScurryCore;
 using ScurryEngine;
 using ScurryTestSupport;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 /// <summary>The profile screen in a real window, typed into with the X server's own key events.</summary>
 [Collection(ArtWindow.Name)]

@@ -5,7 +5,7 @@ using ScurryCore;
 using ScurryEngine;
 using ScurryTestSupport;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 /// <summary>What the application object reports, against a local analytics server.</summary>
 [Collection(ArtWindow.Name)]

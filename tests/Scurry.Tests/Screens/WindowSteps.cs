@@ -3,7 +3,7 @@ using Raylib_cs;
 using ScurryEngine;
 using ScurryTestSupport;
 
-namespace ScurryApp.Tests.Screens;
+namespace Scurry.Tests.Screens;
 
 /// <summary>A player's steps in a real window: the X server's own pointer on a UI element, and time passing.</summary>
 internal static class WindowSteps

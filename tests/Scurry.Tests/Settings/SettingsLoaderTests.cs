@@ -1,7 +1,7 @@
 using ScurryApp.Settings;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 
-namespace ScurryApp.Tests.Settings;
+namespace Scurry.Tests.Settings;
 
 [Collection(ServicesCollection.Name)]
 public sealed class SettingsLoaderTests : IDisposable

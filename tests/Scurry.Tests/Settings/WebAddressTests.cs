@@ -1,6 +1,6 @@
 using ScurryApp.Settings;
 
-namespace ScurryApp.Tests.Settings;
+namespace Scurry.Tests.Settings;
 
 public class WebAddressTests
 {

@@ -1,6 +1,6 @@
 using ScurryApp.Simulation;
 
-namespace ScurryApp.Tests.Simulation;
+namespace Scurry.Tests.Simulation;
 
 public sealed class SimulationCommandTests
 {

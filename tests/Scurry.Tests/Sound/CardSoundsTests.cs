@@ -2,7 +2,7 @@ using ScurryApp.Hosting;
 using ScurryApp.Sound;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Sound;
+namespace Scurry.Tests.Sound;
 
 public sealed class CardSoundsTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace ScurryApp.Tests.Support;
+namespace Scurry.Tests.Support;
 
 /// <summary>The game as a process of its own (the built Scurry.dll), on a display and data folder of the test's choosing.</summary>
 internal sealed partial class AppProcess : IDisposable

@@ -1,6 +1,6 @@
 using ScurryCore;
 
-namespace ScurryApp.Tests.Support;
+namespace Scurry.Tests.Support;
 
 /// <summary>The log lines written while it is alive.</summary>
 public sealed class LogCapture : IDisposable

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using ScurryEngine;
 
-namespace ScurryApp.Tests.Support;
+namespace Scurry.Tests.Support;
 
 /// <summary>Runs routines on a headless engine, frame by frame, as the game would.</summary>
 public sealed class RoutineDriver : IDisposable

@@ -1,4 +1,4 @@
-namespace ScurryApp.Tests.Support;
+namespace Scurry.Tests.Support;
 
 /// <summary>
 /// The analytics clients are process-wide and their tests read the process log, so these

@@ -3,12 +3,12 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
-using ScurryApp.Tests.Support;
+using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 using ScurryTestSupport;
 
-namespace ScurryApp.Tests.Telemetry;
+namespace Scurry.Tests.Telemetry;
 
 [Collection(ServicesCollection.Name)]
 public sealed partial class AnalyticsTests : IDisposable

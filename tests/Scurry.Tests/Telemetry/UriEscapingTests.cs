@@ -1,6 +1,6 @@
 using ScurryApp.Telemetry;
 
-namespace ScurryApp.Tests.Telemetry;
+namespace Scurry.Tests.Telemetry;
 
 public class UriEscapingTests
 {

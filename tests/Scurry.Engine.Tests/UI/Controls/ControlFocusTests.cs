@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests.UI.Controls;
+namespace Scurry.Engine.Tests.UI.Controls;
 
 public class ControlFocusTests
 {

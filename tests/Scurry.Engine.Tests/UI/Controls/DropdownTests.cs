@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests.UI.Controls;
+namespace Scurry.Engine.Tests.UI.Controls;
 
 /// <summary>A 300x40 dropdown at (100, 100) over a world board that counts presses, "Back" bound to Escape.</summary>
 public class DropdownTests : IDisposable

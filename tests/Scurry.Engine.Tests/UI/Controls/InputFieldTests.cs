@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests.UI.Controls;
+namespace Scurry.Engine.Tests.UI.Controls;
 
 /// <summary>
 /// A focused 300x40 field at (100, 100) with a 20-unit font (11 units a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests.UI.Controls;
+namespace Scurry.Engine.Tests.UI.Controls;
 
 /// <summary>
 /// A 400x400 list at (100, 100) of 100,000 rows 40 units high (ten in view),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Tests.UI.Controls;
+namespace Scurry.Engine.Tests.UI.Controls;
 
 /// <summary>
 /// A 400x300 view at (100, 100) with a 12-unit scroll bar and an 8-unit gap
