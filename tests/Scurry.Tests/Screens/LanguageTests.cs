@@ -43,7 +43,7 @@ public sealed class LanguageTests
     }
 
     [Fact]
-    public void StatisticsAndAwardsAreNamedInThePlayersLanguage()
+    public void StatisticsAwardsAndAvatarsAreNamedInThePlayersLanguage()
     {
         using var app = new AppFixture();
         LanguageManager.EnsureCreated(() => "German");
@@ -67,6 +67,11 @@ public sealed class LanguageTests
         Assert.Equal(("10 Siege", "Gewinne 10 Runden.", "1 von 10 Siegen"), texts["10 Wins"]);
         Assert.Equal(("Eine Runde unter 60 Sekunden", "Spiele eine Runde, gewonnen oder verloren, die nach höchstens 60 Sekunden vorbei ist.", "Kürzeste bisher: 90 s"), texts["Win Under 60 Seconds"]);
         Assert.Equal("0 von 5 Partiesiegen", texts["5 Match Wins"].Progress);
+
+        // The avatar choice names its pictures in German.
+        app.Open(ScreenNames.Profile);
+        var avatars = app.View<ScurryApp.Screens.Profile.ProfileView>().Dropdown_Avatar!.Options;
+        Assert.Equal(["Spieler", "Clown", "Wachmann", "Spion", "Techniker", "Pirat", "Reiseführer", "Bibliothekarin", "Spieler (aktuell)"], avatars);
     }
 
     [Fact]
