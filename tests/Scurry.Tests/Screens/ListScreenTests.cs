@@ -53,8 +53,7 @@ public sealed class ListScreenTests
         var view = app.View<StatsView>();
         Assert.Equal(32, view.StatsItems.Count);
         Assert.Empty(view.listPanel!.SceneObject.Children);
-        // The fixture's settings name no other games, so the advert load fails as it should: that line is not the list's.
-        Assert.DoesNotContain(log.Lines, l => l.Level is GameLogType.Error or GameLogType.Exception && !l.Text.StartsWith("interstitial ad failed to load", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Level is GameLogType.Error or GameLogType.Exception);
     }
 
     [Fact]
