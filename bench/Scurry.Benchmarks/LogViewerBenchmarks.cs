@@ -77,10 +77,10 @@ public class LogViewerBenchmarks
         {
             string trace = string.Concat(Enumerable.Range(0, 9).Select(frame =>
                 $"   at ScurryApp.GameScreen.GameScurryView.Step{frame}(Int32 board, Int32 pile) in /src/Scurry/GameScreen/GameScurryView.cs:line {100 + frame}\n"));
-            return GameLogEntry.Format($"GameScurryView: InvalidOperationException: No card on pile river{i % 4} of board {i % 4 + 1}", trace, GameLogType.Exception, time);
+            return GameLogEntry.Format($"GameScurryView: InvalidOperationException: No card on pile river{i % 4} of board {i % 4 + 1}", trace, GameLogType.Exception, time, LongTimePatterns.English);
         }
 
-        return GameLogEntry.Format($"Round {i / 50} saved: {i % 208} cards played onto the lake, board {i % 4 + 1} ahead by {i % 17} points", "", GameLogType.Log, time);
+        return GameLogEntry.Format($"Round {i / 50} saved: {i % 208} cards played onto the lake, board {i % 4 + 1} ahead by {i % 17} points", "", GameLogType.Log, time, LongTimePatterns.English);
     }
 
     private void Open()

@@ -9,34 +9,27 @@ public static class AchievementManager
     public const string PlayedFirstGame = "Played First Game";
     public const string RateGame = "Rate Game";
 
-    // Thresholds in ascending order; a check grants each until the first one not reached.
-    private static readonly (int Threshold, string Award)[] winAwards =
+    // Every award the check grants, in the order it grants them; the goals of a
+    // kind ascend, so the earned list keeps the order of first earning.
+    private static readonly (string Award, AwardGoal Goal)[] awards =
     [
-        (1, "First Wins"), (5, "5 Wins"), (10, "10 Wins"), (20, "20 Wins"), (50, "50 Wins"),
-        (75, "75 Wins"), (100, "100 Wins"), (150, "150 Wins"), (200, "200 Wins"), (300, "300 Wins"),
+        (PlayedFirstGame, new(AwardKind.FirstGame, 0)),
+        .. Counting(AwardKind.Wins, (1, "First Wins"), (5, "5 Wins"), (10, "10 Wins"), (20, "20 Wins"), (50, "50 Wins"),
+            (75, "75 Wins"), (100, "100 Wins"), (150, "150 Wins"), (200, "200 Wins"), (300, "300 Wins")),
+        .. Counting(AwardKind.RoundsPlayed, (1, "First Played"), (5, "5 Rounds Played"), (10, "10 Rounds Played"), (20, "20 Rounds Played"),
+            (50, "50 Rounds Played"), (75, "75 Rounds Played"), (100, "100 Rounds Played"), (150, "150 Rounds Played"),
+            (200, "200 Rounds Played"), (300, "300 Rounds Played"), (400, "400 Rounds Played"), (500, "500 Rounds Played")),
+
+        // The stored names say "Win", but the shortest round counts whoever won it.
+        .. Counting(AwardKind.ShortRound, (320, "Win Under 320 Seconds"), (180, "Win Under 180 Seconds"), (120, "Win Under 120 Seconds"), (60, "Win Under 60 Seconds")),
+        .. Counting(AwardKind.MatchWins, (1, "First Match Win"), (5, "5 Match Wins"), (10, "10 Match Wins"), (20, "20 Match Wins"), (50, "50 Match Wins")),
+        (RateGame, new(AwardKind.Rating, 0)),
     ];
 
-    // The last two are earned and stored but left out of the catalogue, so the
-    // awards screen does not show them.
-    private static readonly (int Threshold, string Award)[] roundsPlayedAwards =
-    [
-        (1, "First Played"), (5, "5 Rounds Played"), (10, "10 Rounds Played"), (20, "20 Rounds Played"),
-        (50, "50 Rounds Played"), (75, "75 Rounds Played"), (100, "100 Rounds Played"), (150, "150 Rounds Played"),
-        (200, "200 Rounds Played"), (300, "300 Rounds Played"), (400, "400 Rounds Played"), (500, "500 Rounds Played"),
-    ];
+    // Earned and stored, but left out of the catalogue, so the awards screen does not show them.
+    private static readonly HashSet<string> uncatalogued = new(StringComparer.Ordinal) { "400 Rounds Played", "500 Rounds Played" };
 
-    private const int CataloguedRoundsPlayedAwards = 10;
-
-    // Longest shortest round, in seconds, for each time award; each is tested on its own.
-    private static readonly (int Seconds, string Award)[] timeAwards =
-    [
-        (320, "Win Under 320 Seconds"), (180, "Win Under 180 Seconds"), (120, "Win Under 120 Seconds"), (60, "Win Under 60 Seconds"),
-    ];
-
-    private static readonly (int Threshold, string Award)[] matchWinAwards =
-    [
-        (1, "First Match Win"), (5, "5 Match Wins"), (10, "10 Match Wins"), (20, "20 Match Wins"), (50, "50 Match Wins"),
-    ];
+    private static readonly Dictionary<string, AwardGoal> goals = awards.ToDictionary(a => a.Award, a => a.Goal, StringComparer.Ordinal);
 
     /// <summary>
     /// Names of the earned awards, each once, in the order earned. After a
@@ -49,7 +42,7 @@ public static class AchievementManager
     } = [];
 
     /// <summary>The catalogue shown on the awards screen, in display order.</summary>
-    public static IReadOnlyList<string> AllAwards { get; } = BuildCatalogue();
+    public static IReadOnlyList<string> AllAwards { get; } = [.. awards.Select(a => a.Award).Where(a => !uncatalogued.Contains(a))];
 
     /// <summary>Appends the award unless it is already earned (exact comparison).</summary>
     public static void AddAward(string award)
@@ -69,75 +62,22 @@ public static class AchievementManager
     /// <param name="eventName">The occasion, for the caller's benefit only.</param>
     public static void CheckForAwards(string? eventName)
     {
-        AddAward(PlayedFirstGame);
-
-        var rounds = Globals.Scores.Rounds;
-        if (rounds.Count > 0)
+        var records = AwardRecords.Of(Globals.Scores);
+        foreach (var (award, goal) in awards)
         {
-            int wins = 0;
-            long shortest = long.MaxValue;
-            foreach (var round in rounds)
+            if (records.Deserve(goal))
             {
-                if (round.IsWinner)
-                {
-                    wins++;
-                }
-
-                shortest = Math.Min(shortest, round.TimeElapsed);
+                AddAward(award);
             }
-
-            GrantUpTo(winAwards, wins);
-            GrantUpTo(roundsPlayedAwards, rounds.Count);
-            foreach (var (seconds, award) in timeAwards)
-            {
-                // In ticks, so a round of exactly the limit counts and one tick more does not.
-                if (shortest <= seconds * TimeSpan.TicksPerSecond)
-                {
-                    AddAward(award);
-                }
-            }
-        }
-
-        var matches = Globals.Scores.Matchs;
-        if (matches.Count > 0)
-        {
-            int matchWins = 0;
-            foreach (var match in matches)
-            {
-                if (match.IsWinner)
-                {
-                    matchWins++;
-                }
-            }
-
-            GrantUpTo(matchWinAwards, matchWins);
         }
     }
+
+    /// <summary>How <paramref name="award"/> is earned; null for a name the check never grants.</summary>
+    public static AwardGoal? GoalOf(string award) => goals.TryGetValue(award, out var goal) ? goal : null;
 
     /// <summary>An empty earned list of its own, as at process start.</summary>
     internal static void Reset() => AwardsEarned = [];
 
-    private static void GrantUpTo((int Threshold, string Award)[] awards, int count)
-    {
-        foreach (var (threshold, award) in awards)
-        {
-            if (count < threshold)
-            {
-                return;
-            }
-
-            AddAward(award);
-        }
-    }
-
-    private static List<string> BuildCatalogue()
-    {
-        var catalogue = new List<string> { PlayedFirstGame };
-        catalogue.AddRange(winAwards.Select(a => a.Award));
-        catalogue.AddRange(roundsPlayedAwards.Take(CataloguedRoundsPlayedAwards).Select(a => a.Award));
-        catalogue.AddRange(timeAwards.Select(a => a.Award));
-        catalogue.AddRange(matchWinAwards.Select(a => a.Award));
-        catalogue.Add(RateGame);
-        return catalogue;
-    }
+    private static IEnumerable<(string, AwardGoal)> Counting(AwardKind kind, params (int Target, string Award)[] steps) =>
+        steps.Select(step => (step.Award, new AwardGoal(kind, step.Target)));
 }

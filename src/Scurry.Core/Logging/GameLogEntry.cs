@@ -7,9 +7,10 @@ public static class GameLogEntry
 {
     /// <summary>
     /// The entry of one message. <paramref name="localTime"/> is the local time the
-    /// message was captured, written as the current culture's long time.
+    /// message was captured, written in <paramref name="longTimePattern"/>, the long
+    /// time pattern of the player's language (<see cref="LongTimePatterns"/>).
     /// </summary>
-    public static string Format(string text, string stackTrace, GameLogType type, DateTime localTime) =>
-        "Condition: " + text + " \r\nTime: " + localTime.ToString(CultureInfo.CurrentCulture.DateTimeFormat.LongTimePattern, CultureInfo.CurrentCulture)
+    public static string Format(string text, string stackTrace, GameLogType type, DateTime localTime, string longTimePattern) =>
+        "Condition: " + text + " \r\nTime: " + localTime.ToString(longTimePattern, CultureInfo.InvariantCulture)
         + "\r\nStackTrace: " + stackTrace + " \r\nType: " + type.ToString();
 }

@@ -14,8 +14,15 @@ public sealed class HouseAdvertising(Engine engine, IReadOnlyList<MoreGameLink> 
 {
     public const string NoGamesError = "No house adverts: the settings name none of the maker's other games (MoreGames).";
 
-    private readonly MoreGameLink[] entries = [.. games.Where(g => g.Name.Length > 0)];
+    private readonly MoreGameLink[] entries = [.. games.Where(IsAdvert)];
     private int next;
+
+    /// <summary>Whether the settings' more-games entries give at least one advert; without one there is nothing to ask for.</summary>
+    public static bool AnyIn(IReadOnlyList<MoreGameLink> games)
+    {
+        ArgumentNullException.ThrowIfNull(games);
+        return games.Any(IsAdvert);
+    }
 
     public bool PausesAppDuringFullScreenAdvert { get; set; }
 
@@ -38,4 +45,7 @@ public sealed class HouseAdvertising(Engine engine, IReadOnlyList<MoreGameLink> 
         next = (next + 1) % entries.Length;
         loaded(new HouseAdvert(engine, entry, links, PausesAppDuringFullScreenAdvert), null);
     }
+
+    /// <summary>An entry advertises a game once it has a name.</summary>
+    private static bool IsAdvert(MoreGameLink game) => game.Name.Length > 0;
 }

@@ -13,7 +13,8 @@ namespace ScurryApp.Application;
 /// advert loaded ahead; when the menu or the level screen loads, it shows that
 /// advert if <see cref="AdDelay"/> seconds have passed since the last one.
 /// Closing an advert, or its failing to open, loads the next; a failed load ends
-/// the adverts for the run.
+/// the adverts for the run. When the settings name no adverts at all, adverts
+/// are off: none is asked for and none is offered.
 /// </summary>
 public sealed class AdManager : Component
 {
@@ -41,8 +42,16 @@ public sealed class AdManager : Component
     private string adUnitId = string.Empty;
     private IAdvertising? advertising;
 
+    public const string OffLine = "Adverts are off: the settings name no house adverts (MoreGames).";
+
     /// <summary>Makes the facility for an engine; the house adverts of the settings unless a test puts another in place.</summary>
     internal static Func<Engine, IAdvertising> Facility { get; set; } = DefaultFacility;
+
+    /// <summary>
+    /// Whether the settings name any advert. Without one, adverts are off for
+    /// the run: the manager asks for none and the level screen offers none.
+    /// </summary>
+    public static bool AdvertsConfigured => HouseAdvertising.AnyIn(AppServices.Settings.MoreGames);
 
     /// <summary>The advert most recently loaded (it stays after being shown, until the next load), or null.</summary>
     public IInterstitialAdvert? LoadedAdvert => interstitialAd;
@@ -171,6 +180,14 @@ public sealed class AdManager : Component
         }
 
         hasInitialized = true;
+
+        // A desktop build without adverts of its own is normal, not a failed load.
+        if (!AdvertsConfigured)
+        {
+            GameLog.Info(OffLine);
+            return;
+        }
+
         adUnitId = OperatingSystem.IsAndroid() ? AdUnitId_Android : AdUnitId_iPhone;
         advertising = Facility(Engine);
         advertising.PausesAppDuringFullScreenAdvert = true;

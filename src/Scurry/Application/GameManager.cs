@@ -1,6 +1,7 @@
 using System.Globalization;
 using ScurryApp.Screens;
 using ScurryApp.Hosting;
+using ScurryApp.Localisation;
 using ScurryApp.Logging;
 using ScurryApp.Services;
 using ScurryApp.Telemetry;
@@ -153,12 +154,12 @@ public sealed class GameManager : Component
 
     /// <summary>Formats one captured message and keeps it for the log viewer.</summary>
     public void Application_logMessageReceived(string condition, string stackTrace, GameLogType type) =>
-        LogItems.Add(GameLogEntry.Format(condition, stackTrace, type, GameClock.Now));
+        LogItems.Add(GameLogEntry.Format(condition, stackTrace, type, GameClock.Now, Texts.LongTimePattern));
 
     private void OnAction(string action) => backPressed |= action == AppKeys.Back;
 
     // The pump stamps each message when it is written, which may be a frame before it arrives here.
-    private void Capture(LogMessage message) => LogItems.Add(message.ToEntry());
+    private void Capture(LogMessage message) => LogItems.Add(message.ToEntry(Texts.LongTimePattern));
 
     /// <summary>Registers the two push hooks once per process.</summary>
     public void SetUpPushMessaging()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Resources;
+using ScurryCore;
 
 namespace ScurryApp.Localisation;
 
@@ -75,6 +76,9 @@ public sealed class LanguageManager
         culture = name == "en" ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(name);
         Language = language;
     }
+
+    /// <summary>The long time pattern of the current language.</summary>
+    public string LongTimePattern => LongTimePatterns.Of(Supported[Language]);
 
     /// <summary>The text of <paramref name="key"/> in the current language; empty when there is none.</summary>
     public string GetTextValue(string key) => texts.GetString(key, culture) ?? string.Empty;

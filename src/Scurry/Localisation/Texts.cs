@@ -13,7 +13,12 @@ public static class Texts
     /// </summary>
     public static string Format(string key, string english, params object?[] arguments)
     {
-        string format = LanguageManager.EnsureCreated(() => AppServices.Facts.SystemLanguage).GetTextValue(key);
+        string format = Language.GetTextValue(key);
         return string.Format(CultureInfo.InvariantCulture, format.Length > 0 ? format : english, arguments);
     }
+
+    /// <summary>How the player's language writes a time of day with seconds, e.g. "6:05:09 PM" in English.</summary>
+    public static string LongTimePattern => Language.LongTimePattern;
+
+    private static LanguageManager Language => LanguageManager.EnsureCreated(() => AppServices.Facts.SystemLanguage);
 }

@@ -15,8 +15,24 @@ public sealed class GameLogTests : IDisposable
     public void An_entry_reads_condition_time_stack_trace_and_type_with_crlf_breaks()
     {
         Assert.Equal(
-            "Condition: Saved 3 records \r\nTime: 12:34:56\r\nStackTrace: at A.B() \r\nType: Log",
-            GameLogEntry.Format("Saved 3 records", "at A.B()", GameLogType.Log, noon));
+            "Condition: Saved 3 records \r\nTime: 12:34:56 PM\r\nStackTrace: at A.B() \r\nType: Log",
+            GameLogEntry.Format("Saved 3 records", "at A.B()", GameLogType.Log, noon, LongTimePatterns.English));
+    }
+
+    [Theory]
+    [InlineData("en", 18, 5, 9, "6:05:09 PM")]
+    [InlineData("en", 0, 7, 3, "12:07:03 AM")]
+    [InlineData("en", 11, 59, 59, "11:59:59 AM")]
+    [InlineData("de", 18, 5, 9, "18:05:09")]
+    [InlineData("de", 0, 7, 3, "00:07:03")]
+    [InlineData("fr", 18, 5, 9, "18:05:09")]
+    public void The_time_line_follows_the_languages_long_time_pattern_under_invariant_globalization(string language, int hour, int minute, int second, string expected)
+    {
+        string entry = GameLogEntry.Format("x", "", GameLogType.Log, new DateTime(2026, 12, 23, hour, minute, second), LongTimePatterns.Of(language));
+
+        Assert.Contains("\r\nTime: " + expected + "\r\n", entry, StringComparison.Ordinal);
+
+        // The build keeps invariant globalization: its own culture would tell every time as 24-hour.
         Assert.Equal("HH:mm:ss", CultureInfo.CurrentCulture.DateTimeFormat.LongTimePattern);
     }
 
@@ -38,7 +54,7 @@ public sealed class GameLogTests : IDisposable
 
         var (text, stackTrace, logged) = Assert.Single(Mine());
         Assert.Equal(type, logged);
-        Assert.EndsWith("\r\nType: " + type, GameLogEntry.Format(text, stackTrace, logged, noon));
+        Assert.EndsWith("\r\nType: " + type, GameLogEntry.Format(text, stackTrace, logged, noon, LongTimePatterns.German));
         Assert.Equal(type == GameLogType.Assert, stackTrace.Contains(nameof(Each_kind_of_message_is_logged_with_its_type), StringComparison.Ordinal));
     }
 

@@ -99,11 +99,29 @@ public sealed class AdManagerTests
     }
 
     [Fact]
-    public void A_failed_load_leaves_no_advert_for_the_run()
+    public void Without_adverts_in_the_settings_none_is_asked_for_one_line_says_so_and_the_level_screen_offers_none()
     {
         using var log = new LogCapture();
         using var app = Started(AppSettings.Empty);
-        Assert.Equal(["interstitial ad failed to load an ad with error : " + HouseAdvertising.NoGamesError], log.Errors);
+        After(app, 1000, ScreenNames.Menu);
+        After(app, 1000, ScreenNames.Level);
+
+        Assert.Empty(log.Errors);
+        Assert.Single(log.Infos, i => i == AdManager.OffLine);
+        Assert.DoesNotContain(log.Infos, i => i.Contains("nterstitial ad", StringComparison.Ordinal) || i.StartsWith("AdManagerVelmo", StringComparison.Ordinal));
+        Assert.Null(app.Engine.Scene.Find("Canvas/Frame/btnShowAd"));
+        Assert.NotNull(app.Engine.Scene.Find("Canvas/Frame/btnEasy"));
+        Assert.Null(Manager(app).LoadedAdvert);
+    }
+
+    [Fact]
+    public void A_failed_load_leaves_no_advert_for_the_run()
+    {
+        using var log = new LogCapture();
+        using var app = new AppFixture(settings: twoGames);
+        AdManager.Facility = _ => new FailingAdvertising();
+        app.Open(ScreenNames.Menu);
+        Assert.Equal(["interstitial ad failed to load an ad with error : no fill"], log.Errors);
 
         After(app, 1000, ScreenNames.Menu);
         After(app, 1000, ScreenNames.Level);
@@ -175,6 +193,16 @@ public sealed class AdManagerTests
         log.Infos.Last(i => i.StartsWith("AdManagerVelmo: TryShowAd - Not", StringComparison.Ordinal));
 
     private static AdManager Manager(AppFixture app) => app.Find(GameManager.ObjectName).GetComponent<AdManager>()!;
+
+    /// <summary>An advertising facility that has no advert to give.</summary>
+    private sealed class FailingAdvertising : IAdvertising
+    {
+        public bool PausesAppDuringFullScreenAdvert { get; set; }
+
+        public void Initialize(Action<string> completed) => completed("ready");
+
+        public void LoadInterstitial(string unitId, AdvertRequest request, Action<IInterstitialAdvert?, AdvertError?> loaded) => loaded(null, new AdvertError("no fill"));
+    }
 
     private sealed class PauseProbe : Component
     {

@@ -37,11 +37,11 @@ public sealed class AwardArtTests
     [InlineData("300 Wins", "Wins", "300")]
     [InlineData("First Played", "RoundsPlayed", "1")]
     [InlineData("75 Rounds Played", "RoundsPlayed", "75")]
-    [InlineData("Win Under 60 Seconds", "FastWin", "60")]
+    [InlineData("Win Under 60 Seconds", "ShortRound", "60")]
     [InlineData("First Match Win", "MatchWins", "1")]
     [InlineData("20 Match Wins", "MatchWins", "20")]
     [InlineData(AchievementManager.RateGame, "Rating", null)]
-    public void A_medal_reads_its_kind_and_number_from_the_award_name(string award, string kind, string? number)
+    public void A_medal_shows_the_kind_and_number_of_how_its_award_is_earned(string award, string kind, string? number)
     {
         Assert.Equal(kind, AwardPictures.KindOf(award).ToString());
         Assert.Equal(number, AwardPictures.NumberOf(award));
@@ -50,7 +50,7 @@ public sealed class AwardArtTests
     [Fact]
     public void Metals_go_from_bronze_to_gold_along_each_kind()
     {
-        var wins = AwardPictures.All.Where(m => m.Kind == AwardPictures.Kind.Wins).ToList();
+        var wins = AwardPictures.All.Where(m => m.Kind == AwardKind.Wins).ToList();
         Assert.Equal(AwardPictures.Bronze, wins[0].Metal);
         Assert.Equal(AwardPictures.GoldMetal, wins[^1].Metal);
         Assert.Contains(wins, m => m.Metal == AwardPictures.Silver);

@@ -34,8 +34,9 @@ public sealed class LogCaptureTests : IDisposable
         h.RunFrames();
         Assert.Equal([(tag + " 1", GameLogType.Log, true), (tag + " 2", GameLogType.Warning, true)], Mine(tag).Select(p => (p.Message.Text, p.Message.Type, p.OnMain)));
         Assert.Equal(
-            $"Condition: {tag} 2 \r\nTime: 18:05:09\r\nStackTrace:  \r\nType: Warning",
-            Mine(tag)[1].Message.ToEntry());
+            $"Condition: {tag} 2 \r\nTime: 6:05:09 PM\r\nStackTrace:  \r\nType: Warning",
+            Mine(tag)[1].Message.ToEntry(LongTimePatterns.English));
+        Assert.Contains("\r\nTime: 18:05:09\r\n", Mine(tag)[1].Message.ToEntry(LongTimePatterns.German), StringComparison.Ordinal);
 
         GameLog.Info(tag + " 3");
         Assert.Equal(3, Mine(tag).Count);
@@ -54,7 +55,7 @@ public sealed class LogCaptureTests : IDisposable
         Assert.Equal(GameLogType.Exception, message.Type);
         Assert.Equal($"{nameof(Thrower)}: InvalidOperationException: {thrower.Tag}", message.Text);
         Assert.Contains(nameof(Thrower.Fail), message.StackTrace, StringComparison.Ordinal);
-        Assert.EndsWith("\r\nType: Exception", message.ToEntry(), StringComparison.Ordinal);
+        Assert.EndsWith("\r\nType: Exception", message.ToEntry(LongTimePatterns.English), StringComparison.Ordinal);
     }
 
     public void Dispose() => h.Dispose();

@@ -1,4 +1,5 @@
 using ScurryApp.Application;
+using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryCore;
 using ScurryEngine;
@@ -76,6 +77,21 @@ public sealed class GameManagerTests
         app.Harness.RunFrames(1);
         Assert.True(app.Engine.HasQuit);
         Assert.Empty(Directory.GetFiles(app.DataFolder, "*.xml"));
+    }
+
+    [Theory]
+    [InlineData("English", @"^\d{1,2}:\d{2}:\d{2} (AM|PM)$")]
+    [InlineData("German", @"^\d{2}:\d{2}:\d{2}$")]
+    [InlineData("French", @"^\d{1,2}:\d{2}:\d{2} (AM|PM)$")]
+    public void CapturedEntriesTellTheTimeAsThePlayersLanguageDoes(string system, string time)
+    {
+        using var app = new AppFixture();
+        LanguageManager.EnsureCreated(() => system);
+        app.Open(ScreenNames.Menu);
+        GameLog.Info("what time is it");
+        app.Frames(1);
+        string entry = GameManager.LogItems.Last(e => e.Contains("what time is it", StringComparison.Ordinal));
+        Assert.Matches(time, entry.Split("\r\n")[1]["Time: ".Length..]);
     }
 
     [Fact]

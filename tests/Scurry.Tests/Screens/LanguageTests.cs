@@ -43,7 +43,7 @@ public sealed class LanguageTests
     }
 
     [Fact]
-    public void StatisticsAndAwardsAreNamedInThePlayersLanguage()
+    public void StatisticsAwardsAndAvatarsAreNamedInThePlayersLanguage()
     {
         using var app = new AppFixture();
         LanguageManager.EnsureCreated(() => "German");
@@ -57,7 +57,21 @@ public sealed class LanguageTests
         var rows = app.View<AchievementsView>().listPanel!.SceneObject.Children.Select(r => r.GetComponent<AchievementItemView>()!).ToList();
         var five = rows.Single(r => r.Title!.Text == "5 Siege");
         Assert.NotNull(five.Image!.Sprite);
-        Assert.Contains(rows, r => r.Title!.Text == "Sieg in unter 60 Sekunden");
+        Assert.Contains(rows, r => r.Title!.Text == "Eine Runde unter 60 Sekunden");
+        Assert.DoesNotContain(rows, r => r.Title!.Text.Contains("Sieg in", StringComparison.Ordinal));
+
+        // How to earn each award, and how far the player is, in German too.
+        Globals.Scores.Rounds.Add(new RoundPlayerStats { IsLocal = true, IsWinner = true, TimeElapsed = TimeSpan.FromSeconds(90).Ticks });
+        app.Open(ScreenNames.Achievements);
+        var texts = ListScreenTests.AwardRows(app);
+        Assert.Equal(("10 Siege", "Gewinne 10 Runden.", "1 von 10 Siegen"), texts["10 Wins"]);
+        Assert.Equal(("Eine Runde unter 60 Sekunden", "Spiele eine Runde, gewonnen oder verloren, die nach höchstens 60 Sekunden vorbei ist.", "Kürzeste bisher: 90 s"), texts["Win Under 60 Seconds"]);
+        Assert.Equal("0 von 5 Partiesiegen", texts["5 Match Wins"].Progress);
+
+        // The avatar choice names its pictures in German.
+        app.Open(ScreenNames.Profile);
+        var avatars = app.View<ScurryApp.Screens.Profile.ProfileView>().Dropdown_Avatar!.Options;
+        Assert.Equal(["Spieler", "Clown", "Wachmann", "Spion", "Techniker", "Pirat", "Reiseführer", "Bibliothekarin", "Spieler (aktuell)"], avatars);
     }
 
     [Fact]

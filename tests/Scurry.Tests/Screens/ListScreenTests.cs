@@ -53,8 +53,7 @@ public sealed class ListScreenTests
         var view = app.View<StatsView>();
         Assert.Equal(32, view.StatsItems.Count);
         Assert.Empty(view.listPanel!.SceneObject.Children);
-        // The fixture's settings name no other games, so the advert load fails as it should: that line is not the list's.
-        Assert.DoesNotContain(log.Lines, l => l.Level is GameLogType.Error or GameLogType.Exception && !l.Text.StartsWith("interstitial ad failed to load", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Level is GameLogType.Error or GameLogType.Exception);
     }
 
     [Fact]
@@ -66,8 +65,7 @@ public sealed class ListScreenTests
         var view = app.View<AchievementsView>();
 
         var rows = view.listPanel!.SceneObject.Children.Select(r => r.GetComponent<AchievementItemView>()!).ToList();
-        Assert.Equal(AchievementManager.AllAwards, rows.Select(r => r.Title!.Text));
-        Assert.Equal(AchievementManager.AllAwards, rows.Select(r => r.Description!.Text));
+        Assert.Equal(AchievementManager.AllAwards.Select(a => Texts.Format("Award." + a, a)), rows.Select(r => r.Title!.Text));
         foreach (var row in rows)
         {
             bool earned = row.Title!.Text is "5 Wins" or AchievementManager.RateGame;
@@ -91,6 +89,43 @@ public sealed class ListScreenTests
         }
 
         Assert.Equal(1, medalDraws);
+    }
+
+    [Fact]
+    public void EachAwardSaysHowToEarnItAndHowFarThePlayerIsWithoutCallingALostRoundAWin()
+    {
+        using var app = new AppFixture();
+        // Seven rounds won of nine; the shortest, 75.2 seconds, was lost. Three matches won.
+        AddRounds(wins: 7, losses: 1);
+        Globals.Scores.Rounds.Add(new RoundPlayerStats { IsLocal = true, TimeElapsed = TimeSpan.FromSeconds(75.2).Ticks });
+        for (int i = 0; i < 3; i++)
+        {
+            Globals.Scores.Matchs.Add(new MatchScore { IsWinner = true, Winner = "You" });
+        }
+
+        // As the game screen does at a round's end: the check, then the save that puts the awards in the profile.
+        AchievementManager.CheckForAwards("RoundEnd");
+        Globals.Save();
+        app.Open(ScreenNames.Achievements);
+
+        var rows = AwardRows(app);
+        Assert.Equal(("10 Wins", "Win 10 rounds.", "7 of 10 wins"), rows["10 Wins"]);
+        Assert.Equal(("5 Wins", "Win 5 rounds.", ""), rows["5 Wins"]);
+        Assert.Equal(("First Wins", "Win a round.", ""), rows["First Wins"]);
+        Assert.Equal(("20 Rounds Played", "Play 20 rounds to their end.", "9 of 20 rounds"), rows["20 Rounds Played"]);
+        Assert.Equal(("A round under 120 seconds", "Play a round, won or lost, that is over within 120 seconds.", ""), rows["Win Under 120 Seconds"]);
+        Assert.Equal(("A round under 60 seconds", "Play a round, won or lost, that is over within 60 seconds.", "Shortest so far: 76 s"), rows["Win Under 60 Seconds"]);
+        Assert.Equal(("5 Match Wins", "Win 5 matches.", "3 of 5 match wins"), rows["5 Match Wins"]);
+        Assert.Equal("Rate the game from the menu.", rows[AchievementManager.RateGame].Description);
+        Assert.DoesNotContain(rows.Values, r => r.Title.Contains("Win Under", StringComparison.Ordinal));
+    }
+
+    /// <summary>Each row of the awards screen by its award's stored name: the texts it shows.</summary>
+    internal static Dictionary<string, (string Title, string Description, string Progress)> AwardRows(AppFixture app)
+    {
+        var view = app.View<AchievementsView>();
+        var rows = view.listPanel!.SceneObject.Children.Select(r => r.GetComponent<AchievementItemView>()!).ToList();
+        return AchievementManager.AllAwards.Zip(rows).ToDictionary(p => p.First, p => (p.Second.Title!.Text, p.Second.Description!.Text, p.Second.Progress!.Text));
     }
 
     public static TheoryData<string, string> Scrolls => new()

@@ -41,8 +41,21 @@ public sealed class ProfileTests
 
         expected.Add(Avatar.Default);
         var dropdown = view.Dropdown_Avatar!;
-        Assert.Equal(expected, dropdown.Options);
+        Assert.Equal(expected, view.AvatarOptions);
         Assert.Equal(expected.Count - 1, dropdown.Value);
+
+        // The choice shows names and pictures, not the stored paths; the current avatar says it is.
+        List<string> names = ["Player", "Clown", "Guard", "Spy", "Technician", "Pirate", "Guide", "Librarian"];
+        if (social is not null)
+        {
+            names.Add("Social profile picture");
+        }
+
+        names.Add("Player (current)");
+        Assert.Equal(names, dropdown.Options);
+        Assert.Equal(
+            expected.Select(v => v.StartsWith('/') ? v.Trim('/').Replace(".png", "", StringComparison.Ordinal) : null),
+            dropdown.OptionImages.Select(sprite => sprite?.Name));
         AssertShowsSprite(app, view, "Avatars/user_256");
         Assert.Empty(downloads);
     }
@@ -55,7 +68,8 @@ public sealed class ProfileTests
         var view = Load(app, new ConcurrentQueue<Uri>());
         app.Frames(2);
 
-        Assert.Equal(string.Empty, view.Dropdown_Avatar!.Options[^1]);
+        Assert.Equal(string.Empty, view.AvatarOptions[^1]);
+        Assert.Equal("No picture (current)", view.Dropdown_Avatar!.Options[^1]);
         Assert.Equal(8, view.Dropdown_Avatar.Value);
         Assert.Null(view.Image_Avatar!.Texture);
         Assert.True(view.Enabled);
@@ -75,7 +89,8 @@ public sealed class ProfileTests
         app.Harness.PressKey(Key.Up);
         app.Harness.PressKey(Key.Enter);
 
-        Assert.Equal("/Avatars/guide_256.png", view.Dropdown_Avatar.Options[view.Dropdown_Avatar.Value]);
+        Assert.Equal("/Avatars/guide_256.png", view.AvatarOptions[view.Dropdown_Avatar.Value]);
+        Assert.Equal("Guide", view.Dropdown_Avatar.Options[view.Dropdown_Avatar.Value]);
         AssertShowsSprite(app, view, "Avatars/guide_256");
         app.Frames(5);
         Assert.Empty(downloads);
@@ -109,7 +124,8 @@ public sealed class ProfileTests
         var shown = Assert.IsType<HeadlessTexture>(view.Image_Avatar!.Texture);
         Assert.Equal((3, 2), (shown.Width, shown.Height));
         Assert.Equal("/pictures/me.png", server.NextRequest());
-        Assert.Equal(Globals.User.Avatar, view.Dropdown_Avatar!.Options[^1]);
+        Assert.Equal(Globals.User.Avatar, view.AvatarOptions[^1]);
+        Assert.Equal("Picture from the web (current)", view.Dropdown_Avatar!.Options[^1]);
     }
 
     [Fact]
@@ -211,7 +227,7 @@ public sealed class ProfileTests
         app.Open(ScreenNames.Profile);
         var view = app.View<ProfileView>();
         Assert.Equal("You", view.Text_Name!.Text);
-        Assert.Equal(Avatar.Default, view.Dropdown_Avatar!.Options[view.Dropdown_Avatar.Value]);
+        Assert.Equal(Avatar.Default, view.AvatarOptions[view.Dropdown_Avatar!.Value]);
         Assert.False(view.Toggle_BatterySaver!.IsOn);
         AssertShowsSprite(app, view, "Avatars/user_256");
         Assert.Contains(AchievementManager.RateGame, AchievementManager.AwardsEarned);

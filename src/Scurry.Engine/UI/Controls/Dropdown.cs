@@ -10,7 +10,9 @@ namespace ScurryEngine;
 /// choose, the wheel, PageUp/PageDown and Home/End scroll a long list, and
 /// Escape or a press outside the list closes it without a change (Escape
 /// is taken, so the app's back key does not act). Put a <see cref="Panel"/>
-/// on the same object for the closed box's background. Sizes are canvas units.
+/// on the same object for the closed box's background. An option may have a
+/// picture (<see cref="OptionImages"/>), shown square before its text in the
+/// box and in the list. Sizes are canvas units.
 /// </summary>
 public sealed class Dropdown : UIGraphic, IFocusable, IKeyHandler
 {
@@ -40,6 +42,29 @@ public sealed class Dropdown : UIGraphic, IFocusable, IKeyHandler
             popup?.OptionsChanged();
         }
     }
+
+    /// <summary>
+    /// A picture for each option, by index; a null entry, or none at that
+    /// index, means the option has none. While any option has one, every text
+    /// starts after the same square, so the texts line up.
+    /// </summary>
+    public IReadOnlyList<Sprite?> OptionImages
+    {
+        get;
+        set
+        {
+            field = value ?? [];
+            HasPictures = false;
+            for (int i = 0; i < field.Count && !HasPictures; i++)
+            {
+                HasPictures = field[i] is not null;
+            }
+
+            Array.Clear(cutOptions);
+            shownFor = -2;
+            popup?.OptionsChanged();
+        }
+    } = [];
 
     /// <summary>The chosen option's index, -1 for none; setting it here fires no event.</summary>
     public int Value
@@ -189,7 +214,8 @@ public sealed class Dropdown : UIGraphic, IFocusable, IKeyHandler
         var font = Font ?? Engine.Host.DefaultFont;
         float ppu = space.PixelsPerUnit;
         float arrow = FontSize * 0.5f;
-        float textWidth = rect.Width - (3 * Padding) - arrow;
+        float picture = HasPictures ? PictureSize(rect.Height) + Padding : 0;
+        float textWidth = rect.Width - (3 * Padding) - arrow - picture;
         if (shownFor != Value || shownWidth != textWidth)
         {
             EnsureGlyphs(font);
@@ -198,12 +224,18 @@ public sealed class Dropdown : UIGraphic, IFocusable, IKeyHandler
             shownText = Value < 0 ? "" : TextFit.Cut(options[Value], textWidth, FontSize, glyphs!);
         }
 
+        if (ImageOf(Value) is { } sprite)
+        {
+            float side = PictureSize(rect.Height);
+            UIPicture.Add(list, sprite.Texture, sprite.Rect, new Rect(rect.X + Padding, rect.Y + ((rect.Height - side) / 2), side, side), space, Color.White);
+        }
+
         if (shownText.Length > 0 && Color.A > 0)
         {
             list.Add(new DrawCommand
             {
                 Kind = DrawKind.Text,
-                Position = space.ToScreen(rect.X + Padding, rect.Y + ((rect.Height - FontSize) / 2)),
+                Position = space.ToScreen(rect.X + Padding + picture, rect.Y + ((rect.Height - FontSize) / 2)),
                 Rotation = space.Rotation,
                 Color = Color,
                 Font = font,
@@ -218,6 +250,15 @@ public sealed class Dropdown : UIGraphic, IFocusable, IKeyHandler
         AddBar(list, new Rect(x, y, arrow, arrow / 3), space);
         AddBar(list, new Rect(x + (arrow / 4), y + (arrow / 2), arrow / 2, arrow / 3), space);
     }
+
+    /// <summary>True while any option has a picture.</summary>
+    internal bool HasPictures { get; private set; }
+
+    /// <summary>The picture of option <paramref name="index"/>, if it has one.</summary>
+    internal Sprite? ImageOf(int index) => index >= 0 && index < OptionImages.Count ? OptionImages[index] : null;
+
+    /// <summary>The side of an option's square picture in a row or box of <paramref name="height"/>.</summary>
+    internal float PictureSize(float height) => Math.Max(0, height - Padding);
 
     private void AddBar(DrawList list, Rect rect, in CanvasSpace space)
     {

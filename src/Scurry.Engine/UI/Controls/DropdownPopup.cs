@@ -116,6 +116,8 @@ internal sealed class DropdownPopup : Component, IKeyHandler
     {
         var row = UIBuilder.CreatePanel(viewport, "Option", Color.Transparent);
         row.BlocksPointer = false;
+        var picture = UIBuilder.CreateImage(row.SceneObject, "Picture", Vector2.Zero, null, Color.White);
+        picture.PreserveAspect = true;
         var label = UIBuilder.CreateLabel(row.SceneObject, "Text", "", 24, Color.Black);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         return row.SceneObject;
@@ -131,13 +133,20 @@ internal sealed class DropdownPopup : Component, IKeyHandler
     private void Bind(SceneObject row, int index)
     {
         row.GetComponent<Panel>()!.Color = index == Highlighted ? owner.HighlightColor : Color.Transparent;
+        var picture = row.GetComponentInChildren<Image>()!;
+        float side = owner.PictureSize(owner.RowHeight);
+        float indent = owner.HasPictures ? side + owner.Padding : 0;
+        picture.Sprite = owner.ImageOf(index);
+        picture.Enabled = picture.Sprite is not null;
+        picture.Layout.Place(new Vector2(0f, 0.5f), new Vector2(owner.Padding, 0), new Vector2(side, side));
         var label = row.GetComponentInChildren<TextLabel>()!;
         label.Layout.Stretch();
-        label.Layout.Size = new Vector2(-2 * owner.Padding, 0);
+        label.Layout.Size = new Vector2((-2 * owner.Padding) - indent, 0);
+        label.Layout.Offset = new Vector2(indent / 2, 0);
         label.FontSize = owner.FontSize;
         label.Font = owner.Font;
         label.Color = owner.OptionTextColor;
-        float width = CanvasWalker.RectOf(Canvas, List.SceneObject).Width - List.ScrollBarWidth - (2 * owner.Padding);
+        float width = CanvasWalker.RectOf(Canvas, List.SceneObject).Width - List.ScrollBarWidth - (2 * owner.Padding) - indent;
         label.Text = owner.CutOption(index, width);
     }
 

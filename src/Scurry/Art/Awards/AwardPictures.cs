@@ -8,7 +8,7 @@ namespace ScurryApp;
 
 /// <summary>
 /// What each award's medal shows: the symbol of its kind (a trophy for round
-/// wins, fanned cards for rounds played, a stopwatch for fast rounds, a crown
+/// wins, fanned cards for rounds played, a stopwatch for short rounds, a crown
 /// for match wins, an ace for the first game, a star for rating the game), the
 /// number it counts, the ribbon colour of its kind and a metal that goes from
 /// bronze through silver to gold as the awards of a kind get harder.
@@ -22,21 +22,10 @@ internal static class AwardPictures
     private static readonly Color cardWhite = Color.FromHex("#fbf8ef");
     private static readonly Color cardRed = Color.FromHex("#c0392b");
 
-    /// <summary>The kinds of award, told apart by their names.</summary>
-    public enum Kind
-    {
-        FirstGame,
-        Wins,
-        RoundsPlayed,
-        FastWin,
-        MatchWins,
-        Rating,
-    }
-
     /// <summary>Every catalogued award's medal, in catalogue order.</summary>
     public static IReadOnlyList<AwardMedal> All { get; } = Build(AchievementManager.AllAwards);
 
-    /// <summary>The medals of a list of award names: kind and number from the name, metal from its place among its kind.</summary>
+    /// <summary>The medals of a list of award names: kind and number from how each is earned, metal from its place among its kind.</summary>
     public static List<AwardMedal> Build(IReadOnlyList<string> awards)
     {
         var kinds = awards.Select(KindOf).ToList();
@@ -54,65 +43,36 @@ internal static class AwardPictures
         return medals;
     }
 
-    public static Kind KindOf(string award)
+    /// <summary>The award's kind, from how it is earned.</summary>
+    public static AwardKind KindOf(string award) => GoalOf(award).Kind;
+
+    /// <summary>The number the award counts (rounds, matches or seconds); none for the others.</summary>
+    public static string? NumberOf(string award) =>
+        GoalOf(award).Target is > 0 and int target ? target.ToString(CultureInfo.InvariantCulture) : null;
+
+    private static AwardGoal GoalOf(string award) =>
+        AchievementManager.GoalOf(award) ?? throw new ArgumentException($"\"{award}\" is no award.", nameof(award));
+
+    public static Color RibbonOf(AwardKind kind) => kind switch
     {
-        if (award == AchievementManager.PlayedFirstGame)
-        {
-            return Kind.FirstGame;
-        }
-
-        if (award == AchievementManager.RateGame)
-        {
-            return Kind.Rating;
-        }
-
-        if (award.Contains("Match", StringComparison.Ordinal))
-        {
-            return Kind.MatchWins;
-        }
-
-        if (award.StartsWith("Win Under", StringComparison.Ordinal))
-        {
-            return Kind.FastWin;
-        }
-
-        return award.Contains("Played", StringComparison.Ordinal) ? Kind.RoundsPlayed : Kind.Wins;
-    }
-
-    /// <summary>The number the award counts: its first figure, "1" for a "First", none for the others.</summary>
-    public static string? NumberOf(string award)
-    {
-        foreach (string word in award.Split(' '))
-        {
-            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-            {
-                return word;
-            }
-        }
-
-        return award.StartsWith("First ", StringComparison.Ordinal) ? "1" : null;
-    }
-
-    public static Color RibbonOf(Kind kind) => kind switch
-    {
-        Kind.FirstGame => Color.FromHex("#1f9e8f"),
-        Kind.Wins => Color.FromHex("#c0392b"),
-        Kind.RoundsPlayed => Color.FromHex("#2e6fc2"),
-        Kind.FastWin => Color.FromHex("#2f9e55"),
-        Kind.MatchWins => Color.FromHex("#7d3c98"),
+        AwardKind.FirstGame => Color.FromHex("#1f9e8f"),
+        AwardKind.Wins => Color.FromHex("#c0392b"),
+        AwardKind.RoundsPlayed => Color.FromHex("#2e6fc2"),
+        AwardKind.ShortRound => Color.FromHex("#2f9e55"),
+        AwardKind.MatchWins => Color.FromHex("#7d3c98"),
         _ => Color.FromHex("#e67e22"),
     };
 
     /// <summary>The symbol of a kind, centred on <paramref name="c"/>, about 2 × <paramref name="s"/> across.</summary>
-    public static void Symbol(AvatarPen pen, Kind kind, Vector2 c, float s)
+    public static void Symbol(AvatarPen pen, AwardKind kind, Vector2 c, float s)
     {
         switch (kind)
         {
-            case Kind.FirstGame: Ace(pen, c, s); break;
-            case Kind.Wins: Trophy(pen, c, s); break;
-            case Kind.RoundsPlayed: Cards(pen, c, s); break;
-            case Kind.FastWin: Stopwatch(pen, c, s); break;
-            case Kind.MatchWins: Crown(pen, c, s); break;
+            case AwardKind.FirstGame: Ace(pen, c, s); break;
+            case AwardKind.Wins: Trophy(pen, c, s); break;
+            case AwardKind.RoundsPlayed: Cards(pen, c, s); break;
+            case AwardKind.ShortRound: Stopwatch(pen, c, s); break;
+            case AwardKind.MatchWins: Crown(pen, c, s); break;
             default: pen.Star(c, s, Ink); break;
         }
     }

@@ -13,6 +13,10 @@ public sealed class AchievementItemView : Component
     public Image? Image;
     public TextLabel? Title;
     public TextLabel? Description;
+
+    /// <summary>How far the records are towards an award not yet earned; empty otherwise.</summary>
+    public TextLabel? Progress;
+
     public bool Earned;
 
     /// <summary>The title's colour while the award is not earned.</summary>

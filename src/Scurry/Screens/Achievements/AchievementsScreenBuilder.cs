@@ -36,11 +36,11 @@ public static class AchievementsScreenBuilder
         image.PreserveAspect = true;
         item.Image = image;
 
-        item.Title = ScreenKit.Text(row, "Title", string.Empty, 30, ScreenKit.Ink, new Vector2(0f, 0.5f), new Vector2(Medal + 40, 0), new Vector2(820, 44), HorizontalAlignment.Left);
-
-        // The title already shows the award's name, which is all the description holds.
-        item.Description = ScreenKit.Text(row, "Description", string.Empty, 18, ScreenKit.Muted, new Vector2(0f, 1f), new Vector2(Medal + 40, -6), new Vector2(820, 24), HorizontalAlignment.Left);
-        item.Description.SceneObject.SetActive(false);
+        // The name on top with how far the player is at its right; how to earn it beneath.
+        const float left = Medal + 40;
+        item.Title = ScreenKit.Text(row, "Title", string.Empty, 28, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(left, 6), new Vector2(560, 40), HorizontalAlignment.Left);
+        item.Progress = ScreenKit.Text(row, "Progress", string.Empty, 22, ScreenKit.Gold, new Vector2(1f, 0f), new Vector2(-24, 10), new Vector2(300, 36), HorizontalAlignment.Right);
+        item.Description = ScreenKit.Text(row, "Description", string.Empty, 20, ScreenKit.Muted, new Vector2(0f, 1f), new Vector2(left, -8), new Vector2(860, 30), HorizontalAlignment.Left);
         return row;
     }
 }

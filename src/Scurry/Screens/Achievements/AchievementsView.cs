@@ -18,7 +18,11 @@ public sealed class AchievementsView : Component
 
     public List<AwardsItemViewModel> AchievementsItems = [];
 
-    /// <summary>One row per item, in order: a copy of the template told whether the award is earned and what it is called, under the container at its own local placement.</summary>
+    /// <summary>
+    /// One row per item, in order: a copy of the template told whether the
+    /// award is earned, what it is called, how it is earned and how far the
+    /// records are towards it, under the container at its own local placement.
+    /// </summary>
     public void PopulateList(List<AwardsItemViewModel> items)
     {
         ArgumentNullException.ThrowIfNull(items);
@@ -30,7 +34,12 @@ public sealed class AchievementsView : Component
             row.Earned = item.Earned;
             if (row.Description is not null)
             {
-                row.Description.Text = item.Award;
+                row.Description.Text = AwardTexts.HowToEarn(item.Goal);
+            }
+
+            if (row.Progress is not null)
+            {
+                row.Progress.Text = AwardTexts.Progress(item);
             }
 
             if (row.Title is not null)

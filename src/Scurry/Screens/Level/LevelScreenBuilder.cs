@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Level;
@@ -41,6 +42,11 @@ public static class LevelScreenBuilder
         }
 
         ScreenKit.BackButton(frame, view.Back);
-        ScreenKit.Secondary(frame, "btnShowAd", "Show an advert", view.ShowAd, new Vector2(1f, 0f), new Vector2(-32, 32), new Vector2(240, 52)).Keyed("Level.ShowAd");
+
+        // With adverts off there is none to show.
+        if (AdManager.AdvertsConfigured)
+        {
+            ScreenKit.Secondary(frame, "btnShowAd", "Show an advert", view.ShowAd, new Vector2(1f, 0f), new Vector2(-32, 32), new Vector2(240, 52)).Keyed("Level.ShowAd");
+        }
     }
 }

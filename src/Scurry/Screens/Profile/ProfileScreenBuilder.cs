@@ -51,7 +51,7 @@ public static class ProfileScreenBuilder
         dropdown.ListColor = ScreenKit.SecondaryColor;
         dropdown.OptionTextColor = ScreenKit.Ink;
         dropdown.HighlightColor = highlightColor;
-        dropdown.RowHeight = 40;
+        dropdown.RowHeight = 52;
         StyleBox(dropdown.GetComponent<Panel>()!);
         view.Dropdown_Avatar = dropdown;
     }

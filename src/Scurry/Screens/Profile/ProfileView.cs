@@ -46,6 +46,7 @@ public sealed class ProfileView : Component
     public Button? ConfirmReset_Cancel;
 
     private AvatarImage? avatars;
+    private List<string> avatarOptions = [];
 
     /// <summary>Fetches picture addresses; the safe avatar download unless a test puts its own in before the first picture.</summary>
     internal Func<Uri, int, Task<byte[]?>>? Download { get; set; }
@@ -72,31 +73,41 @@ public sealed class ProfileView : Component
         }
 
         dropdown.Options = [];
+        dropdown.OptionImages = [];
         dropdown.ValueChanged -= Dropdown_Avatar_Changed;
         dropdown.ValueChanged += Dropdown_Avatar_Changed;
-        var options = Avatar.GetAllAvatars();
+        var values = Avatar.GetAllAvatars();
+        var names = values.ConvertAll(AvatarNames.NameOf);
 
         // Without a picture host there is no address to build, so the social picture is not offered.
         string host = AppServices.Settings.SocialPictureHost.Trim();
         if (!string.IsNullOrEmpty(user.FacebookId) && host.Length > 0)
         {
-            options.Add(Https + host + string.Format(CultureInfo.InvariantCulture, SocialPicturePath, user.FacebookId, "normal"));
+            values.Add(Https + host + string.Format(CultureInfo.InvariantCulture, SocialPicturePath, user.FacebookId, "normal"));
+            names.Add(AvatarNames.SocialName);
         }
 
-        options.Add(user.Avatar ?? string.Empty);
-        dropdown.Options = options;
+        // The avatar as it stands comes last, even when it is one of the built-in ones, and says so.
+        values.Add(user.Avatar ?? string.Empty);
+        names.Add(AvatarNames.CurrentNameOf(user.Avatar));
+        avatarOptions = values;
+        dropdown.Options = names;
+        dropdown.OptionImages = values.ConvertAll(value => AvatarNames.PictureOf(Engine.Sprites, value));
 
         // Setting the choice raises no change, so the handler is called as a choice would call it.
-        dropdown.Value = options.Count - 1;
+        dropdown.Value = values.Count - 1;
         Dropdown_Avatar_Changed(dropdown.Value);
     }
+
+    /// <summary>The avatar value of each option of <see cref="Dropdown_Avatar"/>, by index; the options show their names.</summary>
+    public IReadOnlyList<string> AvatarOptions => avatarOptions;
 
     /// <summary>Shows the avatar of the option now chosen.</summary>
     public void Dropdown_Avatar_Changed(int value)
     {
-        if (Dropdown_Avatar is { } dropdown && value >= 0 && value < dropdown.Options.Count)
+        if (value >= 0 && value < avatarOptions.Count)
         {
-            UpdateAvatarImg(dropdown.Options[value]);
+            UpdateAvatarImg(avatarOptions[value]);
         }
     }
 
@@ -185,9 +196,9 @@ public sealed class ProfileView : Component
         var user = Globals.User;
         user.UserName = Text_Name?.Text ?? user.UserName;
         user.Email = Text_Email?.Text ?? user.Email;
-        if (Dropdown_Avatar is { Value: >= 0 } dropdown)
+        if (Dropdown_Avatar is { Value: >= 0 } dropdown && dropdown.Value < avatarOptions.Count)
         {
-            user.Avatar = dropdown.Options[dropdown.Value];
+            user.Avatar = avatarOptions[dropdown.Value];
         }
 
         if (Toggle_BatterySaver is not null)

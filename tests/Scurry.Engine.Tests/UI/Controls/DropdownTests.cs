@@ -142,5 +142,40 @@ public class DropdownTests : IDisposable
         Assert.DoesNotContain(DrawnTexts(), t => t == "Fox");
     }
 
+    [Fact]
+    public void Option_pictures_show_before_their_texts_in_the_box_and_the_list_and_the_texts_line_up()
+    {
+        var fox = new Sprite("fox", new HeadlessTexture(64, 64), new Rect(0, 0, 64, 64));
+        var hare = new Sprite("hare", new HeadlessTexture(64, 64), new Rect(0, 0, 64, 64));
+        dropdown.OptionImages = [fox, null, hare];
+        h.RunFrames();
+
+        // The box: the chosen option's picture, square, at its left; the text after it.
+        var box = UILayout.ScreenRectOf(dropdown.SceneObject)!.Value;
+        var picture = Assert.Single(Drawn(fox));
+        Assert.Equal(picture.Size.X, picture.Size.Y);
+        Assert.True(picture.Position.X - (picture.Size.X / 2) >= box.X);
+        var text = Assert.Single(h.LastFrame.Commands.ToArray(), c => c.Kind == DrawKind.Text && c.Text == "Fox");
+        Assert.True(text.Position.X >= picture.Position.X + (picture.Size.X / 2));
+
+        // The list: each option with its picture, the one without none, and every text at the same left edge.
+        dropdown.Open();
+        h.RunFrames();
+        Assert.Equal(2, Drawn(fox).Count);
+        Assert.Single(Drawn(hare));
+        var lefts = Enumerable.Range(0, 4).Select(i => UILayout.ScreenRectOf(dropdown.List!.RowOf(i)!.Find("Text")!)!.Value.X).ToList();
+        Assert.Single(lefts.Distinct());
+        Assert.True(lefts[0] > UILayout.ScreenRectOf(dropdown.List!.RowOf(0)!.Find("Picture")!)!.Value.Right);
+
+        // Without pictures the texts start at the edge again.
+        dropdown.OptionImages = [];
+        h.RunFrames();
+        Assert.Empty(Drawn(fox));
+        Assert.True(h.LastFrame.Commands.ToArray().Single(c => c.Kind == DrawKind.Text && c.Text == "Fox").Position.X < text.Position.X);
+    }
+
+    private List<DrawCommand> Drawn(Sprite sprite) =>
+        [.. h.LastFrame.Commands.ToArray().Where(c => c.Kind == DrawKind.Sprite && ReferenceEquals(c.Texture, sprite.Texture))];
+
     private string[] DrawnTexts() => [.. h.LastFrame.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!)];
 }
