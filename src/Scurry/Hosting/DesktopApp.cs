@@ -17,6 +17,10 @@ namespace ScurryApp.Hosting;
 /// <summary>The game in a desktop window.</summary>
 public static class DesktopApp
 {
+    /// <summary>The files the game writes in the data folder, each through a temporary file of its own.</summary>
+    private static readonly string[] storedFiles =
+        [Globals.UserFile, Globals.ScoresFile, Globals.CurrentMatchFile, PreferencesFile.FileName, DeviceIdentity.FileName];
+
     public static int Run(AppOptions options)
     {
         long launched = Stopwatch.GetTimestamp();
@@ -35,6 +39,10 @@ public static class DesktopApp
             Console.Error.WriteLine(lockProblem);
             return SayAlreadyRunning(lockProblem!, options, launched);
         }
+
+        // Before anything is written: a save cut off by a kill left its temporary
+        // file, and with the lock held nothing else can be writing one.
+        folderLock.RemoveLeftoverTemporaries(storedFiles);
 
         // Reading the stored files (the XML serializer's first use is slow)
         // overlaps opening the window; nothing else touches them until the
@@ -163,7 +171,8 @@ public static class DesktopApp
     private static void ConfigureServices(string dataFolder)
     {
         var settings = SettingsLoader.Load(dataFolder);
-        var facts = ApplicationFacts.Detect(typeof(DesktopApp).Assembly, "Scurry", settings.AppIdentifier, dataFolder);
+        var facts = ApplicationFacts.Detect(
+            typeof(DesktopApp).Assembly, "Scurry", settings.AppIdentifier, dataFolder, (name, bytes) => new PlatformEngine(dataFolder).SaveBytes(name, bytes));
         var links = new LinkOpener();
 
         // The first look-up of the social app's handler asks the desktop, which is slow; it is done here, off the frame.
