@@ -65,29 +65,31 @@ public static class AchievementManager
     /// Grants every award the stored records (<see cref="Globals.Scores"/>)
     /// deserve. The records hold only the local player's rounds, so every count
     /// is the local player's; the time awards look at the shortest round, won or lost.
+    /// Records no played round or match could give count for nothing (<see cref="RecordBounds"/>).
     /// </summary>
     /// <param name="eventName">The occasion, for the caller's benefit only.</param>
     public static void CheckForAwards(string? eventName)
     {
         AddAward(PlayedFirstGame);
 
-        var rounds = Globals.Scores.Rounds;
-        if (rounds.Count > 0)
+        int played = 0;
+        int wins = 0;
+        long shortest = long.MaxValue;
+        foreach (var round in Globals.Scores.Rounds.Where(RecordBounds.IsPossible))
         {
-            int wins = 0;
-            long shortest = long.MaxValue;
-            foreach (var round in rounds)
+            played++;
+            if (round.IsWinner)
             {
-                if (round.IsWinner)
-                {
-                    wins++;
-                }
-
-                shortest = Math.Min(shortest, round.TimeElapsed);
+                wins++;
             }
 
+            shortest = Math.Min(shortest, round.TimeElapsed);
+        }
+
+        if (played > 0)
+        {
             GrantUpTo(winAwards, wins);
-            GrantUpTo(roundsPlayedAwards, rounds.Count);
+            GrantUpTo(roundsPlayedAwards, played);
             foreach (var (seconds, award) in timeAwards)
             {
                 // In ticks, so a round of exactly the limit counts and one tick more does not.
@@ -98,20 +100,8 @@ public static class AchievementManager
             }
         }
 
-        var matches = Globals.Scores.Matchs;
-        if (matches.Count > 0)
-        {
-            int matchWins = 0;
-            foreach (var match in matches)
-            {
-                if (match.IsWinner)
-                {
-                    matchWins++;
-                }
-            }
-
-            GrantUpTo(matchWinAwards, matchWins);
-        }
+        int matchWins = Globals.Scores.Matchs.Count(match => match.IsWinner && RecordBounds.IsPossible(match));
+        GrantUpTo(matchWinAwards, matchWins);
     }
 
     /// <summary>An empty earned list of its own, as at process start.</summary>

@@ -54,6 +54,7 @@ public static class Globals
         {
             Repair(scores);
             Scores = scores;
+            TellOfImpossibleRecords(scores);
         }
 
         if (TryLoad(platform, CurrentMatchFile, out Match? match))
@@ -211,6 +212,19 @@ public static class Globals
         scores.Rounds.RemoveAll(round => round is null);
         scores.Matchs ??= [];
         scores.Matchs.RemoveAll(record => record is null);
+    }
+
+    // Kept in the file as they are (they may be the player's to mend), but
+    // counted nowhere: the player is told once how many.
+    private static void TellOfImpossibleRecords(Scores scores)
+    {
+        int leftOut = RecordBounds.CountImpossible(scores);
+        if (leftOut > 0)
+        {
+            string count = leftOut.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GameLog.Warning($"{ScoresFile}: {count} records hold values no game gives; the statistics and awards leave them out");
+            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.RecordsLeftOut, ScoresFile, count));
+        }
     }
 
     private static void Repair(Match match)
