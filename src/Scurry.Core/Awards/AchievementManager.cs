@@ -58,6 +58,7 @@ public static class AchievementManager
     /// Grants every award the stored records (<see cref="Globals.Scores"/>)
     /// deserve. The records hold only the local player's rounds, so every count
     /// is the local player's; the time awards look at the shortest round, won or lost.
+    /// Records no played round or match could give count for nothing (<see cref="RecordBounds"/>).
     /// </summary>
     /// <param name="eventName">The occasion, for the caller's benefit only.</param>
     public static void CheckForAwards(string? eventName)

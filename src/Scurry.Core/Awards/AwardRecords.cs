@@ -3,7 +3,8 @@ namespace ScurryCore;
 /// <summary>
 /// What the award check reads from the stored records: the local player's
 /// rounds won and played, the shortest of those rounds (won or lost) and the
-/// matches won. The records hold only the local player's rounds.
+/// matches won. The records hold only the local player's rounds; records no
+/// played round or match could give count for nothing (<see cref="RecordBounds"/>).
 /// </summary>
 public readonly record struct AwardRecords(int Wins, int RoundsPlayed, long? ShortestRoundTicks, int MatchWins)
 {
@@ -11,9 +12,11 @@ public readonly record struct AwardRecords(int Wins, int RoundsPlayed, long? Sho
     {
         ArgumentNullException.ThrowIfNull(scores);
         int wins = 0;
+        int played = 0;
         long? shortest = null;
-        foreach (var round in scores.Rounds)
+        foreach (var round in scores.Rounds.Where(RecordBounds.IsPossible))
         {
+            played++;
             if (round.IsWinner)
             {
                 wins++;
@@ -23,7 +26,7 @@ public readonly record struct AwardRecords(int Wins, int RoundsPlayed, long? Sho
         }
 
         int matchWins = 0;
-        foreach (var match in scores.Matchs)
+        foreach (var match in scores.Matchs.Where(RecordBounds.IsPossible))
         {
             if (match.IsWinner)
             {
@@ -31,7 +34,7 @@ public readonly record struct AwardRecords(int Wins, int RoundsPlayed, long? Sho
             }
         }
 
-        return new AwardRecords(wins, scores.Rounds.Count, shortest, matchWins);
+        return new AwardRecords(wins, played, shortest, matchWins);
     }
 
     /// <summary>

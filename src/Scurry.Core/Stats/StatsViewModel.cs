@@ -4,7 +4,8 @@ namespace ScurryCore;
 
 /// <summary>
 /// The statistics list, computed once from the stored records
-/// (<see cref="Globals.Scores"/>) when the statistics screen opens.
+/// (<see cref="Globals.Scores"/>) when the statistics screen opens. Records
+/// no played round or match could give are left out (<see cref="RecordBounds"/>).
 /// </summary>
 public class StatsViewModel
 {
@@ -26,7 +27,7 @@ public class StatsViewModel
         var levelWins = new int[levels.Length];
         var levelAttempts = new int[levels.Length];
 
-        foreach (var round in scores.Rounds)
+        foreach (var round in scores.Rounds.Where(RecordBounds.IsPossible))
         {
             all.Add(round);
 
@@ -58,7 +59,7 @@ public class StatsViewModel
 
         int matchWins = 0;
         int matchesPlayed = 0;
-        foreach (var match in scores.Matchs)
+        foreach (var match in scores.Matchs.Where(RecordBounds.IsPossible))
         {
             if (match.IsWinner)
             {

@@ -74,6 +74,49 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files that saves of <paramref name="storedFiles"/>
+    /// ("scores.xml") left in the folder when they were cut off: with the lock
+    /// held no other copy can be writing them, so they go at once, whatever
+    /// their age. Call it at start, before anything is saved. Only regular files
+    /// named exactly as a save names them are touched.
+    /// </summary>
+    /// <returns>How many were removed; 0 when the lock is not held.</returns>
+    public int RemoveLeftoverTemporaries(IReadOnlyCollection<string> storedFiles)
+    {
+        ArgumentNullException.ThrowIfNull(storedFiles);
+        if (!IsHeld)
+        {
+            return 0;
+        }
+
+        int removed = 0;
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(System.IO.Path.GetDirectoryName(Path)!, "*.tmp"))
+            {
+                if (TemporaryNames.IsTemporaryOf(System.IO.Path.GetFileName(path), storedFiles)
+                    && UnixFiles.TypeOf(path, followLinks: false) == StoredEntryType.Regular)
+                {
+                    File.Delete(path);
+                    removed++;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers cost only space; the next start tries again.
+            GameLog.Warning($"Temporary files left by an earlier run could not all be removed: {e.Message}");
+        }
+
+        if (removed > 0)
+        {
+            GameLog.Info($"Removed {removed} temporary files left by an earlier run that was cut off");
+        }
+
+        return removed;
+    }
+
     public void Dispose() => file?.Dispose();
 
     private static bool IsHeldElsewhere(IOException error) =>

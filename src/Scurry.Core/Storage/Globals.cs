@@ -13,20 +13,59 @@ public static class Globals
     private static readonly object saveLock = new();
     private static Task backgroundSave = Task.CompletedTask;
 
+    // The records' reading when a load left it for later: the platform to read
+    // them from until the reading starts, then the reading itself.
+    private static readonly object recordsLock = new();
+    private static IPlatform? recordsToRead;
+    private static Task recordsReading = Task.CompletedTask;
+    private static Scores scores = new();
+
     public static User User { get; set; } = new();
 
-    public static Scores Scores { get; set; } = new();
+    /// <summary>
+    /// The records. While <see cref="LoadProfileAndMatch"/> has left them to be
+    /// read, using them waits until they are (starting the reading if need be),
+    /// so nothing ever sees or saves a history not yet read; a screen that must
+    /// not wait asks <see cref="RecordsLoaded"/> first.
+    /// </summary>
+    public static Scores Scores
+    {
+        get
+        {
+            WaitForRecords();
+            return scores;
+        }
+
+        set
+        {
+            // Waits first, so records read later never replace what is set here.
+            WaitForRecords();
+            scores = value;
+        }
+    }
+
+    /// <summary>False only while records left for later by <see cref="LoadProfileAndMatch"/> have not been read.</summary>
+    public static bool RecordsLoaded
+    {
+        get
+        {
+            lock (recordsLock)
+            {
+                return recordsToRead is null && recordsReading.IsCompleted;
+            }
+        }
+    }
 
     public static Match? CurrentMatch { get; set; }
 
     /// <summary>The menu's answer to its resume question; kept for the screens, read by nothing here.</summary>
     public static bool CurrentResumeGameFlag { get; set; }
 
-    /// <summary>The platform given to <see cref="Load"/>; every later save goes through it.</summary>
+    /// <summary>The platform given to the load; every later save goes through it.</summary>
     public static IPlatform? Platform { get; private set; }
 
 #pragma warning disable IDE1006 // The app lifecycle tests this flag by this name before it loads.
-    /// <summary>True once <see cref="Load"/> has begun.</summary>
+    /// <summary>True once <see cref="Load"/> (or <see cref="LoadProfileAndMatch"/>) has begun.</summary>
     public static bool isLoaded { get; private set; }
 #pragma warning restore IDE1006
 
@@ -36,8 +75,52 @@ public static class Globals
     /// </summary>
     public static void Load(IPlatform platform)
     {
+        LoadExceptRecords(platform);
+        ReadRecords(platform);
+    }
+
+    /// <summary>
+    /// Reads the profile and the current match as <see cref="Load"/> does, and
+    /// leaves the records, which grow without limit, to
+    /// <see cref="LoadRecordsInBackground"/>, so a long history does not hold up
+    /// the window. Until they are read <see cref="Scores"/> waits for them and a
+    /// save leaves "scores.xml" as it is.
+    /// </summary>
+    public static void LoadProfileAndMatch(IPlatform platform)
+    {
+        LoadExceptRecords(platform);
+        lock (recordsLock)
+        {
+            recordsToRead = platform;
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the records that <see cref="LoadProfileAndMatch"/> left, on a
+    /// worker; once is enough, later calls give the same reading.
+    /// </summary>
+    /// <returns>The reading; completed at once when there is nothing left to read.</returns>
+    public static Task LoadRecordsInBackground()
+    {
+        lock (recordsLock)
+        {
+            if (recordsToRead is { } platform)
+            {
+                recordsToRead = null;
+                recordsReading = Task.Run(() => ReadRecords(platform));
+            }
+
+            return recordsReading;
+        }
+    }
+
+    private static void LoadExceptRecords(IPlatform platform)
+    {
         ArgumentNullException.ThrowIfNull(platform);
         WaitForBackgroundSave();
+
+        // An earlier load's reading cannot put its records over this load's.
+        StopReadingRecords();
         isLoaded = true;
         Platform = platform;
 
@@ -50,12 +133,6 @@ public static class Globals
             AchievementManager.AwardsEarned = user.Achievements;
         }
 
-        if (TryLoad(platform, ScoresFile, out Scores? scores))
-        {
-            Repair(scores);
-            Scores = scores;
-        }
-
         if (TryLoad(platform, CurrentMatchFile, out Match? match))
         {
             Repair(match);
@@ -63,10 +140,43 @@ public static class Globals
         }
     }
 
+    // Runs on the reading's worker when the records were left for later: it
+    // sets the field, since the property would wait for this very reading.
+    private static void ReadRecords(IPlatform platform)
+    {
+        if (TryLoad(platform, ScoresFile, out Scores? loaded))
+        {
+            Repair(loaded);
+            scores = loaded;
+            TellOfImpossibleRecords(loaded);
+        }
+    }
+
+    /// <summary>Drops records left to be read, and waits for a reading under way.</summary>
+    private static void StopReadingRecords()
+    {
+        lock (recordsLock)
+        {
+            recordsToRead = null;
+        }
+
+        WaitForRecords();
+    }
+
+    private static void WaitForRecords()
+    {
+        var reading = LoadRecordsInBackground();
+        if (!reading.IsCompleted)
+        {
+            Task.WhenAny(reading).Wait();
+        }
+    }
+
     /// <summary>
-    /// Writes the profile, the records and, when there is one, the current
-    /// match. Each file is written on its own: one that fails does not keep the
-    /// others from being written, and the error for each reaches the caller.
+    /// Writes the profile, the records (unless they are still to be read) and,
+    /// when there is one, the current match. Each file is written on its own:
+    /// one that fails does not keep the others from being written, and the
+    /// error for each reaches the caller.
     /// </summary>
     /// <exception cref="SaveFailedException">Some files were not saved; it names each with its error.</exception>
     /// <exception cref="InvalidOperationException">No platform yet.</exception>
@@ -75,12 +185,13 @@ public static class Globals
         var platform = SavingPlatform();
         WaitForBackgroundSave();
         User.Achievements = AchievementManager.AwardsEarned;
+        var records = RecordsToSave();
         if (platform is PlatformEngine engine)
         {
             engine.SaveDocuments(
             [
                 StoredDocument.Of(UserFile, User),
-                StoredDocument.Of(ScoresFile, Scores),
+                StoredDocument.Of(ScoresFile, records),
                 StoredDocument.Of(CurrentMatchFile, CurrentMatch),
             ]);
             return;
@@ -88,7 +199,7 @@ public static class Globals
 
         var failures = new Dictionary<string, Exception>(StringComparer.Ordinal);
         SaveEach(platform, UserFile, User, failures);
-        SaveEach(platform, ScoresFile, Scores, failures);
+        SaveEach(platform, ScoresFile, records, failures);
         SaveEach(platform, CurrentMatchFile, CurrentMatch, failures);
         if (failures.Count > 0)
         {
@@ -130,7 +241,7 @@ public static class Globals
         }
 
         User.Achievements = AchievementManager.AwardsEarned;
-        var snapshot = SaveSnapshot.Take(User, Scores, CurrentMatch);
+        var snapshot = SaveSnapshot.Take(User, RecordsToSave(), CurrentMatch);
         lock (saveLock)
         {
             var previous = backgroundSave;
@@ -143,6 +254,11 @@ public static class Globals
             return backgroundSave;
         }
     }
+
+    // Records not read yet are still just as the file holds them (every use of
+    // them waits for the reading), so the file is left alone: writing what is in
+    // memory then would put an empty history over the real one.
+    private static Scores? RecordsToSave() => RecordsLoaded ? Scores : null;
 
     private static IPlatform SavingPlatform() =>
         Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
@@ -165,8 +281,9 @@ public static class Globals
     internal static void Reset()
     {
         WaitForBackgroundSave();
+        StopReadingRecords();
         User = new User();
-        Scores = new Scores();
+        scores = new Scores();
         CurrentMatch = null;
         CurrentResumeGameFlag = false;
         Platform = null;
@@ -211,6 +328,19 @@ public static class Globals
         scores.Rounds.RemoveAll(round => round is null);
         scores.Matchs ??= [];
         scores.Matchs.RemoveAll(record => record is null);
+    }
+
+    // Kept in the file as they are (they may be the player's to mend), but
+    // counted nowhere: the player is told once how many.
+    private static void TellOfImpossibleRecords(Scores scores)
+    {
+        int leftOut = RecordBounds.CountImpossible(scores);
+        if (leftOut > 0)
+        {
+            string count = leftOut.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            GameLog.Warning($"{ScoresFile}: {count} records hold values no game gives; the statistics and awards leave them out");
+            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.RecordsLeftOut, ScoresFile, count));
+        }
     }
 
     private static void Repair(Match match)

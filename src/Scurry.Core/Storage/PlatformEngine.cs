@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace ScurryCore;
 
@@ -20,18 +19,15 @@ namespace ScurryCore;
 /// next save either; it is kept beside the new one under a dated name, since it
 /// may still hold the user's records. Only regular files are read or replaced;
 /// a stored file that is a link is saved through to the file it points to.
+/// A temporary file that a kill cut off is removed at the next start, by the
+/// holder of the folder's lock (<see cref="DataFolderLock.RemoveLeftoverTemporaries"/>).
 /// </remarks>
 public class PlatformEngine : IPlatform
 {
     /// <summary>Stored files above this size are refused as unreadable.</summary>
     public const long MaxFileSize = 64L * 1024 * 1024;
 
-    /// <summary>Temporary files left by a save that was cut off are removed at start once this old.</summary>
-    public static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromMinutes(1);
-
-    private const string TemporarySuffix = ".tmp";
     private const string UnreadableSuffix = ".unreadable-";
-    private const int RandomPartLength = 12;
 
     // Full path -> why it could not be read, for files found unreadable and not
     // yet kept aside.
@@ -56,10 +52,7 @@ public class PlatformEngine : IPlatform
             // Starting must not fail over this; the first save reports it to its caller.
             GameLog.Error($"Could not create the data folder {DataFolderPath}: {e.Message}");
             StorageNotices.Raise(new StorageNotice(StorageNoticeKind.FolderUnusable, DataFolderPath, e.Message));
-            return;
         }
-
-        RemoveStaleTemporaries();
     }
 
     public string DataFolderPath { get; }
@@ -303,39 +296,7 @@ public class PlatformEngine : IPlatform
     /// A fresh name for a temporary file beside the target, drawn for every
     /// attempt. Tests override it to find something planted at the name.
     /// </summary>
-    protected virtual string TemporaryNameFor(string target) =>
-        target + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomPartLength / 2)) + TemporarySuffix;
-
-    /// <summary>Temporary files of ours left by a save that was cut off, once old enough that no save is still writing them.</summary>
-    private void RemoveStaleTemporaries()
-    {
-        try
-        {
-            var now = DateTime.UtcNow;
-            foreach (string path in Directory.EnumerateFileSystemEntries(DataFolderPath, "*" + TemporarySuffix))
-            {
-                if (IsTemporaryName(Path.GetFileName(path))
-                    && UnixFiles.TypeOf(path, followLinks: false) is not (null or StoredEntryType.Directory)
-                    && now - File.GetLastWriteTimeUtc(path) > StaleTemporaryAge)
-                {
-                    TryDelete(path);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers cost only space, and the next start tries again.
-        }
-    }
-
-    private static bool IsTemporaryName(string name)
-    {
-        int end = name.Length - TemporarySuffix.Length;
-        int start = end - RandomPartLength;
-        return start > 1
-            && name[start - 1] == '.'
-            && name.AsSpan(start, RandomPartLength).IndexOfAnyExcept("0123456789abcdef") < 0;
-    }
+    protected virtual string TemporaryNameFor(string target) => TemporaryNames.For(target);
 
     private bool IsUnreadable(string path)
     {

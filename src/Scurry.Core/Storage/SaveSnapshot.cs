@@ -9,27 +9,28 @@ namespace ScurryCore;
 internal sealed class SaveSnapshot
 {
     private readonly byte[] user;
-    private readonly Scores scores;
+    private readonly Scores? scores;
     private readonly byte[]? match;
 
-    private SaveSnapshot(byte[] user, Scores scores, byte[]? match)
+    private SaveSnapshot(byte[] user, Scores? scores, byte[]? match)
     {
         this.user = user;
         this.scores = scores;
         this.match = match;
     }
 
-    public static SaveSnapshot Take(User user, Scores scores, Match? match) =>
+    /// <param name="scores">The records; null leaves their file as it is.</param>
+    public static SaveSnapshot Take(User user, Scores? scores, Match? match) =>
         new(
             StoredXml.ToBytes(user),
-            new Scores
+            scores is null ? null : new Scores
             {
                 Rounds = scores.Rounds is null ? null! : [.. scores.Rounds],
                 Matchs = scores.Matchs is null ? null! : [.. scores.Matchs],
             },
             match is null ? null : StoredXml.ToBytes(match));
 
-    /// <summary>Writes the files as a plain save does: profile, records, then the match if there is one.</summary>
+    /// <summary>Writes the files as a plain save does: profile, records (if taken), then the match if there is one.</summary>
     public void WriteTo(PlatformEngine platform) =>
         platform.SaveDocuments(
         [

@@ -14,6 +14,9 @@ public enum StorageNoticeKind
 
     /// <summary>The data folder itself cannot be used.</summary>
     FolderUnusable,
+
+    /// <summary>Records with values no game gives are left out of the statistics and awards; the file is kept.</summary>
+    RecordsLeftOut,
 }
 
 /// <summary>
@@ -21,7 +24,7 @@ public enum StorageNoticeKind
 /// happened, and where a damaged copy was kept.
 /// </summary>
 /// <param name="File">The stored file's name ("user.xml"), or the folder's path.</param>
-/// <param name="Reason">Why, as the system said it.</param>
+/// <param name="Reason">Why, as the system said it; for <see cref="StorageNoticeKind.RecordsLeftOut"/> how many records.</param>
 /// <param name="KeptAt">Where the damaged copy now is, for <see cref="StorageNoticeKind.KeptAside"/>.</param>
 public sealed record StorageNotice(StorageNoticeKind Kind, string File, string Reason, string? KeptAt = null)
 {
@@ -34,6 +37,7 @@ public sealed record StorageNotice(StorageNoticeKind Kind, string File, string R
         StorageNoticeKind.Unreadable => "{0} could not be read ({1}). The game goes on without it; the file is kept as it is until the next save.",
         StorageNoticeKind.KeptAside => "{0} could not be read ({1}). The damaged copy was kept as {2}.",
         StorageNoticeKind.SaveFailed => "{0} could not be saved: {1}",
+        StorageNoticeKind.RecordsLeftOut => "Records left out of the statistics and awards: {1}. Their values in {0} cannot come from a game played. The file is kept as it is.",
         _ => "The data folder {0} cannot be used: {1}. Nothing will be saved.",
     };
 }

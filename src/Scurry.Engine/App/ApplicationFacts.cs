@@ -34,8 +34,9 @@ public sealed class ApplicationFacts(string version, string productName, string 
     /// <summary>The facts of this process.</summary>
     /// <param name="app">The assembly whose version is the app's.</param>
     /// <param name="dataFolder">Where the device identifier is kept.</param>
-    public static ApplicationFacts Detect(Assembly app, string productName, string identifier, string dataFolder) =>
-        new(VersionOf(app), productName, identifier, ScurryEngine.RuntimePlatform.Name, ScurryEngine.SystemLanguage.Detect(), DeviceIdentity.LoadOrCreate(dataFolder));
+    /// <param name="storeFile">How a file of the data folder is written (see <see cref="DeviceIdentity.LoadOrCreate"/>).</param>
+    public static ApplicationFacts Detect(Assembly app, string productName, string identifier, string dataFolder, Action<string, byte[]> storeFile) =>
+        new(VersionOf(app), productName, identifier, ScurryEngine.RuntimePlatform.Name, ScurryEngine.SystemLanguage.Detect(), DeviceIdentity.LoadOrCreate(dataFolder, storeFile));
 
     public static string VersionOf(Assembly assembly)
     {

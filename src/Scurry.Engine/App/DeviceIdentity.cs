@@ -10,9 +10,15 @@ public static class DeviceIdentity
     public const string FileName = "device-id";
 
     /// <summary>The kept identifier ("D" format), or a fresh one that is kept from now on.</summary>
+    /// <param name="dataFolder">Where the identifier is kept.</param>
+    /// <param name="storeFile">
+    /// Writes a file of the data folder by name, as the game's other files are written
+    /// (atomically, flushed to disk); it throws <see cref="IOException"/> when it cannot.
+    /// </param>
     /// <remarks>A file that does not hold a GUID is replaced; a folder that cannot be written costs only the keeping.</remarks>
-    public static string LoadOrCreate(string dataFolder)
+    public static string LoadOrCreate(string dataFolder, Action<string, byte[]> storeFile)
     {
+        ArgumentNullException.ThrowIfNull(storeFile);
         string path = Path.Combine(dataFolder, FileName);
         try
         {
@@ -29,23 +35,7 @@ public static class DeviceIdentity
         string drawn = Guid.NewGuid().ToString("D");
         try
         {
-            Directory.CreateDirectory(dataFolder);
-
-            // A name of its own, created exclusively: an entry planted at a fixed
-            // temporary name (a link to a file elsewhere) is never followed.
-            string temporary = $"{path}.{Guid.NewGuid():N}.tmp";
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using (var file = new FileStream(temporary, options))
-            {
-                file.Write(System.Text.Encoding.ASCII.GetBytes(drawn + "\n"));
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            storeFile(FileName, System.Text.Encoding.ASCII.GetBytes(drawn + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,10 @@ namespace ScurryApp.Hosting;
 /// <summary>The game in a desktop window.</summary>
 public static class DesktopApp
 {
+    /// <summary>The files the game writes in the data folder, each through a temporary file of its own.</summary>
+    private static readonly string[] storedFiles =
+        [Globals.UserFile, Globals.ScoresFile, Globals.CurrentMatchFile, PreferencesFile.FileName, DeviceIdentity.FileName];
+
     public static int Run(AppOptions options)
     {
         long launched = Stopwatch.GetTimestamp();
@@ -36,10 +40,15 @@ public static class DesktopApp
             return SayAlreadyRunning(lockProblem!, options, launched);
         }
 
-        // Reading the stored files (the XML serializer's first use is slow)
-        // overlaps opening the window; nothing else touches them until the
-        // screens are set up, after the wait below.
-        var loading = Task.Run(() => Globals.Load(new PlatformEngine(dataFolder)));
+        // Before anything is written: a save cut off by a kill left its temporary
+        // file, and with the lock held nothing else can be writing one.
+        folderLock.RemoveLeftoverTemporaries(storedFiles);
+
+        // Reading the profile and the match (the XML serializer's first use is
+        // slow) overlaps opening the window; nothing else touches them until the
+        // screens are set up, after the wait below. The records, which grow with
+        // every round, are read on a worker once the first frame is drawn.
+        var loading = Task.Run(() => Globals.LoadProfileAndMatch(new PlatformEngine(dataFolder)));
         var services = Task.Run(() => ConfigureServices(dataFolder));
 
         // The board's pictures are painted (or read from the cache) on other
@@ -97,6 +106,7 @@ public static class DesktopApp
             GameSetup.Configure(engine, cardPictures);
             PreferencesKeeper.Attach(engine, dataFolder);
             engine.Routines.Start(ReportFirstFrame(engine, launched, firstFelt));
+            engine.Routines.Start(LoadRecordsAfterFirstFrame(engine));
 
             // The first screen holds the application object, which saves when the window closes.
             engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
@@ -163,7 +173,8 @@ public static class DesktopApp
     private static void ConfigureServices(string dataFolder)
     {
         var settings = SettingsLoader.Load(dataFolder);
-        var facts = ApplicationFacts.Detect(typeof(DesktopApp).Assembly, "Scurry", settings.AppIdentifier, dataFolder);
+        var facts = ApplicationFacts.Detect(
+            typeof(DesktopApp).Assembly, "Scurry", settings.AppIdentifier, dataFolder, (name, bytes) => new PlatformEngine(dataFolder).SaveBytes(name, bytes));
         var links = new LinkOpener();
 
         // The first look-up of the social app's handler asks the desktop, which is slow; it is done here, off the frame.
@@ -217,6 +228,24 @@ public static class DesktopApp
         {
             Console.Error.WriteLine($"--frame-stats: {path} could not be written: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Starts reading the records once the first frame is up, so its time does not
+    /// grow with the history. Until they are read the statistics screen says they
+    /// are loading, and anything else that needs them waits for them.
+    /// </summary>
+    private static System.Collections.IEnumerator LoadRecordsAfterFirstFrame(Engine engine)
+    {
+        while (engine.PresentCount == 0)
+        {
+            yield return null;
+        }
+
+        long started = Stopwatch.GetTimestamp();
+        var reading = Globals.LoadRecordsInBackground();
+        yield return reading;
+        GameLog.Info($"Records read {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the first frame");
     }
 
     /// <summary>Logs how long the window took from launch to its first drawn frame.</summary>

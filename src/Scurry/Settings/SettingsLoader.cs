@@ -53,6 +53,18 @@ public static class SettingsLoader
         }
     }
 
+    /// <summary>The address when it is a plain one; else, with one log line, none, so the feedback link stays disabled.</summary>
+    private static string PlainAddress(string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || MailAddress.Problem(value) is not { } problem)
+        {
+            return value;
+        }
+
+        GameLog.Error($"Settings: Links:FeedbackAddress \"{value}\" ignored, so the feedback link stays disabled: {problem}");
+        return "";
+    }
+
     private static string Reason(Exception e) =>
         e.InnerException is { } inner && !e.Message.Contains(inner.Message, StringComparison.Ordinal) ? $"{e.Message} {inner.Message}" : e.Message;
 
@@ -83,7 +95,7 @@ public static class SettingsLoader
             UserAgentEchoUrl = Value("Analytics:UserAgentEchoUrl"),
             AppIdentifier = Value("App:Identifier"),
             StoreUrl = Value("Links:StoreUrl"),
-            FeedbackAddress = Value("Links:FeedbackAddress"),
+            FeedbackAddress = PlainAddress(Value("Links:FeedbackAddress")),
             SocialPageId = Value("Links:SocialPageId"),
             SocialPageUrl = Value("Links:SocialPageUrl"),
             SocialPictureHost = Value("Links:SocialPictureHost"),

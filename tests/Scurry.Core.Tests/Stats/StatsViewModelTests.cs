@@ -69,20 +69,20 @@ public sealed class StatsViewModelTests : GlobalStateTest
         var tick = TimeSpan.FromTicks(1);
         Globals.Scores.Rounds.AddRange(
         [
-            Round(won: true, points: 10, stamp: Now - (7 * day)), // in neither week
-            Round(won: true, points: 20, stamp: Now - (7 * day) + tick), // this week
-            Round(won: true, points: 30, stamp: Now - (7 * day) - tick), // last week
-            Round(won: true, points: 40, stamp: Now - (14 * day)), // in neither week
-            Round(won: true, points: 50, stamp: Now - (14 * day) + tick), // last week
-            Round(won: true, points: 60, stamp: Now - (30 * day)), // not this month
-            Round(won: false, points: 70, stamp: Now), // this week, lost
-            Round(won: true, points: 80, stamp: Now - (30 * day) + tick), // this month only
+            Round(won: true, points: 5, stamp: Now - (7 * day)), // in neither week
+            Round(won: true, points: 10, stamp: Now - (7 * day) + tick), // this week
+            Round(won: true, points: 15, stamp: Now - (7 * day) - tick), // last week
+            Round(won: true, points: 20, stamp: Now - (14 * day)), // in neither week
+            Round(won: true, points: 25, stamp: Now - (14 * day) + tick), // last week
+            Round(won: true, points: 30, stamp: Now - (30 * day)), // not this month
+            Round(won: false, points: 35, stamp: Now), // this week, lost
+            Round(won: true, points: 40, stamp: Now - (30 * day) + tick), // this month only
         ]);
 
         var stats = Stats();
 
         Assert.Equal(("1", "2", "6"), (stats["ThisWeekWins"], stats["LastWeekWins"], stats["ThisMonthWins"]));
-        Assert.Equal(("45", "40"), (stats["ThisWeekavgPoints"], stats["LastWeekavgPoints"]));
+        Assert.Equal(("22.5", "20"), (stats["ThisWeekavgPoints"], stats["LastWeekavgPoints"]));
     }
 
     [Theory]
@@ -93,12 +93,41 @@ public sealed class StatsViewModelTests : GlobalStateTest
     [InlineData(new[] { 0 }, "0", "0")]
     public void Averages_have_at_most_fifteen_significant_digits(int[] points, string average, string total)
     {
-        Globals.Scores.Rounds.AddRange(points.Select(p => Round(points: p, remaining: p)));
+        // Cards left go through the same average: see the test of impossible records.
+        Globals.Scores.Rounds.AddRange(points.Select(p => Round(points: p)));
 
         var stats = Stats();
 
         Assert.Equal((average, total), (stats["AvgPoints"], stats["TotalPoints"]));
-        Assert.Equal((average, total), (stats["AvgScurryCardsRemaining"], stats["TotalScurryCardsRemaining"]));
+    }
+
+    [Fact]
+    public void Records_no_game_gives_are_left_out_of_every_row()
+    {
+        Globals.Scores.Rounds.AddRange(
+        [
+            Round("Easy", won: true, points: 40, seconds: 100),
+            Round("Easy", points: 5, remaining: 3, seconds: 200),
+            Round("Hard", points: 1, remaining: 4, seconds: 300),
+            Round("Easy", won: true, points: int.MinValue),
+            Round("Easy", remaining: int.MinValue),
+            Round("Easy", remaining: 14),
+            Round("Hard", won: true, remaining: 3),
+            Round("Hard", seconds: -5),
+            Round("Hard", seconds: 604801),
+            Round("Medium", points: 63),
+            new RoundPlayerStats { IsLocal = true, LevelName = "Medium", CardsCardsPlayed = 53, TimeElapsed = 1, TimeStamp = Now },
+        ]);
+        Globals.Scores.Matchs.AddRange([new MatchScore { Winner = "You", IsWinner = true }, new MatchScore { IsWinner = true }]);
+
+        var stats = Stats();
+
+        Assert.Equal(("1", "3", "1", "1"), (stats["Wins"], stats["Attempts"], stats["ThisWeekWins"], stats["ThisMonthWins"]));
+        Assert.Equal(("15.3333333333333", "46"), (stats["AvgPoints"], stats["TotalPoints"]));
+        Assert.Equal(("2.33333333333333", "7"), (stats["AvgScurryCardsRemaining"], stats["TotalScurryCardsRemaining"]));
+        Assert.Equal(("0h1m40s", "0h3m20s", "0d0h10m0s"), (stats["FastestTime"], stats["AvgTime"], stats["TotalTime"]));
+        Assert.Equal(("1", "2", "1", "0"), (stats["Easy-Wins"], stats["Easy-Attempts"], stats["Hard-Attempts"], stats["Medium-Attempts"]));
+        Assert.Equal(("1", "1"), (stats["MatchWins"], stats["MatchPlayed"]));
     }
 
     [Theory]

@@ -91,6 +91,77 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.StartsWith($"The data folder {dataFolder} cannot be used: ", problem, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void Holding_the_lock_removes_every_temporary_file_a_save_left_and_nothing_else()
+    {
+        Skip.If(OperatingSystem.IsWindows());
+        string[] stored = ["user.xml", "scores.xml", "currentMatch.xml", "preferences.json", "device-id"];
+        (string Name, bool Removed)[] entries =
+        [
+            ("scores.xml.0123456789ab.tmp", true), // written a moment ago: no age is asked for
+            ("user.xml.fedcba987654.tmp", true),
+            ("preferences.json.00112233aabb.tmp", true),
+            ("device-id.0123456789abcdef0123456789abcdef.tmp", true), // the device id's own writer's name
+            ("notes.tmp", false),
+            ("scores.xml.tmp", false),
+            ("scores.xml.0123456789AB.tmp", false),
+            ("scores.xml.0123456789a.tmp", false),
+            ("scores.xml.0123456789abcdef0123456789abcdef0.tmp", false),
+            ("other.xml.0123456789ab.tmp", false),
+            ("xscores.xml.0123456789ab.tmp", false),
+            ("scores.xml", false),
+        ];
+        Directory.CreateDirectory(folder);
+        foreach (var (name, _) in entries)
+        {
+            File.WriteAllText(Path.Combine(folder, name), "x");
+        }
+
+        string outside = folder + "-outside";
+        File.WriteAllText(outside, "keep");
+        File.CreateSymbolicLink(Path.Combine(folder, "currentMatch.xml.00112233aabb.tmp"), outside);
+        Directory.CreateDirectory(Path.Combine(folder, "user.xml.00112233aabb.tmp"));
+        try
+        {
+            using (DataFolderLock.TryAcquire(folder, out _))
+            {
+                // Another copy's lock is refused, so it never gets to remove anything.
+                Assert.Null(DataFolderLock.TryAcquire(folder, out _));
+            }
+
+            int removed;
+            using (var held = DataFolderLock.TryAcquire(folder, out _))
+            {
+                removed = held!.RemoveLeftoverTemporaries(stored);
+            }
+
+            string[] left = Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+            string[] kept = [.. entries.Where(e => !e.Removed).Select(e => e.Name), "currentMatch.xml.00112233aabb.tmp", "user.xml.00112233aabb.tmp", DataFolderLock.FileName];
+            Assert.Equal(kept.Order(StringComparer.Ordinal), left);
+            Assert.Equal(entries.Count(e => e.Removed), removed);
+            Assert.Equal("keep", File.ReadAllText(outside));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void A_lock_not_held_removes_nothing()
+    {
+        File.WriteAllText(folder, "a file where the folder should be");
+        try
+        {
+            using var notHeld = DataFolderLock.TryAcquire(folder, out _);
+            Assert.Equal(0, notHeld!.RemoveLeftoverTemporaries(["scores.xml"]));
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))

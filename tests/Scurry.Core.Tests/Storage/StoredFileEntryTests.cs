@@ -174,30 +174,6 @@ public sealed class StoredFileEntryTests : GlobalStateTest
         Assert.NotEqual(storedProfile, File.ReadAllBytes(PathOf("user.xml")));
     }
 
-    [Fact]
-    public void Temporary_files_of_ours_older_than_a_minute_are_removed_at_start_and_others_are_left()
-    {
-        var now = DateTime.UtcNow;
-        (string Name, TimeSpan Age, bool Kept)[] entries =
-        [
-            ("scores.xml.0123456789ab.tmp", TimeSpan.FromMinutes(2), false),
-            ("user.xml.fedcba987654.tmp", TimeSpan.FromHours(30), false),
-            ("scores.xml.00112233aabb.tmp", TimeSpan.FromSeconds(10), true),
-            ("notes.tmp", TimeSpan.FromHours(1), true),
-            ("scores.xml.tmp", TimeSpan.FromHours(1), true),
-            ("scores.xml.0123456789AB.tmp", TimeSpan.FromHours(1), true),
-        ];
-        foreach (var (name, age, _) in entries)
-        {
-            File.WriteAllText(PathOf(name), "x");
-            File.SetLastWriteTimeUtc(PathOf(name), now - age);
-        }
-
-        _ = new PlatformEngine(Folder);
-
-        Assert.Equal(entries.Where(entry => entry.Kept).Select(entry => entry.Name).Order(StringComparer.Ordinal), FilesInFolder());
-    }
-
     protected override void Dispose(bool disposing)
     {
         StorageNotices.Raised -= notices.Add;

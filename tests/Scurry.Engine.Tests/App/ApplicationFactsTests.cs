@@ -15,12 +15,12 @@ public class ApplicationFactsTests
         string folder = Path.Combine(Path.GetTempPath(), "scurry-facts-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var facts = ApplicationFacts.Detect(typeof(ApplicationFacts).Assembly, "Scurry", "org.scurry.desktop", folder);
+            var facts = ApplicationFacts.Detect(typeof(ApplicationFacts).Assembly, "Scurry", "org.scurry.desktop", folder, DeviceIdentityTests.StoreIn(folder));
 
             Assert.DoesNotContain('+', facts.Version);
             Assert.NotEmpty(facts.Version);
             Assert.Equal(OperatingSystem.IsLinux() ? "Linux" : facts.Platform, facts.Platform);
-            Assert.Equal(DeviceIdentity.LoadOrCreate(folder), facts.DeviceUniqueId);
+            Assert.Equal(DeviceIdentity.LoadOrCreate(folder, DeviceIdentityTests.StoreIn(folder)), facts.DeviceUniqueId);
             Assert.Equal(("Scurry", "org.scurry.desktop"), (facts.ProductName, facts.Identifier));
         }
         finally

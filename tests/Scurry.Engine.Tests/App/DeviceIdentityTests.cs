@@ -15,9 +15,9 @@ public sealed class DeviceIdentityTests : IDisposable
     [Fact]
     public void An_identifier_is_drawn_once_and_kept_in_the_data_folder()
     {
-        string first = DeviceIdentity.LoadOrCreate(folder);
-        string again = DeviceIdentity.LoadOrCreate(folder);
-        string other = DeviceIdentity.LoadOrCreate(Path.Combine(folder, "other"));
+        string first = DeviceIdentity.LoadOrCreate(folder, StoreIn(folder));
+        string again = DeviceIdentity.LoadOrCreate(folder, StoreIn(folder));
+        string other = DeviceIdentity.LoadOrCreate(Path.Combine(folder, "other"), StoreIn(Path.Combine(folder, "other")));
 
         Assert.True(Guid.TryParseExact(first, "D", out _));
         Assert.Equal(first, again);
@@ -35,43 +35,31 @@ public sealed class DeviceIdentityTests : IDisposable
         string path = Path.Combine(folder, DeviceIdentity.FileName);
         File.WriteAllText(path, damaged);
 
-        string id = DeviceIdentity.LoadOrCreate(folder);
+        string id = DeviceIdentity.LoadOrCreate(folder, StoreIn(folder));
 
         Assert.True(Guid.TryParseExact(id, "D", out _));
         Assert.Equal(id, File.ReadAllText(path).Trim());
     }
 
     [Fact]
-    public void A_link_planted_at_the_old_temporary_name_is_not_followed()
-    {
-        string outside = Path.Combine(Path.GetTempPath(), "scurry-outside-" + Guid.NewGuid().ToString("N"));
-        File.WriteAllText(outside, "keep me");
-        try
-        {
-            Directory.CreateDirectory(folder);
-            File.CreateSymbolicLink(Path.Combine(folder, DeviceIdentity.FileName + ".tmp"), outside);
-            string id = DeviceIdentity.LoadOrCreate(folder);
-            Assert.Equal(id, File.ReadAllText(Path.Combine(folder, DeviceIdentity.FileName)).Trim());
-            Assert.Equal("keep me", File.ReadAllText(outside));
-        }
-        finally
-        {
-            File.Delete(outside);
-        }
-    }
-
-    [Fact]
     public void A_folder_that_cannot_be_written_still_gives_an_identifier()
     {
-        // A file where the folder should be.
-        File.WriteAllText(folder, "");
-        try
+        var refused = new List<string>();
+
+        string id = DeviceIdentity.LoadOrCreate(folder, (name, _) =>
         {
-            Assert.True(Guid.TryParseExact(DeviceIdentity.LoadOrCreate(folder), "D", out _));
-        }
-        finally
-        {
-            File.Delete(folder);
-        }
+            refused.Add(name);
+            throw new IOException("read-only file system");
+        });
+
+        Assert.True(Guid.TryParseExact(id, "D", out _));
+        Assert.Equal([DeviceIdentity.FileName], refused);
     }
+
+    /// <summary>Writes the data folder's files plainly, as a stand-in for the game's own writer.</summary>
+    internal static Action<string, byte[]> StoreIn(string folder) => (name, bytes) =>
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, name), bytes);
+    };
 }

@@ -111,4 +111,38 @@ public sealed class LinkOpenerTests : IDisposable
         Assert.False(MenuLinks.HasLink(new MoreGameLink("Named", "")));
         Assert.True(MenuLinks.HasLink(new MoreGameLink("", "https://example.org/game")));
     }
+
+    [Theory]
+    [InlineData("team@example.org", "1.2.0", "mailto:team@example.org?subject=Scurry-1.2.0A%20Feedback&body=")]
+    [InlineData("first.last+scurry@mail.example.co.uk", "2.0", "mailto:first.last%2Bscurry@mail.example.co.uk?subject=Scurry-2.0A%20Feedback&body=")]
+    [InlineData("team@example.org", "1.0&cc=x@evil.example#?", "mailto:team@example.org?subject=Scurry-1.0%26cc%3Dx%40evil.example%23%3FA%20Feedback&body=")]
+    [InlineData("team@example.org", "1.0 beta/ü%", "mailto:team@example.org?subject=Scurry-1.0%20beta%2F%C3%BC%25A%20Feedback&body=")]
+    public void Every_part_of_the_mail_link_is_percent_encoded(string address, string version, string link) =>
+        Assert.Equal(link, MenuLinks.MailLink(address, version));
+
+    [Theory]
+    [InlineData("a@b.org?body=x&attach=/etc/passwd")]
+    [InlineData("a@b.org,c@d.org")]
+    [InlineData("a@b.org&cc=c@d.org")]
+    [InlineData("\"Team\" <team@example.org>")]
+    [InlineData("team @example.org")]
+    [InlineData("team@example.org ")]
+    [InlineData("team@example.org\n")]
+    [InlineData("team")]
+    [InlineData("team@localhost")]
+    [InlineData("team@-example.org")]
+    [InlineData("team@example..org")]
+    [InlineData(".team@example.org")]
+    [InlineData("te..am@example.org")]
+    [InlineData("team%40x@example.org")]
+    [InlineData("tëam@example.org")]
+    [InlineData("team@[127.0.0.1]")]
+    public void An_address_that_is_not_plain_makes_no_mail_link(string address)
+    {
+        var settings = AppSettings.Empty with { FeedbackAddress = address };
+
+        Assert.NotNull(MailAddress.Problem(address));
+        Assert.False(MenuLinks.HasFeedback(settings));
+        Assert.Throws<ArgumentException>(() => MenuLinks.MailLink(address, "1.0"));
+    }
 }

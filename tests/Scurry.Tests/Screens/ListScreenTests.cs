@@ -39,6 +39,74 @@ public sealed class ListScreenTests
     }
 
     [Fact]
+    public async Task StatisticsSayTheyAreLoadingUntilTheRecordsAreRead()
+    {
+        using var app = new AppFixture(preload: false, prepareDataFolder: folder => StoreRecords(folder, new Scores { Rounds = [Round(won: true), Round(won: false)] }));
+        Globals.LoadProfileAndMatch(new PlatformEngine(app.DataFolder));
+        app.Open(ScreenNames.Stats);
+        var view = app.View<StatsView>();
+        app.Frames(3);
+
+        Assert.True(view.loadingText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Loading your records…", view.loadingText.Text);
+        Assert.Empty(view.listPanel!.SceneObject.Children);
+
+        await Globals.LoadRecordsInBackground();
+        app.Frames(2);
+
+        Assert.False(view.loadingText.SceneObject.ActiveInHierarchy);
+        var shown = Shown(view);
+        Assert.Equal(32, shown.Count);
+        Assert.Contains(("Rounds played", "2"), shown);
+    }
+
+    [Fact]
+    public void StatisticsLeaveImpossibleRecordsOutAndTellThePlayerOnce()
+    {
+        var impossible = new Scores
+        {
+            Rounds =
+            [
+                Round(won: true), Round(won: false),
+                Round(won: false, remaining: int.MinValue), Round(won: false, remaining: 40), Round(won: true, points: int.MinValue),
+            ],
+        };
+        using var app = new AppFixture(prepareDataFolder: folder => StoreRecords(folder, impossible));
+        app.Open(ScreenNames.Stats);
+
+        var shown = Shown(app.View<StatsView>());
+        Assert.Contains(("Rounds played", "2"), shown);
+        Assert.Contains(("Scurry cards left, average", "1.5"), shown);
+        Assert.Contains(("Points, total", "45"), shown);
+        var board = ScurryApp.Notices.NoticeBoard.Of(app.Engine)!;
+        Assert.Equal(
+            ["Records left out of the statistics and awards: 3. Their values in scores.xml cannot come from a game played. The file is kept as it is."],
+            board.Open);
+        app.Click("Canvas/Frame/btnBack");
+        app.Open(ScreenNames.Stats);
+        Assert.Single(board.Open);
+    }
+
+    private static List<(string Title, string Value)> Shown(StatsView view) =>
+        view.listPanel!.SceneObject.Children.Select(r => r.GetComponent<StatsItemView>()!).Select(r => (r.Title!.Text, r.Value!.Text)).ToList();
+
+    private static RoundPlayerStats Round(bool won, int remaining = 3, int points = 30) => new()
+    {
+        PlayerName = "You",
+        IsLocal = true,
+        IsWinner = won,
+        ScurryCardsRemaining = won ? 0 : remaining,
+        CardsCardsPlayed = 20,
+        Points = won ? points : 15,
+        LevelName = "Hard",
+        TimeElapsed = TimeSpan.FromSeconds(200).Ticks,
+        TimeStamp = GameClock.Now.AddDays(-1),
+    };
+
+    private static void StoreRecords(string folder, Scores scores) =>
+        File.WriteAllBytes(Path.Combine(folder, Globals.ScoresFile), StoredXml.ToBytes(scores));
+
+    [Fact]
     public void StatisticsWithoutARowTemplateShowAnEmptyListAndNoError()
     {
         using var app = new AppFixture();

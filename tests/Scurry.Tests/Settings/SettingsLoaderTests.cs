@@ -102,6 +102,18 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Contains("MoreGames entry \"9\"", Assert.Single(log.Errors));
     }
 
+    [Fact]
+    public void A_feedback_address_that_is_not_plain_is_dropped_with_one_log_line()
+    {
+        File.WriteAllText(Override, """{ "Links": { "FeedbackAddress": "a@b.org?body=x&attach=/etc/passwd" } }""");
+
+        var settings = SettingsLoader.Load(Shipped, Override);
+
+        Assert.Equal("", settings.FeedbackAddress);
+        string error = Assert.Single(log.Errors);
+        Assert.StartsWith("Settings: Links:FeedbackAddress \"a@b.org?body=x&attach=/etc/passwd\" ignored, so the feedback link stays disabled: ", error, StringComparison.Ordinal);
+    }
+
     /// <summary>Equal values, the more-games list compared entry by entry.</summary>
     private sealed class SettingsValues : IEqualityComparer<AppSettings>
     {

@@ -14,6 +14,9 @@ public static class StatsScreenBuilder
         var list = ListScreenKit.List(frame, RowHeight);
         view.listPanel = list.Content.Transform;
         view.listItem = BuildRow(frame);
+        view.loadingText = ScreenKit.Text(frame, "Loading", "Loading your records…", 30, ScreenKit.Muted, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 44))
+            .Keyed("Stats.Loading");
+        view.loadingText.SceneObject.SetActive(false);
         ScreenKit.BackButton(frame, view.Back);
     }
 

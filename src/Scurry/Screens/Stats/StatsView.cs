@@ -5,7 +5,9 @@ namespace ScurryApp.Screens.Stats;
 
 /// <summary>
 /// Controller of the "Stats" screen: one row per statistic, copied from
-/// <see cref="listItem"/> under <see cref="listPanel"/> once, when the screen starts.
+/// <see cref="listItem"/> under <see cref="listPanel"/> once, when the screen
+/// starts, or, when the records are still being read at start, once they are
+/// (<see cref="loadingText"/> shows meanwhile).
 /// </summary>
 public sealed class StatsView : Component
 {
@@ -14,6 +16,9 @@ public sealed class StatsView : Component
 
     /// <summary>The container the rows are placed under, which lays them out.</summary>
     public Transform? listPanel;
+
+    /// <summary>Shown, when set, while the records are still being read.</summary>
+    public TextLabel? loadingText;
 
     public List<StatsItemViewModel> StatsItems = [];
 
@@ -39,6 +44,31 @@ public sealed class StatsView : Component
     public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
 
     protected override void Start()
+    {
+        if (Globals.RecordsLoaded)
+        {
+            ShowStatistics();
+            return;
+        }
+
+        loadingText?.SceneObject.SetActive(true);
+        StartRoutine(ShowOnceLoaded());
+    }
+
+    // The frames go on meanwhile: the screen never waits for the records. The
+    // app starts their reading after its first frame; the screen only looks.
+    private System.Collections.IEnumerator ShowOnceLoaded()
+    {
+        while (!Globals.RecordsLoaded)
+        {
+            yield return null;
+        }
+
+        loadingText?.SceneObject.SetActive(false);
+        ShowStatistics();
+    }
+
+    private void ShowStatistics()
     {
         StatsItems = new StatsViewModel().StatsList;
         PopulateList(StatsItems);

@@ -1,0 +1,50 @@
+using Scurry.Tests.Support;
+using ScurryCore;
+using ScurryEngine;
+
+namespace Scurry.Tests.Hosting;
+
+/// <summary>What a start finds in the data folder, with the game as a process of its own.</summary>
+[Collection(ArtWindow.Name)]
+public sealed class DataFolderStartTests : IDisposable
+{
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("scurry-start-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    [SkippableFact]
+    public void A_start_removes_what_cut_off_saves_left_at_once_and_reads_the_records_after_the_first_frame()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "No display; run the tests under xvfb-run.");
+        var records = new Scores { Rounds = [new RoundPlayerStats { IsLocal = true, Points = 7 }, new RoundPlayerStats { IsLocal = true, Points = 9 }] };
+        byte[] stored = StoredXml.ToBytes(records);
+        File.WriteAllBytes(Path(Globals.ScoresFile), stored);
+        string[] leftovers = ["scores.xml.0a1b2c3d4e5f.tmp", "user.xml.00112233aabb.tmp", DeviceIdentity.FileName + ".0123456789abcdef0123456789abcdef.tmp"];
+        foreach (string name in leftovers)
+        {
+            File.WriteAllBytes(Path(name), stored[..100]);
+        }
+
+        File.WriteAllText(Path("notes.tmp"), "not ours");
+
+        using var app = AppProcess.StartAndWaitForFirstFrame(dataFolder, display);
+        Assert.All(leftovers, name => Assert.False(File.Exists(Path(name)), name));
+        Assert.True(File.Exists(Path("notes.tmp")));
+        Assert.Contains("Removed 3 temporary files left by an earlier run", app.ErrorOutput, StringComparison.Ordinal);
+        for (int i = 0; i < 200 && !app.ErrorOutput.Contains("Records read", StringComparison.Ordinal); i++)
+        {
+            Thread.Sleep(50);
+        }
+
+        app.Signal(AppProcess.SigTerm);
+
+        Assert.Equal(0, app.WaitForExit());
+        int first = app.ErrorOutput.IndexOf("First frame drawn", StringComparison.Ordinal);
+        Assert.InRange(app.ErrorOutput.IndexOf("Records read", StringComparison.Ordinal), first, int.MaxValue);
+        Assert.Equal(stored, File.ReadAllBytes(Path(Globals.ScoresFile)));
+        Assert.Empty(Directory.GetFiles(dataFolder, "*.xml.*.tmp"));
+    }
+
+    private string Path(string name) => System.IO.Path.Combine(dataFolder, name);
+}
