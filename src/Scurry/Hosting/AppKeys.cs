@@ -64,8 +64,7 @@ public static class AppKeys
 
     private static void OpenRules(Engine engine)
     {
-        if (engine.Screens.ActiveName == ScreenNames.Game
-            && engine.Scene.Find("GameBoardUI")?.GetComponent<GameScreen.GameScurryView>() is { } round)
+        if (engine.Screens.ActiveName == ScreenNames.Game && GameScreen.GameScurryView.Of(engine.Scene) is { } round)
         {
             round.OpenRules();
         }
