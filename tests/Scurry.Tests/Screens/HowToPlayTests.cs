@@ -50,7 +50,7 @@ public sealed class HowToPlayTests
         using var app = new AppFixture();
         app.Open(ScreenNames.HowToPlay);
         string rules = app.Find("Canvas/Frame/RulesCard/txtRules").GetComponent<TextView>()!.Text;
-        foreach (string key in (string[])["Space", "S shuffles", "Tab", "Enter", "1 to 4", "double click", "right click", "F1", "pause button"])
+        foreach (string key in (string[])["Space", "S shuffles", "Tab", "Enter", "1 to 4", "double click", "right click", "F1", "pause button", "Ctrl+N"])
         {
             Assert.Contains(key, rules, StringComparison.Ordinal);
         }

@@ -124,9 +124,13 @@ public sealed class LanguageTests
             collect($"the round's menu ({language})");
             view.MenuUI.AskLeave();
             collect($"leaving a round ({language})");
+            ScurryApp.Screens.Level.NewMatch.Request(engine);
+            collect($"Ctrl+N in a round ({language})");
 
             engine.Screens.Load(ScreenNames.Menu);
             collect($"the menu ({language})");
+            ScurryApp.Screens.Level.NewMatch.Request(engine);
+            collect($"Ctrl+N on the menu ({language})");
             engine.Scene.Find("Canvas/Frame")!.GetComponent<ScurryApp.Screens.Menu.MenuView>()!.btnResumeNewMatch();
             collect($"the resume question's New match ({language})");
         });
