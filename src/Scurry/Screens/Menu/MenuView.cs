@@ -120,12 +120,20 @@ public sealed class MenuView : Component
             return;
         }
 
+        // The second question takes the first one's place; keeping the match brings it back as it was.
+        var asking = Engine.Input.Focused;
+        ConfirmResume_Panel?.SetActive(false);
         Confirmation.Of(Scene).Ask(
             Texts.Format("NewMatch.Question", "Start a new match?"),
             Texts.Format("NewMatch.LevelDropsMatch", "Choosing a level gives up your unfinished match.\nIts finished rounds stay in your statistics."),
             Texts.Format("NewMatch.Keep", "Keep the match"),
             Texts.Format("NewMatch.Go", "New match"),
-            btn_ResumeConfirmNo_Click);
+            btn_ResumeConfirmNo_Click,
+            () =>
+            {
+                ConfirmResume_Panel?.SetActive(true);
+                Engine.Input.Focused = asking;
+            });
     }
 
     public void btn_ResumeConfirmNo_Click()
