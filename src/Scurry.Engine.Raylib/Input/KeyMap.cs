@@ -35,13 +35,14 @@ internal static class KeyMap
         (KeyboardKey.M, Key.M),
     ];
 
-    /// <summary>Letters that are keys only with Ctrl held (the clipboard's shortcuts); otherwise they only type.</summary>
+    /// <summary>Letters that are keys only with Ctrl held (the clipboard's shortcuts, and N for an app's); otherwise they only type.</summary>
     public static readonly (KeyboardKey Native, Key Key)[] Shortcuts =
     [
         (KeyboardKey.A, Key.A),
         (KeyboardKey.C, Key.C),
         (KeyboardKey.V, Key.V),
         (KeyboardKey.X, Key.X),
+        (KeyboardKey.N, Key.N),
     ];
 
     /// <summary>Keys reported again at the keyboard's repeat rate: moving the focus, deleting, moving and scrolling.</summary>

@@ -4,7 +4,7 @@ namespace ScurryEngine;
 /// The keys the engine reports: those that act rather than type. Letters, digits
 /// and punctuation arrive as typed text (<see cref="InputEventKind.Text"/>); the
 /// letters A, C, V and X are reported as keys only with Ctrl held, for the
-/// clipboard's shortcuts, which type nothing. S and the digits 1 to 4 are
+/// clipboard's shortcuts, which type nothing, and N likewise for an app's own. S and the digits 1 to 4 are
 /// reported as keys as well as typed, so that a game may bind them; a text
 /// field takes them as text.
 /// </summary>
@@ -39,4 +39,7 @@ public enum Key
 
     /// <summary>Reported as a key without Ctrl too (it still types): the game's mute key.</summary>
     M,
+
+    /// <summary>Reported only with Ctrl held, like A, C, V and X.</summary>
+    N,
 }

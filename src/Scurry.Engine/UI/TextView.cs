@@ -13,7 +13,7 @@ namespace ScurryEngine;
 /// The view does not take presses itself: put a blocking <see cref="Panel"/>
 /// on it (its background) where the world lies underneath.
 /// </summary>
-public sealed class TextView : UIGraphic, IFocusable
+public sealed class TextView : UIGraphic, IFocusable, IKeyHandler
 {
     private readonly LineIndex lines = new();
     private string text = "";
@@ -165,10 +165,33 @@ public sealed class TextView : UIGraphic, IFocusable
             wheelRest -= step;
             FirstLine -= step;
         }
+    }
 
-        if (over || HasFocus)
+    /// <summary>
+    /// The scroll keys, heard as keys rather than polled, so that they work in a
+    /// panel that blocks keys too, where nothing is left over to poll.
+    /// </summary>
+    public void OnKeyDown(ref KeyEvent e)
+    {
+        if (!laidOut || !(HasFocus || IsUnderPointer()))
         {
-            ReadKeys(input);
+            return;
+        }
+
+        int? first = e.Key switch
+        {
+            Key.Up => firstLine - 1,
+            Key.Down => firstLine + 1,
+            Key.PageUp => firstLine - visibleLines,
+            Key.PageDown => firstLine + visibleLines,
+            Key.Home => 0,
+            Key.End => MaxFirstLine,
+            _ => null,
+        };
+        if (first is { } line)
+        {
+            FirstLine = line;
+            e.Handled = true;
         }
     }
 
@@ -232,42 +255,10 @@ public sealed class TextView : UIGraphic, IFocusable
         bar.Emit(list, track, visibleLines, lines.Count, firstLine, ScrollBarColor, ThumbColor, space);
     }
 
-    private void ReadKeys(Input input)
+    private bool IsUnderPointer()
     {
-        if (input.KeysPressed.Count == 0)
-        {
-            return;
-        }
-
-        if (input.GetKeyDown(Key.Up))
-        {
-            FirstLine--;
-        }
-
-        if (input.GetKeyDown(Key.Down))
-        {
-            FirstLine++;
-        }
-
-        if (input.GetKeyDown(Key.PageUp))
-        {
-            FirstLine -= visibleLines;
-        }
-
-        if (input.GetKeyDown(Key.PageDown))
-        {
-            FirstLine += visibleLines;
-        }
-
-        if (input.GetKeyDown(Key.Home))
-        {
-            FirstLine = 0;
-        }
-
-        if (input.GetKeyDown(Key.End))
-        {
-            FirstLine = MaxFirstLine;
-        }
+        var pointer = Engine.Input.PointerPosition;
+        return screenView.Contains(pointer.X, pointer.Y);
     }
 
     /// <summary>Wraps again when the text, the width, the size or the font changed since the last wrap.</summary>

@@ -46,7 +46,8 @@ public static class GameScreenBuilder
         BuildLakes(scene, root);
         BuildPanels(scene, view);
         view.PausedUI = PausedOverlay.Build(scene);
-        view.RulesUI = RulesQuestion.Build(scene);
+        view.RulesUI = RulesOverlay.Build(scene);
+        view.MenuUI = RoundMenu.Build(scene, view, view.RulesUI);
     }
 
     private static SceneObject BuildCardTemplate(Scene scene)

@@ -72,25 +72,6 @@ public sealed partial class GameScurryView : Component
     /// <summary>True once the round has ended: the boards then stand as the result was recorded.</summary>
     public bool RoundOver => gameBoard?.State == "GameOver";
 
-    /// <summary>The question asked before F1 leaves a round being played; null leaves at once.</summary>
-    public RulesQuestion? RulesUI;
-
-    /// <summary>
-    /// F1 on this screen: the rules at once before the deal or after the end,
-    /// otherwise only once the player agrees to leave the round.
-    /// </summary>
-    public void OpenRules()
-    {
-        if (gameBoard?.State == "Playing" && RulesUI is not null)
-        {
-            RulesUI.Ask();
-        }
-        else
-        {
-            OpenScreen(ScreenNames.HowToPlay);
-        }
-    }
-
     protected override void Awake()
     {
         Fill(cardSprites, CardSheetPainter.FullSheetName);

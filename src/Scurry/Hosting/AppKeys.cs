@@ -9,7 +9,8 @@ namespace ScurryApp.Hosting;
 /// <summary>
 /// The game's keys: F11 switches between a window and full screen, F12 saves a
 /// screenshot, M mutes and unmutes the sound, Escape is the back key, F1 opens
-/// the rules from the menu or a round. The round's keys (draw, shuffle, walking
+/// the rules from the menu or a round, Ctrl+N starts a new match at the last
+/// match's level. The round's keys (draw, shuffle, walking
 /// and playing the cards) are heard by the game screen through
 /// <see cref="KeyBindings.Triggered"/>. Each is a binding of the engine's, so a
 /// control or dialog that takes the key first keeps it from them.
@@ -24,6 +25,7 @@ public static class AppKeys
     public const string Back = "Back";
 
     public const string HowToPlay = "HowToPlay";
+    public const string NewMatch = "NewMatch";
 
     /// <summary>How long the note that tells a screenshot's file name stays up.</summary>
     public const float ScreenshotNoteSeconds = 4;
@@ -48,6 +50,7 @@ public static class AppKeys
         engine.ScreenshotSaved += path =>
             NoticeBoard.Of(engine)?.ShowBriefly(Texts.Format("Notice.ScreenshotSaved", "Screenshot saved: {0}", Path.GetFileName(path)), ScreenshotNoteSeconds);
         bindings.Add(HowToPlay, Key.F1, () => OpenRules(engine));
+        bindings.Add(NewMatch, Key.N, () => Screens.Level.NewMatch.Request(engine), modifiers: KeyModifiers.Ctrl);
         bindings.Add(Draw, Key.Space);
         bindings.Add(Shuffle, Key.S);
         bindings.Add(NextCard, Key.Tab);
@@ -64,8 +67,7 @@ public static class AppKeys
 
     private static void OpenRules(Engine engine)
     {
-        if (engine.Screens.ActiveName == ScreenNames.Game
-            && engine.Scene.Find("GameBoardUI")?.GetComponent<GameScreen.GameScurryView>() is { } round)
+        if (engine.Screens.ActiveName == ScreenNames.Game && GameScreen.GameScurryView.Of(engine.Scene) is { } round)
         {
             round.OpenRules();
         }

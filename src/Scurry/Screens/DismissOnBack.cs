@@ -11,6 +11,9 @@ public sealed class DismissOnBack : Component, IKeyHandler
     /// <summary>Where the keyboard focus goes back to once the dialog is closed: what opened it.</summary>
     public Component? ReturnFocusTo { get; set; }
 
+    /// <summary>Raised once the dialog is closed by the key, for what the closing answers.</summary>
+    public event Action? Dismissed;
+
     public void OnKeyDown(ref KeyEvent e)
     {
         if (e.Key == Key.Escape && !e.IsRepeat)
@@ -22,6 +25,7 @@ public sealed class DismissOnBack : Component, IKeyHandler
             }
 
             e.Handled = true;
+            Dismissed?.Invoke();
         }
     }
 }

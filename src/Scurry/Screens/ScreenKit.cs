@@ -143,10 +143,8 @@ public static class ScreenKit
     {
         var canvas = UIBuilder.CreateCanvas(scene, canvasName);
         canvas.SortOrder = 10;
-        var dim = UIBuilder.CreatePanel(canvas.SceneObject, panelName, Color.FromHex("#000000a0"));
-        dim.Layout.Stretch();
-        dim.BlocksKeys = true;
-        dim.SceneObject.AddComponent<DismissOnBack>().ReturnFocusTo = returnFocusTo;
+        var dim = Dimmer(canvas.SceneObject, panelName);
+        dim.SceneObject.GetComponent<DismissOnBack>()!.ReturnFocusTo = returnFocusTo;
         var card = Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, 280)).SceneObject;
         Text(card, "txtQuestion", question.Text, questionSize, Gold, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(width - 60, 54)).Keyed(question.Key);
         Text(card, "txtDetail", detail.Text, 22, Ink, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(width - 60, 36)).Keyed(detail.Key);
@@ -154,6 +152,19 @@ public static class ScreenKit
         var noButton = Secondary(card, no.Name, no.Text, no.Click, new Vector2(0.5f, 1f), new Vector2(135, -36), new Vector2(240, 64)).Keyed(no.Key);
         dim.SceneObject.SetActive(false);
         return (dim.SceneObject, yesButton, noButton);
+    }
+
+    /// <summary>
+    /// A dimmed backdrop over the whole screen for a dialog: it takes the pointer
+    /// and the keys from what lies beneath, and Escape closes it (<see cref="DismissOnBack"/>).
+    /// </summary>
+    public static Panel Dimmer(SceneObject canvas, string name)
+    {
+        var dim = UIBuilder.CreatePanel(canvas, name, Color.FromHex("#000000a0"));
+        dim.Layout.Stretch();
+        dim.BlocksKeys = true;
+        dim.SceneObject.AddComponent<DismissOnBack>();
+        return dim;
     }
 
     /// <summary>The application object every screen carries: the first one made lives for the run.</summary>

@@ -119,6 +119,23 @@ public class TextViewTests : IDisposable
     }
 
     [Fact]
+    public void The_keys_scroll_a_focused_view_inside_a_panel_that_keeps_the_keys()
+    {
+        // A dialog over the screen, which leaves no key over to poll: the view must hear them.
+        var panel = UIBuilder.CreatePanel(view.SceneObject.Parent!, "Dialog", Color.Black);
+        panel.BlocksKeys = true;
+        view.SceneObject.SetParent(panel.SceneObject);
+        view.Text = Lines(100);
+        h.RunFrames();
+        h.Engine.Input.Focused = view;
+
+        h.PressKey(Key.PageDown);
+        Assert.Equal(20, view.FirstLine);
+        h.PressKey(Key.End);
+        Assert.Equal(80, view.FirstLine);
+    }
+
+    [Fact]
     public void The_thumb_is_sized_by_the_share_in_view_drags_across_every_line_and_the_track_pages()
     {
         view.Text = Lines(100);

@@ -28,7 +28,6 @@ public sealed class GameManagerTests
 
     [Theory]
     [InlineData(ScreenNames.Level)]
-    [InlineData(ScreenNames.Game)]
     [InlineData(ScreenNames.HowToPlay)]
     [InlineData(ScreenNames.Debug)]
     public void TheBackKeyOpensTheMenuFromAnyOtherScreen(string screen)

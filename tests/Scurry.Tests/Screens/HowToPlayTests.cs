@@ -44,35 +44,13 @@ public sealed class HowToPlayTests
         Assert.Equal(expected, app.ActiveScreen);
     }
 
-    [Theory]
-    [InlineData("btnRulesNo", ScreenNames.Game)]
-    [InlineData("btnRulesYes", ScreenNames.HowToPlay)]
-    public void F1_in_a_round_being_played_asks_before_leaving_it(string answer, string expected)
-    {
-        using var app = new AppFixture();
-        app.Open(ScreenNames.Game);
-        app.Harness.PressKey(Key.F1);
-        app.Frames(2);
-        Assert.Equal(ScreenNames.Game, app.ActiveScreen);
-        var panel = app.Find("RulesCanvas/ConfirmRules_Panel");
-        Assert.True(panel.ActiveInHierarchy);
-
-        app.Click("RulesCanvas/ConfirmRules_Panel/Dialog/" + answer);
-        app.Frames(2);
-        Assert.Equal(expected, app.ActiveScreen);
-        if (expected == ScreenNames.Game)
-        {
-            Assert.False(panel.ActiveInHierarchy);
-        }
-    }
-
     [Fact]
     public void The_rules_list_the_keys_of_a_round()
     {
         using var app = new AppFixture();
         app.Open(ScreenNames.HowToPlay);
         string rules = app.Find("Canvas/Frame/RulesCard/txtRules").GetComponent<TextView>()!.Text;
-        foreach (string key in (string[])["Space", "S shuffles", "Tab", "Enter", "1 to 4", "double click", "right click", "F1"])
+        foreach (string key in (string[])["Space", "S shuffles", "Tab", "Enter", "1 to 4", "double click", "right click", "F1", "pause button", "Ctrl+N"])
         {
             Assert.Contains(key, rules, StringComparison.Ordinal);
         }

@@ -109,7 +109,56 @@ public sealed class LanguageTests
     [SkippableFact]
     public void NoTextIsCutAtTheSmallestWindowInEitherLanguage()
     {
-        // Real glyph widths: only the window's own font tells whether a text fits.
+        var cut = CutAtTheSmallestWindow((engine, folder, language, collect) =>
+        {
+            foreach (string screen in GameSetup.Screens.Keys)
+            {
+                Globals.Reset();
+                Globals.Load(new PlatformEngine(folder));
+                engine.Screens.Load(screen);
+                collect($"{screen} ({language})");
+            }
+        });
+        Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
+
+    [SkippableFact]
+    public void The_round_menu_and_the_questions_that_name_what_is_lost_fit_the_smallest_window_in_either_language()
+    {
+        var cut = CutAtTheSmallestWindow((engine, folder, language, collect) =>
+        {
+            Globals.Reset();
+            Globals.Load(new PlatformEngine(folder));
+            Globals.CurrentMatch = MenuTests.MatchWithRounds(2, points: 20);
+            engine.Screens.Load(ScreenNames.Game);
+            collect($"the start panel ({language})");
+            var view = ScurryApp.GameScreen.GameScurryView.Of(engine.Scene)!;
+            view.StartGame();
+            view.MenuUI!.Open(byKeyboard: true);
+            collect($"the round's menu ({language})");
+            view.MenuUI.AskLeave();
+            collect($"leaving a round ({language})");
+            ScurryApp.Screens.Level.NewMatch.Request(engine);
+            collect($"Ctrl+N in a round ({language})");
+
+            engine.Screens.Load(ScreenNames.Menu);
+            collect($"the menu ({language})");
+            ScurryApp.Screens.Level.NewMatch.Request(engine);
+            collect($"Ctrl+N on the menu ({language})");
+            engine.Scene.Find("Canvas/Frame")!.GetComponent<ScurryApp.Screens.Menu.MenuView>()!.btnResumeNewMatch();
+            collect($"the resume question's New match ({language})");
+        });
+        Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
+
+    /// <summary>
+    /// The labels cut in a window of the smallest size, with the window's own
+    /// font (only its real glyph widths tell whether a text fits), in English
+    /// and German: <paramref name="visit"/> brings up what to look at and calls
+    /// its last argument, which lets the frames run and collects, for each view.
+    /// </summary>
+    private static List<string> CutAtTheSmallestWindow(Action<Engine, string, string, Action<string>> visit)
+    {
         string? problem = DisplayProbe.FindProblem();
         Skip.If(problem is not null, $"No display: {problem}; run the tests under xvfb-run.");
         using var host = new RaylibHost(AssetPaths.DejaVuSans, 800, 500);
@@ -123,18 +172,15 @@ public sealed class LanguageTests
             {
                 LanguageManager.ResetForTests();
                 LanguageManager.EnsureCreated(() => language);
-                foreach (string screen in GameSetup.Screens.Keys)
+                visit(engine, folder, language, where =>
                 {
-                    Globals.Reset();
-                    Globals.Load(new PlatformEngine(folder));
-                    engine.Screens.Load(screen);
                     for (int i = 0; i < 3; i++)
                     {
                         engine.RunFrame();
                     }
 
-                    Collect(engine.Scene, $"{screen} ({language})", cut);
-                }
+                    Collect(engine.Scene, where, cut);
+                });
             }
         }
         finally
@@ -145,7 +191,7 @@ public sealed class LanguageTests
             Directory.Delete(folder, recursive: true);
         }
 
-        Assert.True(cut.Count == 0, string.Join("\n", cut));
+        return cut;
     }
 
     private static void Collect(Scene scene, string where, List<string> cut)

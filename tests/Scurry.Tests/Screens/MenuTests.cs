@@ -68,6 +68,13 @@ public sealed class MenuTests
         Assert.True(app.Find("ResumeCanvas/ConfirmResume_Panel").ActiveSelf);
 
         app.Click(yes ? "ResumeCanvas/ConfirmResume_Panel/Dialog/btnResumeYes" : "ResumeCanvas/ConfirmResume_Panel/Dialog/btnResumeNo");
+        if (!yes)
+        {
+            // A new match gives this one up, so that is asked first.
+            Assert.Equal(ScreenNames.Menu, app.ActiveScreen);
+            app.Click(Confirmation.CanvasName + "/" + Confirmation.PanelName + "/Dialog/btnConfirmGo");
+        }
+
         Assert.Equal(opened, app.ActiveScreen);
         Assert.Equal(yes, Globals.CurrentResumeGameFlag);
         if (yes)
@@ -75,6 +82,33 @@ public sealed class MenuTests
             var round = app.Find("PanelCanvas/StartGameUI/StartScreen_Round").GetComponent<TextLabel>()!;
             Assert.Equal("Round 3", round.Text);
         }
+    }
+
+    [Fact]
+    public void NewMatchOnTheResumeQuestionAsksAndKeepingTheMatchReturnsToTheQuestion()
+    {
+        using var app = new AppFixture();
+        var match = MatchWithRounds(2, points: 20);
+        Globals.CurrentMatch = match;
+        app.Open(ScreenNames.Menu);
+        app.Click("Canvas/Frame/Buttons/btnClassicMode");
+        var newMatch = app.Find("ResumeCanvas/ConfirmResume_Panel/Dialog/btnResumeNo").GetComponent<Button>()!;
+        app.Engine.Input.Focused = newMatch;
+        app.Harness.PressKey(Key.Enter);
+
+        var question = app.Find(Confirmation.CanvasName + "/" + Confirmation.PanelName);
+        Assert.True(question.ActiveInHierarchy);
+        Assert.Equal("Keep the match", question.Find("Dialog/btnConfirmStay/Text")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("btnConfirmStay", app.Engine.Input.Focused?.SceneObject.Name);
+
+        // Escape, like Keep the match, leaves the resume question up with its New match focused again.
+        app.Harness.PressKey(Key.Escape);
+        app.Frames(2);
+        Assert.False(question.ActiveInHierarchy);
+        Assert.True(app.Find("ResumeCanvas/ConfirmResume_Panel").ActiveSelf);
+        Assert.Same(newMatch, app.Engine.Input.Focused);
+        Assert.Same(match, Globals.CurrentMatch);
+        Assert.Equal(ScreenNames.Menu, app.ActiveScreen);
     }
 
     [Fact]

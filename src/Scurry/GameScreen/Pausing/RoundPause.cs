@@ -2,17 +2,22 @@ namespace ScurryApp.GameScreen.Pausing;
 
 /// <summary>
 /// Holds the round still while the window is away (focus lost, or an advert over
-/// it). A round in play then waits under the "Paused" cover for the player's
-/// click, even once the focus is back: a player who clicks the window to return
-/// expects that click to bring the game back, not to play a card, and one who
-/// returns by other means finds the table as they left it until they are ready.
-/// Before the deal and after the end nothing runs, so focus alone lets the model
-/// go on. The model's own round clock leaves the held spans out of its timers.
+/// it) and while the player has it paused (the round's menu, its rules, a
+/// question over it). A round in play that the window left waits under the
+/// "Paused" cover for the player's click, even once the focus is back: a player
+/// who clicks the window to return expects that click to bring the game back,
+/// not to play a card, and one who returns by other means finds the table as
+/// they left it until they are ready. Before the deal and after the end nothing
+/// runs, so focus alone lets the model go on. The round goes on only once
+/// neither holds it; the model's own round clock leaves the held spans out of
+/// its timers.
 /// </summary>
 internal sealed class RoundPause
 {
     private readonly Func<ScurryCore.Scurry?> model;
     private readonly PausedOverlay? cover;
+    private bool away;
+    private bool playerHolds;
 
     /// <param name="model">The round's model, when there is one.</param>
     /// <param name="cover">The "Paused" cover; without one focus alone resumes.</param>
@@ -22,19 +27,19 @@ internal sealed class RoundPause
         this.cover = cover;
     }
 
-    public bool IsHeld { get; private set; }
+    public bool IsHeld => away || playerHolds;
 
     public void WindowAway()
     {
-        if (IsHeld)
+        if (away)
         {
             return;
         }
 
-        IsHeld = true;
-        var round = model();
-        round?.Pause();
-        if (round?.State == "Playing")
+        Hold(ref away);
+
+        // The player's own pause already says so on screen, and ends only by the player's answer.
+        if (!playerHolds && model()?.State == "Playing")
         {
             cover?.Show();
         }
@@ -44,7 +49,7 @@ internal sealed class RoundPause
     {
         if (cover is not { IsShown: true })
         {
-            Release();
+            ReleaseAway();
         }
     }
 
@@ -53,19 +58,48 @@ internal sealed class RoundPause
     {
         if (!advertUp)
         {
-            Release();
+            ReleaseAway();
         }
     }
 
-    private void Release()
+    /// <summary>The player paused the round: it stands still until <see cref="PlayerResumes"/>.</summary>
+    public void PlayerPauses()
+    {
+        if (!playerHolds)
+        {
+            Hold(ref playerHolds);
+        }
+    }
+
+    public void PlayerResumes() => Release(ref playerHolds);
+
+    private void ReleaseAway()
     {
         cover?.Hide();
-        if (!IsHeld)
+        Release(ref away);
+    }
+
+    private void Hold(ref bool reason)
+    {
+        bool wasHeld = IsHeld;
+        reason = true;
+        if (!wasHeld)
+        {
+            model()?.Pause();
+        }
+    }
+
+    private void Release(ref bool reason)
+    {
+        if (!reason)
         {
             return;
         }
 
-        IsHeld = false;
-        model()?.Continue();
+        reason = false;
+        if (!IsHeld)
+        {
+            model()?.Continue();
+        }
     }
 }

@@ -12,7 +12,17 @@ public static class HowToPlayScreenBuilder
         var (frame, view) = ScreenKit.Begin<HowToPlayView>(scene, "How to play", "HowToPlay.Title");
 
         var column = ScreenKit.Card(frame, "RulesCard", new Vector2(0f, 0f), new Vector2(40, 130), new Vector2(660, 640)).SceneObject;
-        var rules = scene.Create("txtRules", column);
+        Rules(column);
+
+        BoardPicture.Build(scene, frame, new Vector2(1.45f, -0.5f));
+        ScreenKit.BackButton(frame, view.Back);
+    }
+
+    /// <summary>The rules in the player's language, scrolling inside <paramref name="column"/>; the game screen shows them over a round too.</summary>
+    public static TextView Rules(SceneObject column)
+    {
+        ArgumentNullException.ThrowIfNull(column);
+        var rules = column.Scene.Create("txtRules", column);
         rules.AddComponent<UIRect>().Stretch(22);
         var text = rules.AddComponent<TextView>();
         text.WordWrap = true;
@@ -20,8 +30,6 @@ public static class HowToPlayScreenBuilder
         text.Color = ScreenKit.Ink;
         text.Text = HowToPlayText.Rules;
         rules.AddComponent<LocalizationHelper>().Key = "HowToPlay.Rules";
-
-        BoardPicture.Build(scene, frame, new Vector2(1.45f, -0.5f));
-        ScreenKit.BackButton(frame, view.Back);
+        return text;
     }
 }

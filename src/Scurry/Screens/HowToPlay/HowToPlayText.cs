@@ -22,7 +22,8 @@ public static class HowToPlayText
         "The round ends the moment one player's scurry pile is empty. Every player scores one point for each card they put onto the lake and loses two for each card left in their scurry pile; the player who emptied it gets ten more. Rounds add up to a match, and the first total to reach 100 points wins it.\n" +
         "\n" +
         "KEYS\n" +
-        "In a round: Space turns the draw pile, S shuffles while the Shuffle button is shown, Tab and Shift+Tab walk your cards that can be played, Enter plays the marked card onto a lake and 1 to 4 onto that river. A double click or a right click on a card plays it onto a lake that takes it.\n" +
+        "In a round: Space turns the draw pile, S shuffles while the Shuffle button is shown, Tab and Shift+Tab walk your cards that can be played, Enter plays the marked card onto a lake and 1 to 4 onto that river. A double click or a right click on a card plays it onto a lake that takes it. " +
+        "Escape or the pause button at the top right pauses the round and opens its menu: resume, read these rules or leave the round.\n" +
         "On the panels and menus: Tab and Shift+Tab move between buttons, Enter or Space presses one.\n" +
-        "Everywhere: F1 shows these rules, Escape goes back, F11 switches full screen and F12 saves a screenshot.";
+        "Everywhere: F1 shows these rules, Escape goes back, Ctrl+N starts a new match at the last level, F11 switches full screen and F12 saves a screenshot.";
 }

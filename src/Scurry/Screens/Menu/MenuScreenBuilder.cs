@@ -140,7 +140,7 @@ public static class MenuScreenBuilder
         var (panel, yes, _) = ScreenKit.Question(scene, "ResumeCanvas", "ConfirmResume_Panel", 620, 38,
             ("Resume your match?", "Menu.ResumeQuestion"), ("Your last match is not finished yet.", "Menu.ResumeDetail"),
             ("btnResumeYes", "Resume", "Menu.ResumeYes", view.btn_ResumeConfirmYes_Click),
-            ("btnResumeNo", "New match", "Menu.ResumeNo", view.btn_ResumeConfirmNo_Click),
+            ("btnResumeNo", "New match", "Menu.ResumeNo", view.btnResumeNewMatch),
             view.PlayButton);
         view.ResumeYes = yes;
         return panel;

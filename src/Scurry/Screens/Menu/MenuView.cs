@@ -108,6 +108,34 @@ public sealed class MenuView : Component
         Open(ScreenNames.Game);
     }
 
+    /// <summary>
+    /// "New match" on the resume question: the level chosen next replaces the
+    /// unfinished match, so it is given up only once the player agrees.
+    /// </summary>
+    public void btnResumeNewMatch()
+    {
+        if (!Globals.IsGameInProgress())
+        {
+            btn_ResumeConfirmNo_Click();
+            return;
+        }
+
+        // The second question takes the first one's place; keeping the match brings it back as it was.
+        var asking = Engine.Input.Focused;
+        ConfirmResume_Panel?.SetActive(false);
+        Confirmation.Of(Scene).Ask(
+            Texts.Format("NewMatch.Question", "Start a new match?"),
+            Texts.Format("NewMatch.LevelDropsMatch", "Choosing a level gives up your unfinished match.\nIts finished rounds stay in your statistics."),
+            Texts.Format("NewMatch.Keep", "Keep the match"),
+            Texts.Format("NewMatch.Go", "New match"),
+            btn_ResumeConfirmNo_Click,
+            () =>
+            {
+                ConfirmResume_Panel?.SetActive(true);
+                Engine.Input.Focused = asking;
+            });
+    }
+
     public void btn_ResumeConfirmNo_Click()
     {
         Globals.CurrentResumeGameFlag = false;
