@@ -55,7 +55,7 @@ public static class DesktopApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? 1280, options.Height ?? 800);
+            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight);
         }
         catch (NoDisplayException e)
         {
