@@ -36,4 +36,15 @@ public sealed record StorageNotice(StorageNoticeKind Kind, string File, string R
         StorageNoticeKind.SaveFailed => "{0} could not be saved: {1}",
         _ => "The data folder {0} cannot be used: {1}. Nothing will be saved.",
     };
+
+    /// <summary>
+    /// A reason to stand before a full stop of the notice's own: the system's
+    /// messages mostly end in one already ("… already exists."), which would double it.
+    /// </summary>
+    public static string AsClause(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        string trimmed = reason.TrimEnd();
+        return trimmed.EndsWith('.') && !trimmed.EndsWith("..", StringComparison.Ordinal) ? trimmed[..^1] : trimmed;
+    }
 }
