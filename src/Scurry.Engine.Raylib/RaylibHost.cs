@@ -262,6 +262,29 @@ public sealed class RaylibHost : IHost, IWindowPlacement
     }
 
     /// <summary>
+    /// Shows the window in front of the others with the keyboard focus,
+    /// restored first when it is minimised: what a desktop program does when it
+    /// is started again. Where no window manager runs, the window library
+    /// raises and focuses it itself.
+    /// </summary>
+    public void BringToFront()
+    {
+        EnsureUsable();
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+        if (exposure is not null)
+        {
+            _ = WindowActivation.Ask(exposure.Display, exposure.Window);
+        }
+
+        redraw.Exposed();
+    }
+
+    /// <summary>
     /// Appends the events since the previous call: a pointer move, the button's
     /// changes, the wheel, then the keys that went down (each tapped key's
     /// release right after it), the typed characters and the other releases.

@@ -112,6 +112,12 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)]
     public static partial int XPending(IntPtr display);
 
+    [LibraryImport(Library)]
+    public static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial int XSendEvent(IntPtr display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint eventMask, nint* xEvent);
+
     /// <summary>The file descriptor of the connection's socket, for poll().</summary>
     [LibraryImport(Library)]
     public static partial int XConnectionNumber(IntPtr display);

@@ -32,8 +32,29 @@ internal sealed partial class AppProcess : IDisposable
         }
     }
 
+    /// <summary>The display the tests run on; skips the test where there is none.</summary>
+    public static string TestDisplay()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(string.IsNullOrEmpty(display), "No display; run the tests under xvfb-run.");
+        return display;
+    }
+
     /// <summary>Starts the game and waits until it has drawn its first frame.</summary>
     public static AppProcess StartAndWaitForFirstFrame(string dataFolder, string display)
+    {
+        var app = Start(dataFolder, display);
+        if (!app.firstFrame.Task.Wait(patience))
+        {
+            app.Dispose();
+            Assert.Fail($"No first frame within {patience.TotalSeconds} s:\n{app.ErrorOutput}");
+        }
+
+        return app;
+    }
+
+    /// <summary>Starts the game; its standard error is collected from then on.</summary>
+    public static AppProcess Start(string dataFolder, string display)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -50,13 +71,21 @@ internal sealed partial class AppProcess : IDisposable
         app.process.OutputDataReceived += (_, _) => { };
         app.process.BeginErrorReadLine();
         app.process.BeginOutputReadLine();
-        if (!app.firstFrame.Task.Wait(patience))
+        return app;
+    }
+
+    /// <summary>Waits, at most as long as the other waits, for a line on standard error that holds <paramref name="text"/>.</summary>
+    public bool WaitForLine(string text)
+    {
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); waited.Elapsed < patience; Thread.Sleep(20))
         {
-            app.Dispose();
-            Assert.Fail($"No first frame within {patience.TotalSeconds} s:\n{app.ErrorOutput}");
+            if (ErrorOutput.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
         }
 
-        return app;
+        return false;
     }
 
     public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
