@@ -112,9 +112,9 @@ public sealed class RaylibHost : IHost, IWindowPlacement
         if (RaylibLog.StartFailure is { } failure || !Raylib.IsWindowReady())
         {
             open = null;
-            throw new InvalidOperationException(RaylibLog.StartFailure is { } reason
+            throw new InvalidOperationException(GlVersionProbe.TooOldMessage() ?? (RaylibLog.StartFailure is { } reason
                 ? $"The window library could not start ({reason}). {GlxCheck.Packages}"
-                : "Could not create the window (no usable OpenGL 3.3 context?).");
+                : "Could not create the window (no usable OpenGL 3.3 context?)."));
         }
 
         // After the window library's start, which may set handlers of its own.

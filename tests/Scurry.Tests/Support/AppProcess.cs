@@ -54,7 +54,8 @@ internal sealed partial class AppProcess : IDisposable
     }
 
     /// <summary>Starts the game; its standard error is collected from then on.</summary>
-    public static AppProcess Start(string dataFolder, string display)
+    /// <param name="environment">Variables set for the game beside DISPLAY.</param>
+    public static AppProcess Start(string dataFolder, string display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -66,6 +67,10 @@ internal sealed partial class AppProcess : IDisposable
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         var app = new AppProcess(Process.Start(start)!);
         app.process.ErrorDataReceived += (_, e) => app.Receive(e.Data);
         app.process.OutputDataReceived += (_, _) => { };
