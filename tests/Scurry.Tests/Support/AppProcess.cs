@@ -12,6 +12,29 @@ internal sealed partial class AppProcess : IDisposable
 
     private static readonly TimeSpan patience = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// A child inherits an ignored SIGINT, as a background job of a script
+    /// has it, and the game rightly keeps it so; Process.Start cannot reset it,
+    /// and a shell's "trap - INT" cannot either. env (coreutils 8.31 and later)
+    /// sets it back to its default before it executes the game, in its place.
+    /// </summary>
+    private const string DefaultInterrupt = "--default-signal=INT";
+
+    private static readonly Lazy<bool> resetsInterrupt = new(() =>
+    {
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("env", [DefaultInterrupt, "true"]) { UseShellExecute = false, RedirectStandardError = true })!;
+            probe.StandardError.ReadToEnd();
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
     private readonly Process process;
     private readonly List<string> errorLines = [];
     private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -31,6 +54,13 @@ internal sealed partial class AppProcess : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// False where this process ignores SIGINT (a background job of a script)
+    /// and env cannot start the game with it back at its default: the game
+    /// would ignore it too, as it should.
+    /// </summary>
+    public static bool InterruptReaches => resetsInterrupt.Value || !IgnoresInterrupt();
 
     /// <summary>The display the tests run on; skips the test where there is none.</summary>
     public static string TestDisplay()
@@ -57,12 +87,18 @@ internal sealed partial class AppProcess : IDisposable
     /// <param name="environment">Variables set for the game beside DISPLAY.</param>
     public static AppProcess Start(string dataFolder, string display, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(resetsInterrupt.Value ? "env" : "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (resetsInterrupt.Value)
+        {
+            start.ArgumentList.Add(DefaultInterrupt);
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scurry.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
@@ -71,6 +107,7 @@ internal sealed partial class AppProcess : IDisposable
         {
             start.Environment[name] = value;
         }
+
         var app = new AppProcess(Process.Start(start)!);
         app.process.ErrorDataReceived += (_, e) => app.Receive(e.Data);
         app.process.OutputDataReceived += (_, _) => { };
@@ -130,6 +167,13 @@ internal sealed partial class AppProcess : IDisposable
         {
             firstFrame.TrySetResult();
         }
+    }
+
+    /// <summary>Bit 2 of the ignored signals in /proc/self/status, a hexadecimal mask.</summary>
+    private static bool IgnoresInterrupt()
+    {
+        string? line = File.Exists("/proc/self/status") ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal)) : null;
+        return line is not null && (ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (SigInt - 1))) != 0;
     }
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
