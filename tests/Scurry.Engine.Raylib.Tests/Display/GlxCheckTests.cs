@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using ScurryTestSupport;
 
 namespace Scurry.Engine.Raylib.Tests;
 
@@ -27,8 +28,7 @@ public sealed class GlxCheckTests
     [SkippableFact]
     public void A_glvnd_libGL_without_a_vendor_library_is_refused()
     {
-        string? reason = DisplayProbe.FindProblem();
-        Skip.If(reason is not null, $"No display: {reason}");
+        _ = WindowTests.RequireDisplay();
         IntPtr display = Xlib.XOpenDisplay(null);
         try
         {
@@ -47,8 +47,7 @@ public sealed class GlxCheckTests
     [SkippableFact]
     public void The_test_display_offers_OpenGL()
     {
-        string? reason = DisplayProbe.FindProblem();
-        Skip.If(reason is not null, $"No display: {reason}");
+        _ = WindowTests.RequireDisplay();
         IntPtr display = Xlib.XOpenDisplay(null);
         try
         {
@@ -85,8 +84,7 @@ public sealed class GlxCheckTests
     [SkippableFact]
     public void The_probe_reads_the_test_display_s_version_which_is_new_enough()
     {
-        string? reason = DisplayProbe.FindProblem();
-        Skip.If(reason is not null, $"No display: {reason}");
+        _ = WindowTests.RequireDisplay();
 
         var found = GlVersionProbe.Find();
 

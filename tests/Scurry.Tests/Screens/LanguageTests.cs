@@ -7,6 +7,7 @@ using ScurryApp.Screens.Stats;
 using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
+using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;
 
@@ -96,8 +97,7 @@ public sealed class LanguageTests
     public void NoTextIsCutAtTheSmallestWindowInEitherLanguage()
     {
         // Real glyph widths: only the window's own font tells whether a text fits.
-        string? problem = DisplayProbe.FindProblem();
-        Skip.If(problem is not null, $"No display: {problem}; run the tests under xvfb-run.");
+        _ = WindowTests.RequireDisplay();
         using var host = new RaylibHost(AssetPaths.DejaVuSans, 800, 500);
         string folder = Directory.CreateTempSubdirectory("scurry-fit-").FullName;
         var cut = new List<string>();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using ScurryTestSupport;
 
 namespace Scurry.Tests.Support;
 
@@ -65,9 +66,7 @@ internal sealed partial class AppProcess : IDisposable
     /// <summary>The display the tests run on; skips the test where there is none.</summary>
     public static string TestDisplay()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "No display; run the tests under xvfb-run.");
-        return display;
+        return WindowTests.RequireDisplay();
     }
 
     /// <summary>Starts the game and waits until it has drawn its first frame.</summary>
