@@ -42,9 +42,14 @@ quietly without_dotnet "${in_window[@]}" "$work/published/Scurry" --data-dir "$w
 echo "packaging: the published game started without .NET and saved a $(stat -c %s "$shot")-byte screenshot"
 
 # Under PREFIX=ROOT/usr the installed tree is a system's layout, which the
-# metainfo validator reads whole: entry, icon and metainfo must agree.
+# metainfo validator reads whole: entry, icon and metainfo must agree. Two
+# folders were there before: an empty one and one holding another program.
 root=$work/root
 prefix=$root/usr
+mkdir -p "$prefix/bin" "$prefix/lib/other-program"
+echo "not ours" > "$prefix/lib/other-program/data"
+tree() { (cd "$root" && find . | LC_ALL=C sort); }
+before=$(tree)
 sh packaging/install.sh --prefix "$prefix" --from "$work/published"
 for f in bin/scurry lib/scurry/Scurry; do
   [ -x "$prefix/$f" ] || fail "install.sh left no executable $prefix/$f"
@@ -59,7 +64,18 @@ launcher=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$prefix/share/applications/org.scurr
 [ "$launcher" = "$prefix/bin/scurry" ] || fail "the installed entry starts '$launcher', not the launcher"
 quietly "${in_window[@]}" "$launcher" --data-dir "$work/data" --frames 10
 
+# Installing again over the first install keeps the list of the folders it made.
+sh packaging/install.sh --prefix "$prefix" --from "$work/published" > /dev/null
 sh packaging/uninstall.sh --prefix "$prefix"
-left=$(find "$root" -type f)
-[ -z "$left" ] || fail "uninstall.sh left files behind: $left"
-echo "packaging: install and uninstall under $prefix left nothing behind"
+after=$(tree)
+[ "$before" = "$after" ] || fail "uninstall.sh did not leave the folders as it found them:
+$(diff <(echo "$before") <(echo "$after") || true)"
+echo "packaging: install and uninstall under $prefix left no file and no folder behind, and kept the folders that were there"
+
+# A folder the install made that holds another file by then stays, with the file.
+sh packaging/install.sh --prefix "$prefix" --from "$work/published" > /dev/null
+other_icon=$prefix/share/icons/hicolor/48x48/apps/other-program.png
+echo "not ours" > "$other_icon"
+sh packaging/uninstall.sh --prefix "$prefix" > /dev/null
+[ -f "$other_icon" ] || fail "uninstall.sh removed $other_icon, which is not the game's"
+[ ! -e "$prefix/share/applications" ] || fail "uninstall.sh left the empty folder $prefix/share/applications"

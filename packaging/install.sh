@@ -52,8 +52,27 @@ if [ -d "$lib_dir" ] && [ "$(cd "$from" && pwd -P)" = "$(cd "$lib_dir" && pwd -P
   exit 2
 fi
 
+# Folders made here are listed, so uninstall.sh removes them again and only
+# them; the list of an earlier install is kept, as its folders are still ours.
+made_folders=$work/installed-folders
+if [ -f "$folder_list" ]; then cp "$folder_list" "$made_folders"; else : > "$made_folders"; fi
+make_folder() {
+  missing=
+  at=$1
+  while [ ! -d "$at" ]; do
+    missing="$at
+$missing"
+    at=$(dirname "$at")
+  done
+  mkdir -p "$1"
+  printf '%s' "$missing" >> "$made_folders"
+}
+
 # A fresh copy, so no file of an older version is left beside the new one.
-mkdir -p "$(dirname "$lib_dir")" "$bin_dir" "$data_dir/applications" "$data_dir/metainfo"
+make_folder "$(dirname "$lib_dir")"
+make_folder "$bin_dir"
+make_folder "$data_dir/applications"
+make_folder "$data_dir/metainfo"
 rm -rf "$lib_dir"
 cp -R "$from" "$lib_dir"
 
@@ -68,7 +87,7 @@ chmod 755 "$launcher"
 : > "$manifest"
 while IFS= read -r painted; do
   relative=${painted#"$work/icons/"}
-  mkdir -p "$(dirname "$icon_dir/$relative")"
+  make_folder "$(dirname "$icon_dir/$relative")"
   cp "$painted" "$icon_dir/$relative"
   echo "$icon_dir/$relative" >> "$manifest"
 done < "$work/icon-files"
@@ -76,6 +95,7 @@ done < "$work/icon-files"
 sed "s|^Exec=.*|Exec=\"$launcher\"|" "$here/$app_id.desktop" > "$data_dir/applications/$app_id.desktop"
 cp "$here/$app_id.metainfo.xml" "$data_dir/metainfo/$app_id.metainfo.xml"
 printf '%s\n' "$data_dir/applications/$app_id.desktop" "$data_dir/metainfo/$app_id.metainfo.xml" >> "$manifest"
+cp "$made_folders" "$folder_list"
 
 . "$here/refresh.sh"
 

@@ -14,5 +14,7 @@ launcher=$bin_dir/scurry
 icon_dir=$data_dir/icons/hicolor
 # Every file installed outside the game's own folder, one a line, for uninstall.sh.
 manifest=$lib_dir/installed-files
+# Every folder the install made that was not there before, parents first, for uninstall.sh.
+folder_list=$lib_dir/installed-folders
 # A line in the launcher that tells it from another program's "scurry".
 launcher_mark="Launcher of the Scurry card game, written by its install.sh"

@@ -1,7 +1,8 @@
 #!/bin/sh
 # Removes what install.sh installed with the same options: the launcher, the
-# game's folder and the files its list names (desktop entry, icons,
-# metainfo). The player's profile and records in $XDG_DATA_HOME/Scurry stay.
+# game's folder, the files its list names (desktop entry, icons, metainfo)
+# and the folders it made that are empty again. The player's profile and
+# records in $XDG_DATA_HOME/Scurry stay.
 set -eu
 
 usage() {
@@ -28,16 +29,23 @@ fi
 
 while IFS= read -r installed; do
   rm -f "$installed"
-  case $installed in
-    # The theme's size folders (NxN/apps) that held nothing but our icon go too.
-    "$icon_dir"/*) rmdir "$(dirname "$installed")" "$(dirname "$(dirname "$installed")")" 2>/dev/null || true ;;
-  esac
 done < "$manifest"
 
 if [ -f "$launcher" ] && grep -qF "$launcher_mark" "$launcher"; then
   rm -f "$launcher"
 fi
+
+# The folders the install made go too, deepest first, unless something else
+# was put in them since; folders that were there before it are never touched.
+made_folders=
+if [ -f "$folder_list" ]; then
+  made_folders=$(cat "$folder_list")
+fi
 rm -rf "$lib_dir"
+printf '%s\n' "$made_folders" | sed '/^$/d' | awk '{ line[NR] = $0 } END { for (i = NR; i >= 1; i--) print line[i] }' |
+  while IFS= read -r folder; do
+    rmdir "$folder" 2>/dev/null || true
+  done
 
 . "$here/refresh.sh"
 

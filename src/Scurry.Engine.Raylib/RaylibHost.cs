@@ -112,9 +112,9 @@ public sealed class RaylibHost : IHost, IWindowPlacement
         if (RaylibLog.StartFailure is { } failure || !Raylib.IsWindowReady())
         {
             open = null;
-            throw new InvalidOperationException(RaylibLog.StartFailure is { } reason
+            throw new InvalidOperationException(GlVersionProbe.TooOldMessage() ?? (RaylibLog.StartFailure is { } reason
                 ? $"The window library could not start ({reason}). {GlxCheck.Packages}"
-                : "Could not create the window (no usable OpenGL 3.3 context?).");
+                : "Could not create the window (no usable OpenGL 3.3 context?)."));
         }
 
         // After the window library's start, which may set handlers of its own.
@@ -259,6 +259,29 @@ public sealed class RaylibHost : IHost, IWindowPlacement
     {
         closeAsked = true;
         events?.Wake();
+    }
+
+    /// <summary>
+    /// Shows the window in front of the others with the keyboard focus,
+    /// restored first when it is minimised: what a desktop program does when it
+    /// is started again. Where no window manager runs, the window library
+    /// raises and focuses it itself.
+    /// </summary>
+    public void BringToFront()
+    {
+        EnsureUsable();
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+        if (exposure is not null)
+        {
+            _ = WindowActivation.Ask(exposure.Display, exposure.Window);
+        }
+
+        redraw.Exposed();
     }
 
     /// <summary>

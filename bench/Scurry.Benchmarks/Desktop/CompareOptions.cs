@@ -5,10 +5,13 @@ namespace ScurryBenchmarks.Desktop;
 /// <summary>The command line of desktop-compare.</summary>
 internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, string? DotnetRunProject, int Runs, IReadOnlyList<string> Programs, double Seconds, string? OutPath)
 {
+    /// <summary>Where <c>dotnet publish src/Scurry -c Release</c> puts the game: publishing names the runtime, linux-x64.</summary>
+    public const string DefaultScurry = "src/Scurry/bin/Release/net10.0/linux-x64/publish/Scurry";
+
     public const string Usage =
         "usage: desktop-compare [--scurry PATH | --scurry-dll PATH] [--dotnet-run [PROJECT]] [--runs N]\n" +
         "                       [--programs scurry,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
-        "  --scurry PATH      the published game to start (default src/Scurry/bin/Release/net10.0/publish/Scurry)\n" +
+        "  --scurry PATH      the published game to start (default " + DefaultScurry + ")\n" +
         "  --scurry-dll PATH  start Scurry.dll with dotnet instead\n" +
         "  --dotnet-run       also measure `dotnet run --project PROJECT` (default src/Scurry)\n" +
         "  --runs N           runs of each program, interleaved (default 5)\n" +

@@ -30,7 +30,7 @@ internal static class ProgramCatalog
         }
         else
         {
-            (file, prefix) = (Path.GetFullPath(options.ScurryExe ?? Path.Combine("src", "Scurry", "bin", "Release", "net10.0", "publish", "Scurry")), []);
+            (file, prefix) = (Path.GetFullPath(options.ScurryExe ?? CompareOptions.DefaultScurry), []);
         }
 
         string? missing = File.Exists(prefix.Length > 0 ? prefix[0] : file) ? null : $"{(prefix.Length > 0 ? prefix[0] : file)} does not exist (dotnet publish src/Scurry -c Release, or --scurry PATH)";

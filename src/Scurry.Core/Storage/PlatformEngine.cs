@@ -51,7 +51,8 @@ public class PlatformEngine : IPlatform
         {
             // Starting must not fail over this; the first save reports it to its caller.
             GameLog.Error($"Could not create the data folder {DataFolderPath}: {e.Message}");
-            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.FolderUnusable, DataFolderPath, e.Message));
+            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.FolderUnusable, DataFolderPath, StorageNotice.AsClause(e.Message)));
+            return;
         }
     }
 

@@ -40,4 +40,15 @@ public sealed record StorageNotice(StorageNoticeKind Kind, string File, string R
         StorageNoticeKind.RecordsLeftOut => "Records left out of the statistics and awards: {1}. Their values in {0} cannot come from a game played. The file is kept as it is.",
         _ => "The data folder {0} cannot be used: {1}. Nothing will be saved.",
     };
+
+    /// <summary>
+    /// A reason to stand before a full stop of the notice's own: the system's
+    /// messages mostly end in one already ("… already exists."), which would double it.
+    /// </summary>
+    public static string AsClause(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        string trimmed = reason.TrimEnd();
+        return trimmed.EndsWith('.') && !trimmed.EndsWith("..", StringComparison.Ordinal) ? trimmed[..^1] : trimmed;
+    }
 }

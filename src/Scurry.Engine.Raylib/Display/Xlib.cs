@@ -112,6 +112,24 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)]
     public static partial int XPending(IntPtr display);
 
+    [LibraryImport(Library)]
+    public static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial nuint XCreateColormap(IntPtr display, nuint window, IntPtr visual, int alloc);
+
+    [LibraryImport(Library)]
+    public static partial int XFreeColormap(IntPtr display, nuint colormap);
+
+    [LibraryImport(Library)]
+    public static partial nuint XCreateWindow(IntPtr display, nuint parent, int x, int y, uint width, uint height, uint borderWidth, int depth, uint windowClass, IntPtr visual, nuint valueMask, nint* attributes);
+
+    [LibraryImport(Library)]
+    public static partial int XDestroyWindow(IntPtr display, nuint window);
+
+    [LibraryImport(Library)]
+    public static partial int XSendEvent(IntPtr display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint eventMask, nint* xEvent);
+
     /// <summary>The file descriptor of the connection's socket, for poll().</summary>
     [LibraryImport(Library)]
     public static partial int XConnectionNumber(IntPtr display);

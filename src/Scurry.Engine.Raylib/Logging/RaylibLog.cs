@@ -73,7 +73,10 @@ internal static unsafe class RaylibLog
         HostLog.Write(LevelOf(level), "raylib: " + text);
         if (Starting && failure)
         {
-            string message = $"The window cannot be opened: {text.Trim()}. {GlxCheck.Packages}";
+            // Too old an OpenGL looks like a missing one to the window library; the probe tells them apart.
+            string message = GlVersionProbe.TooOldMessage() is { } tooOld
+                ? $"The window cannot be opened: {tooOld}"
+                : $"The window cannot be opened: {text.Trim()}. {GlxCheck.Packages}";
             HostLog.Write(HostLogLevel.Error, message);
             Stop(message);
         }

@@ -4,8 +4,8 @@ namespace ScurryEngine;
 /// Where each shown line of a text starts: line i is the text from
 /// <see cref="Start"/>(i) up to the start of the next, less a closing line
 /// feed. Built in one pass over the text; a wrapped index also breaks lines
-/// that are wider than the view, after the last space that fits, or inside a
-/// word that has none.
+/// that are wider than the view, after the last space or slash that fits (a
+/// path breaks between its folders), or inside a word that has none.
 /// </summary>
 internal sealed class LineIndex
 {
@@ -98,7 +98,7 @@ internal sealed class LineIndex
             }
 
             x += w;
-            if (c == ' ')
+            if (c is ' ' or '/')
             {
                 lastBreak = i + 1;
                 xAtBreak = x;

@@ -6,7 +6,8 @@ namespace ScurryEngine;
 /// Text aligned inside its rectangle. The size is in canvas units: pixels at the
 /// reference resolution on a screen canvas, world units on a world canvas.
 /// Text that does not fit is cut with an ellipsis, so what is drawn each frame
-/// never grows with the length of the text.
+/// never grows with the length of the text; with <see cref="WordWrap"/> lines
+/// too wide are broken first.
 /// </summary>
 public sealed class TextLabel : UIGraphic
 {
@@ -26,7 +27,9 @@ public sealed class TextLabel : UIGraphic
     private Vector2 fittedRect;
     private string fitted = "";
     private Vector2 fittedSize;
+    private bool fittedWrapped;
     private GlyphWidths? glyphs;
+    private LineIndex? wrapping;
 
     public string Text { get; set; } = "";
 
@@ -38,6 +41,13 @@ public sealed class TextLabel : UIGraphic
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    /// <summary>
+    /// Breaks lines wider than the rectangle after their last space that fits,
+    /// or inside a word that is wider by itself (a long path); only what still
+    /// does not fit below is cut.
+    /// </summary>
+    public bool WordWrap { get; set; }
 
     /// <summary>The whole text's width and height in canvas units, cut or not.</summary>
     public Vector2 PreferredSize => Measure(Font ?? Engine.Host.DefaultFont) * (FontSize / MeasureSize);
@@ -74,7 +84,7 @@ public sealed class TextLabel : UIGraphic
     private void Fit(IFont font, Rect rect)
     {
         var size = new Vector2(rect.Width, rect.Height);
-        if (ReferenceEquals(fittedSource, Text) && ReferenceEquals(fittedFont, font) && fittedFontSize == FontSize && fittedRect == size)
+        if (ReferenceEquals(fittedSource, Text) && ReferenceEquals(fittedFont, font) && fittedFontSize == FontSize && fittedRect == size && fittedWrapped == WordWrap)
         {
             return;
         }
@@ -85,7 +95,8 @@ public sealed class TextLabel : UIGraphic
         }
 
         float lineHeight = font.Measure("M", MeasureSize).Y * (FontSize / MeasureSize);
-        fitted = TextFit.Fit(Text, rect.Width, rect.Height, FontSize, lineHeight, glyphs);
+        string lines = WordWrap ? Wrap(Text, rect.Width, glyphs) : Text;
+        fitted = TextFit.Fit(lines, rect.Width, rect.Height, FontSize, lineHeight, glyphs);
 
         // The whole text's measure serves when nothing was cut; a cut copy is short to measure.
         fittedSize = ReferenceEquals(fitted, Text)
@@ -95,6 +106,32 @@ public sealed class TextLabel : UIGraphic
         fittedFont = font;
         fittedFontSize = FontSize;
         fittedRect = size;
+        fittedWrapped = WordWrap;
+    }
+
+    /// <summary>The text with a line feed where each line breaks; the text itself where none does.</summary>
+    private string Wrap(string text, float width, GlyphWidths widths)
+    {
+        wrapping ??= new LineIndex();
+        wrapping.BuildWrapped(text, width, FontSize, widths);
+        if (wrapping.Count == text.AsSpan().Count('\n') + 1)
+        {
+            return text;
+        }
+
+        var wrapped = new System.Text.StringBuilder(text.Length + wrapping.Count);
+        for (int line = 0; line < wrapping.Count; line++)
+        {
+            // A line broken at a space ends in it, which would not fit.
+            int start = wrapping.Start(line);
+            wrapped.Append(text.AsSpan(start, wrapping.End(text, line) - start).TrimEnd(' '));
+            if (line + 1 < wrapping.Count)
+            {
+                wrapped.Append('\n');
+            }
+        }
+
+        return wrapped.ToString();
     }
 
     private Vector2 Measure(IFont font)

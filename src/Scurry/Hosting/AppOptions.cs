@@ -1,4 +1,6 @@
-using System.Globalization;
+using ScurryApp.Simulation;
+using ScurryCore;
+using ScurryRaylib;
 
 namespace ScurryApp.Hosting;
 
@@ -10,20 +12,37 @@ namespace ScurryApp.Hosting;
 /// <param name="Height">The window's height in pixels at the start, when given.</param>
 public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null)
 {
-    public const string Usage =
+    /// <summary>The window's size when none is given and none is remembered.</summary>
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 800;
+
+    /// <summary>The most frames a run renders; at 60 a second, over four hours.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>The widest and tallest window asked for; larger than any monitor's pixels.</summary>
+    public const int MaxPixels = 16_384;
+
+    /// <summary>Every way of running the game, for --help; the screens and levels are the ones this build has.</summary>
+    public static string Usage =>
         "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--width W] [--height H] [--frame-stats PATH]\n" +
-        "       Scurry sim [--rounds N] [--level Easy|Medium|Hard|CrazyNinja|Test] [--seed S] [--cap-minutes M]\n" +
+        "       Scurry sim [--rounds N] [--level LEVEL] [--seed S] [--cap-minutes M]\n" +
         "       Scurry --export-icons DIR\n" +
+        "       Scurry --help | --version\n" +
         "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR); created if missing\n" +
-        "  --screen NAME         open this screen first instead of the menu (Menu, Level, Game, Login, HowToPlay, MoreGames, Debug, HeadToHead)\n" +
+        "  --screen NAME         open this screen first instead of the menu, named in any case:\n" +
+        $"                        {string.Join(", ", GameSetup.Screens.Keys)}\n" +
         "  --screenshot PATH     render N frames (default 60), save the window as a PNG at PATH (ending in .png) and exit;\n" +
         "                        a missing folder of PATH is created\n" +
-        "  --frames N            frames to render; without --screenshot the game quits after them (a smoke test)\n" +
-        "  --width W, --height H the window's size in pixels at the start (at least 800 by 500)\n" +
+        $"  --frames N            frames to render, 1 to {OptionValues.Count(MaxFrames)}; without --screenshot the game quits after them (a smoke test)\n" +
+        $"  --width W, --height H the window's size in pixels at the start, at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} (default {DefaultWidth} by {DefaultHeight})\n" +
         "  --frame-stats PATH    keep each frame's start, work time and whether it presented a changed picture,\n" +
         "                        and write them as CSV at PATH when the game quits (for measuring)\n" +
-        "  sim                   whole rounds of four computer players, headless, on simulated time\n" +
-        "  --export-icons DIR    write the icon as PNG files at 16 to 256 pixels, in an icon theme's layout under DIR";
+        "  sim                   whole rounds of four computer players, headless, on simulated time:\n" +
+        SimulationOptions.Help +
+        "  --export-icons DIR    write the icon as PNG files at 16 to 256 pixels, in an icon theme's layout under DIR\n" +
+        "  --help, -h, help      show this text\n" +
+        "  --version             show the game's version";
 
     private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats", "--width", "--height"];
 
@@ -47,8 +66,8 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                 case "--data-dir":
                     options = options with { DataDir = value };
                     break;
-                case "--screen" when GameSetup.Screens.ContainsKey(value):
-                    options = options with { FirstScreen = value };
+                case "--screen" when ScreenNamed(value) is { } screen:
+                    options = options with { FirstScreen = screen };
                     break;
                 case "--screen":
                     error = $"--screen: no screen named '{value}' (one of {string.Join(", ", GameSetup.Screens.Keys)})";
@@ -59,18 +78,22 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                 case "--frame-stats":
                     options = options with { FrameStatsPath = Path.GetFullPath(value) };
                     break;
-                case "--width" or "--height" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) && pixels > 0:
+                case "--width" or "--height":
+                    if (!OptionValues.TryWhole(name, value, 1, MaxPixels, out int pixels, out error))
+                    {
+                        return null;
+                    }
+
                     options = name == "--width" ? options with { Width = pixels } : options with { Height = pixels };
                     break;
-                case "--width" or "--height":
-                    error = $"{name}: bad value '{value}' (a whole number of pixels)";
-                    return null;
-                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count > 0:
+                default:
+                    if (!OptionValues.TryWhole(name, value, 1, MaxFrames, out int count, out error))
+                    {
+                        return null;
+                    }
+
                     frames = count;
                     break;
-                default:
-                    error = $"--frames: bad value '{value}' (a whole number, at least 1)";
-                    return null;
             }
         }
 
@@ -80,19 +103,53 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     }
 
     /// <summary>
+    /// The line that says a window size below the smallest was raised to it,
+    /// naming the options as given; null when the size stands as asked.
+    /// </summary>
+    public string? SizeNote
+    {
+        get
+        {
+            if (!(Width < RaylibHost.MinWidth) && !(Height < RaylibHost.MinHeight))
+            {
+                return null;
+            }
+
+            string asked = string.Join(' ', new[] { Width is { } w ? $"--width {w}" : null, Height is { } h ? $"--height {h}" : null }.OfType<string>());
+            int width = Math.Max(Width ?? DefaultWidth, RaylibHost.MinWidth);
+            int height = Math.Max(Height ?? DefaultHeight, RaylibHost.MinHeight);
+            return $"{asked}: the window is at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} pixels, so it opens at {width} by {height}";
+        }
+    }
+
+    /// <summary>The registered screen of that name, in any case.</summary>
+    private static string? ScreenNamed(string name) =>
+        GameSetup.Screens.Keys.FirstOrDefault(screen => string.Equals(screen, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
     /// Checks the paths named on the command line before the window opens, and
     /// creates the folders they need: null when they can be used, else what is wrong
     /// in plain words. The screenshot path becomes a full path.
     /// </summary>
-    public AppOptions? CheckPaths(out string? error)
+    public AppOptions? CheckPaths(out string? error) =>
+        CheckPaths(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable), out error);
+
+    /// <param name="environmentDataDir">The value of <see cref="DataFolder.EnvironmentVariable"/>, if set.</param>
+    internal AppOptions? CheckPaths(string? environmentDataDir, out string? error)
     {
-        error = null;
-        if (DataDir is not null && StartupPaths.CheckDataFolder(DataDir) is { } folderProblem)
+        // A data folder the player chose, on the command line or in the
+        // environment, is refused alike when it cannot be one; only the default
+        // folder is left to the game, which then goes on without saving.
+        (string Option, string Folder)? chosen = !string.IsNullOrWhiteSpace(DataDir) ? (DataFolder.CommandLineOption, DataDir)
+            : !string.IsNullOrWhiteSpace(environmentDataDir) ? (DataFolder.EnvironmentVariable, environmentDataDir)
+            : null;
+        if (chosen is var (option, folder) && StartupPaths.CheckFolder(option, folder, "the data folder") is { } folderProblem)
         {
             error = folderProblem;
             return null;
         }
 
+        error = null;
         if (ScreenshotPath is null)
         {
             return this;

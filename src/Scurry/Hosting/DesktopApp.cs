@@ -36,13 +36,20 @@ public static class DesktopApp
         using var folderLock = DataFolderLock.TryAcquire(dataFolder, out string? lockProblem);
         if (folderLock is null)
         {
+            // As desktop programs do, a second start brings the running copy's
+            // window to the front and ends; only a copy that does not answer
+            // (stopped, or hanging) leaves this one to show the message itself.
             Console.Error.WriteLine(lockProblem);
-            return SayAlreadyRunning(lockProblem!, options, launched);
+            return RaiseRequest.TryAsk(dataFolder, RaiseSocket.Patience) ? 1 : SayAlreadyRunning(lockProblem!, options, launched);
         }
 
         // Before anything is written: a save cut off by a kill left its temporary
         // file, and with the lock held nothing else can be writing one.
         folderLock.RemoveLeftoverTemporaries(storedFiles);
+
+        // Listening before the window opens: a second start meanwhile is told
+        // at once, and the window that is opening comes up in front anyway.
+        using var raises = folderLock.IsHeld ? RaiseListener.Start(dataFolder) : null;
 
         // Reading the profile and the match (the XML serializer's first use is
         // slow) overlaps opening the window; nothing else touches them until the
@@ -64,7 +71,7 @@ public static class DesktopApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? 1280, options.Height ?? 800);
+            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight);
         }
         catch (NoDisplayException e)
         {
@@ -94,6 +101,22 @@ public static class DesktopApp
             FrameRecord = frameRecord,
         }))
         {
+            using var bringToFront = new MainThreadQueue<TaskCompletionSource>(engine, done =>
+            {
+                host.BringToFront();
+                GameLog.Info("Another start of the game brought this window to the front");
+                done.TrySetResult();
+            });
+            if (raises is not null)
+            {
+                raises.Raise = () =>
+                {
+                    var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    bringToFront.Post(done);
+                    return done.Task;
+                };
+            }
+
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
             services.GetAwaiter().GetResult();
@@ -111,6 +134,10 @@ public static class DesktopApp
             // The first screen holds the application object, which saves when the window closes.
             engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
             engine.Run();
+
+            // Saving and closing from here on, with no window to bring forward:
+            // a second start meanwhile shows its own message.
+            raises?.Dispose();
         }
 
         if (frameRecord is not null)

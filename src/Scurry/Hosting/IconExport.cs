@@ -14,8 +14,6 @@ public static class IconExport
     /// <summary>The name the desktop entry and the metainfo give the icon: the application's desktop id.</summary>
     public const string IconName = "org.scurry.Scurry";
 
-    public const string Usage = "usage: Scurry --export-icons DIR";
-
     private const int Oversampling = 4;
 
     /// <summary>The sizes of the hicolor theme's application folders, smallest first.</summary>
@@ -26,7 +24,13 @@ public static class IconExport
         if (args.Count != 1 || string.IsNullOrWhiteSpace(args[0]))
         {
             error.WriteLine(args.Count == 0 ? "--export-icons needs a folder" : "--export-icons takes one folder and nothing else");
-            error.WriteLine(Usage);
+            return 2;
+        }
+
+        // A folder that cannot be had is the caller's mistake, said plainly; only a write that fails later is the machine's.
+        if (StartupPaths.CheckFolder("--export-icons", args[0], "the icons' folder") is { } problem)
+        {
+            error.WriteLine(problem);
             return 2;
         }
 

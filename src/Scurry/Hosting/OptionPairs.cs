@@ -18,7 +18,7 @@ public static class OptionPairs
             // A stray word or a misspelt name is named as such, not taken for a name missing its value.
             if (!names.Contains(args[i]))
             {
-                error = $"unknown option '{args[i]}'";
+                error = $"unknown option '{args[i]}' (Scurry --help lists the options)";
                 return null;
             }
 
@@ -32,5 +32,23 @@ public static class OptionPairs
         }
 
         return pairs;
+    }
+
+    /// <summary>
+    /// True when one of <paramref name="words"/> stands where a name would
+    /// (--help after other options, too), not where it is the value of one.
+    /// </summary>
+    public static bool Asks(IReadOnlyList<string> args, params string[] words)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        for (int i = 0; i < args.Count; i += 2)
+        {
+            if (words.Contains(args[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

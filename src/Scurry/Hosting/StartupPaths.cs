@@ -7,17 +7,41 @@ namespace ScurryApp.Hosting;
 /// </summary>
 public static class StartupPaths
 {
-    /// <summary>Null when the folder exists or could be created; else why the data folder cannot be used.</summary>
-    public static string? CheckDataFolder(string folder)
+    /// <summary>
+    /// Null when <paramref name="folder"/> exists or could be created; else why
+    /// it cannot serve as <paramref name="role"/> ("the data folder"), in a line
+    /// that begins with the <paramref name="option"/> that named it.
+    /// </summary>
+    public static string? CheckFolder(string option, string folder, string role)
     {
+        string full;
         try
         {
-            Directory.CreateDirectory(Path.GetFullPath(folder));
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option}: {folder} is not a usable path: {e.Message}";
+        }
+
+        if (File.Exists(full))
+        {
+            return $"{option}: {folder} is a file, so it cannot be {role}";
+        }
+
+        if (FileInPath(Path.GetDirectoryName(full)) is { } file)
+        {
+            return $"{option}: {file} is a file, so it cannot hold {role} {folder}";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--data-dir: the folder {folder} cannot be created or used: {e.Message}";
+            return $"{option}: {role} {folder} cannot be created: {e.Message}";
         }
     }
 
@@ -71,7 +95,7 @@ public static class StartupPaths
     }
 
     /// <summary>The nearest existing ancestor of <paramref name="folder"/> when it is a file rather than a folder.</summary>
-    private static string? FileInPath(string folder)
+    private static string? FileInPath(string? folder)
     {
         for (string? at = folder; at is not null; at = Path.GetDirectoryName(at))
         {

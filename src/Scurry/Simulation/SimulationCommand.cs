@@ -16,7 +16,6 @@ public static class SimulationCommand
         if (options is null)
         {
             error.WriteLine(problem);
-            error.WriteLine(SimulationOptions.Usage);
             return 2;
         }
 

@@ -54,6 +54,20 @@ public sealed class StoredFileEntryTests : GlobalStateTest
     }
 
     [Fact]
+    public void A_data_folder_that_is_a_file_is_reported_in_one_sentence_per_full_stop()
+    {
+        string file = Path.Combine(outside, "not-a-folder");
+        File.WriteAllText(file, "");
+
+        _ = new PlatformEngine(file);
+
+        var notice = Assert.Single(notices);
+        Assert.Equal(StorageNoticeKind.FolderUnusable, notice.Kind);
+        Assert.EndsWith("already exists. Nothing will be saved.", notice.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("..", notice.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_keeps_none_of_the_others_from_being_written_and_is_reported_once()
     {
         Globals.Load(new PlatformEngine(Folder));

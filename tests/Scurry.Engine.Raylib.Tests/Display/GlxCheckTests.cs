@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using ScurryTestSupport;
 
 namespace Scurry.Engine.Raylib.Tests;
 
@@ -27,8 +28,7 @@ public sealed class GlxCheckTests
     [SkippableFact]
     public void A_glvnd_libGL_without_a_vendor_library_is_refused()
     {
-        string? reason = DisplayProbe.FindProblem();
-        Skip.If(reason is not null, $"No display: {reason}");
+        _ = WindowTests.RequireDisplay();
         IntPtr display = Xlib.XOpenDisplay(null);
         try
         {
@@ -47,8 +47,7 @@ public sealed class GlxCheckTests
     [SkippableFact]
     public void The_test_display_offers_OpenGL()
     {
-        string? reason = DisplayProbe.FindProblem();
-        Skip.If(reason is not null, $"No display: {reason}");
+        _ = WindowTests.RequireDisplay();
         IntPtr display = Xlib.XOpenDisplay(null);
         try
         {
@@ -58,5 +57,39 @@ public sealed class GlxCheckTests
         {
             _ = Xlib.XCloseDisplay(display);
         }
+    }
+
+    [Theory]
+    [InlineData("2.1 Mesa 22.3.6", null, "OpenGL 3.3 is needed, but the display offers only OpenGL 2.1 Mesa 22.3.6 (llvmpipe). The graphics driver is too old")]
+    [InlineData("3.2.0 NVIDIA 340.108", null, "OpenGL 3.3 is needed, but the display offers only OpenGL 3.2.0 NVIDIA 340.108 (llvmpipe).")]
+    [InlineData("2.1 Mesa 22.3.6", "2.1", "OpenGL 3.3 is needed, but the display offers only OpenGL 2.1 Mesa 22.3.6 (llvmpipe). MESA_GL_VERSION_OVERRIDE=2.1 is set")]
+    [InlineData("3.3 (Core Profile) Mesa 22.3.6", null, null)]
+    [InlineData("4.5 (Compatibility Profile) Mesa 22.3.6", "2.1", null)]
+    [InlineData("10.0", null, null)]
+    [InlineData("OpenGL ES 3.2", null, null)] // not a version this check reads: the window library's own report stands
+    public void An_OpenGL_older_than_3_3_is_named_with_what_was_found(string version, string? mesaOverride, string? message)
+    {
+        string? said = GlVersionProbe.Describe(version, "llvmpipe", mesaOverride);
+
+        if (message is null)
+        {
+            Assert.Null(said);
+        }
+        else
+        {
+            Assert.StartsWith(message, said, StringComparison.Ordinal);
+        }
+    }
+
+    [SkippableFact]
+    public void The_probe_reads_the_test_display_s_version_which_is_new_enough()
+    {
+        _ = WindowTests.RequireDisplay();
+
+        var found = GlVersionProbe.Find();
+
+        Assert.NotNull(found);
+        Assert.NotNull(GlVersionProbe.ParseVersion(found.Value.Version));
+        Assert.Null(GlVersionProbe.Describe(found.Value.Version, found.Value.Renderer, null));
     }
 }

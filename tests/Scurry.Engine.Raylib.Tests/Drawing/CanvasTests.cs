@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryEngine;
+using ScurryTestSupport;
 using static Scurry.Engine.Raylib.Tests.TestColors;
 
 namespace Scurry.Engine.Raylib.Tests;
@@ -139,8 +140,7 @@ public sealed class CanvasTests
     [SkippableFact]
     public void Supersampled_painting_keeps_its_orientation_and_smooths_edges()
     {
-        string? problem = DisplayProbe.FindProblem();
-        Skip.If(problem is not null, $"No display: {problem}");
+        _ = WindowTests.RequireDisplay();
         using var host = new RaylibHost(TestWindow.FontPath, paintScale: 2);
         ITexture texture = host.CreateTexture(100, 100, canvas =>
         {

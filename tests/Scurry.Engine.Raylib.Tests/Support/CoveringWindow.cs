@@ -17,6 +17,8 @@ internal sealed unsafe partial class CoveringWindow : IDisposable
 
     private CoveringWindow(IntPtr display, nuint window) => (this.display, this.window) = (display, window);
 
+    public nuint Window => window;
+
     public static CoveringWindow Create(int x, int y, uint width, uint height)
     {
         IntPtr display = Xlib.XOpenDisplay(null);

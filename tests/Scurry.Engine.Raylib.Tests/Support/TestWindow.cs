@@ -1,3 +1,5 @@
+using ScurryTestSupport;
+
 namespace Scurry.Engine.Raylib.Tests;
 
 internal static class TestWindow
@@ -7,8 +9,7 @@ internal static class TestWindow
     /// <summary>Opens a host, or skips the test where no display can be had.</summary>
     public static RaylibHost Open()
     {
-        string? problem = DisplayProbe.FindProblem();
-        Skip.If(problem is not null, $"No display: {problem}; run the tests under xvfb-run.");
+        _ = WindowTests.RequireDisplay();
         return new RaylibHost(FontPath);
     }
 }

@@ -67,6 +67,23 @@ public class TextLabelTests
         Assert.Equal(shown, label.ShownText);
     }
 
+    [Theory]
+    [InlineData("Short", 40, "Short")]
+    [InlineData("one two three four", 80, "one two\nthree four")] // broken at the last space that fits, which is dropped
+    [InlineData("in /tmp/a-long-folder-name.", 160, "in /tmp/\na-long-fol\nder-name.")] // a path breaks after a slash, a word wider than the line inside it
+    [InlineData("one two three four five six", 40, "one two…")] // what does not fit below is still cut
+    [InlineData("a\n\nb c d e f g h i j k", 160, "a\n\nb c d e f\ng h i j k")] // line feeds stay
+    public void Wrapped_text_is_broken_into_lines_before_any_is_cut(string text, float height, string shown)
+    {
+        var (h, label, _) = Label(text, height);
+        using var _h = h;
+        label.WordWrap = true;
+
+        h.RunFrames(1);
+
+        Assert.Equal(shown, label.ShownText);
+    }
+
     [Fact]
     public void A_huge_text_is_measured_once_and_only_what_fits_is_drawn()
     {

@@ -15,8 +15,7 @@ public sealed class ArtWindow : ICollectionFixture<DisplayLock>
     /// <summary>Opens a host with the shipped default font, or skips the test where no display can be had.</summary>
     public static RaylibHost Open()
     {
-        string? problem = DisplayProbe.FindProblem();
-        Skip.If(problem is not null, $"No display: {problem}; run the tests under xvfb-run.");
+        _ = WindowTests.RequireDisplay();
         return new RaylibHost(AssetPaths.DejaVuSans);
     }
 }

@@ -8,10 +8,11 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--screen", "Level" }, "Level", null)]
     [InlineData(new[] { "--screen", "HeadToHead", "--data-dir", "d" }, "HeadToHead", null)]
     [InlineData(new[] { "--screen", "Profile" }, "Profile", null)]
-    [InlineData(new[] { "--screen", "Lobby" }, null, "--screen: no screen named 'Lobby'")]
-    [InlineData(new[] { "--screen", "menu" }, null, "--screen: no screen named 'menu'")]
+    [InlineData(new[] { "--screen", "menu" }, "Menu", null)]
+    [InlineData(new[] { "--screen", "HOWTOPLAY" }, "HowToPlay", null)]
+    [InlineData(new[] { "--screen", "Lobby" }, null, "--screen: no screen named 'Lobby' (one of Menu, Level, Game, Login, Profile, HowToPlay, MoreGames, Debug, HeadToHead, Stats, Achievements)")]
     [InlineData(new[] { "--screen" }, null, "--screen needs a value")]
-    public void OnlyScreensThisBuildHasCanOpenFirst(string[] args, string? screen, string? error)
+    public void Only_screens_this_build_has_can_open_first_named_in_any_case(string[] args, string? screen, string? error)
     {
         var options = AppOptions.Parse(args, out string? problem);
         Assert.Equal(screen, options?.FirstScreen);
@@ -19,7 +20,7 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData(new[] { "--verbose" }, "unknown option '--verbose'")]
+    [InlineData(new[] { "--verbose" }, "unknown option '--verbose' (Scurry --help lists the options)")]
     [InlineData(new[] { "--verbose", "1" }, "unknown option '--verbose'")]
     [InlineData(new[] { "stray" }, "unknown option 'stray'")]
     [InlineData(new[] { "--screen", "Menu", "stray" }, "unknown option 'stray'")]
@@ -29,11 +30,12 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--screenshot", "" }, "--screenshot: the path is empty")]
     [InlineData(new[] { "--frame-stats" }, "--frame-stats needs a value")]
     [InlineData(new[] { "--frame-stats", " " }, "--frame-stats: the path is empty")]
-    [InlineData(new[] { "--frames", "0" }, "--frames: bad value '0'")]
-    [InlineData(new[] { "--frames", "-1" }, "--frames: bad value '-1'")]
-    [InlineData(new[] { "--frames", "x" }, "--frames: bad value 'x'")]
-    [InlineData(new[] { "--width", "0" }, "--width: bad value '0'")]
-    [InlineData(new[] { "--height", "wide" }, "--height: bad value 'wide'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames: must be 1 to 1,000,000, got 0")]
+    [InlineData(new[] { "--frames", "-1" }, "--frames: must be 1 to 1,000,000, got -1")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames: must be 1 to 1,000,000, got 99999999999")]
+    [InlineData(new[] { "--frames", " 5" }, "--frames: must be 1 to 1,000,000, got ' 5'")]
+    [InlineData(new[] { "--width", "0" }, "--width: must be 1 to 16,384, got 0")]
+    [InlineData(new[] { "--height", "wide" }, "--height: must be 1 to 16,384, got wide")]
     public void Wrong_words_are_refused_in_plain_words(string[] args, string error)
     {
         Assert.Null(AppOptions.Parse(args, out string? problem));
@@ -41,15 +43,20 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData(new string[0], null, null)]
-    [InlineData(new[] { "--width", "2000", "--height", "800" }, 2000, 800)]
-    [InlineData(new[] { "--height", "1000" }, null, 1000)]
-    public void The_window_size_can_be_given(string[] args, int? width, int? height)
+    [InlineData(new string[0], null, null, null)]
+    [InlineData(new[] { "--width", "2000", "--height", "800" }, 2000, 800, null)]
+    [InlineData(new[] { "--height", "1000" }, null, 1000, null)]
+    [InlineData(new[] { "--width", "800", "--height", "500" }, 800, 500, null)]
+    [InlineData(new[] { "--width", "100", "--height", "100" }, 100, 100, "--width 100 --height 100: the window is at least 800 by 500 pixels, so it opens at 800 by 500")]
+    [InlineData(new[] { "--height", "100" }, null, 100, "--height 100: the window is at least 800 by 500 pixels, so it opens at 1280 by 500")]
+    [InlineData(new[] { "--width", "799", "--height", "900" }, 799, 900, "--width 799 --height 900: the window is at least 800 by 500 pixels, so it opens at 800 by 900")]
+    public void The_window_size_can_be_given_and_one_below_the_smallest_is_said(string[] args, int? width, int? height, string? note)
     {
         var options = AppOptions.Parse(args, out string? problem);
 
         Assert.Null(problem);
         Assert.Equal((width, height), (options!.Width, options.Height));
+        Assert.Equal(note, options.SizeNote);
     }
 
     [Theory]
@@ -116,24 +123,25 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData("data", true)]
-    [InlineData("a/b/data", true)]
-    [InlineData("file", false)] // names a file
-    [InlineData("file/data", false)]
-    public void An_explicit_data_folder_that_cannot_be_made_is_refused(string folder, bool usable)
+    [InlineData("data", null, null)]
+    [InlineData("a/b/data", null, null)]
+    [InlineData("file", null, "--data-dir: ROOT/file is a file, so it cannot be the data folder")]
+    [InlineData("file/data", null, "--data-dir: ROOT/file is a file, so it cannot hold the data folder ROOT/file/data")]
+    [InlineData(null, "data", null)]
+    [InlineData(null, "file", "SCURRY_DATA_DIR: ROOT/file is a file, so it cannot be the data folder")]
+    [InlineData(null, "file/data", "SCURRY_DATA_DIR: ROOT/file is a file, so it cannot hold the data folder ROOT/file/data")]
+    [InlineData("data", "file", null)] // the command line wins, as it does for the folder used
+    public void A_chosen_data_folder_that_cannot_be_made_is_refused_from_the_command_line_and_the_environment_alike(string? option, string? environment, string? problem)
     {
         using var root = new TempFolder();
         File.WriteAllText(Path.Combine(root.Path, "file"), "x");
-        string path = Path.Combine(root.Path, folder);
+        string? Inside(string? folder) => folder is null ? null : Path.Combine(root.Path, folder);
 
-        var options = new AppOptions(path, null, 60).CheckPaths(out string? error);
+        var options = new AppOptions(Inside(option), null, 60).CheckPaths(Inside(environment), out string? error);
 
-        Assert.Equal(usable, options is not null);
-        Assert.Equal(usable, Directory.Exists(path));
-        if (!usable)
-        {
-            Assert.StartsWith($"--data-dir: the folder {path} cannot be created", error, StringComparison.Ordinal);
-        }
+        Assert.Equal(problem?.Replace("ROOT", root.Path, StringComparison.Ordinal), error);
+        Assert.Equal(problem is null, options is not null);
+        Assert.Equal(problem is null, Directory.Exists(Inside(option ?? environment)));
     }
 
     private static void AssertProblem(string? expected, string? actual)

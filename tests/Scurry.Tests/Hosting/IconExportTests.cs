@@ -39,19 +39,20 @@ public sealed class IconExportTests : IDisposable
 
     [Theory]
     [InlineData(new string[0], 2, "--export-icons needs a folder")]
-    [InlineData(new[] { "a", "b" }, 2, "takes one folder and nothing else")]
-    [InlineData(new[] { " " }, 2, "takes one folder and nothing else")]
-    [InlineData(new[] { "FILE" }, 1, "the icons could not be written to")]
+    [InlineData(new[] { "a", "b" }, 2, "--export-icons takes one folder and nothing else")]
+    [InlineData(new[] { " " }, 2, "--export-icons takes one folder and nothing else")]
+    [InlineData(new[] { "FILE" }, 2, "--export-icons: FILE is a file, so it cannot be the icons' folder")]
+    [InlineData(new[] { "FILE/icons" }, 2, "--export-icons: FILE is a file, so it cannot hold the icons' folder FILE/icons")]
     public void A_missing_or_unusable_folder_is_refused_in_plain_words(string[] args, int code, string message)
     {
         // A file where the folder should be cannot hold the size folders.
         string file = Path.Combine(folder, "taken");
         File.WriteAllText(file, "");
-        string[] words = args.Select(a => a == "FILE" ? file : a).ToArray();
+        string[] words = args.Select(a => a.Replace("FILE", file, StringComparison.Ordinal)).ToArray();
         var error = new StringWriter();
 
         Assert.Equal(code, IconExport.Run(words, TextWriter.Null, error));
-        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        Assert.Equal(message.Replace("FILE", file, StringComparison.Ordinal), error.ToString().TrimEnd('\n'));
     }
 
     private static void AssertNear(Color expected, SKColor actual, int size)

@@ -21,7 +21,8 @@ public sealed class ProcessEndTests : IDisposable
     [InlineData(AppProcess.SigHup)]
     public void A_signal_closes_the_game_like_its_window_saving_first(int signal)
     {
-        using AppProcess app = AppProcess.StartAndWaitForFirstFrame(dataFolder, TestDisplay());
+        Skip.If(signal == AppProcess.SigInt && !AppProcess.InterruptReaches, "SIGINT is ignored here and env cannot reset it for the game");
+        using AppProcess app = AppProcess.StartAndWaitForFirstFrame(dataFolder, AppProcess.TestDisplay());
         Assert.False(File.Exists(UserFile), "the profile is written only when the game quits");
 
         app.Signal(signal);
@@ -34,7 +35,7 @@ public sealed class ProcessEndTests : IDisposable
     public void A_window_destroyed_by_the_window_system_closes_the_game_saving_first()
     {
         Skip.IfNot(OnPath("xdotool"), "xdotool is not installed");
-        using AppProcess app = AppProcess.StartAndWaitForFirstFrame(dataFolder, TestDisplay());
+        using AppProcess app = AppProcess.StartAndWaitForFirstFrame(dataFolder, AppProcess.TestDisplay());
 
         string window = Run("xdotool", "search", "--sync", "--pid", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
         Run("xdotool", "windowclose", window);
@@ -68,13 +69,6 @@ public sealed class ProcessEndTests : IDisposable
     }
 
     private string UserFile => Path.Combine(dataFolder, "user.xml");
-
-    private static string TestDisplay()
-    {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Skip.If(string.IsNullOrEmpty(display), "No display; run the tests under xvfb-run.");
-        return display;
-    }
 
     /// <summary>A virtual X server of the test's own, on the first free display number, which it writes out once it accepts clients.</summary>
     private static Process StartServer(out string display)

@@ -7,6 +7,7 @@ using ScurryApp.Screens.Stats;
 using ScurryCore;
 using ScurryEngine;
 using ScurryRaylib;
+using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;
 
@@ -159,8 +160,8 @@ public sealed class LanguageTests
     /// </summary>
     private static List<string> CutAtTheSmallestWindow(Action<Engine, string, string, Action<string>> visit)
     {
-        string? problem = DisplayProbe.FindProblem();
-        Skip.If(problem is not null, $"No display: {problem}; run the tests under xvfb-run.");
+        // Real glyph widths: only the window's own font tells whether a text fits.
+        _ = WindowTests.RequireDisplay();
         using var host = new RaylibHost(AssetPaths.DejaVuSans, 800, 500);
         string folder = Directory.CreateTempSubdirectory("scurry-fit-").FullName;
         var cut = new List<string>();

@@ -5,28 +5,25 @@ namespace Scurry.Tests.Simulation;
 public sealed class SimulationCommandTests
 {
     [Theory]
-    [InlineData("--rounds", "x")]
-    [InlineData("--rounds", "-3")]
-    [InlineData("--seed", "1.5")]
-    [InlineData("--level", "Impossible")]
-    [InlineData("--cap-minutes", "0")]
-    [InlineData("--cap-minutes", "99999999999")]
-    [InlineData("--rounds", "0")]
-    [InlineData("--rounds")]
-    [InlineData("--speed", "2")]
-    [InlineData("--speed")]
-    [InlineData("stray")]
-    public void Wrong_arguments_get_the_usage_and_exit_code_2(params string[] args)
+    [InlineData("--rounds x", "--rounds: must be 1 to 1,000,000, got x")]
+    [InlineData("--rounds -3", "--rounds: must be 1 to 1,000,000, got -3")]
+    [InlineData("--rounds 0", "--rounds: must be 1 to 1,000,000, got 0")]
+    [InlineData("--rounds 1000001", "--rounds: must be 1 to 1,000,000, got 1000001")]
+    [InlineData("--seed 1.5", "--seed: must be 0 to 2,147,483,647, got 1.5")]
+    [InlineData("--level Impossible", "--level: must be Easy, Medium, Hard, CrazyNinja or Test, got Impossible")]
+    [InlineData("--cap-minutes 0", "--cap-minutes: must be more than 0 and at most 10,080 (a week), got 0")]
+    [InlineData("--cap-minutes 99999999999", "--cap-minutes: must be more than 0 and at most 10,080 (a week), got 99999999999")]
+    [InlineData("--rounds", "--rounds needs a value")]
+    [InlineData("--speed 2", "unknown option '--speed' (Scurry --help lists the options)")]
+    [InlineData("--speed", "unknown option '--speed' (Scurry --help lists the options)")]
+    [InlineData("stray", "unknown option 'stray' (Scurry --help lists the options)")]
+    public void A_wrong_argument_gets_one_line_with_the_rule_and_exit_code_2(string args, string expected)
     {
-        var (code, output, error) = Run(args);
+        var (code, output, error) = Run(args.Split(' '));
 
         Assert.Equal(2, code);
         Assert.Empty(output);
-        Assert.Contains("usage: Scurry sim", error);
-        string expected = args[0] is "--speed" or "stray" ? $"unknown option '{args[0]}'"
-            : args.Length == 1 ? $"{args[0]} needs a value"
-            : $"{args[0]}: bad value '{args[1]}'";
-        Assert.StartsWith(expected, error, StringComparison.Ordinal);
+        Assert.Equal(expected + Environment.NewLine, error);
     }
 
     [Fact]

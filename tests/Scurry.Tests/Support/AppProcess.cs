@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using ScurryTestSupport;
 
 namespace Scurry.Tests.Support;
 
@@ -11,6 +12,29 @@ internal sealed partial class AppProcess : IDisposable
     public const int SigTerm = 15;
 
     private static readonly TimeSpan patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// A child inherits an ignored SIGINT, as a background job of a script
+    /// has it, and the game rightly keeps it so; Process.Start cannot reset it,
+    /// and a shell's "trap - INT" cannot either. env (coreutils 8.31 and later)
+    /// sets it back to its default before it executes the game, in its place.
+    /// </summary>
+    private const string DefaultInterrupt = "--default-signal=INT";
+
+    private static readonly Lazy<bool> resetsInterrupt = new(() =>
+    {
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("env", [DefaultInterrupt, "true"]) { UseShellExecute = false, RedirectStandardError = true })!;
+            probe.StandardError.ReadToEnd();
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
 
     private readonly Process process;
     private readonly List<string> errorLines = [];
@@ -32,24 +56,23 @@ internal sealed partial class AppProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// False where this process ignores SIGINT (a background job of a script)
+    /// and env cannot start the game with it back at its default: the game
+    /// would ignore it too, as it should.
+    /// </summary>
+    public static bool InterruptReaches => resetsInterrupt.Value || !IgnoresInterrupt();
+
+    /// <summary>The display the tests run on; skips the test where there is none.</summary>
+    public static string TestDisplay()
+    {
+        return WindowTests.RequireDisplay();
+    }
+
     /// <summary>Starts the game and waits until it has drawn its first frame.</summary>
     public static AppProcess StartAndWaitForFirstFrame(string dataFolder, string display)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scurry.dll"));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataFolder);
-        start.Environment["DISPLAY"] = display;
-        var app = new AppProcess(Process.Start(start)!);
-        app.process.ErrorDataReceived += (_, e) => app.Receive(e.Data);
-        app.process.OutputDataReceived += (_, _) => { };
-        app.process.BeginErrorReadLine();
-        app.process.BeginOutputReadLine();
+        var app = Start(dataFolder, display);
         if (!app.firstFrame.Task.Wait(patience))
         {
             app.Dispose();
@@ -57,6 +80,53 @@ internal sealed partial class AppProcess : IDisposable
         }
 
         return app;
+    }
+
+    /// <summary>Starts the game; its standard error is collected from then on.</summary>
+    /// <param name="environment">Variables set for the game beside DISPLAY.</param>
+    public static AppProcess Start(string dataFolder, string display, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo(resetsInterrupt.Value ? "env" : "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        if (resetsInterrupt.Value)
+        {
+            start.ArgumentList.Add(DefaultInterrupt);
+            start.ArgumentList.Add("dotnet");
+        }
+
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scurry.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataFolder);
+        start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        var app = new AppProcess(Process.Start(start)!);
+        app.process.ErrorDataReceived += (_, e) => app.Receive(e.Data);
+        app.process.OutputDataReceived += (_, _) => { };
+        app.process.BeginErrorReadLine();
+        app.process.BeginOutputReadLine();
+        return app;
+    }
+
+    /// <summary>Waits, at most as long as the other waits, for a line on standard error that holds <paramref name="text"/>.</summary>
+    public bool WaitForLine(string text)
+    {
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); waited.Elapsed < patience; Thread.Sleep(20))
+        {
+            if (ErrorOutput.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
@@ -96,6 +166,13 @@ internal sealed partial class AppProcess : IDisposable
         {
             firstFrame.TrySetResult();
         }
+    }
+
+    /// <summary>Bit 2 of the ignored signals in /proc/self/status, a hexadecimal mask.</summary>
+    private static bool IgnoresInterrupt()
+    {
+        string? line = File.Exists("/proc/self/status") ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal)) : null;
+        return line is not null && (ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (SigInt - 1))) != 0;
     }
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
