@@ -45,6 +45,10 @@ public sealed partial class GameScurryView : Component
     public TextLabel? StartScreen_Player4Score;
     public Button? StartScreen_Start;
     public Button? StartScreen_NewGame;
+
+    /// <summary>The place ("1st") beside each row of the standings and of the round's result.</summary>
+    public readonly TextLabel?[] StandingsPlaces = new TextLabel?[4];
+    public readonly TextLabel?[] ResultPlaces = new TextLabel?[4];
     public PausedOverlay? PausedUI;
     public bool autoDropEnabled = true;
     public float RiverYOffSet = 0.3f;

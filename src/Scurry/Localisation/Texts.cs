@@ -11,9 +11,13 @@ public static class Texts
     /// the player's language when there is a text for <paramref name="key"/>,
     /// with the arguments put in.
     /// </summary>
-    public static string Format(string key, string english, params object?[] arguments)
+    public static string Format(string key, string english, params object?[] arguments) =>
+        string.Format(CultureInfo.InvariantCulture, Pattern(key, english), arguments);
+
+    /// <summary>The text for <paramref name="key"/> in the player's language, its "{0}" left in; <paramref name="english"/> when there is none.</summary>
+    public static string Pattern(string key, string english)
     {
         string format = LanguageManager.EnsureCreated(() => AppServices.Facts.SystemLanguage).GetTextValue(key);
-        return string.Format(CultureInfo.InvariantCulture, format.Length > 0 ? format : english, arguments);
+        return format.Length > 0 ? format : english;
     }
 }

@@ -10,7 +10,7 @@ public sealed class PanelTests
     public void The_start_panel_shows_the_standings_and_records_the_match_once()
     {
         var match = GameScreenFixture.QuietMatch();
-        match.Rounds.Add(Round(match, 12, -4, 30, 8));
+        match.Rounds.Add(GameScreenFixture.Round(match, 12, -4, 30, 8));
         using var game = new GameScreenFixture(match);
         var view = game.View;
         Assert.True(view.StartGameUI!.ActiveSelf);
@@ -43,7 +43,7 @@ public sealed class PanelTests
         var match = GameScreenFixture.QuietMatch(opponentName, "Bo", "Cy");
         int[] points = [20, 20, 20, 20];
         points[winnerSeat] = 104;
-        match.Rounds.Add(Round(match, points));
+        match.Rounds.Add(GameScreenFixture.Round(match, points));
         using var game = new GameScreenFixture(match);
         Globals.User.UserName = userName;
         game.View.PopulateStartScreen(match);
@@ -124,22 +124,5 @@ public sealed class PanelTests
     {
         var entry = new RoundPlayerStats { IsWinner = winner, CardsCardsPlayed = played, ScurryCardsRemaining = left };
         Assert.Equal(expected, GameScurryView.CalculationText(entry, row));
-    }
-
-    private static RoundStats Round(Match match, params int[] points)
-    {
-        var round = new RoundStats();
-        for (int i = 0; i < match.Players.Count; i++)
-        {
-            round.PlayerGameStats.Add(new RoundPlayerStats
-            {
-                PlayerId = match.Players[i].Id,
-                PlayerName = match.Players[i].Name,
-                Points = points[i],
-                IsLocal = i == 0,
-            });
-        }
-
-        return round;
     }
 }
