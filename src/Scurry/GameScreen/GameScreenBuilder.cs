@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryApp.GameScreen.Deal;
+using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
@@ -162,6 +163,7 @@ public static class GameScreenBuilder
         view.StartScreen_Start = DialogButton(start, "StartScreen_Start", "Start", view.StartGame).Keyed("Game.Start");
         view.StartScreen_NewGame = DialogButton(start, "StartScreen_NewGame", "New game", view.NewGame).Keyed("Game.NewGame");
         view.StartScreen_NewGame.SceneObject.SetActive(false);
+        start.AddComponent<PanelKeyDelay>();
         start.SetActive(false);
 
         var over = Dialog(canvas.SceneObject, "GameOverUI", new Vector2(760, 470));
@@ -184,6 +186,7 @@ public static class GameScreenBuilder
         (view.Player1Calc, view.Player2Calc, view.Player3Calc, view.Player4Calc) = (calcs[0], calcs[1], calcs[2], calcs[3]);
         (view.Player1Score, view.Player2Score, view.Player3Score, view.Player4Score) = (scores[0], scores[1], scores[2], scores[3]);
         DialogButton(over, "btnPlayAgain", "Play again", view.PlayAgain).Keyed("Game.PlayAgain");
+        over.AddComponent<PanelKeyDelay>();
         over.SetActive(false);
     }
 

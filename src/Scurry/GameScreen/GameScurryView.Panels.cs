@@ -98,9 +98,19 @@ public sealed partial class GameScurryView
             $"{(entry.IsWinner ? 10 : 0)}{plus}{entry.CardsCardsPlayed} - ({entry.ScurryCardsRemaining}*2)=");
     }
 
+    /// <summary>The button the keys go to once its panel takes them (see <see cref="PanelKeyDelay"/>).</summary>
     private void FocusOn(Button? button)
     {
-        if (button is not null)
+        if (button is null)
+        {
+            return;
+        }
+
+        if (button.SceneObject.GetComponentInParent<PanelKeyDelay>() is { } delay)
+        {
+            delay.Focus(button);
+        }
+        else
         {
             Engine.Input.Focused = button;
         }
