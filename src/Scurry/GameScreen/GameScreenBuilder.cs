@@ -111,10 +111,13 @@ public static class GameScreenBuilder
         var count = UIBuilder.CreateLabel(canvas.SceneObject, "txtScurryCardCount", string.Empty, 0.42f, gold);
         count.Layout.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3f, 0.5f));
 
-        var nameCanvas = UIBuilder.CreateWorldCanvas(board, new Vector2(6f, 0.5f), "NameCanvas");
-        nameCanvas.Transform.LocalPosition = new Vector3(GameLayout.NamePosition + new Vector2(3f, 0f), -0.2f);
+        // The name line reaches to the last river's edge; the score ends there.
+        float nameWidth = GameLayout.BoardPiles[^1].Position.X + (GameLayout.CardWidth / 2) - GameLayout.NamePosition.X;
+        var nameCanvas = UIBuilder.CreateWorldCanvas(board, new Vector2(nameWidth, 0.5f), "NameCanvas");
+        nameCanvas.Transform.LocalPosition = new Vector3(GameLayout.NamePosition + new Vector2(nameWidth / 2, 0f), -0.2f);
         var nameLabel = UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerName", string.Empty, 0.4f, ink);
         nameLabel.HorizontalAlignment = HorizontalAlignment.Left;
+        UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerScore", string.Empty, 0.4f, gold).HorizontalAlignment = HorizontalAlignment.Right;
     }
 
     private static void BuildLakes(Scene scene, SceneObject root)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
+using ScurryApp.GameScreen.Scoring;
 using ScurryApp.Screens;
 using ScurryCore;
 using ScurryEngine;
@@ -69,6 +70,7 @@ public sealed partial class GameScurryView : Component
 
     private RoundPause? pausing;
     private RoundRecorder? recorder;
+    private LiveScore? liveScore;
 
     /// <summary>The round's model; null until the screen starts.</summary>
     public ScurryCore.Scurry? Model => gameBoard;
@@ -129,6 +131,8 @@ public sealed partial class GameScurryView : Component
         }
 
         ShowPlayerNames();
+        liveScore = new LiveScore(gameBoard.Boards, match, FindUC);
+        liveScore.Refresh(gameBoard);
         PopulateStartScreen(match);
         UpdateUI();
     }
@@ -144,6 +148,7 @@ public sealed partial class GameScurryView : Component
         {
             if (LogEventQueue.Count > 0)
             {
+                bool scored = false;
                 while (LogEventQueue.Count > 0)
                 {
                     string name = LogEventQueue.Dequeue();
@@ -152,10 +157,16 @@ public sealed partial class GameScurryView : Component
                         SaveRoundStats();
                         PopulateGameOver();
                     }
+
+                    scored |= name is "Cards" or "State";
                 }
 
                 refreshRequested = false;
                 UpdateUI();
+                if (scored)
+                {
+                    liveScore?.Refresh(gameBoard);
+                }
             }
         }
 
