@@ -55,6 +55,34 @@ public class RoundEndTests
     }
 
     [Fact]
+    public void The_points_so_far_follow_the_table_and_meet_the_score_at_the_end()
+    {
+        var clock = TestTable.NewClock();
+        using var scope = GameClock.Use(clock);
+        var model = new ScurryCore.Scurry { LevelId = 0, LevelName = "Hard" };
+        for (int i = 0; i < 4; i++)
+        {
+            model.AddPlayer(new PlayerLocal("P" + i, 100 + i));
+        }
+
+        model.Start();
+        var players = model.Boards.Select(b => b.Player!).ToList();
+        Assert.All(players, p => Assert.Equal(-26, model.PointsSoFar(p)));
+
+        MoveToLake(model, "board2", scurry: 8, others: 12);
+        Assert.Equal(20 - (2 * 5), model.PointsSoFar(players[1]));
+
+        // A card moved within the board (here onto a river) changes nothing but the scurry count.
+        model.Cards.MoveCardToTopOfPile(model.Cards.GetTopCard("scurry_board2")!, "river1_board2");
+        Assert.Equal(20 - (2 * 4), model.PointsSoFar(players[1]));
+
+        // The board that empties its scurry pile has the bonus, and the score at the end agrees.
+        var (end, _) = PlayToTheEnd(clock);
+        Assert.Equal(end.RoundStats.PlayerGameStats.Select(p => p.Points), end.Boards.Select(b => end.PointsSoFar(b.Player!)));
+        Assert.Equal(40, end.PointsSoFar(end.Boards[0].Player!));
+    }
+
+    [Fact]
     public void The_end_is_announced_before_the_play_and_only_once()
     {
         var clock = TestTable.NewClock();

@@ -51,10 +51,39 @@ public partial class Scurry
     }
 
     /// <summary>
+    /// The points the player would score if the round ended now: the round's
+    /// scoring applied to the table as it stands. Meant for a dealt round.
+    /// </summary>
+    public int PointsSoFar(IPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var (played, remaining) = Tally(player);
+        return Points(played, remaining);
+    }
+
+    private RoundPlayerStats Score(IPlayer player, long elapsed, DateTime endTime)
+    {
+        var (played, remaining) = Tally(player);
+        return new RoundPlayerStats
+        {
+            LevelName = LevelName,
+            PlayerName = player.Name,
+            PlayerId = player.Id,
+            IsLocal = player.IsLocal,
+            ScurryCardsRemaining = remaining,
+            CardsCardsPlayed = played,
+            Points = Points(played, remaining),
+            IsWinner = remaining == 0,
+            TimeElapsed = elapsed,
+            TimeStamp = endTime,
+        };
+    }
+
+    /// <summary>
     /// A player's cards leave its own piles only for lakes (rivers take only the
     /// board's own cards), so 52 minus what it still holds is what it played.
     /// </summary>
-    private RoundPlayerStats Score(IPlayer player, long elapsed, DateTime endTime)
+    private (int Played, int Remaining) Tally(IPlayer player)
     {
         var names = BoardPileNames.For(player.Board);
         int remaining = Cards.GetPile(names.Scurry).Count;
@@ -64,25 +93,9 @@ public partial class Scurry
             held += Cards.GetPile(river).Count;
         }
 
-        int played = 52 - held;
-        var stats = new RoundPlayerStats
-        {
-            LevelName = LevelName,
-            PlayerName = player.Name,
-            PlayerId = player.Id,
-            IsLocal = player.IsLocal,
-            ScurryCardsRemaining = remaining,
-            CardsCardsPlayed = played,
-            Points = played - (2 * remaining),
-            TimeElapsed = elapsed,
-            TimeStamp = endTime,
-        };
-        if (remaining == 0)
-        {
-            stats.Points += 10;
-            stats.IsWinner = true;
-        }
-
-        return stats;
+        return (52 - held, remaining);
     }
+
+    /// <summary>One point per card put onto a lake, two off per scurry card left, ten more for emptying the scurry pile.</summary>
+    private static int Points(int played, int remaining) => played - (2 * remaining) + (remaining == 0 ? 10 : 0);
 }

@@ -32,6 +32,12 @@ internal static class TextFit
             int fits = FittingLength(text, lineStart, end, width, size, glyphs, moreBelow, out bool needsEllipsis);
             if (needsEllipsis || moreBelow)
             {
+                // A cut between words leaves no blank before the ellipsis.
+                while (fits > 0 && text[lineStart + fits - 1] == ' ')
+                {
+                    fits--;
+                }
+
                 cut ??= new StringBuilder(text, 0, lineStart, lineStart + fits + 1);
                 cut.Append(text, lineStart, fits).Append(Ellipsis);
             }
@@ -57,10 +63,37 @@ internal static class TextFit
     /// else its longest start that fits with the ellipsis after it (never
     /// splitting a surrogate pair); just the ellipsis when nothing more fits.
     /// </summary>
-    public static string Cut(string text, float width, float size, GlyphWidths glyphs)
+    public static string Cut(string text, float width, float size, GlyphWidths glyphs) => CutPart(text, 0, text.Length, width, size, glyphs);
+
+    /// <summary>
+    /// A line whose part from <paramref name="start"/> (<paramref name="length"/>
+    /// characters, a name within a sentence) gives way first: when the line is
+    /// wider than <paramref name="width"/>, the part is cut as <see cref="Cut"/>
+    /// does to the room the rest of the line leaves, so the words around it stay
+    /// whole. The text itself when it fits.
+    /// </summary>
+    public static string CutPart(string text, int start, int length, float width, float size, GlyphWidths glyphs)
     {
-        int fits = FittingLength(text, 0, text.Length, width, size, glyphs, forceEllipsis: false, out bool needsEllipsis);
-        return needsEllipsis ? string.Concat(text.AsSpan(0, fits).TrimEnd(' '), "…") : text;
+        float rest = Width(text, 0, start, size, glyphs) + Width(text, start + length, text.Length, size, glyphs);
+
+        int fits = FittingLength(text, start, start + length, width - rest, size, glyphs, forceEllipsis: false, out bool needsEllipsis);
+        if (!needsEllipsis)
+        {
+            return text;
+        }
+
+        return string.Concat(text.AsSpan(0, start), text.AsSpan(start, fits).TrimEnd(' '), "…", text.AsSpan(start + length));
+    }
+
+    private static float Width(string text, int start, int end, float size, GlyphWidths glyphs)
+    {
+        float width = 0;
+        for (int i = start; i < end; i++)
+        {
+            width += glyphs.Of(text[i], size);
+        }
+
+        return width;
     }
 
     /// <summary>

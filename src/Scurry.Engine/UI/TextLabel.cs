@@ -31,6 +31,11 @@ public sealed class TextLabel : UIGraphic
     private GlyphWidths? glyphs;
     private LineIndex? wrapping;
 
+    // The part of the text that gives way first, for the one text it was set with.
+    private string? partOf;
+    private int partStart;
+    private int partLength;
+
     public string Text { get; set; } = "";
 
     public float FontSize { get; set; } = 24;
@@ -54,6 +59,27 @@ public sealed class TextLabel : UIGraphic
 
     /// <summary>What the label drew last: its text, cut to its rectangle.</summary>
     public string ShownText => fitted;
+
+    /// <summary>
+    /// Shows <paramref name="format"/> with <paramref name="part"/> in place of
+    /// its "{0}". When the line is too wide, the part gives way first, cut with
+    /// an ellipsis, so the words around it stay whole ("Alexandra Mü… Wins!");
+    /// only what is still too wide then is cut at the end as any text is.
+    /// </summary>
+    public void SetText(string format, string part)
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        ArgumentNullException.ThrowIfNull(part);
+        int at = format.IndexOf("{0}", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            Text = format;
+            return;
+        }
+
+        Text = string.Concat(format.AsSpan(0, at), part, format.AsSpan(at + 3));
+        (partOf, partStart, partLength) = (Text, at, part.Length);
+    }
 
     internal override void Emit(DrawList list, Rect rect, in CanvasSpace space)
     {
@@ -95,7 +121,8 @@ public sealed class TextLabel : UIGraphic
         }
 
         float lineHeight = font.Measure("M", MeasureSize).Y * (FontSize / MeasureSize);
-        string lines = WordWrap ? Wrap(Text, rect.Width, glyphs) : Text;
+        string text = ReferenceEquals(partOf, Text) ? TextFit.CutPart(Text, partStart, partLength, rect.Width, FontSize, glyphs) : Text;
+        string lines = WordWrap ? Wrap(text, rect.Width, glyphs) : text;
         fitted = TextFit.Fit(lines, rect.Width, rect.Height, FontSize, lineHeight, glyphs);
 
         // The whole text's measure serves when nothing was cut; a cut copy is short to measure.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryApp.GameScreen.Deal;
+using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
@@ -17,6 +18,9 @@ public static class GameScreenBuilder
     private static readonly Color panelColor = Color.FromHex("#0c2416");
     private static readonly Color buttonColor = Color.FromHex("#d9a441");
     private static readonly Color buttonText = Color.FromHex("#1d1405");
+
+    /// <summary>Room between a dialog's sides and its texts.</summary>
+    private const float DialogMargin = 32;
 
     public static void Build(Scene scene)
     {
@@ -108,10 +112,13 @@ public static class GameScreenBuilder
         var count = UIBuilder.CreateLabel(canvas.SceneObject, "txtScurryCardCount", string.Empty, 0.42f, gold);
         count.Layout.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3f, 0.5f));
 
-        var nameCanvas = UIBuilder.CreateWorldCanvas(board, new Vector2(6f, 0.5f), "NameCanvas");
-        nameCanvas.Transform.LocalPosition = new Vector3(GameLayout.NamePosition + new Vector2(3f, 0f), -0.2f);
+        // The name line reaches to the last river's edge; the score ends there.
+        float nameWidth = GameLayout.BoardPiles[^1].Position.X + (GameLayout.CardWidth / 2) - GameLayout.NamePosition.X;
+        var nameCanvas = UIBuilder.CreateWorldCanvas(board, new Vector2(nameWidth, 0.5f), "NameCanvas");
+        nameCanvas.Transform.LocalPosition = new Vector3(GameLayout.NamePosition + new Vector2(nameWidth / 2, 0f), -0.2f);
         var nameLabel = UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerName", string.Empty, 0.4f, ink);
         nameLabel.HorizontalAlignment = HorizontalAlignment.Left;
+        UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerScore", string.Empty, 0.4f, gold).HorizontalAlignment = HorizontalAlignment.Right;
     }
 
     private static void BuildLakes(Scene scene, SceneObject root)
@@ -138,6 +145,8 @@ public static class GameScreenBuilder
         var canvas = UIBuilder.CreateCanvas(scene, "PanelCanvas");
         canvas.SortOrder = 10;
 
+        // Each column of a row has a rectangle of its own, so a long name is cut
+        // with an ellipsis before it reaches the score beside it.
         var start = Dialog(canvas.SceneObject, "StartGameUI", new Vector2(560, 440));
         view.StartGameUI = start;
         view.StartScreen_Round = Line(start, "StartScreen_Round", "Round 1", 40, gold, 30, HorizontalAlignment.Center);
@@ -146,8 +155,9 @@ public static class GameScreenBuilder
         for (int row = 0; row < 4; row++)
         {
             float y = 110 + (row * 52);
-            startNames[row] = Line(start, $"StartScreen_Player{row + 1}Name", string.Empty, 28, ink, y, HorizontalAlignment.Left);
-            startScores[row] = Line(start, $"StartScreen_Player{row + 1}Score", string.Empty, 28, ink, y, HorizontalAlignment.Right);
+            view.StandingsPlaces[row] = Cell(start, $"StartScreen_Player{row + 1}Place", 28, gold, y, (0, 64), HorizontalAlignment.Left);
+            startNames[row] = Cell(start, $"StartScreen_Player{row + 1}Name", 28, ink, y, (72, 346), HorizontalAlignment.Left);
+            startScores[row] = Cell(start, $"StartScreen_Player{row + 1}Score", 28, ink, y, (426, 70), HorizontalAlignment.Right);
         }
 
         (view.StartScreen_Player1Name, view.StartScreen_Player2Name, view.StartScreen_Player3Name, view.StartScreen_Player4Name) =
@@ -157,9 +167,10 @@ public static class GameScreenBuilder
         view.StartScreen_Start = DialogButton(start, "StartScreen_Start", "Start", view.StartGame).Keyed("Game.Start");
         view.StartScreen_NewGame = DialogButton(start, "StartScreen_NewGame", "New game", view.NewGame).Keyed("Game.NewGame");
         view.StartScreen_NewGame.SceneObject.SetActive(false);
+        start.AddComponent<PanelKeyDelay>();
         start.SetActive(false);
 
-        var over = Dialog(canvas.SceneObject, "GameOverUI", new Vector2(700, 470));
+        var over = Dialog(canvas.SceneObject, "GameOverUI", new Vector2(760, 470));
         view.GameOverUI = over;
         view.txtWinner = Line(over, "txtWinner", string.Empty, 40, gold, 26, HorizontalAlignment.Center);
         view.txtTimeElapsed = Line(over, "txtTimeElapsed", string.Empty, 26, ink, 80, HorizontalAlignment.Center);
@@ -169,15 +180,17 @@ public static class GameScreenBuilder
         for (int row = 0; row < 4; row++)
         {
             float y = 140 + (row * 50);
-            names[row] = Line(over, $"Player{row + 1}Name", string.Empty, 26, ink, y, HorizontalAlignment.Left);
-            calcs[row] = Line(over, $"Player{row + 1}Calc", string.Empty, 26, ink, y, HorizontalAlignment.Center);
-            scores[row] = Line(over, $"Player{row + 1}Score", string.Empty, 26, gold, y, HorizontalAlignment.Right);
+            view.ResultPlaces[row] = Cell(over, $"Player{row + 1}Place", 26, gold, y, (0, 60), HorizontalAlignment.Left);
+            names[row] = Cell(over, $"Player{row + 1}Name", 26, ink, y, (68, 326), HorizontalAlignment.Left);
+            calcs[row] = Cell(over, $"Player{row + 1}Calc", 26, ink, y, (402, 232), HorizontalAlignment.Right);
+            scores[row] = Cell(over, $"Player{row + 1}Score", 26, gold, y, (642, 54), HorizontalAlignment.Right);
         }
 
         (view.Player1Name, view.Player2Name, view.Player3Name, view.Player4Name) = (names[0], names[1], names[2], names[3]);
         (view.Player1Calc, view.Player2Calc, view.Player3Calc, view.Player4Calc) = (calcs[0], calcs[1], calcs[2], calcs[3]);
         (view.Player1Score, view.Player2Score, view.Player3Score, view.Player4Score) = (scores[0], scores[1], scores[2], scores[3]);
         DialogButton(over, "btnPlayAgain", "Play again", view.PlayAgain).Keyed("Game.PlayAgain");
+        over.AddComponent<PanelKeyDelay>();
         over.SetActive(false);
     }
 
@@ -191,12 +204,20 @@ public static class GameScreenBuilder
         return panel.SceneObject;
     }
 
+    /// <summary>A line across the dialog, inside its margins.</summary>
     private static TextLabel Line(SceneObject dialog, string name, string text, float size, Color color, float top, HorizontalAlignment alignment)
     {
-        var label = UIBuilder.CreateLabel(dialog, name, text, size, color);
+        var label = Cell(dialog, name, size, color, top, (0, dialog.GetComponent<UIRect>()!.Size.X - (2 * DialogMargin)), alignment);
+        label.Text = text;
+        return label;
+    }
+
+    /// <summary>One column of a row: <paramref name="column"/> gives its left edge and width, measured from the dialog's left margin.</summary>
+    private static TextLabel Cell(SceneObject dialog, string name, float size, Color color, float top, (float Left, float Width) column, HorizontalAlignment alignment)
+    {
+        var label = UIBuilder.CreateLabel(dialog, name, string.Empty, size, color);
         label.HorizontalAlignment = alignment;
-        var parentSize = dialog.GetComponent<UIRect>()!.Size;
-        label.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, top), new Vector2(parentSize.X - 64, size * 1.5f), new Vector2(0.5f, 0f));
+        label.Layout.Place(Vector2.Zero, new Vector2(DialogMargin + column.Left, top), new Vector2(column.Width, size * 1.5f));
         return label;
     }
 

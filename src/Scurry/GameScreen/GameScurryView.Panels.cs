@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.GameScreen.Panels;
 using ScurryApp.Localisation;
 using ScurryApp.Services;
 using ScurryCore;
@@ -40,12 +41,15 @@ public sealed partial class GameScurryView
 
             SetText(names[row], (row == 0 ? "★ " : string.Empty) + summary[row].PlayerName);
             SetText(scores[row], summary[row].TotalPoints.ToString(CultureInfo.InvariantCulture));
+
+            // Before the first round nobody has a place yet.
+            SetText(StandingsPlaces[row], match.Rounds.Count == 0 ? string.Empty : Places.Text(Places.Of(summary, row, line => line.TotalPoints)));
         }
 
         var winner = match.GetWinner();
         if (winner is not null)
         {
-            SetText(StartScreen_Round, winner.PlayerName == "You" ? Texts.Format("Game.YouWinMatch", "You Win the Match!") : Texts.Format("Game.WinsMatch", "{0} Wins the Match!", winner.PlayerName));
+            SetNameLine(StartScreen_Round, winner.PlayerName, ("Game.YouWinMatch", "You Win the Match!"), ("Game.WinsMatch", "{0} Wins the Match!"));
             StartScreen_Start?.SceneObject.SetActive(false);
             StartScreen_NewGame?.SceneObject.SetActive(true);
             FocusOn(StartScreen_NewGame);
@@ -67,7 +71,7 @@ public sealed partial class GameScurryView
             return;
         }
 
-        SetText(txtWinner, round.Winner == "You" ? Texts.Format("Game.YouWin", "You Win!") : Texts.Format("Game.Wins", "{0} Wins!", round.Winner));
+        SetNameLine(txtWinner, round.Winner, ("Game.YouWin", "You Win!"), ("Game.Wins", "{0} Wins!"));
         var elapsed = TimeSpan.FromTicks(round.TimeElapsed);
         SetText(txtTimeElapsed, string.Create(CultureInfo.InvariantCulture, $"{elapsed.Minutes}:{elapsed.Seconds}"));
 
@@ -81,6 +85,7 @@ public sealed partial class GameScurryView
             SetText(names[row], (row == 0 ? "★ " : string.Empty) + entry.PlayerName);
             SetText(calcs[row], CalculationText(entry, row));
             SetText(scores[row], entry.Points.ToString(CultureInfo.InvariantCulture));
+            SetText(ResultPlaces[row], Places.Text(Places.Of(stats, row, stat => stat.Points)));
         }
     }
 
@@ -93,11 +98,42 @@ public sealed partial class GameScurryView
             $"{(entry.IsWinner ? 10 : 0)}{plus}{entry.CardsCardsPlayed} - ({entry.ScurryCardsRemaining}*2)=");
     }
 
+    /// <summary>The button the keys go to once its panel takes them (see <see cref="PanelKeyDelay"/>).</summary>
     private void FocusOn(Button? button)
     {
-        if (button is not null)
+        if (button is null)
+        {
+            return;
+        }
+
+        if (button.SceneObject.GetComponentInParent<PanelKeyDelay>() is { } delay)
+        {
+            delay.Focus(button);
+        }
+        else
         {
             Engine.Input.Focused = button;
+        }
+    }
+
+    /// <summary>
+    /// A winner's line: the "You" form for the default user name, else the
+    /// named form, whose name gives way first when the line is too wide.
+    /// </summary>
+    private static void SetNameLine(TextLabel? label, string? name, (string Key, string English) you, (string Key, string English) named)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        if (name == "You")
+        {
+            label.Text = Texts.Format(you.Key, you.English);
+        }
+        else
+        {
+            label.SetText(Texts.Pattern(named.Key, named.English), name ?? string.Empty);
         }
     }
 

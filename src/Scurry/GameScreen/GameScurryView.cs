@@ -1,6 +1,7 @@
 using System.Globalization;
 using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
+using ScurryApp.GameScreen.Scoring;
 using ScurryApp.Screens;
 using ScurryCore;
 using ScurryEngine;
@@ -45,6 +46,10 @@ public sealed partial class GameScurryView : Component
     public TextLabel? StartScreen_Player4Score;
     public Button? StartScreen_Start;
     public Button? StartScreen_NewGame;
+
+    /// <summary>The place ("1st") beside each row of the standings and of the round's result.</summary>
+    public readonly TextLabel?[] StandingsPlaces = new TextLabel?[4];
+    public readonly TextLabel?[] ResultPlaces = new TextLabel?[4];
     public PausedOverlay? PausedUI;
     public bool autoDropEnabled = true;
     public float RiverYOffSet = 0.3f;
@@ -65,6 +70,7 @@ public sealed partial class GameScurryView : Component
 
     private RoundPause? pausing;
     private RoundRecorder? recorder;
+    private LiveScore? liveScore;
 
     /// <summary>The round's model; null until the screen starts.</summary>
     public ScurryCore.Scurry? Model => gameBoard;
@@ -106,6 +112,8 @@ public sealed partial class GameScurryView : Component
         }
 
         ShowPlayerNames();
+        liveScore = new LiveScore(gameBoard.Boards, match, FindUC);
+        liveScore.Refresh(gameBoard);
         PopulateStartScreen(match);
         UpdateUI();
     }
@@ -121,6 +129,7 @@ public sealed partial class GameScurryView : Component
         {
             if (LogEventQueue.Count > 0)
             {
+                bool scored = false;
                 while (LogEventQueue.Count > 0)
                 {
                     string name = LogEventQueue.Dequeue();
@@ -129,10 +138,16 @@ public sealed partial class GameScurryView : Component
                         SaveRoundStats();
                         PopulateGameOver();
                     }
+
+                    scored |= name is "Cards" or "State";
                 }
 
                 refreshRequested = false;
                 UpdateUI();
+                if (scored)
+                {
+                    liveScore?.Refresh(gameBoard);
+                }
             }
         }
 

@@ -11,10 +11,14 @@ public static class Texts
     /// the player's language when there is a text for <paramref name="key"/>,
     /// with the arguments put in.
     /// </summary>
-    public static string Format(string key, string english, params object?[] arguments)
+    public static string Format(string key, string english, params object?[] arguments) =>
+        string.Format(CultureInfo.InvariantCulture, Pattern(key, english), arguments);
+
+    /// <summary>The text for <paramref name="key"/> in the player's language, its "{0}" left in; <paramref name="english"/> when there is none.</summary>
+    public static string Pattern(string key, string english)
     {
         string format = Language.GetTextValue(key);
-        return string.Format(CultureInfo.InvariantCulture, format.Length > 0 ? format : english, arguments);
+        return format.Length > 0 ? format : english;
     }
 
     /// <summary>How the player's language writes a time of day with seconds, e.g. "6:05:09 PM" in English.</summary>

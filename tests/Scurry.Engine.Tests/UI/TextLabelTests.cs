@@ -52,6 +52,7 @@ public class TextLabelTests
     [InlineData("Short", 40, "Short")]
     [InlineData("0123456789", 40, "0123456789")] // exactly fits
     [InlineData("0123456789A", 40, "012345678…")]
+    [InlineData("01234567 9A", 40, "01234567…")] // no blank before the ellipsis
     [InlineData("one\ntwo", 40, "one…")] // the line below does not fit
     [InlineData("one\ntwo", 80, "one\ntwo")]
     [InlineData("one\n0123456789AB\nthree", 80, "one\n012345678…")]
@@ -82,6 +83,29 @@ public class TextLabelTests
         h.RunFrames(1);
 
         Assert.Equal(shown, label.ShownText);
+    }
+
+    [Theory]
+    [InlineData("{0} Wins!", "Ada", "Ada Wins!")]
+    [InlineData("{0} Wins!", "Alexandra", "Ale… Wins!")] // the name gives way, the words stay whole
+    [InlineData("Go {0}!", "Alexandra", "Go Alexa…!")]
+    [InlineData("{0} is the winner", "Alexandra", "… is the…")] // too little room left: the end is cut as well
+    [InlineData("No name", "Alexandra", "No name")]
+    public void A_name_within_a_line_gives_way_before_the_words_around_it(string format, string name, string shown)
+    {
+        var (h, label, _) = Label(string.Empty);
+        using var _h = h;
+
+        label.SetText(format, name);
+        h.RunFrames(1);
+
+        Assert.Equal(shown, label.ShownText);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name), label.Text);
+
+        // A plain text set afterwards is cut at its end again.
+        label.Text = "Alexandra Wins!";
+        h.RunFrames(1);
+        Assert.Equal("Alexandra…", label.ShownText);
     }
 
     [Fact]

@@ -53,6 +53,24 @@ internal sealed class GameScreenFixture : IDisposable
         return match;
     }
 
+    /// <summary>A finished round of the match with these points, seat by seat; the first seat is the user's.</summary>
+    public static RoundStats Round(Match match, params int[] points)
+    {
+        var round = new RoundStats();
+        for (int i = 0; i < match.Players.Count; i++)
+        {
+            round.PlayerGameStats.Add(new RoundPlayerStats
+            {
+                PlayerId = match.Players[i].Id,
+                PlayerName = match.Players[i].Name,
+                Points = points[i],
+                IsLocal = i == 0,
+            });
+        }
+
+        return round;
+    }
+
     /// <summary>Runs frames, moving the game's clock on by one frame before each.</summary>
     public void Frames(int count)
     {
@@ -128,6 +146,9 @@ internal sealed class GameScreenFixture : IDisposable
     {
         Harness.Dispose();
         Globals.Reset();
+
+        // The screen's texts made the language manager; the next test chooses its own language.
+        ScurryApp.Localisation.LanguageManager.ResetForTests();
         clockScope.Dispose();
         try
         {

@@ -1,5 +1,6 @@
 using ScurryApp.GameScreen;
 using ScurryCore;
+using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 
@@ -10,7 +11,7 @@ public sealed class PanelTests
     public void The_start_panel_shows_the_standings_and_records_the_match_once()
     {
         var match = GameScreenFixture.QuietMatch();
-        match.Rounds.Add(Round(match, 12, -4, 30, 8));
+        match.Rounds.Add(GameScreenFixture.Round(match, 12, -4, 30, 8));
         using var game = new GameScreenFixture(match);
         var view = game.View;
         Assert.True(view.StartGameUI!.ActiveSelf);
@@ -43,10 +44,11 @@ public sealed class PanelTests
         var match = GameScreenFixture.QuietMatch(opponentName, "Bo", "Cy");
         int[] points = [20, 20, 20, 20];
         points[winnerSeat] = 104;
-        match.Rounds.Add(Round(match, points));
+        match.Rounds.Add(GameScreenFixture.Round(match, points));
         using var game = new GameScreenFixture(match);
         Globals.User.UserName = userName;
         game.View.PopulateStartScreen(match);
+        game.Frames(60);
 
         var view = game.View;
         Assert.Equal(expected, view.StartScreen_Round!.Text);
@@ -59,16 +61,61 @@ public sealed class PanelTests
         Assert.Equal(points[0], record.Points);
     }
 
-    [Fact]
-    public void Enter_on_the_start_panel_starts_the_round()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_start_panel_takes_keys_only_after_a_second(Key key)
     {
         using var game = new GameScreenFixture(GameScreenFixture.QuietMatch());
+        var h = game.Harness;
+        h.PressKey(Key.Tab);
+        h.PressKey(key);
+        game.Frames(50);
         Assert.Equal("PreGame", game.Model.State);
+        Assert.Null(h.Engine.Input.Focused);
 
-        game.Harness.PressKey(ScurryEngine.Key.Enter);
+        game.Frames(10);
+        Assert.Same(game.View.StartScreen_Start, h.Engine.Input.Focused);
+        h.PressKey(key);
         game.Frames(2);
         Assert.Equal("Playing", game.Model.State);
         Assert.False(game.View.StartGameUI!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Keys_of_the_play_never_pass_the_result_panel_and_a_fresh_key_after_a_second_plays_again(Key key)
+    {
+        using var game = new GameScreenFixture(GameScreenFixture.QuietMatch());
+        game.StartRound();
+        var h = game.Harness;
+        var view = game.View;
+        var playAgain = view.GameOverUI!.Find("btnPlayAgain")!.GetComponent<Button>()!;
+
+        // Tab and the key as a player still playing cards presses them: in the frame the round ends and on.
+        game.UserEmptiesTheScurryPile();
+        for (int i = 0; i < 11; i++)
+        {
+            h.Host.PressKey(Key.Tab);
+            h.Host.PressKey(key);
+            game.Frames(5);
+        }
+
+        // A key held down from then on repeats once the panel takes keys; repeats press nothing.
+        h.Host.KeyDown(key);
+        game.Frames(6);
+        Assert.Same(playAgain, h.Engine.Input.Focused);
+        h.Host.KeyDown(key, repeat: true);
+        game.Frames(2);
+        Assert.Same(view, game.View);
+        Assert.True(view.GameOverUI.ActiveSelf);
+
+        h.Host.KeyUp(key);
+        h.Host.PressKey(key);
+        game.Frames(3);
+        Assert.NotSame(view, game.View);
+        Assert.True(game.View.StartGameUI!.ActiveSelf);
     }
 
     [Fact]
@@ -124,22 +171,5 @@ public sealed class PanelTests
     {
         var entry = new RoundPlayerStats { IsWinner = winner, CardsCardsPlayed = played, ScurryCardsRemaining = left };
         Assert.Equal(expected, GameScurryView.CalculationText(entry, row));
-    }
-
-    private static RoundStats Round(Match match, params int[] points)
-    {
-        var round = new RoundStats();
-        for (int i = 0; i < match.Players.Count; i++)
-        {
-            round.PlayerGameStats.Add(new RoundPlayerStats
-            {
-                PlayerId = match.Players[i].Id,
-                PlayerName = match.Players[i].Name,
-                Points = points[i],
-                IsLocal = i == 0,
-            });
-        }
-
-        return round;
     }
 }

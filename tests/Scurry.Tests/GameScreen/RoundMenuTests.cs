@@ -150,12 +150,17 @@ public sealed class RoundMenuTests
         var menu = Menu(game);
         var rules = h.Scene.Find(RulesOverlay.CanvasName)!.GetComponent<RulesOverlay>()!;
 
-        // Before the deal F1 holds nothing, and closing gives Start its focus back.
+        // Before the deal F1 holds nothing. Opened before the panel takes keys, the
+        // rules keep theirs when the panel's moment has passed, and once they are
+        // closed the panel's Start gets the keys.
         var start = game.View.StartScreen_Start!;
         h.PressKey(Key.F1);
         Assert.True(rules.IsShown);
+        game.Frames(90);
+        Assert.Same(rules.Rules, h.Engine.Input.Focused);
         h.PressKey(Key.Escape);
         Assert.False(rules.IsShown);
+        game.Frames(1);
         Assert.Same(start, h.Engine.Input.Focused);
 
         game.StartRound();

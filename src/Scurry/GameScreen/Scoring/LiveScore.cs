@@ -1,0 +1,93 @@
+using System.Numerics;
+using ScurryApp.Localisation;
+using ScurryCore;
+using ScurryEngine;
+
+namespace ScurryApp.GameScreen.Scoring;
+
+/// <summary>
+/// Each board's points so far in the round, at the end of its name line, and
+/// in a match the player's total with them against the points that win it
+/// ("12 pts · 46/100"). It is worked out again only when the model reports
+/// moved cards, never per frame, and a text that comes out the same is not set
+/// again. The name gives way to the score: its label ends where the score
+/// begins, so a long name is cut with an ellipsis there.
+/// </summary>
+internal sealed class LiveScore
+{
+    /// <summary>Room between a name and its score, in board units.</summary>
+    private const float Gap = 0.25f;
+
+    private readonly (IPlayer Player, TextLabel? Name, TextLabel? Score)[] seats;
+
+    /// <summary>The match totals before this round, by player id; null without a match.</summary>
+    private readonly Dictionary<int, long>? totals;
+
+    /// <param name="find">Finds a board object by path ("board1/NameCanvas/txtPlayerName").</param>
+    public LiveScore(IReadOnlyList<Board> boards, Match? match, Func<string, SceneObject?> find)
+    {
+        seats = [.. boards
+            .Where(board => board.Player is not null)
+            .Select(board => (
+                board.Player!,
+                find(board.Name + "/NameCanvas/txtPlayerName")?.GetComponent<TextLabel>(),
+                find(board.Name + "/NameCanvas/txtPlayerScore")?.GetComponent<TextLabel>()))];
+        if (match is not null)
+        {
+            var summary = match.GetMatchSummary();
+            totals = [];
+            for (int i = 0; i < summary.Count; i++)
+            {
+                totals[match.Players[i].Id] = summary[i].TotalPoints;
+            }
+        }
+    }
+
+    /// <summary>Brings every board's score up to the table; nothing shows before the deal.</summary>
+    public void Refresh(ScurryCore.Scurry model)
+    {
+        foreach (var (player, name, score) in seats)
+        {
+            if (score is not null)
+            {
+                Show(model.State == "PreGame" ? string.Empty : Text(Points(model, player), player), name, score);
+            }
+        }
+    }
+
+    /// <summary>After the end, the recorded score; before it, what the scoring would give now.</summary>
+    private static int Points(ScurryCore.Scurry model, IPlayer player) =>
+        model.State == "GameOver" && model.RoundStats.PlayerGameStats.Find(stats => stats.PlayerId == player.Id) is { } result
+            ? result.Points
+            : model.PointsSoFar(player);
+
+    private string Text(int points, IPlayer player)
+    {
+        bool one = Math.Abs(points) == 1;
+        if (totals is null || !totals.TryGetValue(player.Id, out long before))
+        {
+            return one ? Texts.Format("Game.RoundPoint", "{0} pt", points) : Texts.Format("Game.RoundPoints", "{0} pts", points);
+        }
+
+        return one
+            ? Texts.Format("Game.MatchPoint", "{0} pt · {1}/{2}", points, before + points, Match.WinningPoints)
+            : Texts.Format("Game.MatchPoints", "{0} pts · {1}/{2}", points, before + points, Match.WinningPoints);
+    }
+
+    private static void Show(string text, TextLabel? name, TextLabel score)
+    {
+        if (score.Text == text)
+        {
+            return;
+        }
+
+        score.Text = text;
+        if (name is not null)
+        {
+            float room = text.Length == 0 ? 0 : score.PreferredSize.X + Gap;
+            var layout = name.Layout;
+            layout.Pivot = new Vector2(0, 0.5f);
+            layout.Size = new Vector2(-room, 0);
+        }
+    }
+}
