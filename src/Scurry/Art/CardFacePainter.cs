@@ -7,7 +7,9 @@ namespace ScurryApp;
 /// Paints a full-size face, 200 by 280 pixels: a white card with a thin edge,
 /// the index (rank over suit) in the top-left corner and turned in the
 /// bottom-right, and the middle of the card by rank: one large suit, the pips,
-/// or a court panel.
+/// or a court panel. The suit is repeated in the other top corner, level with
+/// the rank, so a card covered all but its top strip in a closed-up river still
+/// shows both.
 /// </summary>
 internal sealed class CardFacePainter(IFont font)
 {
@@ -60,6 +62,7 @@ internal sealed class CardFacePainter(IFont font)
     {
         CardText.DrawRank(card, font, CardNames.Rank(rank), IndexX, IndexTop, IndexCap, ink, maxWidth: 2 * IndexX - 10);
         SuitPainter.Draw(card, suit, new Vector2(IndexX, IndexTop + IndexCap + 6 + IndexSuit / 2), IndexSuit, ink);
+        SuitPainter.Draw(card, suit, new Vector2(Width - IndexX, IndexTop + IndexCap / 2), IndexSuit, ink);
     }
 
     private static void PaintAce(ICanvas card, string suit, Color ink)

@@ -15,13 +15,13 @@ internal static class CardSheetPainter
     public const string MiniSheetName = "SimpleCardMedium_mini_SpriteSheet_200";
 
     /// <summary>
-    /// Sheet pixels per painter pixel. Cards are shown about 88 pixels wide in
-    /// a 1280 by 800 window and about 130 at 1920 by 1080; 140 pixels keeps
-    /// them sharp up to full HD with some headroom, at a quarter of the memory
-    /// of painting at the painters' 200. A multiple of 0.1 keeps the 5:7 card
+    /// Sheet pixels per painter pixel. The player's cards are shown about 128
+    /// pixels wide in a 1280 by 800 window and about 173 at 1920 by 1080; 180
+    /// pixels keeps them sharp up to full HD, at four fifths of the memory of
+    /// painting at the painters' 200. A multiple of 0.1 keeps the 5:7 card
     /// whole pixels.
     /// </summary>
-    public const float DefaultScale = 0.7f;
+    public const float DefaultScale = 0.9f;
 
     /// <summary>Transparent pixels around each sprite; enough for the first mipmap levels not to mix neighbours.</summary>
     private const int Padding = 4;

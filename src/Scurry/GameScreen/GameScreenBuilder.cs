@@ -77,9 +77,10 @@ public static class GameScreenBuilder
             collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
             if (name.StartsWith("river", StringComparison.Ordinal))
             {
-                // A river takes drops over its whole cascade, not only over its top card.
-                collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight + GameLayout.RiverReach);
-                collider.Offset = new Vector2(0, -GameLayout.RiverReach / 2);
+                // A river takes drops over all the room its cascade may take, not only over its top card.
+                float reach = GameLayout.RiverDepth(index);
+                collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight + reach);
+                collider.Offset = new Vector2(0, -reach / 2);
             }
         }
 
