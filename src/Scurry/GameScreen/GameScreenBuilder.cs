@@ -37,6 +37,7 @@ public static class GameScreenBuilder
         root.AddComponent<CardQuickPlay>();
         root.AddComponent<DropHighlight>();
         root.AddComponent<KeyboardPlay>();
+        root.AddComponent<ShuffleRiffle>();
 
         for (int i = 0; i < 4; i++)
         {
