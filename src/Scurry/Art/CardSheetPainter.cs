@@ -26,11 +26,14 @@ internal static class CardSheetPainter
     /// <summary>Transparent pixels around each sprite; enough for the first mipmap levels not to mix neighbours.</summary>
     private const int Padding = 4;
 
-    public static CardSheetPicture PaintFull(IFont font, float scale = DefaultScale) =>
-        Paint(FullSheetName, FullGrid(scale), scale, new CardFacePainter(font).Paint, CardBackPainter.Paint);
+    public static CardSheetPicture PaintFull(IFont font, CardLook look, float scale = DefaultScale)
+    {
+        var palette = CardPalette.For(look);
+        return Paint(FullSheetName, FullGrid(scale), scale, new CardFacePainter(font, palette).Paint, card => CardBackPainter.Paint(card, palette));
+    }
 
-    public static CardSheetPicture PaintMini(IFont font, float scale = DefaultScale) =>
-        Paint(MiniSheetName, MiniGrid(scale), scale, new MiniFacePainter(font).Paint, back: null);
+    public static CardSheetPicture PaintMini(IFont font, CardLook look, float scale = DefaultScale) =>
+        Paint(MiniSheetName, MiniGrid(scale), scale, new MiniFacePainter(font, CardPalette.For(look)).Paint, back: null);
 
     public static SheetGrid FullGrid(float scale) =>
         new(Scaled(CardFacePainter.Width, scale), Scaled(CardFacePainter.Height, scale), Padding, columns: 8, count: 53);

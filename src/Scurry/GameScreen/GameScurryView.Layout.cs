@@ -195,6 +195,19 @@ public sealed partial class GameScurryView
         }
     }
 
+    /// <summary>The cards were painted in other colours: the faces to come are taken from the new sheets (the cards on the table show them already).</summary>
+    private void RefillSprites(string sheetName)
+    {
+        if (sheetName == CardSheetPainter.FullSheetName)
+        {
+            Fill(cardSprites, sheetName);
+        }
+        else if (sheetName == CardSheetPainter.MiniSheetName)
+        {
+            Fill(cardSpritesMini, sheetName);
+        }
+    }
+
     /// <summary>Rank text and suit letter: "A" for 1, "J", "Q", "K" for 11 to 13.</summary>
     public static string SpriteName(Card card) => CardNames.Face(card.Number, card.Suit);
 

@@ -95,6 +95,7 @@ public sealed partial class GameScurryView : Component
     {
         Fill(cardSprites, CardSheetPainter.FullSheetName);
         Fill(cardSpritesMini, CardSheetPainter.MiniSheetName);
+        Engine.Sprites.Replaced += RefillSprites;
     }
 
     protected override void Start()
@@ -184,7 +185,11 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    protected override void OnDestroy() => gameBoard?.Dispose();
+    protected override void OnDestroy()
+    {
+        Engine.Sprites.Replaced -= RefillSprites;
+        gameBoard?.Dispose();
+    }
 
     /// <summary>Hides both panels and deals: the round begins.</summary>
     public void StartGame()
