@@ -27,4 +27,46 @@ public class SpriteLibraryTests
         h.Engine.Dispose();
         Assert.True(((HeadlessTexture)sheet["AH"].Texture).IsDisposed);
     }
+
+    [Fact]
+    public void A_replaced_sheet_is_shown_at_once_by_the_scene_and_its_textures_freed_after_the_next_frame()
+    {
+        using var h = new EngineTestHarness();
+        h.AddCamera();
+        var sprites = h.Engine.Sprites;
+        var shared = new HeadlessTexture(8, 8);
+        SpriteSheet Sheet(ITexture texture) => new([new Sprite("AH", texture, new Rect(0, 0, 4, 4)), new Sprite("CardBack", texture, new Rect(4, 0, 4, 4))]);
+        var first = new HeadlessTexture(8, 4);
+        sprites.Register("cards", _ => Sheet(first));
+        sprites.Register("other", _ => new SpriteSheet([new Sprite("AH", shared, new Rect(0, 0, 4, 4))]));
+        var old = sprites.Load("cards")!;
+        var elsewhere = sprites.Load("other")!["AH"];
+
+        var ace = h.Scene.Create("ace").AddComponent<SpriteRenderer>();
+        ace.Sprite = old["AH"];
+        var back = h.Scene.Create("back").AddComponent<Image>();
+        back.Sprite = old["CardBack"];
+        var alike = h.Scene.Create("alike").AddComponent<SpriteRenderer>();
+        alike.Sprite = elsewhere;
+        h.RunFrames(1);
+        var replaced = new List<string>();
+        sprites.Replaced += replaced.Add;
+
+        var second = new HeadlessTexture(8, 4);
+        var next = new SpriteSheet([new Sprite("AH", second, new Rect(0, 0, 4, 4))]);
+        sprites.Replace("cards", next);
+
+        // Same names take the new sheet's sprites, a name it lacks shows nothing; another sheet's sprite of that name stays.
+        Assert.Same(next["AH"], ace.Sprite);
+        Assert.Null(back.Sprite);
+        Assert.Same(elsewhere, alike.Sprite);
+        Assert.Same(next, sprites.Load("cards"));
+        Assert.Equal(["cards"], replaced);
+        Assert.False(first.IsDisposed);
+
+        h.RunFrames(1);
+        Assert.True(first.IsDisposed);
+        Assert.False(second.IsDisposed);
+        Assert.False(shared.IsDisposed);
+    }
 }

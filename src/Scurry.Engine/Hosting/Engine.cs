@@ -67,7 +67,7 @@ public sealed class Engine : IDisposable
         Screens = new ScreenManager(Scene);
         Routines = new RoutineRunner(this);
         Random = new RandomSource(this.options.RandomSeed);
-        Sprites = new SpriteLibrary(host);
+        Sprites = new SpriteLibrary(host, Scene);
         Physics2D = new Physics2D(Scene);
         Input = new Input(this);
         frameBuilder = new FrameBuilder(Scene);
@@ -381,6 +381,9 @@ public sealed class Engine : IDisposable
             (building, presented) = (presented, building);
             presentedOnce = true;
             PresentCount++;
+
+            // The frame shows replaced sheets' successors now; theirs can go.
+            Sprites.FreeRetired();
         }
 
         return changed;

@@ -23,9 +23,9 @@ internal sealed class CardArt : IDisposable
 
     public ITexture Felt { get; }
 
-    /// <summary>Paints everything now and uploads it, without a cache.</summary>
-    public static CardArt Paint(IHost host, float scale = CardSheetPainter.DefaultScale) =>
-        Upload(host, CardPictures.PaintAsync(cache: null, scale).GetAwaiter().GetResult());
+    /// <summary>Paints everything now, in <paramref name="look"/> (the classic one when null), and uploads it, without a cache.</summary>
+    public static CardArt Paint(IHost host, CardLook? look = null, float scale = CardSheetPainter.DefaultScale) =>
+        Upload(host, CardPictures.PaintAsync(cache: null, look ?? CardLook.Classic, scale).GetAwaiter().GetResult());
 
     /// <summary>Uploads pictures painted on the CPU; this must run on the window's thread.</summary>
     public static CardArt Upload(IHost host, CardPictures pictures) =>

@@ -3,24 +3,24 @@ using ScurryEngine;
 
 namespace ScurryApp;
 
-/// <summary>The back: a red panel with a white frame, a lattice of diamonds and a medallion with the four suits.</summary>
+/// <summary>The back: a coloured panel with a white frame, a lattice of diamonds and a medallion with the four suits.</summary>
 internal static class CardBackPainter
 {
     private const float Margin = 9;
     private const float Step = 12;
 
-    public static void Paint(ICanvas card)
+    public static void Paint(ICanvas card, CardPalette palette)
     {
-        CardFacePainter.Blank(card);
+        CardFacePainter.Blank(card, palette);
         var inner = new Rect(Margin, Margin, CardFacePainter.Width - 2 * Margin, CardFacePainter.Height - 2 * Margin);
-        card.FillRoundedRect(inner, 7, CardPalette.BackRed);
-        Lattice(card, inner);
-        card.StrokeRoundedRect(new Rect(inner.X + 4, inner.Y + 4, inner.Width - 8, inner.Height - 8), 4, 2, CardPalette.Paper);
-        Medallion(card);
+        card.FillRoundedRect(inner, 7, palette.BackMain);
+        Lattice(card, inner, palette.BackLight);
+        card.StrokeRoundedRect(new Rect(inner.X + 4, inner.Y + 4, inner.Width - 8, inner.Height - 8), 4, 2, palette.Paper);
+        Medallion(card, palette);
     }
 
     /// <summary>Staggered diamonds, only whole ones, so nothing crosses the frame.</summary>
-    private static void Lattice(ICanvas card, Rect inner)
+    private static void Lattice(ICanvas card, Rect inner, Color color)
     {
         var field = new Rect(inner.X + 8, inner.Y + 8, inner.Width - 16, inner.Height - 16);
         float half = Step / 2 - 1;
@@ -39,22 +39,22 @@ internal static class CardBackPainter
                     continue;
                 }
 
-                Diamond(card, new Vector2(x, y), half, CardPalette.BackRedLight);
+                Diamond(card, new Vector2(x, y), half, color);
             }
         }
     }
 
-    private static void Medallion(ICanvas card)
+    private static void Medallion(ICanvas card, CardPalette palette)
     {
         Vector2 centre = CardFacePainter.Centre;
-        card.FillCircle(centre, 38, CardPalette.Paper);
-        card.FillCircle(centre, 35, CardPalette.BackRed);
-        card.FillCircle(centre, 31, CardPalette.Paper.WithAlpha(40));
+        card.FillCircle(centre, 38, palette.Paper);
+        card.FillCircle(centre, 35, palette.BackMain);
+        card.FillCircle(centre, 31, palette.Paper.WithAlpha(40));
         const float Offset = 14;
-        SuitPainter.Draw(card, "S", centre + new Vector2(0, -Offset), 17, CardPalette.Paper);
-        SuitPainter.Draw(card, "H", centre + new Vector2(Offset, 0), 17, CardPalette.Paper);
-        SuitPainter.Draw(card, "C", centre + new Vector2(0, Offset), 17, CardPalette.Paper);
-        SuitPainter.Draw(card, "D", centre + new Vector2(-Offset, 0), 17, CardPalette.Paper);
+        SuitPainter.Draw(card, "S", centre + new Vector2(0, -Offset), 17, palette.Paper);
+        SuitPainter.Draw(card, "H", centre + new Vector2(Offset, 0), 17, palette.Paper);
+        SuitPainter.Draw(card, "C", centre + new Vector2(0, Offset), 17, palette.Paper);
+        SuitPainter.Draw(card, "D", centre + new Vector2(-Offset, 0), 17, palette.Paper);
     }
 
     private static void Diamond(ICanvas card, Vector2 at, float half, Color color)

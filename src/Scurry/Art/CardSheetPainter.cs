@@ -15,22 +15,25 @@ internal static class CardSheetPainter
     public const string MiniSheetName = "SimpleCardMedium_mini_SpriteSheet_200";
 
     /// <summary>
-    /// Sheet pixels per painter pixel. Cards are shown about 88 pixels wide in
-    /// a 1280 by 800 window and about 130 at 1920 by 1080; 140 pixels keeps
-    /// them sharp up to full HD with some headroom, at a quarter of the memory
-    /// of painting at the painters' 200. A multiple of 0.1 keeps the 5:7 card
+    /// Sheet pixels per painter pixel. The player's cards are shown about 128
+    /// pixels wide in a 1280 by 800 window and about 173 at 1920 by 1080; 180
+    /// pixels keeps them sharp up to full HD, at four fifths of the memory of
+    /// painting at the painters' 200. A multiple of 0.1 keeps the 5:7 card
     /// whole pixels.
     /// </summary>
-    public const float DefaultScale = 0.7f;
+    public const float DefaultScale = 0.9f;
 
     /// <summary>Transparent pixels around each sprite; enough for the first mipmap levels not to mix neighbours.</summary>
     private const int Padding = 4;
 
-    public static CardSheetPicture PaintFull(IFont font, float scale = DefaultScale) =>
-        Paint(FullSheetName, FullGrid(scale), scale, new CardFacePainter(font).Paint, CardBackPainter.Paint);
+    public static CardSheetPicture PaintFull(IFont font, CardLook look, float scale = DefaultScale)
+    {
+        var palette = CardPalette.For(look);
+        return Paint(FullSheetName, FullGrid(scale), scale, new CardFacePainter(font, palette).Paint, card => CardBackPainter.Paint(card, palette));
+    }
 
-    public static CardSheetPicture PaintMini(IFont font, float scale = DefaultScale) =>
-        Paint(MiniSheetName, MiniGrid(scale), scale, new MiniFacePainter(font).Paint, back: null);
+    public static CardSheetPicture PaintMini(IFont font, CardLook look, float scale = DefaultScale) =>
+        Paint(MiniSheetName, MiniGrid(scale), scale, new MiniFacePainter(font, CardPalette.For(look)).Paint, back: null);
 
     public static SheetGrid FullGrid(float scale) =>
         new(Scaled(CardFacePainter.Width, scale), Scaled(CardFacePainter.Height, scale), Padding, columns: 8, count: 53);

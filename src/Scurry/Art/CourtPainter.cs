@@ -9,14 +9,14 @@ namespace ScurryApp;
 /// crown, the queen's pearl coronet, the jack's plumed cap) over a large letter
 /// between two suit symbols. Each rank has its own panel colour.
 /// </summary>
-internal sealed class CourtPainter(IFont font)
+internal sealed class CourtPainter(IFont font, CardPalette palette)
 {
     private static readonly Rect panel = new(40, 36, 120, 208);
 
     public void Paint(CardCanvas card, int rank, string suit)
     {
-        Color ink = CardPalette.Suit(suit);
-        card.FillRoundedRect(panel, 6, Tint(rank));
+        Color ink = palette.Suit(suit);
+        card.FillRoundedRect(panel, 6, palette.HighContrast ? palette.Paper : Tint(rank));
         PaintHalf(card, rank, suit, ink);
         PaintHalf(card.HalfTurned(CardFacePainter.Centre), rank, suit, ink);
         float middle = CardFacePainter.Centre.Y;
@@ -98,11 +98,11 @@ internal sealed class CourtPainter(IFont font)
     }
 
     /// <summary>The jack's cap: a rounded crown on a band, with a feather in the suit's colour.</summary>
-    private static void PaintCap(ICanvas card, Color ink)
+    private void PaintCap(ICanvas card, Color ink)
     {
         card.FillTriangle(new(110, 74), new(118, 72), new(136, 44), ink);
         card.FillTriangle(new(110, 74), new(136, 44), new(126, 48), ink);
-        card.DrawLine(new(114, 73), new(134, 46), 1, CardPalette.Paper.WithAlpha(160));
+        card.DrawLine(new(114, 73), new(134, 46), 1, palette.Paper.WithAlpha(160));
         card.FillRoundedRect(new Rect(80, 56, 40, 26), 12, CardPalette.Sapphire);
         card.FillRect(new Rect(76, 72, 48, 9), CardPalette.Gold);
         card.FillCircle(new(100, 76.5f), 3, CardPalette.Ruby);

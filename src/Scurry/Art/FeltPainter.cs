@@ -4,7 +4,7 @@ using ScurryEngine;
 namespace ScurryApp;
 
 /// <summary>
-/// The board's cloth: green felt, lighter in the middle and darker towards the
+/// The board's cloth: felt in the look's colour, lighter in the middle and darker towards the
 /// edges, with fine speckles and fibres so it does not look flat. The same seed
 /// always gives the same cloth.
 /// </summary>
@@ -13,9 +13,9 @@ internal static class FeltPainter
     public const int Width = 512;
     public const int Height = 320;
 
-    public static void Paint(ICanvas canvas)
+    public static void Paint(ICanvas canvas, CardPalette palette)
     {
-        canvas.Clear(CardPalette.FeltDeep);
+        canvas.Clear(palette.FeltDeep);
         var centre = new Vector2(Width / 2f, Height / 2f);
 
         // Stacked translucent discs build a soft light in the middle.
@@ -23,7 +23,7 @@ internal static class FeltPainter
         for (int i = 0; i < Glows; i++)
         {
             float radius = Width * 0.6f * (1 - i / (float)Glows);
-            canvas.FillCircle(centre, radius, CardPalette.FeltLight.WithAlpha(22));
+            canvas.FillCircle(centre, radius, palette.FeltLight.WithAlpha(22));
         }
 
         var random = new System.Random(20_230_417);

@@ -7,7 +7,7 @@ namespace ScurryApp;
 /// large rank over a large suit, which stays readable when the card is shown
 /// small and stacked.
 /// </summary>
-internal sealed class MiniFacePainter(ScurryEngine.IFont font)
+internal sealed class MiniFacePainter(ScurryEngine.IFont font, CardPalette palette)
 {
     public const int Width = 100;
     public const int Height = 140;
@@ -15,9 +15,9 @@ internal sealed class MiniFacePainter(ScurryEngine.IFont font)
     public void Paint(CardCanvas card, int rank, string suit)
     {
         var whole = new ScurryEngine.Rect(0, 0, Width, Height);
-        card.FillRoundedRect(whole, 8, CardPalette.Paper);
-        card.StrokeRoundedRect(whole, 8, 1.5f, CardPalette.Edge);
-        var ink = CardPalette.Suit(suit);
+        card.FillRoundedRect(whole, 8, palette.Paper);
+        card.StrokeRoundedRect(whole, 8, palette.EdgeWidth, palette.Edge);
+        var ink = palette.Suit(suit);
         CardText.DrawRank(card, font, CardNames.Rank(rank), Width / 2f, 12, 44, ink, maxWidth: Width - 14);
         SuitPainter.Draw(card, suit, new Vector2(Width / 2f, 97), 54, ink);
     }

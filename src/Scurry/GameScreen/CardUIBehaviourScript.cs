@@ -7,6 +7,8 @@ namespace ScurryApp.GameScreen;
 /// Moves a card object towards the target the board refresh gives it: every
 /// frame the card covers the same fraction of the distance left, so it settles
 /// smoothly and never overshoots. While dragged it stays where the pointer puts it.
+/// A short flourish (a shake, a riffle) may play on top of the glide: it moves
+/// the card off the place the glide gives it and back, and changes no target.
 /// </summary>
 public sealed class CardUIBehaviourScript : Component, IHoverCursor
 {
@@ -29,6 +31,13 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
 
     private float holdSeconds;
 
+    private Func<float, Vector3>? flourish;
+    private float flourishAge;
+    private float flourishLength;
+
+    /// <summary>The flourish's offset now added to the place the glide gives the card.</summary>
+    private Vector3 shownOffset;
+
     /// <summary>Raised once the card has taken its current place as its target.</summary>
     public event Action<CardUIBehaviourScript>? Started;
 
@@ -40,6 +49,9 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
 
     /// <summary>True while the card waits at its start, before its glide begins.</summary>
     public bool IsHeld => holdSeconds > 0;
+
+    /// <summary>True while a flourish plays.</summary>
+    public bool IsFlourishing => flourish is not null;
 
     /// <summary>
     /// Whether the player may pick the card up. Switching it off also switches off
@@ -71,9 +83,22 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
     /// </summary>
     public void HoldAt(Vector3 localPosition, Vector3 localScale, float seconds)
     {
+        EndFlourish();
         Transform.LocalPosition = localPosition;
         Transform.LocalScale = localScale;
         holdSeconds = seconds;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="offset"/> (board-root units, by seconds since the
+    /// start) over the glide for <paramref name="seconds"/>, replacing any flourish
+    /// still playing. The card is back on its glide's path when it ends.
+    /// </summary>
+    public void Flourish(Func<float, Vector3> offset, float seconds)
+    {
+        flourish = offset;
+        flourishAge = 0;
+        flourishLength = seconds;
     }
 
     protected override void Start()
@@ -88,8 +113,10 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
     {
         if (isDragging)
         {
-            // A card picked up while it waited is the player's now.
+            // A card picked up while it waited is the player's now; the pointer places it, without flourish.
             holdSeconds = 0;
+            flourish = null;
+            shownOffset = Vector3.Zero;
             return;
         }
 
@@ -103,15 +130,41 @@ public sealed class CardUIBehaviourScript : Component, IHoverCursor
         }
 
         var transform = Transform;
-        var position = transform.LocalPosition;
+        var position = transform.LocalPosition - shownOffset;
 
         // Depth changes at once so the drawing order is right from the first frame.
         position.Z = Pos.Z;
         float t = Math.Clamp(speed * Engine.Time.DeltaTime, 0f, 1f);
         position.X += (Pos.X - position.X) * t;
         position.Y += (Pos.Y - position.Y) * t;
-        transform.LocalPosition = position;
+        shownOffset = NextOffset();
+        transform.LocalPosition = position + shownOffset;
         transform.LocalScale += (Scale - transform.LocalScale) * t;
         transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(transform.Rotation, Rotation, t));
+    }
+
+    private Vector3 NextOffset()
+    {
+        if (flourish is null)
+        {
+            return Vector3.Zero;
+        }
+
+        flourishAge += Engine.Time.DeltaTime;
+        if (flourishAge >= flourishLength)
+        {
+            flourish = null;
+            return Vector3.Zero;
+        }
+
+        // Nothing else may be moving meanwhile, and the loop must not go to sleep before the card is back.
+        Engine.StayAwake();
+        return flourish(flourishAge);
+    }
+
+    private void EndFlourish()
+    {
+        flourish = null;
+        shownOffset = Vector3.Zero;
     }
 }

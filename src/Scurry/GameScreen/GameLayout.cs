@@ -5,10 +5,12 @@ namespace ScurryApp.GameScreen;
 /// <summary>
 /// Where the board's pieces sit, in world units (a card is 1 wide and 1.4 tall
 /// at scale 1; the felt spans 16 x 10 around the origin, and the camera shows
-/// all of it, centred). The player's board is as large as the felt's width and
-/// the room its rivers need below allow; the opponents' boards, small along
-/// the top, and the sixteen shared lake piles in a row between them keep
-/// <see cref="EdgeMargin"/> clear of the felt's edges.
+/// all of it, centred). The opponents' boards, small along the top, and the
+/// sixteen shared lake piles in a row under them keep <see cref="EdgeMargin"/>
+/// clear of the felt's edges; the player's board takes the rest. It sits just
+/// high enough that a river of <see cref="LongestRiver"/> cards still ends above
+/// the felt's bottom edge, its cascade closed up to <see cref="LongRiverStep"/>:
+/// the room below the player's cards is the rivers' to grow into.
 /// </summary>
 public static class GameLayout
 {
@@ -20,12 +22,29 @@ public static class GameLayout
     /// <summary>Cards settle in about a third of a second at this easing rate.</summary>
     public const float CardSpeed = 12f;
 
-    public const float PlayerScale = 1.4f;
+    public const float PlayerScale = 1.6f;
     public const float OpponentScale = 0.53f;
 
     /// <summary>The least room left between the table's pieces and the felt's edges.</summary>
     public const float EdgeMargin = 0.5f;
-    public const float LakeScale = 0.75f;
+    public const float LakeScale = 0.7f;
+
+    /// <summary>
+    /// The most cards one river held in 1,000 simulated rounds at every level
+    /// (the <c>sim</c> command's <c>longest_river</c>: 11 at Hard and Test, 10 at
+    /// the others). The player's board is laid out for a river this long.
+    /// </summary>
+    public const int LongestRiver = 11;
+
+    /// <summary>
+    /// The cascade step, in board units, of a river of <see cref="LongestRiver"/>
+    /// cards on the player's board: each card still shows its corner index (the
+    /// rank with the suit beside it) above the next one.
+    /// </summary>
+    public const float LongRiverStep = 0.22f;
+
+    /// <summary>Felt left below the last card of the longest river, in world units.</summary>
+    public const float RiverFloor = 0.1f;
 
     /// <summary>Pile places inside a board, in board units: draw, stream, scurry, then the four rivers.</summary>
     public static readonly (string Name, Vector2 Position)[] BoardPiles =
@@ -39,8 +58,6 @@ public static class GameLayout
         ("river4", new(7.85f, 0f)),
     ];
 
-    /// <summary>How far a river's drop area reaches below its top card, in board units.</summary>
-    public const float RiverReach = 4.2f;
 
     public static readonly Vector2 ShufflePosition = new(0f, -1.15f);
     public static readonly Vector2 CountPosition = new(2.75f, -1.0f);
@@ -56,8 +73,7 @@ public static class GameLayout
     {
         if (index == 0)
         {
-            // High enough that about ten face-up river cards still fit on the felt.
-            return (new Vector3(-BoardSpan / 2 * PlayerScale, -0.3f, 0), PlayerScale);
+            return (new Vector3(-BoardSpan / 2 * PlayerScale, PlayerY, 0), PlayerScale);
         }
 
         float centre = (index - 2) * OpponentPitch;
@@ -65,7 +81,28 @@ public static class GameLayout
     }
 
     /// <summary>The lake row's centre in the world.</summary>
-    public static readonly Vector3 LakePosition = new(0f, 2.2f, 0f);
+    public static readonly Vector3 LakePosition = new(0f, 2.45f, 0f);
+
+    /// <summary>
+    /// How far below a river pile's place the centre of its last card may lie,
+    /// in the board's units: on the player's board down to <see cref="RiverFloor"/>
+    /// above the felt's bottom, on an opponent's down to just above the lake row.
+    /// A longer cascade is closed up to end there.
+    /// </summary>
+    public static float RiverDepth(int index)
+    {
+        var (position, scale) = Board(index);
+        float lowest = index == 0
+            ? (-FeltHeight / 2) + RiverFloor
+            : LakePosition.Y + (CardHeight * LakeScale / 2) + LakeGap;
+        return ((position.Y - lowest) / scale) - (CardHeight / 2);
+    }
+
+    /// <summary>The player's pile row: the longest river, closed up to <see cref="LongRiverStep"/>, ends <see cref="RiverFloor"/> above the felt's bottom.</summary>
+    private const float PlayerY = (-FeltHeight / 2) + RiverFloor + (PlayerScale * ((CardHeight / 2) + ((LongestRiver - 1) * LongRiverStep)));
+
+    /// <summary>Felt kept between an opponent's lowest card and the lake row.</summary>
+    private const float LakeGap = 0.05f;
 
     /// <summary>A lake pile's place in the lake row, in lake units: grouped by board, suits in C, D, H, S order.</summary>
     public static Vector2 Lake(int board, int suit)

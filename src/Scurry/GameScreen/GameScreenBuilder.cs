@@ -41,6 +41,7 @@ public static class GameScreenBuilder
         root.AddComponent<CardQuickPlay>();
         root.AddComponent<DropHighlight>();
         root.AddComponent<KeyboardPlay>();
+        root.AddComponent<ShuffleRiffle>();
 
         for (int i = 0; i < 4; i++)
         {
@@ -82,9 +83,10 @@ public static class GameScreenBuilder
             collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
             if (name.StartsWith("river", StringComparison.Ordinal))
             {
-                // A river takes drops over its whole cascade, not only over its top card.
-                collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight + GameLayout.RiverReach);
-                collider.Offset = new Vector2(0, -GameLayout.RiverReach / 2);
+                // A river takes drops over all the room its cascade may take, not only over its top card.
+                float reach = GameLayout.RiverDepth(index);
+                collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight + reach);
+                collider.Offset = new Vector2(0, -reach / 2);
             }
         }
 

@@ -192,8 +192,8 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         card is { IsPlayable: true, Pile: { } pile } && pile.Contains("board1", StringComparison.Ordinal)
         && gameBoard?.State != "GameOver";
 
-    /// <summary>Every pile whose target object lies under the screen point, in the order of the ray cast.</summary>
-    private List<Pile> PilesUnder(Vector2 screen)
+    /// <summary>Every pile whose target object lies under the screen point, in the order of the ray cast; the list is reused by the next call.</summary>
+    internal List<Pile> PilesUnder(Vector2 screen)
     {
         pilesHit.Clear();
         if (Engine.MainCamera is not { } camera)

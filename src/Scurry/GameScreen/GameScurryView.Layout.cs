@@ -195,6 +195,19 @@ public sealed partial class GameScurryView
         }
     }
 
+    /// <summary>The cards were painted in other colours: the faces to come are taken from the new sheets (the cards on the table show them already).</summary>
+    private void RefillSprites(string sheetName)
+    {
+        if (sheetName == CardSheetPainter.FullSheetName)
+        {
+            Fill(cardSprites, sheetName);
+        }
+        else if (sheetName == CardSheetPainter.MiniSheetName)
+        {
+            Fill(cardSpritesMini, sheetName);
+        }
+    }
+
     /// <summary>Rank text and suit letter: "A" for 1, "J", "Q", "K" for 11 to 13.</summary>
     public static string SpriteName(Card card) => CardNames.Face(card.Number, card.Suit);
 
@@ -236,6 +249,7 @@ public sealed partial class GameScurryView
 
         float s = 0;
         var cards = pile.GetCards();
+        float step = RiverStep(pile, cards);
         for (int i = 0; i < cards.Count; i++)
         {
             var card = cards[i];
@@ -246,8 +260,49 @@ public sealed partial class GameScurryView
             }
 
             Place(cardUI, pileObject, Anchor(pileObject, new Vector3(0, -s, (-0.1f * card.Z) - 0.1f)));
-            s += card.ShowFront ? RiverYOffSet : 0.1f;
+            s += card.ShowFront ? step : 0.1f;
         }
+    }
+
+    /// <summary>
+    /// The step between a river's face-up cards: <see cref="RiverYOffSet"/>, or
+    /// less for a river so long that its last card would pass the room its board
+    /// leaves below it (<see cref="GameLayout.RiverDepth"/>). A short river keeps
+    /// its full step; a long one closes up as it grows and stays on the felt.
+    /// </summary>
+    private float RiverStep(Pile pile, IReadOnlyList<Card> cards)
+    {
+        // Every card placed but the last adds a step; cards in flight are skipped.
+        int up = 0, down = 0;
+        bool counted = false;
+        for (int i = cards.Count - 1; i >= 0; i--)
+        {
+            var card = cards[i];
+            if (AllCards.TryGetValue(card.Id, out var cardUI) && cardUI.Script.IsAnimating)
+            {
+                continue;
+            }
+
+            if (counted && card.ShowFront)
+            {
+                up++;
+            }
+            else if (counted)
+            {
+                down++;
+            }
+
+            counted = true;
+        }
+
+        int board = pile.Board.Length > 0 ? pile.Board[^1] - '1' : -1;
+        if (up == 0 || board is < 0 or > 3)
+        {
+            return RiverYOffSet;
+        }
+
+        float room = GameLayout.RiverDepth(board) - (down * 0.1f);
+        return Math.Min(RiverYOffSet, Math.Max(0f, room) / up);
     }
 
     public void Layout_DrawLake(Pile pile)

@@ -82,6 +82,7 @@ public sealed partial class GameScurryView : Component
     {
         Fill(cardSprites, CardSheetPainter.FullSheetName);
         Fill(cardSpritesMini, CardSheetPainter.MiniSheetName);
+        Engine.Sprites.Replaced += RefillSprites;
     }
 
     protected override void Start()
@@ -180,7 +181,11 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    protected override void OnDestroy() => gameBoard?.Dispose();
+    protected override void OnDestroy()
+    {
+        Engine.Sprites.Replaced -= RefillSprites;
+        gameBoard?.Dispose();
+    }
 
     /// <summary>Hides both panels and deals: the round begins.</summary>
     public void StartGame()

@@ -58,15 +58,16 @@ public static class DesktopApp
         var loading = Task.Run(() => Globals.LoadProfileAndMatch(new PlatformEngine(dataFolder)));
         var services = Task.Run(() => ConfigureServices(dataFolder));
 
-        // The board's pictures are painted (or read from the cache) on other
-        // cores while the window opens; only their upload waits for it.
-        var cache = new PictureCache(PictureCache.DefaultFolder);
-        var felt = CardPictures.PaintFeltAsync(cache);
-        var cardPictures = CardPictures.PaintAsync(cache, felt: felt);
-
         // Reading the JSON the first time costs some 20 ms, as much as opening the
         // window takes longer; the window is sized and placed before its first frame.
         var preferences = Task.Run(() => PreferencesFile.Load(dataFolder));
+
+        // The board's pictures are painted (or read from the cache) on other
+        // cores while the window opens, in the colours the player chose; only
+        // their upload waits for it.
+        var cache = new PictureCache(PictureCache.DefaultFolder);
+        var felt = Task.Run(async () => await CardPictures.PaintFeltAsync(cache, (await preferences.ConfigureAwait(false)).Look).ConfigureAwait(false));
+        var cardPictures = Task.Run(async () => await CardPictures.PaintAsync(cache, (await preferences.ConfigureAwait(false)).Look, felt: felt).ConfigureAwait(false));
 
         RaylibHost host;
         try
@@ -89,7 +90,7 @@ public static class DesktopApp
         }
 
         var frameRecord = options.FrameStatsPath is null ? null : new FrameRecord();
-        ITexture? firstFelt = FeltFirstFrame.Show(host, felt);
+        ITexture? firstFelt = FeltFirstFrame.Show(host, felt, preferences.GetAwaiter().GetResult().Look);
         using (host)
         using (new CloseOnSignals(host.RequestClose))
         using (var engine = new Engine(host, new EngineOptions
@@ -126,7 +127,7 @@ public static class DesktopApp
                 // A size asked for on the command line wins over the remembered one.
                 WindowRestore.Apply(host, PlayerPreferences.Current);
             }
-            GameSetup.Configure(engine, cardPictures);
+            GameSetup.Configure(engine, cardPictures, cache);
             PreferencesKeeper.Attach(engine, dataFolder);
             engine.Routines.Start(ReportFirstFrame(engine, launched, firstFelt));
             engine.Routines.Start(LoadRecordsAfterFirstFrame(engine));

@@ -19,7 +19,7 @@ internal static class FeltFirstFrame
     /// of its own. Null when the felt could not be painted: the first screen
     /// shows it anyway.
     /// </summary>
-    public static ITexture? Show(IHost host, Task<RgbaPicture> felt)
+    public static ITexture? Show(IHost host, Task<RgbaPicture> felt, CardLook look)
     {
         RgbaPicture picture;
         try
@@ -33,7 +33,7 @@ internal static class FeltFirstFrame
         }
 
         ITexture texture = host.CreateTexture(picture.Width, picture.Height, picture.Pixels);
-        var frame = new DrawList { Background = BoardArt.FeltEdge };
+        var frame = new DrawList { Background = BoardArt.FeltEdge(look) };
         frame.Add(Fitted(texture, host.Width, host.Height));
         host.Present(frame);
         return texture;

@@ -35,10 +35,11 @@ public static class GameSetup
         [ScreenNames.Achievements] = ScurryApp.Screens.Achievements.AchievementsScreenBuilder.Build,
     };
 
-    public static void Configure(Engine engine) => Configure(engine, null);
+    public static void Configure(Engine engine) => Configure(engine, null, null);
 
     /// <param name="cardPictures">The board's pictures when their painting was started early; otherwise they are painted on first use.</param>
-    internal static void Configure(Engine engine, Task<CardPictures>? cardPictures)
+    /// <param name="cache">Where pictures painted in another look are kept; none without.</param>
+    internal static void Configure(Engine engine, Task<CardPictures>? cardPictures, PictureCache? cache)
     {
         engine.UnhandledError += (component, error) =>
             GameLog.Exception(error, component?.GetType().Name ?? "routine");
@@ -46,7 +47,7 @@ public static class GameSetup
             GameLog.Error($"{component.GetType().Name} on \"{component.SceneObject.Name}\" failed in {step} {failures} times in a row and is disabled; the game goes on without it");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
         AppKeys.Register(engine);
-        BoardArt.Register(engine.Sprites, cardPictures);
+        CardLookWatch.Attach(engine, BoardArt.Register(engine.Sprites, cardPictures, cache));
         AvatarArt.Register(engine.Sprites);
         LogPump.Attach(engine);
         Notices.Notices.CaptureFromNow();

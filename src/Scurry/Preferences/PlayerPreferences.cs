@@ -5,8 +5,9 @@ namespace ScurryApp.Preferences;
 
 /// <summary>
 /// What the player chose last time and finds again: the window's place and
-/// size, full screen, the sound and the automatic drop. Kept in
-/// "preferences.json" in the data folder; a value the file lacks keeps its default.
+/// size, full screen, the sound, the automatic drop and the look of the cards
+/// and the table. Kept in "preferences.json" in the data folder; a value the
+/// file lacks, or a colour it does not know, keeps its default.
 /// </summary>
 public sealed record PlayerPreferences
 {
@@ -21,6 +22,9 @@ public sealed record PlayerPreferences
     public bool SoundMuted { get; init; }
 
     public bool AutoDrop { get; init; } = true;
+
+    /// <summary>The deck's inks and face, the back's colour and the felt's.</summary>
+    public CardLook Look { get; init; } = CardLook.Classic;
 
     public byte[] ToJson()
     {
@@ -41,6 +45,10 @@ public sealed record PlayerPreferences
             json.WriteBoolean("fullscreen", Fullscreen);
             json.WriteBoolean("soundMuted", SoundMuted);
             json.WriteBoolean("autoDrop", AutoDrop);
+            json.WriteBoolean("fourColourDeck", Look.FourColour);
+            json.WriteBoolean("highContrastFaces", Look.HighContrast);
+            json.WriteString("cardBack", Name(Look.Back));
+            json.WriteString("feltColour", Name(Look.Felt));
             json.WriteEndObject();
         }
 
@@ -71,7 +79,30 @@ public sealed record PlayerPreferences
             Fullscreen = Flag(root, "fullscreen", read.Fullscreen),
             SoundMuted = Flag(root, "soundMuted", read.SoundMuted),
             AutoDrop = Flag(root, "autoDrop", read.AutoDrop),
+            Look = new CardLook
+            {
+                FourColour = Flag(root, "fourColourDeck", false),
+                HighContrast = Flag(root, "highContrastFaces", false),
+                Back = Choice(root, "cardBack", CardLook.Classic.Back),
+                Felt = Choice(root, "feltColour", CardLook.Classic.Felt),
+            },
         };
+    }
+
+    private static string Name<T>(T value)
+        where T : struct, Enum => value.ToString().ToLowerInvariant();
+
+    /// <summary>A colour by its name; one this build does not know (a later build's, say) keeps the default.</summary>
+    private static T Choice<T>(JsonElement element, string name, T otherwise)
+        where T : struct, Enum
+    {
+        if (!element.TryGetProperty(name, out var value))
+        {
+            return otherwise;
+        }
+
+        string text = value.GetString() ?? string.Empty;
+        return Enum.TryParse(text, ignoreCase: true, out T parsed) && Enum.IsDefined(parsed) && !text.Any(char.IsDigit) ? parsed : otherwise;
     }
 
     private static int Int(JsonElement element, string name) =>

@@ -54,7 +54,7 @@ public static class ScreenKit
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = GameLayout.FeltHeight / 2;
-        camera.BackgroundColor = BoardArt.FeltEdge;
+        camera.BackgroundColor = BoardArt.FeltEdge(Preferences.PlayerPreferences.Current.Look);
 
         var felt = scene.Create("Felt");
         felt.Transform.Position = new Vector3(0, 0, 50);

@@ -20,15 +20,31 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
         }
 
         int plays = 0;
-        model.GameEvent += (action, _, _, _) =>
+        int longestRiver = 0;
+        model.GameEvent += (action, _, _, pile) =>
         {
             if (action == "CardPlayed")
             {
                 plays++;
+
+                // A river only grows by a play onto it, so its length is looked at then.
+                if (pile is not null && pile.StartsWith("river", StringComparison.Ordinal))
+                {
+                    longestRiver = Math.Max(longestRiver, model.Cards.GetPile(pile).Count);
+                }
             }
         };
 
         model.Start();
+        foreach (var pile in model.Piles.Values)
+        {
+            // The deal's own river cards count, should nothing be played onto a river.
+            if (pile.Type == "River")
+            {
+                longestRiver = Math.Max(longestRiver, pile.GetCards().Count);
+            }
+        }
+
         var length = TimeSpan.Zero;
         double seconds = 0;
         while (model.State != "GameOver" && length < cap)
@@ -52,6 +68,6 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
             }
         }
 
-        return new SimulatedRound(number, winnerBoard, points, length, plays, stalled);
+        return new SimulatedRound(number, winnerBoard, points, length, plays, stalled, longestRiver);
     }
 }

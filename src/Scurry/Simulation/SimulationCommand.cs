@@ -69,17 +69,19 @@ public static class SimulationCommand
         double perSecond = realTime.TotalSeconds > 0 ? rounds.Count / realTime.TotalSeconds : 0;
         double mean = finished.Count > 0 ? finished.Average(r => r.Length.TotalSeconds) : 0;
         double longest = finished.Count > 0 ? finished.Max(r => r.Length.TotalSeconds) : 0;
+        int longestRiver = rounds.Count > 0 ? rounds.Max(r => r.LongestRiver) : 0;
         int Wins(int board) => finished.Count(r => r.WinnerBoard == "board" + board);
 
         var c = CultureInfo.InvariantCulture;
         yield return string.Create(c, $"{rounds.Count} rounds in {realTime.TotalSeconds:F2} s real time ({perSecond:F1} rounds/s)");
         yield return string.Create(c, $"simulated round length: mean {mean:F1} s, longest {longest:F1} s");
+        yield return string.Create(c, $"longest river: {longestRiver} cards in one pile");
         yield return string.Create(c, $"wins: board1 {Wins(1)}, board2 {Wins(2)}, board3 {Wins(3)}, board4 {Wins(4)}");
         yield return stalled == 0
             ? "every round ended"
             : string.Create(c, $"{stalled} round(s) did not end within the time cap");
         yield return string.Create(
             c,
-            $"rounds={rounds.Count} stalled={stalled} rounds_per_second={perSecond:F2} mean_round_seconds={mean:F2} longest_round_seconds={longest:F2} wins_board1={Wins(1)} wins_board2={Wins(2)} wins_board3={Wins(3)} wins_board4={Wins(4)}");
+            $"rounds={rounds.Count} stalled={stalled} rounds_per_second={perSecond:F2} mean_round_seconds={mean:F2} longest_round_seconds={longest:F2} longest_river={longestRiver} wins_board1={Wins(1)} wins_board2={Wins(2)} wins_board3={Wins(3)} wins_board4={Wins(4)}");
     }
 }

@@ -6,7 +6,8 @@ namespace ScurryApp.Sound;
 /// The game's sounds, made from numbers rather than recordings: a card's snap
 /// or slide is a burst of filtered noise under a short envelope, a shuffle a
 /// riffle of many such clicks, and the end of a round a few soft tones, rising
-/// when won and falling when lost.
+/// when won and falling when lost. A move no pile takes gets two low, quiet
+/// notes falling a step: heard, but no alarm.
 /// </summary>
 public static class CardSounds
 {
@@ -24,6 +25,7 @@ public static class CardSounds
             [SoundNames.Shuffle] = Riffle(noise, clicks: 28, spacing: 0.022, length: 0.75, loudness: 0.35),
             [SoundNames.Won] = Tones([523.25, 659.25, 783.99], 0.16, loudness: 0.3),
             [SoundNames.Lost] = Tones([392.0, 329.63, 261.63], 0.2, loudness: 0.25),
+            [SoundNames.Refused] = Tones([233.08, 196.0], 0.07, loudness: 0.2),
         };
     }
 

@@ -9,6 +9,7 @@ public static class SoundNames
     public const string Shuffle = "Shuffle";
     public const string Won = "Won";
     public const string Lost = "Lost";
+    public const string Refused = "Refused";
 
-    public static IReadOnlyList<string> All { get; } = [PickUp, PlayOnLake, Turn, Shuffle, Won, Lost];
+    public static IReadOnlyList<string> All { get; } = [PickUp, PlayOnLake, Turn, Shuffle, Won, Lost, Refused];
 }

@@ -5,7 +5,7 @@ namespace Scurry.Tests;
 /// <summary>The board's pictures painted on the CPU, and their cache on disk.</summary>
 public sealed class OffscreenPaintingTests : IDisposable
 {
-    private static readonly Lazy<CardPictures> painted = new(() => CardPictures.PaintAsync(cache: null).GetAwaiter().GetResult());
+    private static readonly Lazy<CardPictures> painted = new(() => CardPictures.PaintAsync(cache: null, CardLook.Classic).GetAwaiter().GetResult());
 
     private readonly string folder = Directory.CreateTempSubdirectory("scurry-cache-").FullName;
 
@@ -50,6 +50,53 @@ public sealed class OffscreenPaintingTests : IDisposable
 
         Assert.NotSame(felt, read);
         Assert.Equal(felt.Pixels, read.Pixels);
+    }
+
+    [Fact]
+    public void A_picture_cached_in_other_colours_is_never_read_and_the_newest_colours_replace_it()
+    {
+        var cache = new PictureCache(folder);
+        var green = new RgbaPicture(1, 1, [0, 255, 0, 255]);
+        var blue = new RgbaPicture(1, 1, [0, 0, 255, 255]);
+        cache.GetOrPaint("Felt", 1, 1, () => green, "green");
+
+        Assert.Same(blue, cache.GetOrPaint("Felt", 1, 1, () => blue, "blue"));
+        Assert.Equal(blue.Pixels, cache.GetOrPaint("Felt", 1, 1, () => throw new InvalidOperationException("painted again"), "blue").Pixels);
+        Assert.Equal([Path.GetFileName(cache.PathFor("Felt", 1, 1, "blue"))], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task A_chosen_look_never_takes_another_looks_cached_pictures_and_paints_its_inks_edge_back_and_felt()
+    {
+        // The classic look is in the cache already: none of its pictures may stand in for the chosen look's.
+        var cache = new PictureCache(folder);
+        await CardPictures.PaintAsync(cache, CardLook.Classic);
+        var look = new CardLook { FourColour = true, HighContrast = true, Back = CardBackColour.Blue, Felt = FeltColour.Red };
+        var pictures = await CardPictures.PaintAsync(cache, look);
+        var cards = pictures.Cards;
+        (byte R, byte G, byte B, byte A) Middle(string card) => cards.Picture.At((int)(cards.Sprites[card].X + (cards.Sprites[card].Width / 2)), (int)(cards.Sprites[card].Y + (cards.Sprites[card].Height / 2)));
+
+        var (diamond, club, spade, heart) = (Middle("AD"), Middle("AC"), Middle("AS"), Middle("AH"));
+        Assert.True(diamond.B > 150 && diamond.R < 60, $"diamond {diamond}");
+        Assert.True(club.G > 80 && club.R < 40 && club.B < 60, $"club {club}");
+        Assert.True(spade.R < 30 && spade.G < 30 && spade.B < 30, $"spade {spade}");
+        Assert.True(heart.R > 150 && heart.G < 40 && heart.B < 40, $"heart {heart}");
+
+        Rect two = cards.Sprites["2H"];
+        var edge = cards.Picture.At((int)two.X + 1, (int)(two.Y + (two.Height / 2)));
+        Assert.True(edge.R < 60 && edge.G < 60 && edge.B < 60, $"edge {edge}");
+
+        Rect back = cards.Sprites[CardNames.Back];
+        var panel = cards.Picture.At((int)(back.X + (back.Width * 0.25f)), (int)(back.Y + (back.Height * 0.25f)));
+        Assert.True(panel.B > panel.R + 40, $"back {panel}");
+        var felt = pictures.Felt.At(pictures.Felt.Width / 2, pictures.Felt.Height / 2);
+        Assert.True(felt.R > felt.G + 40 && felt.R > felt.B + 30, $"felt {felt}");
+
+        // The small lake faces follow the same inks.
+        Rect mini = pictures.MiniCards.Sprites["9D"];
+        var small = pictures.MiniCards.Picture.At((int)(mini.X + (mini.Width / 2)), (int)(mini.Y + (mini.Height * 0.69f)));
+        Assert.True(small.B > 150 && small.R < 60, $"small diamond {small}");
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
     }
 
     public enum Damage

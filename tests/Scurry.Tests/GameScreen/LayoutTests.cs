@@ -49,6 +49,26 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(bottomDown, OffsetsDown("river1_board1"));
     }
 
+    /// <summary>
+    /// A river too long for the room below its board closes up evenly so that its
+    /// last card lies at the board's depth: on the player's board the felt's bottom,
+    /// on an opponent's the lake row.
+    /// </summary>
+    [Theory]
+    [InlineData("river2_board1", 0, 14)]
+    [InlineData("river1_board3", 2, 7)]
+    public void A_river_too_long_for_its_room_closes_up_to_end_there(string pileName, int board, int length)
+    {
+        string deck = "board" + (board + 1);
+        game.Arrange(pileName, [.. game.Model.Cards.Where(c => c.Deck == deck && c.Pile != pileName).Take(length - 1).Select(c => c.Id)]);
+        float[] offsets = OffsetsDown(pileName);
+        Assert.Equal(length, offsets.Length);
+
+        float step = GameLayout.RiverDepth(board) / (length - 1);
+        Assert.True(step < game.View.RiverYOffSet);
+        Assert.Equal([.. Enumerable.Range(0, length).Select(i => MathF.Round(-step * i, 3))], offsets);
+    }
+
     [Fact]
     public void Deeper_draw_pile_cards_shift_left_and_up_and_lie_further_back()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryApp.GameScreen.Play;
+using ScurryApp.Sound;
 using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
@@ -8,8 +9,8 @@ namespace Scurry.Tests.GameScreen;
 [Collection(GameScreenCollection.Name)]
 public sealed class QuickPlayTests : IDisposable
 {
-    /// <summary>Open table, away from every pile.</summary>
-    private static readonly Vector3 away = new(6.5f, -4.3f, 0);
+    /// <summary>Open table, away from every pile: below the draw pile.</summary>
+    private static readonly Vector3 away = new(-6.5f, -4.3f, 0);
 
     private readonly GameScreenFixture game = new(GameScreenFixture.QuietMatch());
 
@@ -49,20 +50,63 @@ public sealed class QuickPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_double_click_on_a_card_no_lake_takes_changes_nothing()
+    public void A_double_or_right_click_on_a_card_no_lake_takes_shakes_it_with_a_soft_sound_and_changes_nothing()
     {
         game.Arrange("stream_board1", "5D_board1");
         var card = game.CardObject("5D_board1");
         var home = card.Transform.Position;
         var before = Snapshot();
         var at = game.Harness.ToScreen(home);
+        Played.Clear();
 
         game.Harness.DoubleClick(at);
+        Assert.Equal([SoundNames.Refused], Played);
+        float widest = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            game.Frames(1);
+            widest = MathF.Max(widest, MathF.Abs(card.Transform.Position.X - home.X));
+            Assert.Equal(home.Y, card.Transform.Position.Y, 3);
+        }
+
+        Assert.InRange(widest, 0.05f, 0.2f);
         game.Harness.SecondaryClick(at);
         game.Frames(30);
 
+        Assert.Equal([SoundNames.Refused, SoundNames.Refused], Played);
         Assert.Equal(before, Snapshot());
         Assert.True(Vector3.Distance(home, card.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void A_pile_under_the_dragged_card_that_would_refuse_it_shows_a_dull_rim_a_taking_one_none()
+    {
+        game.View.autoDropEnabled = false;
+        game.Arrange("lakeH_board3", "1H_board3");
+        game.Arrange("stream_board1", "2H_board1");
+        var h = game.Harness;
+        var highlight = game.View.GetComponent<DropHighlight>()!;
+        h.PressAt(game.CardObject("2H_board1").Transform.Position);
+
+        // River 4's red king is no place for the two; the player's own hearts lake passes it on to board 3's.
+        h.MoveTo(game.PileObject("river4_board1").Transform.Position);
+        Assert.Equal("river4_board1", highlight.Refusing);
+        var rim = game.PileObject("river4_board1").Find("RefusalRim")!;
+        Assert.True(rim.ActiveInHierarchy);
+
+        h.MoveTo(game.PileObject("lakeH_board1").Transform.Position);
+        Assert.Null(highlight.Refusing);
+        Assert.False(rim.ActiveInHierarchy);
+
+        h.MoveTo(game.PileObject("lakeS_board2").Transform.Position);
+        Assert.Equal("lakeS_board2", highlight.Refusing);
+        h.MoveTo(away);
+        Assert.Null(highlight.Refusing);
+
+        h.MoveTo(game.PileObject("river4_board1").Transform.Position);
+        h.ReleaseAt(game.PileObject("river4_board1").Transform.Position);
+        Assert.Null(highlight.Refusing);
+        Assert.DoesNotContain(game.Model.Piles.Keys, name => game.PileObject(name).Find("RefusalRim") is { ActiveInHierarchy: true });
     }
 
     /// <summary>The card is put on the stream and dragged to open table; the glowing piles are those whose rule takes it.</summary>
@@ -142,6 +186,29 @@ public sealed class QuickPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_shuffle_riffles_the_draw_pile_apart_and_back_together()
+    {
+        // Twenty seconds without a lake play, then a draw: the Shuffle button shows.
+        game.Clock.Advance(TimeSpan.FromSeconds(21));
+        game.Harness.PressKey(Key.Space);
+        game.Frames(30);
+        var pile = game.PileObject("draw_board1").Transform.Position;
+        float Offset(string id) => game.CardObject(id).Transform.Position.X - pile.X;
+        Assert.All(Ids("draw_board1"), id => Assert.InRange(Offset(id), -0.2f, 0.01f));
+
+        game.Harness.PressKey(Key.S);
+        game.Frames(8);
+
+        // Parted: the cards stand to either side of the pile, some left, some right.
+        Assert.Contains(Ids("draw_board1"), id => Offset(id) < -0.3f);
+        Assert.Contains(Ids("draw_board1"), id => Offset(id) > 0.3f);
+
+        game.Frames(60);
+        Assert.All(Ids("draw_board1"), id => Assert.InRange(Offset(id), -0.2f, 0.01f));
+        Assert.All(Ids("draw_board1"), id => Assert.False(game.View.AllCards[id].Script.IsFlourishing));
+    }
+
+    [Fact]
     public void Tab_walks_the_playable_cards_with_a_ring_and_Enter_plays_the_held_card_onto_a_lake()
     {
         game.Arrange("stream_board1", "1C_board1");
@@ -182,13 +249,21 @@ public sealed class QuickPlayTests : IDisposable
         h.PressKey(Key.Tab);
         Assert.Equal("9D_board1", game.View.GetComponent<KeyboardPlay>()!.Held!.Id);
 
+        Played.Clear();
         h.PressKey(Key.Digit2);
         Assert.DoesNotContain("9D_board1", Ids("river2_board1"));
+        Assert.Equal([SoundNames.Refused], Played);
+        Assert.True(game.View.AllCards["9D_board1"].Script.IsFlourishing);
+        h.PressKey(Key.Enter);
+        Assert.Equal([SoundNames.Refused, SoundNames.Refused], Played);
         h.PressKey(Key.Digit1);
         Assert.Equal("9D_board1", Ids("river1_board1")[^1]);
+        Assert.Equal(2, Played.Count(name => name == SoundNames.Refused));
     }
 
     public void Dispose() => game.Dispose();
+
+    private List<string> Played => game.Harness.Host.Recorder.Played;
 
     private string[] GlowingPiles() =>
         [.. game.Model.Piles.Keys

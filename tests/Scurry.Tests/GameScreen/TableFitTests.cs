@@ -53,6 +53,42 @@ public sealed class TableFitTests : IDisposable
         // The player's own board takes most of the felt's width, around its middle.
         Assert.InRange(right - left, 0.75f * felt.Extents.X * 2, felt.Extents.X * 2);
         Assert.Equal(felt.Center.X, (left + right) / 2, 1);
+
+        // From the top: the opponents' boards, the lake row, the player's name, the player's cards; none overlaps the next.
+        float lakesTop = Boxes("Lake").Max(b => b.Center.Y + b.Extents.Y);
+        Assert.True(Boxes("board2", "board3", "board4").Min(b => b.Center.Y - b.Extents.Y) > lakesTop);
+        var name = game.Harness.Scene.Find("board1/NameCanvas")!;
+        var nameBox = new Bounds(name.Transform.Position, new Vector3(name.GetComponent<UIRect>()!.Size * GameLayout.PlayerScale / 2, 0));
+        Assert.DoesNotContain(Boxes("Lake", "board1"), box => Overlap(box, nameBox));
+    }
+
+    /// <summary>
+    /// Rivers as long as the longest one of 1,000 simulated rounds, and as long as a
+    /// river can be (king to ace), stay in the window: the last card ends above its
+    /// bottom edge, and every card still shows the strip with its corner index.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 500, GameLayout.LongestRiver, GameLayout.LongRiverStep)]
+    [InlineData(1280, 800, GameLayout.LongestRiver, GameLayout.LongRiverStep)]
+    [InlineData(1920, 1080, GameLayout.LongestRiver, GameLayout.LongRiverStep)]
+    [InlineData(800, 500, 13, 0.18f)]
+    [InlineData(1920, 1080, 13, 0.18f)]
+    public void A_long_river_of_the_players_ends_above_the_window_bottom(int width, int height, int length, float leastStep)
+    {
+        game.Harness.Host.Resize(width, height);
+        game.Arrange("river3_board1", [.. game.Model.Cards.Where(c => c.Deck == "board1" && c.Pile != "river3_board1").Take(length - 1).Select(c => c.Id)]);
+        var cards = game.Model.GetPile("river3_board1")!.GetCards();
+        Assert.Equal(length, cards.Count);
+
+        var camera = game.Harness.Engine.MainCamera!;
+        float windowBottom = camera.Transform.Position.Y - camera.OrthographicSize;
+        var last = game.CardObject(cards[^1].Id).GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.True(last.Center.Y - last.Extents.Y >= windowBottom, $"the last card ends at {last.Center.Y - last.Extents.Y}, the window at {windowBottom}");
+        for (int i = 1; i < cards.Count; i++)
+        {
+            float step = game.CardObject(cards[i - 1].Id).Transform.Position.Y - game.CardObject(cards[i].Id).Transform.Position.Y;
+            Assert.True(step >= (leastStep * GameLayout.PlayerScale) - 1e-3f, $"card {i} lies only {step} below the one under it");
+        }
     }
 
     [Fact]
@@ -61,6 +97,28 @@ public sealed class TableFitTests : IDisposable
         foreach (var panel in (SceneObject[])[game.View.StartGameUI!, game.View.GameOverUI!])
         {
             Assert.Equal(255, panel.GetComponent<Panel>()!.Color.A);
+        }
+    }
+
+    private static bool Overlap(Bounds a, Bounds b) =>
+        MathF.Abs(a.Center.X - b.Center.X) < a.Extents.X + b.Extents.X && MathF.Abs(a.Center.Y - b.Center.Y) < a.Extents.Y + b.Extents.Y;
+
+    /// <summary>The boxes of the piles under the named objects and of the cards on them.</summary>
+    private IEnumerable<Bounds> Boxes(params string[] parents)
+    {
+        foreach (var pile in game.Model.Piles.Values)
+        {
+            var target = game.View.FindPileUC(pile)!;
+            if (!parents.Contains(target.Parent!.Name))
+            {
+                continue;
+            }
+
+            yield return target.GetComponent<SpriteRenderer>()!.Bounds;
+            foreach (var card in pile.GetCards())
+            {
+                yield return game.CardObject(card.Id).GetComponent<SpriteRenderer>()!.Bounds;
+            }
         }
     }
 

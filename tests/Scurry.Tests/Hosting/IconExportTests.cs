@@ -31,9 +31,9 @@ public sealed class IconExportTests : IDisposable
             // on the felt border, inside the red card back, in the heart's middle.
             SKColor At(float x, float y) => icon.GetPixel((int)(x * size / 64), (int)(y * size / 64));
             Assert.True(At(0, 0).Alpha < 64, $"the corner at {size} px is rounded off");
-            AssertNear(CardPalette.FeltDeep, At(5, 32), size);
-            AssertNear(CardPalette.BackRed, At(16, 30), size);
-            AssertNear(CardPalette.Red, At(39.5f, 36.5f), size);
+            AssertNear(CardPalette.Classic.FeltDeep, At(5, 32), size);
+            AssertNear(CardPalette.Classic.BackMain, At(16, 30), size);
+            AssertNear(CardPalette.Classic.Red, At(39.5f, 36.5f), size);
         }
     }
 

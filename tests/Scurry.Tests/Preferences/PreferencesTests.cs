@@ -13,7 +13,8 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void Saved_preferences_read_back_the_same()
     {
-        var chosen = new PlayerPreferences { Window = new Rect(120, 80, 1024, 700), Fullscreen = true, SoundMuted = true, AutoDrop = false };
+        var look = new CardLook { FourColour = true, HighContrast = true, Back = CardBackColour.Charcoal, Felt = FeltColour.Grey };
+        var chosen = new PlayerPreferences { Window = new Rect(120, 80, 1024, 700), Fullscreen = true, SoundMuted = true, AutoDrop = false, Look = look };
         PreferencesFile.Save(folder, chosen);
 
         Assert.Equal(chosen, PreferencesFile.Load(folder));
@@ -27,6 +28,20 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(new PlayerPreferences(), read);
         Assert.True(read.AutoDrop);
         Assert.Null(read.Window);
+    }
+
+    /// <summary>A colour this build does not know (a later one's, say) keeps the default; the rest of the file still counts.</summary>
+    [Theory]
+    [InlineData("{ \"soundMuted\": true }", false, CardBackColour.Red, FeltColour.Green)]
+    [InlineData("{ \"soundMuted\": true, \"fourColourDeck\": true, \"cardBack\": \"Blue\", \"feltColour\": \"red\" }", true, CardBackColour.Blue, FeltColour.Red)]
+    [InlineData("{ \"soundMuted\": true, \"cardBack\": \"plaid\", \"feltColour\": \"2\" }", false, CardBackColour.Red, FeltColour.Green)]
+    public void The_look_is_read_by_name_and_an_unknown_colour_keeps_the_default(string content, bool fourColour, CardBackColour back, FeltColour felt)
+    {
+        File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName), content);
+
+        var read = PreferencesFile.Load(folder);
+        Assert.True(read.SoundMuted);
+        Assert.Equal(new CardLook { FourColour = fourColour, Back = back, Felt = felt }, read.Look);
     }
 
     [Theory]

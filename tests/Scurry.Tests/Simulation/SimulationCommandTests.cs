@@ -40,7 +40,7 @@ public sealed class SimulationCommandTests
 
         var summary = lines[^1].Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
         Assert.Equal(
-            ["rounds", "stalled", "rounds_per_second", "mean_round_seconds", "longest_round_seconds", "wins_board1", "wins_board2", "wins_board3", "wins_board4"],
+            ["rounds", "stalled", "rounds_per_second", "mean_round_seconds", "longest_round_seconds", "longest_river", "wins_board1", "wins_board2", "wins_board3", "wins_board4"],
             summary.Keys);
         Assert.Equal("3", summary["rounds"]);
         int wins = Enumerable.Range(1, 4).Sum(b => int.Parse(summary["wins_board" + b]));

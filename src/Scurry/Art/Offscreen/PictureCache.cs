@@ -5,8 +5,10 @@ namespace ScurryApp;
 /// <summary>
 /// Painted pictures kept on disk, so a later start reads raw pixels instead
 /// of painting. A file belongs to one build of the app (the painters may have
-/// changed) and one size. Anything wrong with the cache (a damaged or short
-/// file, a folder that cannot be written) only means painting again.
+/// changed), one size and one variant (the colours the player chose), so a
+/// picture of other colours is never read for it. Only the newest file of a
+/// name is kept. Anything wrong with the cache (a damaged or short file, a
+/// folder that cannot be written) only means painting again.
 /// </summary>
 internal sealed class PictureCache(string folder)
 {
@@ -22,10 +24,11 @@ internal sealed class PictureCache(string folder)
 
     public string Folder { get; } = folder;
 
-    /// <summary>The picture stored under <paramref name="name"/> at this size, or <paramref name="paint"/>'s, which is then stored.</summary>
-    public RgbaPicture GetOrPaint(string name, int width, int height, Func<RgbaPicture> paint)
+    /// <summary>The picture stored under <paramref name="name"/> and <paramref name="variant"/> at this size, or <paramref name="paint"/>'s, which is then stored in place of the name's others.</summary>
+    /// <param name="variant">Letters and digits only, or empty.</param>
+    public RgbaPicture GetOrPaint(string name, int width, int height, Func<RgbaPicture> paint, string variant = "")
     {
-        string path = PathFor(name, width, height);
+        string path = PathFor(name, width, height, variant);
         if (TryRead(path, width, height) is { } stored)
         {
             return stored;
@@ -36,10 +39,11 @@ internal sealed class PictureCache(string folder)
         return painted;
     }
 
-    public string PathFor(string name, int width, int height)
+    public string PathFor(string name, int width, int height, string variant = "")
     {
         Guid build = typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId;
-        return Path.Combine(Folder, $"{name}-{build:N}-{width}x{height}{Extension}");
+        string kept = variant.Length == 0 ? name : $"{name}-{variant}";
+        return Path.Combine(Folder, $"{kept}-{build:N}-{width}x{height}{Extension}");
     }
 
     private static RgbaPicture? TryRead(string path, int width, int height)
@@ -73,7 +77,7 @@ internal sealed class PictureCache(string folder)
         }
     }
 
-    /// <summary>Written to a temporary file and renamed, so a reader never sees half a picture; older builds' copies go.</summary>
+    /// <summary>Written to a temporary file and renamed, so a reader never sees half a picture; the name's other copies (older builds, other variants) go.</summary>
     private void TryWrite(string name, string path, RgbaPicture picture)
     {
         string temporary = $"{path}.{Environment.ProcessId}.tmp";

@@ -4,8 +4,8 @@ namespace ScurryApp.GameScreen.Play;
 
 /// <summary>
 /// A double click, or a right click, on one of the player's cards that may be
-/// picked up plays it onto a lake that takes it. When none does, nothing moves:
-/// the card was never lifted, so it stays where it lies.
+/// picked up plays it onto a lake that takes it. When none does, the card stays
+/// where it lies and shakes (<see cref="RefusedMove"/>).
 /// </summary>
 public sealed class CardQuickPlay : Component, IPointerClickHandler
 {
@@ -20,6 +20,10 @@ public sealed class CardQuickPlay : Component, IPointerClickHandler
         if (BoardOneMoves.ToLake(view, card))
         {
             e.Handled = true;
+        }
+        else if (BoardOneMoves.IsPlaying(view) && view.IsPlayersCard(card))
+        {
+            RefusedMove.Show(view, card);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace ScurryApp.GameScreen.Play;
 /// Plays the round from the keyboard: Space draws, S shuffles while the Shuffle
 /// button is shown, Tab and Shift+Tab walk the player's cards that may be picked
 /// up, Enter plays the held card onto a lake that takes it and 1 to 4 onto that
-/// river. The held card wears the focus ring's colours while the keyboard leads;
+/// river; a card no such pile takes shakes (<see cref="RefusedMove"/>). The held card wears the focus ring's colours while the keyboard leads;
 /// a pointer press hides it. The ring is moved only when its card moves.
 /// </summary>
 public sealed class KeyboardPlay : Component
@@ -74,13 +74,17 @@ public sealed class KeyboardPlay : Component
                 Walk(-1);
                 break;
             case AppKeys.PlayCard when HeldCard() is { } card:
-                BoardOneMoves.ToLake(View, card);
+                if (!BoardOneMoves.ToLake(View, card))
+                {
+                    RefusedMove.Show(View, card);
+                }
+
                 break;
             default:
                 int river = Array.IndexOf(AppKeys.Rivers, action);
-                if (river >= 0 && HeldCard() is { } moved)
+                if (river >= 0 && HeldCard() is { } moved && !BoardOneMoves.ToRiver(View, moved, river + 1))
                 {
-                    BoardOneMoves.ToRiver(View, moved, river + 1);
+                    RefusedMove.Show(View, moved);
                 }
 
                 break;

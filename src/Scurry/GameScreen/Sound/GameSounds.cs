@@ -1,3 +1,4 @@
+using ScurryApp.GameScreen.Play;
 using ScurryApp.Sound;
 using ScurryCore;
 using ScurryEngine;
@@ -13,30 +14,25 @@ namespace ScurryApp.GameScreen.Sound;
 /// </summary>
 public sealed class GameSounds : Component, IBeginDragHandler
 {
-    private const string Draw = "draw_board1";
-    private const string Stream = "stream_board1";
-
-    private readonly List<string> drawOrder = [];
+    private DrawPileWatch? drawPile;
     private GameScurryView? view;
     private ScurryCore.Scurry? model;
-    private int streamCount;
 
     protected override void Update()
     {
         if (model is null && (view ??= SceneObject.GetComponent<GameScurryView>())?.Model is { } shown)
         {
             model = shown;
-            Remember();
-            model.PropertyChanged += OnPropertyChanged;
+            drawPile = new DrawPileWatch(model, OnDrawPile);
             model.GameEvent += OnGameEvent;
         }
     }
 
     protected override void OnDestroy()
     {
+        drawPile?.Dispose();
         if (model is not null)
         {
-            model.PropertyChanged -= OnPropertyChanged;
             model.GameEvent -= OnGameEvent;
         }
     }
@@ -71,59 +67,7 @@ public sealed class GameSounds : Component, IBeginDragHandler
         }
     }
 
-    private void OnPropertyChanged(object? sender, System.ComponentModel.PropertyChangedEventArgs e)
-    {
-        if (e.PropertyName != "Cards" || model!.State != "Playing")
-        {
-            Remember();
-            return;
-        }
-
-        var draw = model.Cards.GetPile(Draw);
-        int streamBefore = streamCount;
-        int drawBefore = drawOrder.Count;
-        if (draw.Count < drawBefore || (draw.Count > drawBefore && streamBefore > 0))
-        {
-            Play(SoundNames.Turn);
-        }
-        else if (draw.Count == drawBefore && draw.Count > 1 && !SameOrder(draw))
-        {
-            Play(SoundNames.Shuffle);
-        }
-
-        Remember();
-    }
-
-    /// <summary>The draw pile's order and the stream's size as they are now, to tell the next change by.</summary>
-    private void Remember()
-    {
-        drawOrder.Clear();
-        if (model is null || model.State == "PreGame")
-        {
-            streamCount = 0;
-            return;
-        }
-
-        foreach (var card in model.Cards.GetPile(Draw))
-        {
-            drawOrder.Add(card.Id);
-        }
-
-        streamCount = model.Cards.GetPile(Stream).Count;
-    }
-
-    private bool SameOrder(IReadOnlyList<Card> draw)
-    {
-        for (int i = 0; i < draw.Count; i++)
-        {
-            if (!string.Equals(draw[i].Id, drawOrder[i], StringComparison.Ordinal))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    private void OnDrawPile(DrawPileChange change) => Play(change == DrawPileChange.Shuffled ? SoundNames.Shuffle : SoundNames.Turn);
 
     private void Play(string name) => Engine.Host.Sound.Play(name);
 }

@@ -31,6 +31,9 @@ public static class ProfileScreenBuilder
         BuildFields(frame, view);
         ScreenKit.BackButton(frame, view.Back);
         view.ConfirmReset_Panel = BuildResetPanel(scene, view);
+
+        // The look of the cards and the table: the player's own on this machine, in a panel of its own.
+        CardLookPanel.Build(scene, frame);
     }
 
     private static void BuildAvatar(SceneObject frame, ProfileView view)
@@ -125,7 +128,7 @@ public static class ProfileScreenBuilder
     }
 
     /// <summary>The kit's look for a control's box: dark, with a thin gold edge.</summary>
-    private static void StyleBox(Panel box)
+    internal static void StyleBox(Panel box)
     {
         box.Color = fieldColor;
         box.CornerRadius = 10;

@@ -1,0 +1,10 @@
+namespace ScurryApp;
+
+/// <summary>The colour of the card backs' panel.</summary>
+public enum CardBackColour
+{
+    Red,
+    Blue,
+    Green,
+    Charcoal,
+}

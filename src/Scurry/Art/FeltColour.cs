@@ -1,0 +1,10 @@
+namespace ScurryApp;
+
+/// <summary>The colour of the table's cloth.</summary>
+public enum FeltColour
+{
+    Green,
+    Blue,
+    Red,
+    Grey,
+}
