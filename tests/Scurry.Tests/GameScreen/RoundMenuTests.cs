@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scurry.Tests.Screens;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
@@ -55,7 +56,7 @@ public sealed class RoundMenuTests
     }
 
     [Fact]
-    public void The_pause_button_is_there_while_the_round_is_played_clear_of_every_pile_and_opens_the_menu()
+    public void The_pause_button_is_there_while_the_round_is_played_clear_of_every_pile_and_name_and_opens_the_menu()
     {
         using var game = new GameScreenFixture(GameScreenFixture.QuietMatch());
         var h = game.Harness;
@@ -70,6 +71,16 @@ public sealed class RoundMenuTests
             var b = other.Bounds;
             bool apart = b.Max.X <= box.Min.X || b.Min.X >= box.Max.X || b.Max.Y <= box.Min.Y || b.Min.Y >= box.Max.Y;
             Assert.True(other.SceneObject == button || apart, $"The pause button covers {other.SceneObject.Name}.");
+        }
+
+        // Nor a board's name line, which ends in the player's score.
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var name = h.Scene.Find($"GameBoardUI/board{seat}/NameCanvas")!;
+            var half = name.GetComponent<UIRect>()!.Size * new Vector2(name.Transform.LossyScale.X, name.Transform.LossyScale.Y) / 2;
+            var centre = new Vector2(name.Transform.Position.X, name.Transform.Position.Y);
+            bool apart = centre.X + half.X <= box.Min.X || centre.X - half.X >= box.Max.X || centre.Y + half.Y <= box.Min.Y || centre.Y - half.Y >= box.Max.Y;
+            Assert.True(apart, $"The pause button covers board{seat}'s name and score.");
         }
 
         h.Tap(button);

@@ -6,8 +6,8 @@ namespace ScurryApp.GameScreen.Pausing;
 
 /// <summary>
 /// The pause button: a small dark square with two gold bars, part of the table
-/// in its top right corner, above the last opponent's rivers and clear of every
-/// pile, so it grows and shrinks with the table. A click on it opens the round's
+/// at the right end of the lake row, clear of every pile and label, so it grows
+/// and shrinks with the table. A click on it opens the round's
 /// menu; it is shown only while a round is being played.
 /// </summary>
 public sealed class PauseButton : Component, IPointerClickHandler
@@ -17,8 +17,11 @@ public sealed class PauseButton : Component, IPointerClickHandler
     /// <summary>Its side in world units (a card is 1 wide).</summary>
     public const float Side = 0.56f;
 
-    /// <summary>The felt's top right corner, less a little room.</summary>
-    public static readonly Vector2 Position = new((GameLayout.FeltWidth / 2) - 0.5f, (GameLayout.FeltHeight / 2) - 0.4f);
+    /// <summary>
+    /// At the right end of the lake row, in the felt left beside it: the top
+    /// right corner holds the last opponent's name and score.
+    /// </summary>
+    public static readonly Vector2 Position = new((GameLayout.FeltWidth / 2) - 0.55f, GameLayout.LakePosition.Y);
 
     public event Action? Clicked;
 

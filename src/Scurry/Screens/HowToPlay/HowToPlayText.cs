@@ -23,7 +23,7 @@ public static class HowToPlayText
         "\n" +
         "KEYS\n" +
         "In a round: Space turns the draw pile, S shuffles while the Shuffle button is shown, Tab and Shift+Tab walk your cards that can be played, Enter plays the marked card onto a lake and 1 to 4 onto that river. A double click or a right click on a card plays it onto a lake that takes it. " +
-        "Escape or the pause button at the top right pauses the round and opens its menu: resume, read these rules or leave the round.\n" +
+        "Escape or the pause button beside the lakes pauses the round and opens its menu: resume, read these rules or leave the round.\n" +
         "On the panels and menus: Tab and Shift+Tab move between buttons, Enter or Space presses one.\n" +
         "Everywhere: F1 shows these rules, Escape goes back, Ctrl+N starts a new match at the last level, F11 switches full screen and F12 saves a screenshot.";
 }
