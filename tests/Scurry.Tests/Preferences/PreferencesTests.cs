@@ -1,6 +1,7 @@
 using ScurryApp.Hosting;
 using ScurryApp.Preferences;
 using Scurry.Tests.Support;
+using ScurryCore;
 using ScurryEngine;
 
 namespace Scurry.Tests.Preferences;
@@ -38,10 +39,38 @@ public sealed class PreferencesTests : IDisposable
     public void A_damaged_file_is_ignored_with_one_log_line(string content)
     {
         File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName), content);
+        AssertIgnoredWithOneWarning();
+    }
+
+    public static TheoryData<string> FilesOverTheLimit => new()
+    {
+        new string('[', 40_000) + new string(']', 40_000),
+        "{ \"soundMuted\": true," + new string(' ', 70_000) + "\"autoDrop\": false }",
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesOverTheLimit))]
+    public void A_file_over_64_KB_is_ignored_with_one_warning_nested_or_padded(string content)
+    {
+        File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName), content);
+        AssertIgnoredWithOneWarning();
+    }
+
+    [SkippableFact]
+    public void A_file_that_never_ends_is_read_no_further_than_the_limit()
+    {
+        Skip.IfNot(File.Exists("/dev/zero"), "no /dev/zero here");
+        File.CreateSymbolicLink(Path.Combine(folder, PreferencesFile.FileName), "/dev/zero");
+        AssertIgnoredWithOneWarning();
+    }
+
+    private void AssertIgnoredWithOneWarning()
+    {
         using var log = new LogCapture();
 
         Assert.Equal(new PlayerPreferences(), PreferencesFile.Load(folder));
         var line = Assert.Single(log.Lines);
+        Assert.Equal(GameLogType.Warning, line.Level);
         Assert.Contains(PreferencesFile.FileName, line.Text, StringComparison.Ordinal);
     }
 
