@@ -129,7 +129,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     /// <summary>
     /// Checks the paths named on the command line before the window opens, and
     /// creates the folders they need: null when they can be used, else what is wrong
-    /// in plain words. The screenshot path becomes a full path.
+    /// in plain words. The screenshot path becomes a full path, as the frame record's already is.
     /// </summary>
     public AppOptions? CheckPaths(out string? error) =>
         CheckPaths(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable), out error);
@@ -149,18 +149,12 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
             return null;
         }
 
-        error = null;
-        if (ScreenshotPath is null)
-        {
-            return this;
-        }
-
-        if (StartupPaths.CheckScreenshot(ScreenshotPath) is { } shotProblem)
-        {
-            error = shotProblem;
-            return null;
-        }
-
-        return this with { ScreenshotPath = Path.GetFullPath(ScreenshotPath) };
+        // The frame record is written only when the game quits: a path that
+        // cannot take it is said now, not after the whole run.
+        error = (ScreenshotPath is null ? null : StartupPaths.CheckScreenshot(ScreenshotPath))
+            ?? (FrameStatsPath is null ? null : StartupPaths.CheckOutputFile("--frame-stats", FrameStatsPath, null, "CSV file"));
+        return error is not null ? null
+            : ScreenshotPath is null ? this
+            : this with { ScreenshotPath = Path.GetFullPath(ScreenshotPath) };
     }
 }

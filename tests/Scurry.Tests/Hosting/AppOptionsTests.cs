@@ -85,17 +85,22 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData("shot.png", null)]
-    [InlineData("new/deeper/shot.PNG", null)] // missing folders are created
-    [InlineData("existing.png", null)]
-    [InlineData("folder", "is a folder")]
-    [InlineData("folder/", "is a folder")]
-    [InlineData("shot.jpg", "must end in .png")]
-    [InlineData("shot", "must end in .png")]
-    [InlineData("file/shot.png", "is a file")]
-    [InlineData("file/sub/shot.png", "is a file")]
-    [InlineData("/proc/shot.png", "cannot be written")] // read-only even for root
-    public void The_screenshot_path_is_checked_before_the_window_opens(string path, string? problem)
+    [InlineData("--screenshot", "shot.png", null)]
+    [InlineData("--screenshot", "new/deeper/shot.PNG", null)] // missing folders are created
+    [InlineData("--screenshot", "existing.png", null)]
+    [InlineData("--screenshot", "folder", "is a folder")]
+    [InlineData("--screenshot", "folder/", "is a folder")]
+    [InlineData("--screenshot", "shot.jpg", "must end in .png")]
+    [InlineData("--screenshot", "shot", "must end in .png")]
+    [InlineData("--screenshot", "file/shot.png", "is a file")]
+    [InlineData("--screenshot", "file/sub/shot.png", "is a file")]
+    [InlineData("--screenshot", "/proc/shot.png", "cannot be written")] // read-only even for root
+    [InlineData("--frame-stats", "new/deeper/frames", null)] // any name: the record is CSV whatever it is called
+    [InlineData("--frame-stats", "existing.png", null)]
+    [InlineData("--frame-stats", "folder", "is a folder; give the name of the CSV file to write")]
+    [InlineData("--frame-stats", "file/frames.csv", "is a file")]
+    [InlineData("--frame-stats", "/proc/nope/x", "cannot be written")]
+    public void Paths_to_write_are_checked_before_the_window_opens(string option, string path, string? problem)
     {
         using var root = new TempFolder();
         Directory.CreateDirectory(Path.Combine(root.Path, "folder"));
@@ -103,13 +108,16 @@ public sealed class AppOptionsTests
         File.WriteAllText(Path.Combine(root.Path, "existing.png"), "keep");
         string target = Path.IsPathRooted(path) ? path : Path.Combine(root.Path, path);
 
-        var options = new AppOptions(null, target, 60).CheckPaths(out string? error);
+        var parsed = AppOptions.Parse([option, target], out string? parseProblem);
+        Assert.Null(parseProblem);
+        var options = parsed!.CheckPaths(out string? error);
 
         if (problem is null)
         {
             Assert.Null(error);
-            Assert.Equal(Path.GetFullPath(target), options!.ScreenshotPath);
-            Assert.True(Directory.Exists(Path.GetDirectoryName(options.ScreenshotPath)));
+            string written = (option == "--screenshot" ? options!.ScreenshotPath : options!.FrameStatsPath)!;
+            Assert.Equal(Path.GetFullPath(target), written);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(written)));
             // The probe leaves no file behind and an existing one untouched.
             Assert.Equal(path == "existing.png", File.Exists(target));
             Assert.True(path != "existing.png" || File.ReadAllText(target) == "keep");
@@ -117,7 +125,7 @@ public sealed class AppOptionsTests
         else
         {
             Assert.Null(options);
-            Assert.StartsWith("--screenshot: ", error, StringComparison.Ordinal);
+            Assert.StartsWith($"{option}: ", error, StringComparison.Ordinal);
             Assert.Contains(problem, error, StringComparison.Ordinal);
         }
     }
