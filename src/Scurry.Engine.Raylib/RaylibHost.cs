@@ -65,7 +65,7 @@ public sealed class RaylibHost : IHost, IWindowPlacement
     /// painting's pixel work by its square.
     /// </param>
     /// <exception cref="NoDisplayException">No display can be reached.</exception>
-    /// <exception cref="InvalidOperationException">Another host is open in this process, the display offers no OpenGL, or the window could not be created.</exception>
+    /// <exception cref="InvalidOperationException">Another host is open in this process, the display offers no OpenGL, the window library does not load, or the window could not be created.</exception>
     public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false, int paintScale = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(paintScale, 1);
@@ -77,6 +77,13 @@ public sealed class RaylibHost : IHost, IWindowPlacement
         }
 
         DisplayProbe.EnsureDisplay();
+
+        // Its first call would throw wherever it happened, naming every place the runtime looked.
+        if (NativeLibraryCheck.FindProblem(typeof(Raylib).Assembly, Raylib.NativeLibName, "InitWindow", "The window library") is { } broken)
+        {
+            throw new InvalidOperationException(broken);
+        }
+
         if (Interlocked.CompareExchange(ref open, this, null) is not null)
         {
             throw new InvalidOperationException("A window is already open; raylib supports one per process.");

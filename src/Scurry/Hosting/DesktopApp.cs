@@ -59,14 +59,25 @@ public static class DesktopApp
         var services = Task.Run(() => ConfigureServices(dataFolder));
 
         // The board's pictures are painted (or read from the cache) on other
-        // cores while the window opens; only their upload waits for it.
+        // cores while the window opens; only their upload waits for it. Their
+        // library is looked at first: one cut short would end the process in
+        // the first worker that loads it.
+        var paintingLibrary = Task.Run(PaintingLibrary.FindProblem);
         var cache = new PictureCache(PictureCache.DefaultFolder);
-        var felt = CardPictures.PaintFeltAsync(cache);
-        var cardPictures = CardPictures.PaintAsync(cache, felt: felt);
+        var felt = AfterCheck(paintingLibrary, () => CardPictures.PaintFeltAsync(cache));
+        var cardPictures = AfterCheck(paintingLibrary, () => CardPictures.PaintAsync(cache, felt: felt));
 
         // Reading the JSON the first time costs some 20 ms, as much as opening the
         // window takes longer; the window is sized and placed before its first frame.
         var preferences = Task.Run(() => PreferencesFile.Load(dataFolder));
+
+        if (paintingLibrary.GetAwaiter().GetResult() is { } brokenLibrary)
+        {
+            // A cache that holds today's pictures would only put this off to the first one it lacks.
+            Console.Error.WriteLine($"Scurry cannot paint its pictures. {brokenLibrary}");
+            loading.GetAwaiter().GetResult();
+            return 1;
+        }
 
         RaylibHost host;
         try
@@ -147,6 +158,12 @@ public static class DesktopApp
 
         return 0;
     }
+
+    /// <summary>Starts <paramref name="work"/> once <paramref name="libraryCheck"/> found nothing wrong.</summary>
+    private static async Task<T> AfterCheck<T>(Task<string?> libraryCheck, Func<Task<T>> work) =>
+        await libraryCheck.ConfigureAwait(false) is { } problem
+            ? throw new InvalidOperationException(problem)
+            : await work().ConfigureAwait(false);
 
     /// <summary>
     /// The second copy's window: the message, and nothing read or written. The
