@@ -99,6 +99,11 @@ public static class DesktopApp
             return 1;
         }
 
+        if (options.SizeNote(host.OpenedSize.Width, host.OpenedSize.Height) is { } sizeNote)
+        {
+            Console.Error.WriteLine(sizeNote);
+        }
+
         var frameRecord = options.FrameStatsPath is null ? null : new FrameRecord();
         ITexture? firstFelt = FeltFirstFrame.Show(host, felt);
         using (host)

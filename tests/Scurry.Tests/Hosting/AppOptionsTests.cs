@@ -43,20 +43,24 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData(new string[0], null, null, null)]
-    [InlineData(new[] { "--width", "2000", "--height", "800" }, 2000, 800, null)]
-    [InlineData(new[] { "--height", "1000" }, null, 1000, null)]
-    [InlineData(new[] { "--width", "800", "--height", "500" }, 800, 500, null)]
-    [InlineData(new[] { "--width", "100", "--height", "100" }, 100, 100, "--width 100 --height 100: the window is at least 800 by 500 pixels, so it opens at 800 by 500")]
-    [InlineData(new[] { "--height", "100" }, null, 100, "--height 100: the window is at least 800 by 500 pixels, so it opens at 1280 by 500")]
-    [InlineData(new[] { "--width", "799", "--height", "900" }, 799, 900, "--width 799 --height 900: the window is at least 800 by 500 pixels, so it opens at 800 by 900")]
-    public void The_window_size_can_be_given_and_one_below_the_smallest_is_said(string[] args, int? width, int? height, string? note)
+    [InlineData(new string[0], null, null, 1280, 800, null)]
+    [InlineData(new string[0], null, null, 1024, 768, null)] // the default fitted to a small monitor: nothing was asked
+    [InlineData(new[] { "--width", "2000", "--height", "800" }, 2000, 800, 2000, 800, null)]
+    [InlineData(new[] { "--height", "1000" }, null, 1000, 1280, 1000, null)]
+    [InlineData(new[] { "--width", "800", "--height", "500" }, 800, 500, 800, 500, null)]
+    [InlineData(new[] { "--width", "100", "--height", "100" }, 100, 100, 800, 500, "--width 100 --height 100: the window is at least 800 by 500 pixels, so it opens at 800 by 500")]
+    [InlineData(new[] { "--height", "100" }, null, 100, 1280, 500, "--height 100: the window is at least 800 by 500 pixels, so it opens at 1280 by 500")]
+    [InlineData(new[] { "--width", "799", "--height", "900" }, 799, 900, 800, 900, "--width 799 --height 900: the window is at least 800 by 500 pixels, so it opens at 800 by 900")]
+    [InlineData(new[] { "--width", "16384", "--height", "16384" }, 16384, 16384, 1280, 800, "--width 16384 --height 16384: the window is at most as large as the monitors show, so it opens at 1280 by 800")]
+    [InlineData(new[] { "--height", "1000" }, null, 1000, 1280, 800, "--height 1000: the window is at most as large as the monitors show, so it opens at 1280 by 800")]
+    [InlineData(new[] { "--width", "100", "--height", "5000" }, 100, 5000, 800, 800, "--width 100 --height 5000: the window is at least 800 by 500 pixels and at most as large as the monitors show, so it opens at 800 by 800")]
+    public void A_given_window_size_that_was_changed_is_said_in_one_line(string[] args, int? width, int? height, int openedWidth, int openedHeight, string? note)
     {
         var options = AppOptions.Parse(args, out string? problem);
 
         Assert.Null(problem);
         Assert.Equal((width, height), (options!.Width, options.Height));
-        Assert.Equal(note, options.SizeNote);
+        Assert.Equal(note, options.SizeNote(openedWidth, openedHeight));
     }
 
     [Theory]

@@ -25,6 +25,19 @@ public sealed class WindowStartTests : IDisposable
         Assert.DoesNotContain("libgl1", app.ErrorOutput, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void A_given_size_beyond_the_display_is_said_in_one_line_and_the_window_opens_at_the_display_size()
+    {
+        string display = AppProcess.TestDisplay();
+        var (width, height) = ScurryTestSupport.WindowTests.DisplayWindowSize();
+        Skip.If(width >= 16_384 || height >= 16_384, "a display as large as the largest size asked for");
+
+        using AppProcess app = AppProcess.Start(dataFolder, display, arguments: ["--width", "16384", "--height", "16384", "--frames", "5"]);
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains($"--width 16384 --height 16384: the window is at most as large as the monitors show, so it opens at {width} by {height}", app.ErrorOutput, StringComparison.Ordinal);
+    }
+
     [SkippableTheory]
     [InlineData("libraylib.so", "Scurry could not open its window. The window library ")]
     [InlineData("libSkiaSharp.so", "Scurry cannot paint its pictures. The painting library ")]

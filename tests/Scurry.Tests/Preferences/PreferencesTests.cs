@@ -101,6 +101,22 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(host.Fullscreen);
     }
 
+    [Theory]
+    [InlineData(0, 0, 2_147_483_647, 2_147_483_647, 0, 0, 1280, 800)]
+    [InlineData(300, 200, 16_960, 16_960, 0, 0, 1280, 800)]
+    [InlineData(300, 200, 1000, 16_960, 280, 0, 1000, 800)]   // moved only as far as it must to lie on the monitor
+    public void A_stored_size_beyond_the_monitors_is_fitted_before_the_window_is_given_it_and_said(float x, float y, float width, float height, float expectedX, float expectedY, int expectedWidth, int expectedHeight)
+    {
+        var host = new HeadlessHost();
+        using var log = new LogCapture();
+
+        WindowRestore.Apply(host, new PlayerPreferences { Window = new Rect(x, y, width, height) });
+
+        Assert.Equal(new Rect(expectedX, expectedY, expectedWidth, expectedHeight), host.WindowBounds);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal((GameLogType.Warning, $"The window size in preferences.json is more than the monitors show; the window opens at {expectedWidth} by {expectedHeight}"), line);
+    }
+
     [Fact]
     public void A_change_is_saved_once_it_settles_and_again_at_quit()
     {
