@@ -65,7 +65,7 @@ public sealed class RaylibHost : IHost, IWindowPlacement
     /// painting's pixel work by its square.
     /// </param>
     /// <exception cref="NoDisplayException">No display can be reached.</exception>
-    /// <exception cref="InvalidOperationException">Another host is open in this process, the display offers no OpenGL, or the window could not be created.</exception>
+    /// <exception cref="InvalidOperationException">Another host is open in this process, the display offers no OpenGL, the window library does not load, or the window could not be created.</exception>
     public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false, int paintScale = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(paintScale, 1);
@@ -76,7 +76,14 @@ public sealed class RaylibHost : IHost, IWindowPlacement
             throw new FileNotFoundException($"Font file not found: {defaultFontPath}", defaultFontPath);
         }
 
-        DisplayProbe.EnsureDisplay();
+        Rect? desktop = DisplayProbe.EnsureDisplay();
+
+        // Its first call would throw wherever it happened, naming every place the runtime looked.
+        if (NativeLibraryCheck.FindProblem(typeof(Raylib).Assembly, Raylib.NativeLibName, "InitWindow", "The window library") is { } broken)
+        {
+            throw new InvalidOperationException(broken);
+        }
+
         if (Interlocked.CompareExchange(ref open, this, null) is not null)
         {
             throw new InvalidOperationException("A window is already open; raylib supports one per process.");
@@ -100,9 +107,14 @@ public sealed class RaylibHost : IHost, IWindowPlacement
         Raylib.SetConfigFlags(flags);
         SoftwareRasterizer.LimitThreads();
         RaylibLog.Starting = true;
+
+        // Sized before it exists: the window library learns of the monitors
+        // only as it opens the window, and a window too large for them costs its
+        // whole picture in memory, or more than the X server can take.
+        OpenedSize = WindowLimits.Fit(width, height, MinWidth, MinHeight, desktop is { } screen ? [screen] : []);
         try
         {
-            Raylib.InitWindow(Math.Max(width, MinWidth), Math.Max(height, MinHeight), Title);
+            Raylib.InitWindow(OpenedSize.Width, OpenedSize.Height, Title);
         }
         finally
         {
@@ -154,15 +166,20 @@ public sealed class RaylibHost : IHost, IWindowPlacement
 
     public bool IsHeadless => false;
 
+    /// <summary>The size the window was opened at: the one asked for, made at least the smallest and at most what the monitors show.</summary>
+    public (int Width, int Height) OpenedSize { get; }
+
     public ISoundPlayer Sound => sound;
 
+    /// <summary>The size is the X server's where it is watched: what the window has, not what was last asked for.</summary>
     public Rect WindowBounds
     {
         get
         {
             EnsureUsable();
             var at = Raylib.GetWindowPosition();
-            return new Rect(at.X, at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var (width, height) = exposure?.Size is { Width: > 0, Height: > 0 } real ? real : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return new Rect(at.X, at.Y, width, height);
         }
     }
 
@@ -183,10 +200,12 @@ public sealed class RaylibHost : IHost, IWindowPlacement
         }
     }
 
+    /// <summary>The size is made at least the smallest and at most what the monitors show.</summary>
     public void PlaceWindow(Rect bounds)
     {
         EnsureUsable();
-        Raylib.SetWindowSize(Math.Max((int)bounds.Width, MinWidth), Math.Max((int)bounds.Height, MinHeight));
+        var (width, height) = WindowLimits.Fit(bounds.Width, bounds.Height, MinWidth, MinHeight, Monitors);
+        Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((int)bounds.X, (int)bounds.Y);
         redraw.Exposed();
     }

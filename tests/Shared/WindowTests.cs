@@ -14,6 +14,18 @@ public static class WindowTests
     private static readonly Lazy<string?> problem = new(ScurryRaylib.DisplayProbe.FindProblem);
     private static readonly Lock gate = new();
 
+    /// <summary>
+    /// The size a window asked larger than the display opens at: the X
+    /// screen's, or the smallest window where the screen is smaller still. Skips
+    /// the calling test where there is no X screen to measure.
+    /// </summary>
+    public static (int Width, int Height) DisplayWindowSize()
+    {
+        _ = RequireDisplay();
+        var screen = ScurryRaylib.DisplayProbe.EnsureDisplay() ?? throw new SkipException("No X screen to measure.");
+        return ((int)Math.Max(screen.Width, ScurryRaylib.RaylibHost.MinWidth), (int)Math.Max(screen.Height, ScurryRaylib.RaylibHost.MinHeight));
+    }
+
     /// <summary>The display's name; where there is none, the calling test is skipped and noted.</summary>
     public static string RequireDisplay()
     {

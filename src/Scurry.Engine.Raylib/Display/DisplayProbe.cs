@@ -1,3 +1,5 @@
+using ScurryEngine;
+
 namespace ScurryRaylib;
 
 /// <summary>
@@ -17,9 +19,13 @@ public static class DisplayProbe
     /// Throws <see cref="NoDisplayException"/> when no display can be reached,
     /// and <see cref="InvalidOperationException"/> when it can but offers no OpenGL.
     /// </summary>
-    public static void EnsureDisplay()
+    /// <returns>
+    /// The area of the X server's screen, which holds all its monitors, for
+    /// sizing the window before it exists; null where there is no X server to ask.
+    /// </returns>
+    public static Rect? EnsureDisplay()
     {
-        (string? display, string? openGL) = Probe(checkOpenGL: true);
+        (string? display, string? openGL, Rect? desktop) = Probe(checkOpenGL: true);
         if (display is not null)
         {
             throw new NoDisplayException(display);
@@ -29,19 +35,21 @@ public static class DisplayProbe
         {
             throw new InvalidOperationException($"No usable OpenGL: {openGL}");
         }
+
+        return desktop;
     }
 
-    private static (string? Display, string? OpenGL) Probe(bool checkOpenGL)
+    private static (string? Display, string? OpenGL, Rect? Desktop) Probe(bool checkOpenGL)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return (null, null);
+            return (null, null, null);
         }
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return ("DISPLAY is not set (the window needs an X server or XWayland)", null);
+            return ("DISPLAY is not set (the window needs an X server or XWayland)", null, null);
         }
 
         try
@@ -56,12 +64,14 @@ public static class DisplayProbe
 
             if (connection == IntPtr.Zero)
             {
-                return ($"cannot connect to the X server at DISPLAY={display}", null);
+                return ($"cannot connect to the X server at DISPLAY={display}", null, null);
             }
 
             try
             {
-                return (null, checkOpenGL ? GlxCheck.FindProblem(connection) : null);
+                int screen = Xlib.XDefaultScreen(connection);
+                var desktop = new Rect(0, 0, Xlib.XDisplayWidth(connection, screen), Xlib.XDisplayHeight(connection, screen));
+                return (null, checkOpenGL ? GlxCheck.FindProblem(connection) : null, desktop);
             }
             finally
             {
@@ -70,11 +80,11 @@ public static class DisplayProbe
         }
         catch (DllNotFoundException)
         {
-            return ("libX11.so.6 is not installed", null);
+            return ("libX11.so.6 is not installed", null, null);
         }
         catch (EntryPointNotFoundException)
         {
-            return ("libX11.so.6 has no XOpenDisplay", null);
+            return ("libX11.so.6 has no XOpenDisplay", null, null);
         }
     }
 }

@@ -82,6 +82,17 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)]
     public static partial int XDefaultScreen(IntPtr display);
 
+    /// <summary>The screen's width in pixels: the root window's, which spans every monitor of the screen.</summary>
+    [LibraryImport(Library)]
+    public static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport(Library)]
+    public static partial int XDisplayHeight(IntPtr display, int screen);
+
+    /// <summary>A drawable's size and place; for a window, inside its parent.</summary>
+    [LibraryImport(Library)]
+    public static partial int XGetGeometry(IntPtr display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint borderWidth, out uint depth);
+
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
 

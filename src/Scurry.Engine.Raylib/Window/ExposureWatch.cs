@@ -43,6 +43,14 @@ internal sealed unsafe class ExposureWatch : IDisposable
     public bool Destroyed { get; private set; }
 
     /// <summary>
+    /// The window's size as the X server has it, from its last configure
+    /// event (read at each <see cref="Drain"/>): the window manager may have
+    /// given another than was asked for, which the window library goes on
+    /// reporting until it hears of a change. Zero where it is not known.
+    /// </summary>
+    public (int Width, int Height) Size => (width, height);
+
+    /// <summary>
     /// Watches the window of this process titled <paramref name="title"/>;
     /// null where there is no X server or the window is not found on it.
     /// </summary>
@@ -57,7 +65,14 @@ internal sealed unsafe class ExposureWatch : IDisposable
         nuint window = Select(display, processId, title);
         if (window != 0)
         {
-            return new ExposureWatch(display, window);
+            // The size at the start; the configure events tell every change after it.
+            var watch = new ExposureWatch(display, window);
+            if (Xlib.XGetGeometry(display, window, out _, out _, out _, out uint width, out uint height, out _, out _) != 0)
+            {
+                (watch.width, watch.height) = ((int)Math.Min(width, int.MaxValue), (int)Math.Min(height, int.MaxValue));
+            }
+
+            return watch;
         }
 
         _ = Xlib.XCloseDisplay(display);

@@ -12,6 +12,6 @@ public interface IWindowPlacement
     /// <summary>Every monitor's area on the desktop; empty when the host cannot tell.</summary>
     IReadOnlyList<Rect> Monitors { get; }
 
-    /// <summary>Gives the window this size (at least the host's smallest) and puts its top left corner there.</summary>
+    /// <summary>Gives the window this size (at least the host's smallest, at most <see cref="WindowLimits.Largest"/> of the monitors) and puts its top left corner there.</summary>
     void PlaceWindow(Rect bounds);
 }

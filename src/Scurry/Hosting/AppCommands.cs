@@ -50,11 +50,6 @@ public static class AppCommands
             return 2;
         }
 
-        if (window.SizeNote is { } note)
-        {
-            error.WriteLine(note);
-        }
-
         return openWindow(window);
     }
 }

@@ -35,7 +35,8 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         "  --screenshot PATH     render N frames (default 60), save the window as a PNG at PATH (ending in .png) and exit;\n" +
         "                        a missing folder of PATH is created\n" +
         $"  --frames N            frames to render, 1 to {OptionValues.Count(MaxFrames)}; without --screenshot the game quits after them (a smoke test)\n" +
-        $"  --width W, --height H the window's size in pixels at the start, at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} (default {DefaultWidth} by {DefaultHeight})\n" +
+        $"  --width W, --height H the window's size in pixels at the start (default {DefaultWidth} by {DefaultHeight}),\n" +
+        $"                        at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} and at most what the monitors show\n" +
         "  --frame-stats PATH    keep each frame's start, work time and whether it presented a changed picture,\n" +
         "                        and write them as CSV at PATH when the game quits (for measuring)\n" +
         "  sim                   whole rounds of four computer players, headless, on simulated time:\n" +
@@ -103,23 +104,35 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     }
 
     /// <summary>
-    /// The line that says a window size below the smallest was raised to it,
-    /// naming the options as given; null when the size stands as asked.
+    /// The line that says a window size given on the command line was changed,
+    /// raised to the smallest or lowered to what the monitors show, naming the
+    /// options as given; null when the window opened as asked, or no size was given.
     /// </summary>
-    public string? SizeNote
+    /// <param name="openedWidth">The width the window opened at.</param>
+    /// <param name="openedHeight">The height the window opened at.</param>
+    public string? SizeNote(int openedWidth, int openedHeight)
     {
-        get
+        if (Width is null && Height is null)
         {
-            if (!(Width < RaylibHost.MinWidth) && !(Height < RaylibHost.MinHeight))
-            {
-                return null;
-            }
-
-            string asked = string.Join(' ', new[] { Width is { } w ? $"--width {w}" : null, Height is { } h ? $"--height {h}" : null }.OfType<string>());
-            int width = Math.Max(Width ?? DefaultWidth, RaylibHost.MinWidth);
-            int height = Math.Max(Height ?? DefaultHeight, RaylibHost.MinHeight);
-            return $"{asked}: the window is at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} pixels, so it opens at {width} by {height}";
+            return null;
         }
+
+        bool raised = Width < RaylibHost.MinWidth || Height < RaylibHost.MinHeight;
+        bool lowered = openedWidth < Math.Max(Width ?? DefaultWidth, RaylibHost.MinWidth) || openedHeight < Math.Max(Height ?? DefaultHeight, RaylibHost.MinHeight);
+        string? rule = (raised, lowered) switch
+        {
+            (true, false) => $"the window is at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} pixels",
+            (false, true) => "the window is at most as large as the monitors show",
+            (true, true) => $"the window is at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} pixels and at most as large as the monitors show",
+            _ => null,
+        };
+        if (rule is null)
+        {
+            return null;
+        }
+
+        string asked = string.Join(' ', new[] { Width is { } w ? $"--width {w}" : null, Height is { } h ? $"--height {h}" : null }.OfType<string>());
+        return $"{asked}: {rule}, so it opens at {openedWidth} by {openedHeight}";
     }
 
     /// <summary>The registered screen of that name, in any case.</summary>
@@ -129,7 +142,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     /// <summary>
     /// Checks the paths named on the command line before the window opens, and
     /// creates the folders they need: null when they can be used, else what is wrong
-    /// in plain words. The screenshot path becomes a full path.
+    /// in plain words. The screenshot path becomes a full path, as the frame record's already is.
     /// </summary>
     public AppOptions? CheckPaths(out string? error) =>
         CheckPaths(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable), out error);
@@ -149,18 +162,12 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
             return null;
         }
 
-        error = null;
-        if (ScreenshotPath is null)
-        {
-            return this;
-        }
-
-        if (StartupPaths.CheckScreenshot(ScreenshotPath) is { } shotProblem)
-        {
-            error = shotProblem;
-            return null;
-        }
-
-        return this with { ScreenshotPath = Path.GetFullPath(ScreenshotPath) };
+        // The frame record is written only when the game quits: a path that
+        // cannot take it is said now, not after the whole run.
+        error = (ScreenshotPath is null ? null : StartupPaths.CheckScreenshot(ScreenshotPath))
+            ?? (FrameStatsPath is null ? null : StartupPaths.CheckOutputFile("--frame-stats", FrameStatsPath, null, "CSV file"));
+        return error is not null ? null
+            : ScreenshotPath is null ? this
+            : this with { ScreenshotPath = Path.GetFullPath(ScreenshotPath) };
     }
 }

@@ -58,6 +58,10 @@ public static class DesktopApp
         var loading = Task.Run(() => Globals.LoadProfileAndMatch(new PlatformEngine(dataFolder)));
         var services = Task.Run(() => ConfigureServices(dataFolder));
 
+        // The painting library is looked at first: one cut short would end the
+        // process in the first worker that loads it.
+        var paintingLibrary = Task.Run(PaintingLibrary.FindProblem);
+
         // Reading the JSON the first time costs some 20 ms, as much as opening the
         // window takes longer; the window is sized and placed before its first frame.
         var preferences = Task.Run(() => PreferencesFile.Load(dataFolder));
@@ -66,8 +70,16 @@ public static class DesktopApp
         // cores while the window opens, in the colours the player chose; only
         // their upload waits for it.
         var cache = new PictureCache(PictureCache.DefaultFolder);
-        var felt = Task.Run(async () => await CardPictures.PaintFeltAsync(cache, (await preferences.ConfigureAwait(false)).Look).ConfigureAwait(false));
-        var cardPictures = Task.Run(async () => await CardPictures.PaintAsync(cache, (await preferences.ConfigureAwait(false)).Look, felt: felt).ConfigureAwait(false));
+        var felt = AfterCheck(paintingLibrary, async () => await CardPictures.PaintFeltAsync(cache, (await preferences.ConfigureAwait(false)).Look).ConfigureAwait(false));
+        var cardPictures = AfterCheck(paintingLibrary, async () => await CardPictures.PaintAsync(cache, (await preferences.ConfigureAwait(false)).Look, felt: felt).ConfigureAwait(false));
+
+        if (paintingLibrary.GetAwaiter().GetResult() is { } brokenLibrary)
+        {
+            // A cache that holds today's pictures would only put this off to the first one it lacks.
+            Console.Error.WriteLine($"Scurry cannot paint its pictures. {brokenLibrary}");
+            loading.GetAwaiter().GetResult();
+            return 1;
+        }
 
         RaylibHost host;
         try
@@ -87,6 +99,11 @@ public static class DesktopApp
             Console.Error.WriteLine($"Scurry could not open its window. {e.Message}");
             loading.GetAwaiter().GetResult();
             return 1;
+        }
+
+        if (options.SizeNote(host.OpenedSize.Width, host.OpenedSize.Height) is { } sizeNote)
+        {
+            Console.Error.WriteLine(sizeNote);
         }
 
         var frameRecord = options.FrameStatsPath is null ? null : new FrameRecord();
@@ -148,6 +165,12 @@ public static class DesktopApp
 
         return 0;
     }
+
+    /// <summary>Starts <paramref name="work"/> once <paramref name="libraryCheck"/> found nothing wrong.</summary>
+    private static async Task<T> AfterCheck<T>(Task<string?> libraryCheck, Func<Task<T>> work) =>
+        await libraryCheck.ConfigureAwait(false) is { } problem
+            ? throw new InvalidOperationException(problem)
+            : await work().ConfigureAwait(false);
 
     /// <summary>
     /// The second copy's window: the message, and nothing read or written. The

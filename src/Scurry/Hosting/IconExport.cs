@@ -34,6 +34,12 @@ public static class IconExport
             return 2;
         }
 
+        if (PaintingLibrary.FindProblem() is { } brokenLibrary)
+        {
+            error.WriteLine($"--export-icons: {brokenLibrary}");
+            return 1;
+        }
+
         try
         {
             foreach (string path in Write(args[0]))

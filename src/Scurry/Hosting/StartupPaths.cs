@@ -49,11 +49,20 @@ public static class StartupPaths
     /// Null when a PNG can be written at <paramref name="path"/>, creating its
     /// missing folders; else what is wrong. An existing file is left as it is.
     /// </summary>
-    public static string? CheckScreenshot(string path)
+    public static string? CheckScreenshot(string path) => CheckOutputFile("--screenshot", path, ".png", "PNG file");
+
+    /// <summary>
+    /// Null when a file can be written at <paramref name="path"/>, the value of
+    /// <paramref name="option"/>, creating its missing folders; else what is
+    /// wrong. An existing file is left as it is.
+    /// </summary>
+    /// <param name="extension">The ending the file's name must have, as ".png"; null for any.</param>
+    /// <param name="kind">What the file is, for the line about a folder given in its place.</param>
+    public static string? CheckOutputFile(string option, string path, string? extension, string kind)
     {
         if (string.IsNullOrWhiteSpace(path))
         {
-            return "--screenshot: the path is empty";
+            return $"{option}: the path is empty";
         }
 
         string full;
@@ -63,23 +72,23 @@ public static class StartupPaths
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"--screenshot: {path} is not a usable path: {e.Message}";
+            return $"{option}: {path} is not a usable path: {e.Message}";
         }
 
         if (Directory.Exists(full) || Path.EndsInDirectorySeparator(path))
         {
-            return $"--screenshot: {path} is a folder; give the name of the PNG file to write";
+            return $"{option}: {path} is a folder; give the name of the {kind} to write";
         }
 
-        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (extension is not null && !full.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
         {
-            return $"--screenshot: {path} must end in .png";
+            return $"{option}: {path} must end in {extension}";
         }
 
         string folder = Path.GetDirectoryName(full)!;
         if (FileInPath(folder) is { } file)
         {
-            return $"--screenshot: {file} is a file, so it cannot hold the folder of {path}";
+            return $"{option}: {file} is a file, so it cannot hold the folder of {path}";
         }
 
         try
@@ -90,7 +99,7 @@ public static class StartupPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--screenshot: {path} cannot be written: {e.Message}";
+            return $"{option}: {path} cannot be written: {e.Message}";
         }
     }
 

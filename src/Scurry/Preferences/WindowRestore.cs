@@ -1,3 +1,4 @@
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Preferences;
@@ -9,16 +10,39 @@ public static class WindowRestore
     private const float GrabWidth = 64;
     private const float GrabHeight = 32;
 
-    /// <summary>Restores the size, the place when it is on a screen, full screen and the sound.</summary>
+    /// <summary>
+    /// Restores the size, at most what the monitors show now, the place when
+    /// it is on a screen, full screen and the sound.
+    /// </summary>
     public static void Apply(IHost host, PlayerPreferences preferences)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(preferences);
         host.Sound.Muted = preferences.SoundMuted;
-        if (host is IWindowPlacement placement && preferences.Window is { } window)
+        if (host is IWindowPlacement placement && preferences.Window is { } stored)
         {
+            // A file edited by hand, or written beside monitors since unplugged,
+            // may hold any size; it is fitted before the window is given it.
+            var monitors = placement.Monitors;
+            var (largestWidth, largestHeight) = WindowLimits.Largest(monitors);
+            var window = stored with { Width = Math.Min(stored.Width, largestWidth), Height = Math.Min(stored.Height, largestHeight) };
+            if (window != stored)
+            {
+                // Its place was that of a window that never fitted: it is moved to lie on the monitors.
+                if (WindowLimits.Desktop(monitors) is { } desktop)
+                {
+                    window = window with
+                    {
+                        X = Math.Clamp(window.X, desktop.X, desktop.Right - window.Width),
+                        Y = Math.Clamp(window.Y, desktop.Y, desktop.Bottom - window.Height),
+                    };
+                }
+
+                GameLog.Warning($"The window size in {PreferencesFile.FileName} is more than the monitors show; the window opens at {window.Width:0} by {window.Height:0}");
+            }
+
             var now = placement.WindowBounds;
-            placement.PlaceWindow(IsOnScreen(window, placement.Monitors) ? window : now with { Width = window.Width, Height = window.Height });
+            placement.PlaceWindow(IsOnScreen(window, monitors) ? window : now with { Width = window.Width, Height = window.Height });
         }
 
         if (preferences.Fullscreen)

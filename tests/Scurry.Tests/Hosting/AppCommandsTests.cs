@@ -54,15 +54,6 @@ public sealed class AppCommandsTests
         Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    [Fact]
-    public void A_window_below_the_smallest_is_said_in_one_line_and_opens()
-    {
-        var run = Run("--width 100 --height 100 --screen menu");
-
-        Assert.Equal((0, "", true), (run.Code, run.Output, run.Opened));
-        Assert.Equal("--width 100 --height 100: the window is at least 800 by 500 pixels, so it opens at 800 by 500" + Environment.NewLine, run.Error);
-    }
-
     private static (int Code, string Output, string Error, bool Opened) Run(string line)
     {
         var output = new StringWriter();

@@ -43,20 +43,24 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData(new string[0], null, null, null)]
-    [InlineData(new[] { "--width", "2000", "--height", "800" }, 2000, 800, null)]
-    [InlineData(new[] { "--height", "1000" }, null, 1000, null)]
-    [InlineData(new[] { "--width", "800", "--height", "500" }, 800, 500, null)]
-    [InlineData(new[] { "--width", "100", "--height", "100" }, 100, 100, "--width 100 --height 100: the window is at least 800 by 500 pixels, so it opens at 800 by 500")]
-    [InlineData(new[] { "--height", "100" }, null, 100, "--height 100: the window is at least 800 by 500 pixels, so it opens at 1280 by 500")]
-    [InlineData(new[] { "--width", "799", "--height", "900" }, 799, 900, "--width 799 --height 900: the window is at least 800 by 500 pixels, so it opens at 800 by 900")]
-    public void The_window_size_can_be_given_and_one_below_the_smallest_is_said(string[] args, int? width, int? height, string? note)
+    [InlineData(new string[0], null, null, 1280, 800, null)]
+    [InlineData(new string[0], null, null, 1024, 768, null)] // the default fitted to a small monitor: nothing was asked
+    [InlineData(new[] { "--width", "2000", "--height", "800" }, 2000, 800, 2000, 800, null)]
+    [InlineData(new[] { "--height", "1000" }, null, 1000, 1280, 1000, null)]
+    [InlineData(new[] { "--width", "800", "--height", "500" }, 800, 500, 800, 500, null)]
+    [InlineData(new[] { "--width", "100", "--height", "100" }, 100, 100, 800, 500, "--width 100 --height 100: the window is at least 800 by 500 pixels, so it opens at 800 by 500")]
+    [InlineData(new[] { "--height", "100" }, null, 100, 1280, 500, "--height 100: the window is at least 800 by 500 pixels, so it opens at 1280 by 500")]
+    [InlineData(new[] { "--width", "799", "--height", "900" }, 799, 900, 800, 900, "--width 799 --height 900: the window is at least 800 by 500 pixels, so it opens at 800 by 900")]
+    [InlineData(new[] { "--width", "16384", "--height", "16384" }, 16384, 16384, 1280, 800, "--width 16384 --height 16384: the window is at most as large as the monitors show, so it opens at 1280 by 800")]
+    [InlineData(new[] { "--height", "1000" }, null, 1000, 1280, 800, "--height 1000: the window is at most as large as the monitors show, so it opens at 1280 by 800")]
+    [InlineData(new[] { "--width", "100", "--height", "5000" }, 100, 5000, 800, 800, "--width 100 --height 5000: the window is at least 800 by 500 pixels and at most as large as the monitors show, so it opens at 800 by 800")]
+    public void A_given_window_size_that_was_changed_is_said_in_one_line(string[] args, int? width, int? height, int openedWidth, int openedHeight, string? note)
     {
         var options = AppOptions.Parse(args, out string? problem);
 
         Assert.Null(problem);
         Assert.Equal((width, height), (options!.Width, options.Height));
-        Assert.Equal(note, options.SizeNote);
+        Assert.Equal(note, options.SizeNote(openedWidth, openedHeight));
     }
 
     [Theory]
@@ -85,17 +89,22 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
-    [InlineData("shot.png", null)]
-    [InlineData("new/deeper/shot.PNG", null)] // missing folders are created
-    [InlineData("existing.png", null)]
-    [InlineData("folder", "is a folder")]
-    [InlineData("folder/", "is a folder")]
-    [InlineData("shot.jpg", "must end in .png")]
-    [InlineData("shot", "must end in .png")]
-    [InlineData("file/shot.png", "is a file")]
-    [InlineData("file/sub/shot.png", "is a file")]
-    [InlineData("/proc/shot.png", "cannot be written")] // read-only even for root
-    public void The_screenshot_path_is_checked_before_the_window_opens(string path, string? problem)
+    [InlineData("--screenshot", "shot.png", null)]
+    [InlineData("--screenshot", "new/deeper/shot.PNG", null)] // missing folders are created
+    [InlineData("--screenshot", "existing.png", null)]
+    [InlineData("--screenshot", "folder", "is a folder")]
+    [InlineData("--screenshot", "folder/", "is a folder")]
+    [InlineData("--screenshot", "shot.jpg", "must end in .png")]
+    [InlineData("--screenshot", "shot", "must end in .png")]
+    [InlineData("--screenshot", "file/shot.png", "is a file")]
+    [InlineData("--screenshot", "file/sub/shot.png", "is a file")]
+    [InlineData("--screenshot", "/proc/shot.png", "cannot be written")] // read-only even for root
+    [InlineData("--frame-stats", "new/deeper/frames", null)] // any name: the record is CSV whatever it is called
+    [InlineData("--frame-stats", "existing.png", null)]
+    [InlineData("--frame-stats", "folder", "is a folder; give the name of the CSV file to write")]
+    [InlineData("--frame-stats", "file/frames.csv", "is a file")]
+    [InlineData("--frame-stats", "/proc/nope/x", "cannot be written")]
+    public void Paths_to_write_are_checked_before_the_window_opens(string option, string path, string? problem)
     {
         using var root = new TempFolder();
         Directory.CreateDirectory(Path.Combine(root.Path, "folder"));
@@ -103,13 +112,16 @@ public sealed class AppOptionsTests
         File.WriteAllText(Path.Combine(root.Path, "existing.png"), "keep");
         string target = Path.IsPathRooted(path) ? path : Path.Combine(root.Path, path);
 
-        var options = new AppOptions(null, target, 60).CheckPaths(out string? error);
+        var parsed = AppOptions.Parse([option, target], out string? parseProblem);
+        Assert.Null(parseProblem);
+        var options = parsed!.CheckPaths(out string? error);
 
         if (problem is null)
         {
             Assert.Null(error);
-            Assert.Equal(Path.GetFullPath(target), options!.ScreenshotPath);
-            Assert.True(Directory.Exists(Path.GetDirectoryName(options.ScreenshotPath)));
+            string written = (option == "--screenshot" ? options!.ScreenshotPath : options!.FrameStatsPath)!;
+            Assert.Equal(Path.GetFullPath(target), written);
+            Assert.True(Directory.Exists(Path.GetDirectoryName(written)));
             // The probe leaves no file behind and an existing one untouched.
             Assert.Equal(path == "existing.png", File.Exists(target));
             Assert.True(path != "existing.png" || File.ReadAllText(target) == "keep");
@@ -117,7 +129,7 @@ public sealed class AppOptionsTests
         else
         {
             Assert.Null(options);
-            Assert.StartsWith("--screenshot: ", error, StringComparison.Ordinal);
+            Assert.StartsWith($"{option}: ", error, StringComparison.Ordinal);
             Assert.Contains(problem, error, StringComparison.Ordinal);
         }
     }

@@ -1,4 +1,5 @@
 using Scurry.Tests.Support;
+using ScurryApp.Preferences;
 using ScurryCore;
 using ScurryEngine;
 
@@ -44,6 +45,25 @@ public sealed class DataFolderStartTests : IDisposable
         Assert.InRange(app.ErrorOutput.IndexOf("Records read", StringComparison.Ordinal), first, int.MaxValue);
         Assert.Equal(stored, File.ReadAllBytes(Path(Globals.ScoresFile)));
         Assert.Empty(Directory.GetFiles(dataFolder, "*.xml.*.tmp"));
+    }
+
+    [SkippableFact]
+    public void A_stored_window_size_beyond_the_display_opens_at_the_display_size_and_is_stored_so()
+    {
+        string display = AppProcess.TestDisplay();
+        var (width, height) = ScurryTestSupport.WindowTests.DisplayWindowSize();
+        File.WriteAllText(Path(PreferencesFile.FileName), """{ "window": { "x": 0, "y": 0, "width": 2147483647, "height": 2147483647 } }""");
+
+        using (var app = AppProcess.StartAndWaitForFirstFrame(dataFolder, display))
+        {
+            app.Signal(AppProcess.SigTerm);
+
+            Assert.Equal(0, app.WaitForExit());
+            Assert.Contains($"The window size in {PreferencesFile.FileName} is more than the monitors show", app.ErrorOutput, StringComparison.Ordinal);
+        }
+
+        Rect stored = PreferencesFile.Load(dataFolder).Window!.Value;
+        Assert.Equal((width, height), ((int)stored.Width, (int)stored.Height));
     }
 
     private string Path(string name) => System.IO.Path.Combine(dataFolder, name);

@@ -1,6 +1,7 @@
 using ScurryApp.Hosting;
 using ScurryApp.Preferences;
 using Scurry.Tests.Support;
+using ScurryCore;
 using ScurryEngine;
 
 namespace Scurry.Tests.Preferences;
@@ -53,10 +54,38 @@ public sealed class PreferencesTests : IDisposable
     public void A_damaged_file_is_ignored_with_one_log_line(string content)
     {
         File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName), content);
+        AssertIgnoredWithOneWarning();
+    }
+
+    public static TheoryData<string> FilesOverTheLimit => new()
+    {
+        new string('[', 40_000) + new string(']', 40_000),
+        "{ \"soundMuted\": true," + new string(' ', 70_000) + "\"autoDrop\": false }",
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesOverTheLimit))]
+    public void A_file_over_64_KB_is_ignored_with_one_warning_nested_or_padded(string content)
+    {
+        File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName), content);
+        AssertIgnoredWithOneWarning();
+    }
+
+    [SkippableFact]
+    public void A_file_that_never_ends_is_read_no_further_than_the_limit()
+    {
+        Skip.IfNot(File.Exists("/dev/zero"), "no /dev/zero here");
+        File.CreateSymbolicLink(Path.Combine(folder, PreferencesFile.FileName), "/dev/zero");
+        AssertIgnoredWithOneWarning();
+    }
+
+    private void AssertIgnoredWithOneWarning()
+    {
         using var log = new LogCapture();
 
         Assert.Equal(new PlayerPreferences(), PreferencesFile.Load(folder));
         var line = Assert.Single(log.Lines);
+        Assert.Equal(GameLogType.Warning, line.Level);
         Assert.Contains(PreferencesFile.FileName, line.Text, StringComparison.Ordinal);
     }
 
@@ -85,6 +114,22 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(new Rect(expectedX, expectedY, 1000, 640), host.WindowBounds);
         Assert.True(host.Sound.Muted);
         Assert.False(host.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 2_147_483_647, 2_147_483_647, 0, 0, 1280, 800)]
+    [InlineData(300, 200, 16_960, 16_960, 0, 0, 1280, 800)]
+    [InlineData(300, 200, 1000, 16_960, 280, 0, 1000, 800)]   // moved only as far as it must to lie on the monitor
+    public void A_stored_size_beyond_the_monitors_is_fitted_before_the_window_is_given_it_and_said(float x, float y, float width, float height, float expectedX, float expectedY, int expectedWidth, int expectedHeight)
+    {
+        var host = new HeadlessHost();
+        using var log = new LogCapture();
+
+        WindowRestore.Apply(host, new PlayerPreferences { Window = new Rect(x, y, width, height) });
+
+        Assert.Equal(new Rect(expectedX, expectedY, expectedWidth, expectedHeight), host.WindowBounds);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal((GameLogType.Warning, $"The window size in preferences.json is more than the monitors show; the window opens at {expectedWidth} by {expectedHeight}"), line);
     }
 
     [Fact]

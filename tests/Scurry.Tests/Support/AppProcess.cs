@@ -84,7 +84,10 @@ internal sealed partial class AppProcess : IDisposable
 
     /// <summary>Starts the game; its standard error is collected from then on.</summary>
     /// <param name="environment">Variables set for the game beside DISPLAY.</param>
-    public static AppProcess Start(string dataFolder, string display, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="arguments">Options after the data folder's.</param>
+    /// <param name="appFolder">Where the built game lies; the tests' own output folder unless given.</param>
+    public static AppProcess Start(
+        string dataFolder, string display, IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? arguments = null, string? appFolder = null)
     {
         var start = new ProcessStartInfo(resetsInterrupt.Value ? "env" : "dotnet")
         {
@@ -98,9 +101,14 @@ internal sealed partial class AppProcess : IDisposable
             start.ArgumentList.Add("dotnet");
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scurry.dll"));
+        start.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "Scurry.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
+        foreach (string argument in arguments ?? [])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
