@@ -175,7 +175,7 @@ public class PlatformEngine : IPlatform
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                TryDelete(temporary.Path);
+                SafeFiles.TryDelete(temporary.Path);
                 failures[temporary.Filename] = e;
             }
         }
@@ -231,10 +231,9 @@ public class PlatformEngine : IPlatform
         }
 
         UnixFileMode? mode = targetType == StoredEntryType.Regular && !OperatingSystem.IsWindows() ? File.GetUnixFileMode(target) : null;
-        var (temporary, file) = CreateTemporary(target);
-        try
-        {
-            using (file)
+        string temporary = SafeFiles.WriteTemporary(
+            target,
+            file =>
             {
                 if (mode is { } kept && !OperatingSystem.IsWindows())
                 {
@@ -244,14 +243,8 @@ public class PlatformEngine : IPlatform
                 var output = OpenWriteStream(file);
                 write(output);
                 output.Flush();
-                file.Flush(flushToDisk: true);
-            }
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+            },
+            TemporaryNameFor);
 
         return new WrittenTemporary(filename, path, target, temporary);
     }
@@ -269,28 +262,6 @@ public class PlatformEngine : IPlatform
         }
 
         return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
-    }
-
-    /// <summary>
-    /// A new file beside the target under a name no one else uses. Created
-    /// exclusively: whatever is already at that name (a link, a FIFO, a folder)
-    /// is never opened, and a fresh name is drawn instead.
-    /// </summary>
-    private (string Path, FileStream File) CreateTemporary(string target)
-    {
-        var options = UnixFiles.Private(FileMode.CreateNew, FileAccess.Write);
-        for (int attempt = 1; ; attempt++)
-        {
-            string temporary = TemporaryNameFor(target);
-            try
-            {
-                return (temporary, new FileStream(temporary, options));
-            }
-            catch (IOException) when (attempt < 5 && UnixFiles.TypeOf(temporary, followLinks: false) is not null)
-            {
-                // Taken by something: another name.
-            }
-        }
     }
 
     /// <summary>
@@ -417,17 +388,5 @@ public class PlatformEngine : IPlatform
 
         GameLog.Error($"Stored file {path} could not be read ({reason}); kept as {aside}");
         StorageNotices.Raise(new StorageNotice(StorageNoticeKind.KeptAside, Path.GetFileName(path), reason, aside));
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is removed at a later start.
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace ScurryCore;
 
@@ -13,6 +14,7 @@ internal static unsafe partial class UnixFiles
 
     private const int AtCurrentFolder = -100;
     private const int AtSymlinkNoFollow = 0x100;
+    private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
 
     // struct statx has the same layout on every architecture: 256 bytes, the
@@ -22,6 +24,7 @@ internal static unsafe partial class UnixFiles
     private const int TypeMask = 0xF000;
 
     private const int ReadOnly = 0;
+    private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
 
     private static volatile bool hasStatx = true;
@@ -53,13 +56,9 @@ internal static unsafe partial class UnixFiles
             return ManagedTypeOf(path, followLinks);
         }
 
-        byte* buffer = stackalloc byte[StatxSize];
         try
         {
-            if (statx(AtCurrentFolder, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType, buffer) != 0)
-            {
-                return null;
-            }
+            return Statx(AtCurrentFolder, path, followLinks ? 0 : AtSymlinkNoFollow);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -67,14 +66,59 @@ internal static unsafe partial class UnixFiles
             hasStatx = false;
             return ManagedTypeOf(path, followLinks);
         }
+    }
 
-        return (*(ushort*)(buffer + StatxModeOffset) & TypeMask) switch
+    /// <summary>What kind of file an open handle is; null when the C library cannot tell.</summary>
+    public static StoredEntryType? TypeOf(SafeFileHandle handle)
+    {
+        if (!OperatingSystem.IsLinux() || !hasStatx)
         {
-            0x8000 => StoredEntryType.Regular,
-            0x4000 => StoredEntryType.Directory,
-            0xA000 => StoredEntryType.Link,
-            _ => StoredEntryType.Other,
-        };
+            return null;
+        }
+
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return Statx((int)handle.DangerousGetHandle(), string.Empty, AtEmptyPath);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            hasStatx = false;
+            return null;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens a file for reading without ever waiting (a FIFO with no writer opens
+    /// at once): <paramref name="handle"/> is null when it cannot be opened. False
+    /// when there is no C library to ask.
+    /// </summary>
+    public static bool TryOpenWithoutBlocking(string path, out SafeFileHandle? handle)
+    {
+        handle = null;
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            int descriptor = open(path, ReadOnly | NonBlocking | CloseOnExec);
+            handle = descriptor < 0 ? null : new SafeFileHandle(descriptor, ownsHandle: true);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
@@ -104,6 +148,23 @@ internal static unsafe partial class UnixFiles
         {
             // Not the GNU C library: the renames are done, only less durable.
         }
+    }
+
+    private static StoredEntryType? Statx(int folder, string path, int flags)
+    {
+        byte* buffer = stackalloc byte[StatxSize];
+        if (statx(folder, path, flags, StatxType, buffer) != 0)
+        {
+            return null;
+        }
+
+        return (*(ushort*)(buffer + StatxModeOffset) & TypeMask) switch
+        {
+            0x8000 => StoredEntryType.Regular,
+            0x4000 => StoredEntryType.Directory,
+            0xA000 => StoredEntryType.Link,
+            _ => StoredEntryType.Other,
+        };
     }
 
     private static StoredEntryType? ManagedTypeOf(string path, bool followLinks)

@@ -1,10 +1,12 @@
 using ScurryApp.Services;
+using ScurryApp.Settings;
 using ScurryEngine;
 
 namespace ScurryApp.Avatars;
 
 /// <summary>
-/// Fetches an avatar picture through the app's one web client: ten seconds for
+/// Fetches an avatar picture through the app's one web client, from an address
+/// the app's one rule allows (<see cref="WebAddress.Refusal"/>): ten seconds for
 /// the whole answer, redirects followed only within the same origin, and no
 /// more of the body read than the caller allows. Every refusal is an exception
 /// whose message says why, for the log.
@@ -21,9 +23,9 @@ public static class AvatarDownload
         ArgumentNullException.ThrowIfNull(web);
         ArgumentNullException.ThrowIfNull(uri);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
-        if (!IsWeb(uri))
+        if (WebAddress.Refusal(uri) is { } refusal)
         {
-            throw new HttpRequestException($"Only http and https addresses are fetched, not {uri.Scheme}.");
+            throw new HttpRequestException($"{uri} is not fetched: {refusal}.");
         }
 
         // One byte more than allowed tells a body of exactly the limit from a longer one.
@@ -40,6 +42,4 @@ public static class AvatarDownload
 
         return result.Body;
     }
-
-    internal static bool IsWeb(Uri uri) => uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;
 
@@ -6,8 +7,9 @@ namespace ScurryApp.Avatars;
 
 /// <summary>
 /// Shows avatars in raw images: a built-in picture by its resource path
-/// ("/Avatars/clown_256.png"), or a picture downloaded from an http or https
-/// address. Downloading and decoding run off the main thread; the routine only
+/// ("/Avatars/clown_256.png"), or a picture downloaded from an address the
+/// app's rule allows (https, or plain http on this machine), once per choice:
+/// asking again for the picture an image shows or is fetching fetches nothing. Downloading and decoding run off the main thread; the routine only
 /// waits for them and uploads the pixels. Downloaded textures belong to this
 /// object: one is freed when its image gets another picture or is destroyed,
 /// and all of them when this object is disposed.
@@ -25,6 +27,9 @@ public sealed class AvatarImage : IDisposable
 
     /// <summary>The latest request per image; an older download that finishes later is dropped.</summary>
     private readonly Dictionary<RawImage, object> latest = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The address each image shows, or is downloading to show.</summary>
+    private readonly Dictionary<RawImage, string> addresses = new(ReferenceEqualityComparer.Instance);
 
     /// <param name="download">
     /// Fetches at most the given number of bytes from the address; null or a
@@ -68,8 +73,15 @@ public sealed class AvatarImage : IDisposable
             yield break;
         }
 
+        // One choice, one download: a picture shown, or on its way, is not fetched again.
+        if (IsWebAddress(avatar) && WebTarget(avatar, out _) is { } wanted && addresses.GetValueOrDefault(rawImage) == wanted.AbsoluteUri)
+        {
+            yield break;
+        }
+
         var request = new object();
         latest[rawImage] = request;
+        addresses.Remove(rawImage);
         if (!IsWebAddress(avatar))
         {
             avatar = SpriteName(avatar);
@@ -87,13 +99,14 @@ public sealed class AvatarImage : IDisposable
             yield break;
         }
 
-        if (!Uri.TryCreate(avatar.Trim(), UriKind.Absolute, out var uri) || !AvatarDownload.IsWeb(uri))
+        if (WebTarget(avatar, out string? refusal) is not { } uri)
         {
-            GameLog.Error($"Avatar not shown: \"{avatar}\" is not an http or https address.");
+            GameLog.Error($"Avatar not shown: \"{avatar}\" is not fetched ({refusal}).");
             Forget(rawImage, request);
             yield break;
         }
 
+        addresses[rawImage] = uri.AbsoluteUri;
         var work = Fetch(uri);
         yield return work;
 
@@ -107,6 +120,7 @@ public sealed class AvatarImage : IDisposable
         var result = work.Result;
         if (result.Picture is not { } picture)
         {
+            addresses.Remove(rawImage);
             GameLog.Error($"Avatar {uri} not shown: {result.Problem}");
             yield break;
         }
@@ -118,6 +132,7 @@ public sealed class AvatarImage : IDisposable
         }
         catch (Exception error) when (error is ArgumentException or InvalidOperationException or OutOfMemoryException)
         {
+            addresses.Remove(rawImage);
             GameLog.Error($"Avatar {uri} not shown: {error.Message}");
             yield break;
         }
@@ -134,11 +149,25 @@ public sealed class AvatarImage : IDisposable
 
         downloaded.Clear();
         latest.Clear();
+        addresses.Clear();
     }
 
     /// <summary>True for a picture address: a value with "http://" or "https://" anywhere in it.</summary>
     public static bool IsWebAddress(string avatar) =>
         avatar.Contains(Http, StringComparison.Ordinal) || avatar.Contains(Https, StringComparison.Ordinal);
+
+    /// <summary>The address a picture value names, when the app's one rule for addresses lets it be fetched.</summary>
+    private static Uri? WebTarget(string avatar, out string? refusal)
+    {
+        if (!Uri.TryCreate(avatar.Trim(), UriKind.Absolute, out var uri))
+        {
+            refusal = "not an absolute URL";
+            return null;
+        }
+
+        refusal = WebAddress.Refusal(uri);
+        return refusal is null ? uri : null;
+    }
 
     /// <summary>Downloads and decodes on the thread pool; never faults.</summary>
     private Task<AvatarDecodeResult> Fetch(Uri uri) => Task.Run(async () =>
@@ -192,6 +221,7 @@ public sealed class AvatarImage : IDisposable
 
         foreach (var image in gone ?? [])
         {
+            addresses.Remove(image);
             downloaded.Remove(image, out var texture);
             texture?.Dispose();
         }

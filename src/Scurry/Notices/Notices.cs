@@ -14,9 +14,13 @@ public static class Notices
 {
     private static readonly Lock gate = new();
     private static readonly HashSet<string> shown = new(StringComparer.Ordinal);
-    private static readonly List<string> waiting = [];
+    private static readonly List<NoticePost> waiting = [];
+
+    // The text each storage notice was shown with, by its key, so a later notice
+    // on the same file can take its place.
+    private static readonly Dictionary<string, string> storageTexts = new(StringComparer.Ordinal);
     private static readonly HashSet<string> notes = new(StringComparer.Ordinal);
-    private static Action<string>? board;
+    private static Action<NoticePost>? board;
     private static bool capturing;
 
     /// <summary>
@@ -39,7 +43,7 @@ public static class Notices
     public static bool Show(string text)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(text);
-        return Offer(text, text);
+        return Offer(text, new NoticePost(text));
     }
 
     /// <summary>
@@ -49,18 +53,18 @@ public static class Notices
     public static void Note(string text)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(text);
-        Action<string>? post;
+        Action<NoticePost>? post;
         lock (gate)
         {
             notes.Add(text);
             post = board;
             if (post is null)
             {
-                waiting.Add(text);
+                waiting.Add(new NoticePost(text));
             }
         }
 
-        post?.Invoke(text);
+        post?.Invoke(new NoticePost(text));
     }
 
     /// <summary>True when <paramref name="text"/> came as a <see cref="Note"/>.</summary>
@@ -73,9 +77,9 @@ public static class Notices
     }
 
     /// <summary>The board's way in: it gets every waiting message now and each new one as it comes.</summary>
-    internal static void Attach(Action<string> post)
+    internal static void Attach(Action<NoticePost> post)
     {
-        string[] before;
+        NoticePost[] before;
         lock (gate)
         {
             board = post;
@@ -83,13 +87,13 @@ public static class Notices
             waiting.Clear();
         }
 
-        foreach (string text in before)
+        foreach (var waited in before)
         {
-            post(text);
+            post(waited);
         }
     }
 
-    internal static void Detach(Action<string> post)
+    internal static void Detach(Action<NoticePost> post)
     {
         lock (gate)
         {
@@ -107,6 +111,7 @@ public static class Notices
         {
             shown.Clear();
             waiting.Clear();
+            storageTexts.Clear();
             notes.Clear();
             board = null;
         }
@@ -115,12 +120,34 @@ public static class Notices
     // One notice per file and kind of problem: a save that fails every round,
     // or the same problem raised by two layers, is told once. The reason is
     // left out of the key, since it may name a different temporary file each time.
-    private static void OnStorageNotice(StorageNotice notice) =>
-        Offer(notice.Kind + "\n" + notice.File, Texts.Format("Notice." + notice.Kind, notice.Format, notice.File, notice.Reason, notice.KeptAt));
-
-    private static bool Offer(string key, string text)
+    // A file kept aside by a save was told of as unreadable when it was read:
+    // the new notice takes the old one's place, so the board says what happened
+    // once, and no longer what was still to come.
+    private static void OnStorageNotice(StorageNotice notice)
     {
-        Action<string>? post;
+        string key = KeyOf(notice.Kind, notice.File);
+        // The reason stands in brackets before a full stop of the notice's own.
+        string reason = notice.Kind is StorageNoticeKind.Unreadable or StorageNoticeKind.KeptAside ? StorageNotice.AsClause(notice.Reason) : notice.Reason;
+        string text = Texts.Format("Notice." + notice.Kind, notice.Format, notice.File, reason, notice.KeptAt);
+        string? replaces = null;
+        lock (gate)
+        {
+            if (notice.Kind == StorageNoticeKind.KeptAside)
+            {
+                storageTexts.TryGetValue(KeyOf(StorageNoticeKind.Unreadable, notice.File), out replaces);
+            }
+
+            storageTexts.TryAdd(key, text);
+        }
+
+        Offer(key, new NoticePost(text, replaces));
+    }
+
+    private static string KeyOf(StorageNoticeKind kind, string file) => kind + "\n" + file;
+
+    private static bool Offer(string key, NoticePost notice)
+    {
+        Action<NoticePost>? post;
         lock (gate)
         {
             if (!shown.Add(key))
@@ -131,11 +158,19 @@ public static class Notices
             post = board;
             if (post is null)
             {
-                waiting.Add(text);
+                int earlier = notice.Replaces is { } replaced ? waiting.FindIndex(w => w.Text == replaced) : -1;
+                if (earlier >= 0)
+                {
+                    waiting[earlier] = new NoticePost(notice.Text);
+                }
+                else
+                {
+                    waiting.Add(notice);
+                }
             }
         }
 
-        post?.Invoke(text);
+        post?.Invoke(notice);
         return true;
     }
 }

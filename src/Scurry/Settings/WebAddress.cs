@@ -3,8 +3,9 @@ using System.Net;
 namespace ScurryApp.Settings;
 
 /// <summary>
-/// Checks the addresses in the settings before anything is sent to them: https anywhere,
-/// plain http only to this machine (a test server, a local relay).
+/// Checks addresses before anything is sent to or fetched from them (the settings'
+/// analytics addresses, avatar pictures): https anywhere, plain http only to this
+/// machine (a test server, a local relay).
 /// </summary>
 public static class WebAddress
 {
@@ -33,34 +34,46 @@ public static class WebAddress
         host.Equals("localhost", StringComparison.OrdinalIgnoreCase)
         || (IPAddress.TryParse(host.Trim('[', ']'), out var address) && IPAddress.IsLoopback(address));
 
+    /// <summary>
+    /// Why nothing may be sent to <paramref name="uri"/>, or null when it may: the
+    /// one rule for every address the app fetches from or sends to.
+    /// </summary>
+    public static string? Refusal(Uri uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        if (!uri.IsAbsoluteUri)
+        {
+            return "not an absolute URL";
+        }
+
+        if (uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
+        {
+            return "only http and https addresses are used";
+        }
+
+        if (uri.UserInfo.Length > 0)
+        {
+            return "a user name or password in the address is not used";
+        }
+
+        if (uri.Scheme == "http" && !IsLoopback(uri.Host))
+        {
+            return "plain http is used only for this machine (localhost, 127.0.0.0/8, ::1); other hosts need https";
+        }
+
+        return null;
+    }
+
     private static Uri? Parse(string value, out string? error)
     {
-        error = null;
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || value.Any(char.IsWhiteSpace))
         {
             error = "not an absolute URL";
             return null;
         }
 
-        if (uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
-        {
-            error = "only http and https addresses are used";
-            return null;
-        }
-
-        if (uri.UserInfo.Length > 0)
-        {
-            error = "a user name or password in the address is not used";
-            return null;
-        }
-
-        if (uri.Scheme == "http" && !IsLoopback(uri.Host))
-        {
-            error = "plain http is used only for this machine (localhost, 127.0.0.0/8, ::1); other hosts need https";
-            return null;
-        }
-
-        return uri;
+        error = Refusal(uri);
+        return error is null ? uri : null;
     }
 
     // "https://host?" and "https://host#" parse with an empty query or fragment; the raw text tells.

@@ -104,36 +104,68 @@ public sealed class OffscreenPaintingTests : IDisposable
         Short,
         WrongHeader,
         Empty,
+        FlippedBytes,
+        ZeroPixels,
+        Fifo,
+        LinkToGoodCopy,
+        Folder,
     }
 
     [Theory]
     [InlineData(Damage.Short)]
     [InlineData(Damage.WrongHeader)]
     [InlineData(Damage.Empty)]
-    public void A_damaged_cache_file_is_painted_again_and_replaced(Damage damage)
+    [InlineData(Damage.FlippedBytes)]
+    [InlineData(Damage.ZeroPixels)]
+    [InlineData(Damage.Fifo)]
+    [InlineData(Damage.LinkToGoodCopy)]
+    [InlineData(Damage.Folder)]
+    public async Task A_damaged_or_planted_cache_file_is_painted_again_and_replaced(Damage damage)
     {
         var cache = new PictureCache(folder);
         var picture = new RgbaPicture(3, 2, [.. Enumerable.Range(0, 24).Select(i => (byte)(i * 10))]);
         cache.GetOrPaint("Test", 3, 2, () => picture);
         string path = cache.PathFor("Test", 3, 2);
         byte[] stored = File.ReadAllBytes(path);
-        File.WriteAllBytes(path, damage switch
-        {
-            Damage.Short => stored[..^1],
-            Damage.WrongHeader => [.. stored.Select((b, i) => i == 0 ? (byte)'X' : b)],
-            _ => [],
-        });
+        Plant(path, stored, damage);
         int paints = 0;
 
-        RgbaPicture again = cache.GetOrPaint("Test", 3, 2, () =>
+        // Bounded: a FIFO opened for reading would wait for a writer for ever.
+        RgbaPicture again = await Task.Run(() => cache.GetOrPaint("Test", 3, 2, () =>
         {
             paints++;
             return picture;
-        });
+        })).WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(1, paints);
         Assert.Equal(picture.Pixels, again.Pixels);
-        Assert.Equal(stored, File.ReadAllBytes(path));
+        if (damage != Damage.Folder)
+        {
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal(stored, File.ReadAllBytes(path));
+        }
+    }
+
+    [Fact]
+    public void A_link_at_the_cached_path_is_replaced_not_written_through_and_no_temporary_is_left()
+    {
+        var cache = new PictureCache(folder);
+        string path = cache.PathFor("Test", 1, 1);
+        string victim = Path.Combine(folder, "victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(path, victim);
+        string stale = path + ".0123456789ab.tmp";
+        string fresh = path + ".ba9876543210.tmp";
+        File.WriteAllText(stale, "cut off long ago");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddDays(-1));
+        File.WriteAllText(fresh, "another start writing now");
+
+        cache.GetOrPaint("Test", 1, 1, () => new RgbaPicture(1, 1, [1, 2, 3, 4]));
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.True(OperatingSystem.IsWindows() || File.GetUnixFileMode(path) == (UnixFileMode.UserRead | UnixFileMode.UserWrite));
+        Assert.Equal([path, fresh, victim], Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -144,5 +176,41 @@ public sealed class OffscreenPaintingTests : IDisposable
         var picture = new RgbaPicture(1, 1, [1, 2, 3, 4]);
 
         Assert.Same(picture, new PictureCache(blocked).GetOrPaint("Test", 1, 1, () => picture));
+    }
+
+    private static void Plant(string path, byte[] stored, Damage damage)
+    {
+        const int header = 24;
+        switch (damage)
+        {
+            case Damage.Fifo:
+                File.Delete(path);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case Damage.LinkToGoodCopy:
+                // Even a copy that would pass every check is not read through a link.
+                string elsewhere = path + ".elsewhere";
+                File.Move(path, elsewhere);
+                File.CreateSymbolicLink(path, elsewhere);
+                break;
+            case Damage.Folder:
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.WriteAllBytes(path, damage switch
+                {
+                    Damage.Short => stored[..^1],
+                    Damage.WrongHeader => [.. stored.Select((b, i) => i == 0 ? (byte)'X' : b)],
+                    Damage.FlippedBytes => [.. stored.Select((b, i) => i == header + 5 ? (byte)~b : b)],
+                    Damage.ZeroPixels => [.. stored[..header], .. new byte[stored.Length - header]],
+                    _ => [],
+                });
+                break;
+        }
     }
 }

@@ -89,6 +89,53 @@ public sealed class AvatarImageTests : IDisposable
         Assert.Equal(3, log.Count);
     }
 
+    [Fact]
+    public void A_picture_address_is_fetched_once_however_often_it_is_asked_for_and_again_when_chosen_anew()
+    {
+        using var server = new LocalServer();
+        server.Serve("/me.png", TestPictures.Png());
+        using var avatars = new AvatarImage(harness.Engine);
+        string address = server.Address("/me.png").ToString();
+
+        // Asked twice while the first download runs, and once more when it is shown.
+        var first = harness.Engine.Routines.Start(avatars.UpdateAvatarImg(address, image));
+        Run(avatars.UpdateAvatarImg(address, image));
+        WaitUntil(() => !first.IsRunning);
+        var shown = Assert.IsType<HeadlessTexture>(image.Texture);
+        Run(avatars.UpdateAvatarImg(" " + address, image));
+        Assert.Equal(1, server.Requests("/me.png"));
+        Assert.Same(shown, image.Texture);
+
+        Run(avatars.UpdateAvatarImg("bear", image));
+        Run(avatars.UpdateAvatarImg(address, image));
+        Assert.Equal(2, server.Requests("/me.png"));
+        Assert.NotSame(shown, image.Texture);
+    }
+
+    [Theory]
+    [InlineData("http://pictures.example.org/me.png", "plain http")]
+    [InlineData("http://10.0.0.1/me.png", "plain http")]
+    [InlineData("http://localhost.example.org/me.png", "plain http")]
+    [InlineData("https://user:secret@pictures.example.org/me.png", "user name")]
+    public async Task An_address_the_rule_refuses_is_never_asked_for(string avatar, string reason)
+    {
+        // Refused by the rule before any connection: neither downloader contacts a host.
+        int asked = 0;
+        using var avatars = new AvatarImage(harness.Engine, (_, _) =>
+        {
+            Interlocked.Increment(ref asked);
+            return Task.FromResult<byte[]?>(null);
+        });
+
+        Run(avatars.UpdateAvatarImg(avatar, image));
+
+        Assert.Equal(0, asked);
+        Assert.Same(previous, image.Texture);
+        Assert.Contains(reason, log[1]);
+        var refused = await Assert.ThrowsAsync<HttpRequestException>(() => AvatarDownload.GetAsync(new Uri(avatar), AvatarDecoder.MaxBytes));
+        Assert.Contains(reason, refused.Message);
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("over 2 MB announced")]
@@ -165,7 +212,7 @@ public sealed class AvatarImageTests : IDisposable
         var answer = new TaskCompletionSource<byte[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var avatars = new AvatarImage(harness.Engine, (_, _) => answer.Task);
 
-        var download = harness.Engine.Routines.Start(avatars.UpdateAvatarImg("http://example.invalid/me.png", image));
+        var download = harness.Engine.Routines.Start(avatars.UpdateAvatarImg("https://example.invalid/me.png", image));
         harness.Engine.Routines.Start(avatars.UpdateAvatarImg("bear", image));
         answer.SetResult(TestPictures.Png());
         WaitUntil(() => !download.IsRunning);

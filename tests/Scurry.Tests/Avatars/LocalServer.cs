@@ -8,6 +8,7 @@ internal sealed class LocalServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly Dictionary<string, Func<HttpListenerResponse, Task>> answers = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> asked = new(StringComparer.Ordinal);
     private readonly Task serving;
 
     public LocalServer()
@@ -21,6 +22,9 @@ internal sealed class LocalServer : IDisposable
     public int Port { get; }
 
     public Uri Address(string path) => new($"http://127.0.0.1:{Port}{path}");
+
+    /// <summary>How many requests for <paramref name="path"/> have come in so far.</summary>
+    public int Requests(string path) => asked.GetValueOrDefault(path);
 
     /// <summary>Answers <paramref name="path"/> with <paramref name="body"/>; without a length the body is sent in chunks.</summary>
     public void Serve(string path, byte[] body, int status = 200, bool announceLength = true) => answers[path] = async response =>
@@ -85,6 +89,7 @@ internal sealed class LocalServer : IDisposable
     private async Task Answer(HttpListenerContext context)
     {
         var response = context.Response;
+        asked.AddOrUpdate(context.Request.Url!.AbsolutePath, 1, (_, count) => count + 1);
         try
         {
             if (answers.TryGetValue(context.Request.Url!.AbsolutePath, out var answer))

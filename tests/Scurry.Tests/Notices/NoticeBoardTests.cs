@@ -12,7 +12,8 @@ public sealed class NoticeBoardTests
 {
     private static NoticeBoard Board(AppFixture app) => NoticeBoard.Of(app.Engine) ?? throw new InvalidOperationException("No notice board.");
 
-    private static string ToastText(Button toast) => toast.SceneObject.Find("Text")!.GetComponent<TextLabel>()!.Text.Replace('\n', ' ');
+    // A path is broken after a slash, other lines at a space.
+    private static string ToastText(Button toast) => toast.SceneObject.Find("Text")!.GetComponent<TextLabel>()!.Text.Replace("/\n", "/", StringComparison.Ordinal).Replace('\n', ' ');
 
     [Fact]
     public void A_damaged_file_found_at_load_is_told_on_the_first_screen_and_stays_over_the_next()
@@ -49,8 +50,113 @@ public sealed class NoticeBoardTests
         app.Frames(1);
 
         Assert.Equal(
-            ["Your profile and records could not be saved: No space left on device", "user.xml could not be read (bad). The damaged copy was kept as /d/user.xml.unreadable-1."],
+            ["Your profile and records could not be saved: No space left on device", "user.xml could not be read (bad). The game goes on without it; the damaged file was renamed to /d/user.xml.unreadable-1."],
             Board(app).Toasts.Select(ToastText));
+    }
+
+    public static TheoryData<string, int, int> ScreensAndSizes => new()
+    {
+        { ScreenNames.Menu, 800, 500 },
+        { ScreenNames.Menu, 1280, 800 },
+        { ScreenNames.Game, 800, 500 },
+        { ScreenNames.Game, 1280, 800 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreensAndSizes))]
+    public void Notices_of_damaged_files_cover_no_button_and_say_what_became_of_each_file(string screen, int width, int height)
+    {
+        string[] damaged = [Globals.UserFile, Globals.ScoresFile];
+        using var app = new AppFixture(
+            prepareDataFolder: folder =>
+            {
+                foreach (string file in damaged)
+                {
+                    File.WriteAllText(Path.Combine(folder, file), "<oops");
+                }
+            },
+            width: width,
+            height: height);
+        bool saves = screen == ScreenNames.Game;
+        if (saves)
+        {
+            // The start panel stores the match record at once, and that save renames the damaged files aside.
+            Globals.CurrentMatch = MenuTests.MatchWithRounds(1, points: 10);
+        }
+
+        app.Open(screen);
+        for (int i = 0; i < 400 && saves && !Board(app).Toasts.All(toast => ToastText(toast).Contains("renamed to /", StringComparison.Ordinal)); i++)
+        {
+            app.Frames(1);
+            Thread.Sleep(5);
+        }
+
+        app.Frames(2);
+        var texts = Board(app).Toasts.Select(ToastText).ToList();
+        Assert.Equal(damaged.Length, texts.Count);
+        foreach (string file in damaged)
+        {
+            string text = Assert.Single(texts, t => t.StartsWith(file + " could not be read (", StringComparison.Ordinal));
+            if (saves)
+            {
+                string aside = Assert.Single(Directory.GetFiles(app.DataFolder, file + ".unreadable-*"));
+                Assert.EndsWith("; the damaged file was renamed to " + aside + ".", text, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal("<oops", File.ReadAllText(Path.Combine(app.DataFolder, file)));
+                Assert.EndsWith("; the next save keeps the damaged file, renamed to " + file + ".unreadable-(date)-(time).", text, StringComparison.Ordinal);
+            }
+        }
+
+        var buttons = app.Engine.Scene.Roots
+            .Where(root => root.Name != NoticeBoard.ObjectName)
+            .SelectMany(root => root.GetComponentsInChildren<Button>())
+            .ToList();
+        Assert.True(buttons.Count >= (saves ? 1 : 10), $"{buttons.Count} buttons");
+        Assert.Contains(buttons, button => button.SceneObject.Name == (saves ? "StartScreen_Start" : "btnDebug"));
+        foreach (var toast in Board(app).Toasts)
+        {
+            var notice = UILayout.ScreenRectOf(toast.SceneObject)!.Value;
+            Assert.True(notice.X >= 0 && notice.Y >= 0 && notice.Right <= width && notice.Bottom <= height, $"{notice} is off the window");
+            foreach (var button in buttons)
+            {
+                var under = UILayout.ScreenRectOf(button.SceneObject)!.Value;
+                bool overlaps = notice.X < under.Right && under.X < notice.Right && notice.Y < under.Bottom && under.Y < notice.Bottom;
+                Assert.False(overlaps, $"a notice at {notice} covers {button.SceneObject.Name} at {under}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_notice_moves_off_a_dialog_that_opens_beneath_it_and_a_kept_file_replaces_its_load_notice()
+    {
+        using var app = new AppFixture();
+        app.Open(ScreenNames.Menu);
+        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.Unreadable, "user.xml", "bad"));
+        app.Frames(1);
+        var before = Board(app).Placed;
+
+        // A dialog whose buttons lie where the notice is.
+        var frame = app.Find("Canvas/Frame");
+        var blocker = ScreenKit.Secondary(frame, "Blocker", "Press me", () => { }, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(before.Area.X, before.Area.Y), new System.Numerics.Vector2(before.Area.Width, before.Area.Height));
+        app.Frames(1);
+        Assert.NotEqual(before.Area, Board(app).Placed.Area);
+        Assert.True(Board(app).Placed.Free);
+
+        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.KeptAside, "user.xml", "bad", "/d/user.xml.unreadable-1"));
+        app.Frames(1);
+        Assert.Equal(["user.xml could not be read (bad). The game goes on without it; the damaged file was renamed to /d/user.xml.unreadable-1."], Board(app).Open);
+
+        // Once the load notice is closed, the save's notice comes on its own.
+        blocker.SceneObject.Destroy();
+        Board(app).CloseNewest();
+        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.Unreadable, "scores.xml", "bad"));
+        app.Frames(1);
+        Board(app).CloseNewest();
+        StorageNotices.Raise(new StorageNotice(StorageNoticeKind.KeptAside, "scores.xml", "bad", "/d/scores.xml.unreadable-1"));
+        app.Frames(1);
+        Assert.Equal(["scores.xml could not be read (bad). The game goes on without it; the damaged file was renamed to /d/scores.xml.unreadable-1."], Board(app).Open);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public sealed class ProfileTests
     }
 
     [Fact]
-    public void A_picture_address_ending_in_png_is_downloaded_as_it_is_and_shown()
+    public void A_picture_address_ending_in_png_is_downloaded_once_as_it_is_and_shown()
     {
         using var server = new LocalHttpServer(context =>
         {
@@ -124,6 +124,10 @@ public sealed class ProfileTests
         var shown = Assert.IsType<HeadlessTexture>(view.Image_Avatar!.Texture);
         Assert.Equal((3, 2), (shown.Width, shown.Height));
         Assert.Equal("/pictures/me.png", server.NextRequest());
+
+        // The start shows the avatar and then selects it as the last option: one choice, one download.
+        app.Frames(10);
+        Assert.Equal(1, server.RequestCount);
         Assert.Equal(Globals.User.Avatar, view.AvatarOptions[^1]);
         Assert.Equal("Picture from the web (current)", view.Dropdown_Avatar!.Options[^1]);
     }

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
+using ScurryCore;
 
 namespace ScurryApp;
 
@@ -14,10 +16,11 @@ internal sealed class PictureCache(string folder)
 {
     private const string Extension = ".rgba";
 
-    /// <summary>"SCPX", the format's version, width and height.</summary>
-    private const int HeaderSize = 16;
-    private const int FormatVersion = 1;
+    /// <summary>"SCPX", the format's version, width, height and the pixels' checksum.</summary>
+    private const int HeaderSize = 24;
+    private const int FormatVersion = 2;
     private static readonly byte[] magic = "SCPX"u8.ToArray();
+    private static readonly TimeSpan staleTemporaryAge = TimeSpan.FromHours(1);
 
     /// <summary>The folder a start uses: <c>$XDG_CACHE_HOME/Scurry</c>, else <c>~/.cache/Scurry</c>. Tests point it elsewhere.</summary>
     public static string DefaultFolder { get; set; } = Path.Combine(CacheHome(), "Scurry");
@@ -46,11 +49,26 @@ internal sealed class PictureCache(string folder)
         return Path.Combine(Folder, $"{kept}-{build:N}-{width}x{height}{Extension}");
     }
 
+    /// <summary>
+    /// The stored pixels, or null for anything but a regular file of the right
+    /// size, header and checksum. A link, a FIFO or a device in the picture's
+    /// place is never followed or waited on.
+    /// </summary>
     private static RgbaPicture? TryRead(string path, int width, int height)
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            using var file = SafeFiles.OpenRegular(path);
+            if (file is null)
+            {
+                if (File.Exists(path) || Directory.Exists(path))
+                {
+                    GameLog.Warning($"Cached picture {path} is not a regular file; painting it again");
+                }
+
+                return null;
+            }
+
             long expected = HeaderSize + ((long)width * height * 4);
             if (file.Length != expected)
             {
@@ -69,6 +87,12 @@ internal sealed class PictureCache(string folder)
 
             byte[] pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
             file.ReadExactly(pixels);
+            if (Checksum(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(header[16..]))
+            {
+                GameLog.Warning($"Cached picture {path} is damaged (its checksum does not match); painting it again");
+                return null;
+            }
+
             return new RgbaPicture(width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,25 +101,28 @@ internal sealed class PictureCache(string folder)
         }
     }
 
-    /// <summary>Written to a temporary file and renamed, so a reader never sees half a picture; the name's other copies (older builds, other variants) go.</summary>
+    /// <summary>
+    /// Written as the stored files are (a temporary file of its own, flushed,
+    /// renamed), so a reader never sees half a picture; the name's other copies
+    /// (older builds, other variants) go.
+    /// </summary>
     private void TryWrite(string name, string path, RgbaPicture picture)
     {
-        string temporary = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            SafeFiles.Replace(path, file =>
             {
                 Span<byte> header = stackalloc byte[HeaderSize];
                 magic.CopyTo(header);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], picture.Width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[12..], picture.Height);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[16..], Checksum(picture.Pixels));
                 file.Write(header);
                 file.Write(picture.Pixels);
-            }
+            });
 
-            File.Move(temporary, path, overwrite: true);
             foreach (string old in Directory.EnumerateFiles(Folder, $"{name}-*{Extension}"))
             {
                 if (old != path)
@@ -103,24 +130,25 @@ internal sealed class PictureCache(string folder)
                     File.Delete(old);
                 }
             }
+
+            // A write cut off by a kill leaves its temporary; one that old is no other start's write under way.
+            DateTime stale = DateTime.UtcNow - staleTemporaryAge;
+            foreach (string left in Directory.EnumerateFiles(Folder, $"{name}-*{Extension}.*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(left) < stale)
+                {
+                    File.Delete(left);
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
+            // Painted again at the next start.
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless; the next write replaces it.
-        }
-    }
+    /// <summary>XxHash3: about 0.15 ms for the full card sheet (6.8 MB), a few hundredths of reading it.</summary>
+    private static ulong Checksum(ReadOnlySpan<byte> pixels) => XxHash3.HashToUInt64(pixels);
 
     private static string CacheHome()
     {
