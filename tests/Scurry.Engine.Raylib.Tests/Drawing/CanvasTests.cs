@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryEngine;
 using ScurryTestSupport;
-using static Scurry.Engine.Raylib.Tests.TestColors;
+using static ScurryTestSupport.TestColors;
 
 namespace Scurry.Engine.Raylib.Tests;
 
