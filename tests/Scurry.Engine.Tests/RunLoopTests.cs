@@ -108,16 +108,25 @@ public class RunLoopTests
     [Fact]
     public void A_capture_run_renders_its_frames_saves_the_picture_and_quits()
     {
-        using var h = new EngineTestHarness(options: new EngineOptions { CaptureAfterFrames = 3, CapturePath = "out/shot.png" });
+        string folder = Path.Combine(Path.GetTempPath(), $"scurry-capture-{Guid.NewGuid():N}");
+        string path = Path.Combine(folder, "out", "shot.png");
+        using var h = new EngineTestHarness(options: new EngineOptions { CaptureAfterFrames = 3, CapturePath = path });
         h.AddCamera();
         TestSprites.Card(h.Scene, "card", Vector3.Zero);
+        try
+        {
+            h.RunFrames(10);
 
-        h.RunFrames(10);
-
-        Assert.Equal(3, h.Engine.Time.FrameCount);
-        Assert.Equal(["out/shot.png"], h.Host.Screenshots);
-        Assert.Equal(2, h.Host.PresentCount);
-        Assert.True(h.Engine.HasQuit);
+            Assert.Equal(3, h.Engine.Time.FrameCount);
+            Assert.Equal([path], h.Host.Screenshots);
+            Assert.True(File.Exists(path));
+            Assert.Equal(2, h.Host.PresentCount);
+            Assert.True(h.Engine.HasQuit);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

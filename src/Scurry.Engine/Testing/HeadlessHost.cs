@@ -4,17 +4,26 @@ namespace ScurryEngine;
 
 /// <summary>
 /// A host without a window, for tests, benchmarks and the simulation. The
-/// caller queues input events, in order, and the next poll reads them all;
-/// Present keeps a copy of the frame; Wait and WaitForEvents never sleep: they
-/// only add up the time they were asked to, and a wait for events ends at once
-/// when events are queued or a wake is pending.
+/// caller queues input events, in order, from any thread, and the next poll
+/// reads them all; Present keeps a copy of the frame, which a screenshot draws
+/// into pixels. Out of real time (the default) Wait and WaitForEvents never
+/// sleep: they only add up the time they were asked to, and a wait for events
+/// ends at once when events are queued or a wake is pending. In real time they
+/// sleep as a window's would, until the time is up, an event is queued or a
+/// wake comes from another thread.
 /// </summary>
-public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IWindowPlacement
+/// <param name="realTime">Sleep for real in the waits, so other threads can end them.</param>
+public sealed class HeadlessHost(int width = 1280, int height = 800, bool realTime = false) : IHost, IWindowPlacement
 {
+    /// <summary>Guards the queued events and the wake, which other threads set, and is what a real-time wait sleeps on.</summary>
+    private readonly object gate = new();
     private readonly List<InputEvent> pending = [];
     private Vector2 pointerPosition;
     private bool pointerDown;
-    private int woken;
+    private bool woken;
+
+    /// <summary>The waits sleep for real; see the constructor.</summary>
+    public bool RealTime => realTime;
 
     public bool IsHeadless => true;
 
@@ -26,7 +35,8 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IW
 
     public bool HasFocus { get; set; } = true;
 
-    public bool NeedsRedraw { get; set; }
+    /// <summary>True until the first present, as a new window shows nothing yet; tests set it as a lost window would.</summary>
+    public bool NeedsRedraw { get; set; } = true;
 
     public bool Fullscreen { get; set; }
 
@@ -98,7 +108,7 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IW
 
     public int TexturesCreated { get; private set; }
 
-    /// <summary>Paths given to <see cref="SaveScreenshot"/>, in order; nothing is written.</summary>
+    /// <summary>Paths <see cref="SaveScreenshot"/> wrote, in order.</summary>
     public List<string> Screenshots { get; } = [];
 
     public TimeSpan TotalWaited { get; private set; }
@@ -107,28 +117,44 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IW
     public int EventWaits { get; private set; }
 
     /// <summary>A <see cref="Wake"/> came that no wait for events has used up yet.</summary>
-    public bool WakePending => Volatile.Read(ref woken) != 0;
+    public bool WakePending
+    {
+        get
+        {
+            lock (gate)
+            {
+                return woken;
+            }
+        }
+    }
 
     /// <summary>The timeout of the last <see cref="WaitForEvents"/>.</summary>
     public TimeSpan LastEventWaitTimeout { get; private set; }
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Queues an event for the next poll; pointer events move <see cref="PointerPosition"/> and set <see cref="PointerDown"/>.</summary>
+    /// <summary>
+    /// Queues an event for the next poll, from any thread, and ends a wait for
+    /// events; pointer events move <see cref="PointerPosition"/> and set <see cref="PointerDown"/>.
+    /// </summary>
     public void Enqueue(in InputEvent e)
     {
-        switch (e.Kind)
+        lock (gate)
         {
-            case InputEventKind.PointerMove:
-                pointerPosition = e.Position;
-                break;
-            case InputEventKind.PointerDown or InputEventKind.PointerUp:
-                pointerPosition = e.Position;
-                pointerDown = e.Kind == InputEventKind.PointerDown;
-                break;
-        }
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerMove:
+                    pointerPosition = e.Position;
+                    break;
+                case InputEventKind.PointerDown or InputEventKind.PointerUp:
+                    pointerPosition = e.Position;
+                    pointerDown = e.Kind == InputEventKind.PointerDown;
+                    break;
+            }
 
-        pending.Add(e);
+            pending.Add(e);
+            Monitor.PulseAll(gate);
+        }
     }
 
     /// <summary>The key goes down and up again.</summary>
@@ -163,20 +189,24 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IW
 
     public void PollEvents(InputSnapshot input)
     {
-        _ = Interlocked.Exchange(ref woken, 0);
-        foreach (var e in pending)
+        lock (gate)
         {
-            input.Add(e);
-        }
+            woken = false;
+            foreach (var e in pending)
+            {
+                input.Add(e);
+            }
 
-        pending.Clear();
+            pending.Clear();
+        }
     }
 
+    /// <summary>The painting is kept and carried out when the texture's pixels are first read.</summary>
     public ITexture CreateTexture(int width, int height, Action<ICanvas> paint)
     {
-        paint(new HeadlessCanvas(width, height));
+        var texture = new HeadlessTexture(HeadlessCanvas.Record(width, height, paint));
         TexturesCreated++;
-        return new HeadlessTexture(width, height);
+        return texture;
     }
 
     /// <summary>The texture keeps a copy of the pixels, for tests to read.</summary>
@@ -189,7 +219,7 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IW
 
     public void SetIcon(int size, Action<ICanvas> paint)
     {
-        paint(new HeadlessCanvas(size, size));
+        _ = HeadlessCanvas.Record(size, size, paint);
         IconSize = size;
     }
 
@@ -212,25 +242,67 @@ public sealed class HeadlessHost(int width = 1280, int height = 800) : IHost, IW
         NeedsRedraw = false;
     }
 
-    public void SaveScreenshot(string path) => Screenshots.Add(path);
+    /// <summary>Draws the last presented frame whole into pixels and writes them; its folder is made if missing.</summary>
+    public void SaveScreenshot(string path)
+    {
+        string fullPath = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(fullPath) is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+        }
 
-    public void Wait(TimeSpan duration) => TotalWaited += duration;
+        var raster = new Raster(Width, Height);
+        raster.Draw(LastFrame);
+        PngFile.Write(fullPath, Width, Height, raster.StraightPixels());
+        Screenshots.Add(path);
+    }
 
-    /// <summary>True at once when events are queued or a wake came; otherwise the whole timeout counts as waited.</summary>
+    public void Wait(TimeSpan duration)
+    {
+        TotalWaited += duration;
+        if (realTime && duration > TimeSpan.Zero)
+        {
+            Thread.Sleep(duration);
+        }
+    }
+
+    /// <summary>
+    /// True at once when events are queued or a wake came, using the wake up;
+    /// otherwise, in real time, sleeps until one of them comes or the timeout
+    /// passes. A wait that timed out counts its whole timeout as waited.
+    /// </summary>
     public bool WaitForEvents(TimeSpan timeout)
     {
         EventWaits++;
         LastEventWaitTimeout = timeout;
-        if (Interlocked.Exchange(ref woken, 0) != 0 || pending.Count > 0)
+        lock (gate)
         {
-            return true;
+            long deadline = Environment.TickCount64 + (long)Math.Ceiling(Math.Clamp(timeout.TotalMilliseconds, 0, int.MaxValue));
+            for (long left = deadline - Environment.TickCount64; realTime && !woken && pending.Count == 0 && left > 0; left = deadline - Environment.TickCount64)
+            {
+                _ = Monitor.Wait(gate, (int)left);
+            }
+
+            if (woken || pending.Count > 0)
+            {
+                woken = false;
+                return true;
+            }
         }
 
         TotalWaited += timeout;
         return false;
     }
 
-    public void Wake() => Interlocked.Exchange(ref woken, 1);
+    /// <summary>Safe from any thread.</summary>
+    public void Wake()
+    {
+        lock (gate)
+        {
+            woken = true;
+            Monitor.PulseAll(gate);
+        }
+    }
 
     public void Dispose() => IsDisposed = true;
 }

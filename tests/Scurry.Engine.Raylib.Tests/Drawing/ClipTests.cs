@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScurryEngine;
-using static Scurry.Engine.Raylib.Tests.TestColors;
+using static ScurryTestSupport.TestColors;
 
 namespace Scurry.Engine.Raylib.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScurryEngine;
-using static Scurry.Engine.Raylib.Tests.TestColors;
+using ScurryTestSupport;
+using static ScurryTestSupport.TestColors;
 using Image = Raylib_cs.Image;
 
 namespace Scurry.Engine.Raylib.Tests;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using ScurryEngine;
-using static Scurry.Engine.Raylib.Tests.TestColors;
+using ScurryTestSupport;
+using static ScurryTestSupport.TestColors;
 
 namespace Scurry.Engine.Raylib.Tests;
 
+/// <summary>What presenting draws beyond the host rules (RaylibHostContractTests): text, and textures disposed of.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class PresentTests
 {
@@ -15,102 +17,6 @@ public sealed class PresentTests
         canvas.FillRect(new Rect(0, 32, 32, 32), Blue);
         canvas.FillRect(new Rect(32, 32, 32, 32), Yellow);
     });
-
-    [SkippableFact]
-    public void Sprite_lands_upright_scaled_and_centred_on_its_position_over_the_background()
-    {
-        using RaylibHost host = TestWindow.Open();
-        ITexture texture = Quadrants(host);
-
-        host.Present(Frames.Of(Grey, Frames.Sprite(texture, new Vector2(300, 200), new Vector2(128, 128))));
-
-        using Screenshot shot = Screenshot.Of(host);
-        Assert.Equal((host.Width, host.Height), (shot.Width, shot.Height));
-        shot.AssertNear(10, 10, Grey);
-        shot.AssertNear(300 - 64 - 3, 200, Grey);
-        shot.AssertNear(300 - 32, 200 - 32, Red);
-        shot.AssertNear(300 + 32, 200 - 32, Green);
-        shot.AssertNear(300 - 32, 200 + 32, Blue);
-        shot.AssertNear(300 + 32, 200 + 32, Yellow);
-        shot.AssertNear(300 + 64 + 3, 200, Grey);
-    }
-
-    [SkippableFact]
-    public void A_texture_from_straight_alpha_pixels_lands_upright_and_blends_like_painted_ones()
-    {
-        using RaylibHost host = TestWindow.Open();
-
-        // Two rows of two: opaque red, green at half alpha; opaque blue, fully transparent.
-        byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 255, 255, 255, 255, 0];
-        ITexture texture = host.CreateTexture(2, 2, rgba);
-        Assert.Equal((2, 2), (texture.Width, texture.Height));
-        DrawCommand sprite = Frames.Sprite(texture, new Vector2(300, 200), new Vector2(128, 128));
-        host.Present(Frames.Of(Color.Black, sprite));
-
-        using (Screenshot shot = Screenshot.Of(host))
-        {
-            shot.AssertNear(300 - 40, 200 - 40, new Color(255, 0, 0));
-            shot.AssertNear(300 + 40, 200 - 40, new Color(0, 128, 0), tolerance: 6);
-            shot.AssertNear(300 - 40, 200 + 40, new Color(0, 0, 255));
-            shot.AssertNear(300 + 40, 200 + 40, Color.Black);
-        }
-
-        // A disposed texture is skipped by the renderer, not drawn from freed memory.
-        texture.Dispose();
-        host.Present(Frames.Of(Grey, sprite));
-        using Screenshot after = Screenshot.Of(host);
-        after.AssertNear(300 - 40, 200 - 40, Grey);
-    }
-
-    [SkippableFact]
-    public void Sprite_rotation_turns_clockwise_about_its_centre_and_the_tint_multiplies()
-    {
-        using RaylibHost host = TestWindow.Open();
-        ITexture texture = Quadrants(host);
-        DrawCommand turned = Frames.Sprite(texture, new Vector2(200, 200), new Vector2(128, 128), rotation: 90);
-        DrawCommand tinted = Frames.Sprite(texture, new Vector2(500, 200), new Vector2(128, 128));
-        tinted.Color = new Color(255, 255, 255, 128);
-
-        host.Present(Frames.Of(Color.Black, turned, tinted));
-
-        using Screenshot shot = Screenshot.Of(host);
-
-        // A quarter turn clockwise takes the top-left (Red) quadrant to the top right.
-        shot.AssertNear(200 + 32, 200 - 32, Red);
-        shot.AssertNear(200 + 32, 200 + 32, Green);
-        shot.AssertNear(200 - 32, 200 - 32, Blue);
-
-        // Half transparent over black: half the colour.
-        shot.AssertNear(500 - 32, 200 - 32, new Color(110, 10, 10));
-    }
-
-    [SkippableFact]
-    public void Rect_fills_rounded_corners_and_draws_its_border_inside()
-    {
-        using RaylibHost host = TestWindow.Open();
-        var rect = new DrawCommand
-        {
-            Kind = DrawKind.Rect,
-            Position = new Vector2(100, 100),
-            Size = new Vector2(200, 100),
-            Color = Green,
-            CornerRadius = 20,
-            BorderWidth = 6,
-            BorderColor = Blue,
-        };
-
-        host.Present(Frames.Of(Grey, rect));
-
-        using Screenshot shot = Screenshot.Of(host);
-        shot.AssertNear(200, 150, Green);
-        shot.AssertNear(103, 150, Blue);
-        shot.AssertNear(200, 197, Blue);
-        shot.AssertNear(97, 150, Grey);
-        shot.AssertNear(200, 203, Grey);
-
-        // The corner is cut away by the radius.
-        shot.AssertNear(102, 102, Grey);
-    }
 
     [SkippableFact]
     public void Text_is_drawn_from_its_top_left_corner_in_its_colour()
@@ -215,19 +121,7 @@ public sealed class PresentTests
         Assert.InRange(stroked, plain + 100, plain * 2);
     }
 
-    [SkippableFact]
-    public void Screenshot_shows_the_frame_as_presented_even_when_the_caller_reuses_the_list()
-    {
-        using RaylibHost host = TestWindow.Open();
-        DrawList frame = Frames.Of(Red);
-        host.Present(frame);
-
-        frame.Background = Blue;
-
-        using Screenshot shot = Screenshot.Of(host);
-        shot.AssertNear(5, 5, Red);
-    }
-
+    /// <summary>The renderer skips them rather than draw from freed memory, also one shown before it was disposed.</summary>
     [SkippableFact]
     public void Disposed_textures_are_left_out_of_later_frames()
     {
@@ -235,10 +129,15 @@ public sealed class PresentTests
         ITexture texture = Quadrants(host);
         texture.Dispose();
         texture.Dispose();
+        ITexture shown = host.CreateTexture(2, 2, [.. Enumerable.Repeat<byte>(255, 16)]);
+        DrawCommand sprite = Frames.Sprite(shown, new Vector2(300, 200), new Vector2(128, 128));
+        host.Present(Frames.Of(Color.Black, sprite));
+        shown.Dispose();
 
-        host.Present(Frames.Of(Grey, Frames.Actual(texture, new Vector2(10, 10))));
+        host.Present(Frames.Of(Grey, Frames.Actual(texture, new Vector2(10, 10)), sprite));
 
         using Screenshot shot = Screenshot.Of(host);
         shot.AssertNear(20, 20, Grey);
+        shot.AssertNear(300 - 40, 200 - 40, Grey);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryEngine;
+using ScurryTestSupport;
 
 namespace Scurry.Engine.Raylib.Tests;
 

@@ -69,27 +69,6 @@ public sealed class PollEventsTests
         Assert.False(host.CloseRequested);
     }
 
-    [SkippableFact]
-    public void Keys_between_polls_without_a_frame_are_read_in_order()
-    {
-        using var session = new Session();
-        (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
-        var input = new InputSnapshot();
-
-        fake.Tap(FakeInput.Return);
-        fake.Tap(FakeInput.BackSpace);
-        fake.Tap(FakeInput.F11);
-        Settle(host);
-        host.PollEvents(input);
-        var first = input.KeyEvents();
-        input.ClearEvents();
-        host.PollEvents(input);
-        session.SkipUnlessFocused();
-
-        Assert.Equal(["Down Enter", "Up Enter", "Down Backspace", "Up Backspace", "Down F11", "Up F11"], first);
-        Assert.Empty(input.KeyEvents());
-    }
-
     /// <summary>Raylib's own frame end saves "screenshotNNN.png" to the working folder when F12 goes down.</summary>
     [SkippableFact]
     public void F12_held_over_frames_is_reported_and_saves_no_screenshot_of_its_own()
@@ -168,40 +147,31 @@ public sealed class PollEventsTests
         Assert.Equal("up", input.ButtonChanges());
     }
 
+    /// <summary>
+    /// Taps quicker than a poll are filled in from the X server's raw button
+    /// events (a host rule, RaylibHostContractTests), which come from clicks
+    /// anywhere on the display: only those over the window are its own.
+    /// </summary>
     [SkippableFact]
-    public void Taps_that_begin_and_end_between_two_polls_are_counted_once_each()
+    public void Quick_taps_outside_the_window_are_not_its_own()
     {
         using var session = new Session();
         (RaylibHost host, FakeInput fake, Vector2 origin) = (session.Host, session.Fake, session.Origin);
         Skip.IfNot(host.CountsRawTaps, "The X server or libXi lacks raw input events (XInput 2.2).");
         var input = new InputSnapshot();
-
-        fake.MoveTo((int)origin.X + 200, (int)origin.Y + 100);
-        for (int tap = 0; tap < 2; tap++)
-        {
-            fake.Button(1, down: true);
-            fake.Button(1, down: false);
-        }
-
-        Settle(host);
-        host.PollEvents(input);
-        session.SkipUnlessFocused();
-        Assert.Equal("down up down up", input.ButtonChanges());
-
-        // A slow click, seen by raylib's state too, still counts once.
-        input.ClearEvents();
-        fake.Button(1, down: true);
-        Settle(host);
-        host.PollEvents(input);
-        fake.Button(1, down: false);
-        Settle(host);
-        host.PollEvents(input);
-        Assert.Equal("down up", input.ButtonChanges());
-
-        // Clicks outside the window are not ours.
         Raylib_cs.Raylib.SetWindowSize(RaylibHost.MinWidth, RaylibHost.MinHeight);
         Settle(host);
         host.PollEvents(input);
+
+        input.ClearEvents();
+        fake.MoveTo((int)origin.X + 200, (int)origin.Y + 100);
+        fake.Button(1, down: true);
+        fake.Button(1, down: false);
+        Settle(host);
+        host.PollEvents(input);
+        session.SkipUnlessFocused();
+        Assert.Equal("down up", input.ButtonChanges());
+
         input.ClearEvents();
         fake.MoveTo((int)origin.X + RaylibHost.MinWidth + 100, (int)origin.Y + RaylibHost.MinHeight + 100);
         fake.Button(1, down: true);
@@ -212,7 +182,7 @@ public sealed class PollEventsTests
     }
 
     [SkippableFact]
-    public void A_letter_with_Ctrl_is_a_key_for_the_clipboard_and_the_clipboard_keeps_any_text()
+    public void A_letter_with_Ctrl_is_a_key_for_the_clipboard()
     {
         using var session = new Session();
         (RaylibHost host, FakeInput fake) = (session.Host, session.Fake);
@@ -234,8 +204,5 @@ public sealed class PollEventsTests
         host.PollEvents(input);
         Assert.Empty(input.KeyEvents());
         Assert.Equal(['a'], input.Text());
-
-        host.SetClipboardText("Grüße • 😀");
-        Assert.Equal("Grüße • 😀", host.GetClipboardText());
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+#pragma warning disable IDE0005 // Needed in the test projects without a global using of the engine.
 using ScurryEngine;
+#pragma warning restore IDE0005
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace ScurryTestSupport;
 
 /// <summary>Reads a poll's events the way the assertions put them.</summary>
 internal static class InputReads

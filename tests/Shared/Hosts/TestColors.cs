@@ -1,6 +1,8 @@
+#pragma warning disable IDE0005 // Needed in the test projects without a global using of the engine.
 using ScurryEngine;
+#pragma warning restore IDE0005
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace ScurryTestSupport;
 
 /// <summary>Colours far enough apart that a pixel shows which one landed there.</summary>
 internal static class TestColors
