@@ -80,7 +80,11 @@ public sealed class AdManagerTests
         After(app, 1000, screen);
         Assert.Equal(screen, app.ActiveScreen);
         Assert.Null(HouseAdvertOverlay.Of(app.Engine));
-        Assert.DoesNotContain("AdManagerVelmo: TryShowAd", log.Infos);
+
+        // Still listening, and long past the delay: the menu right after shows it, the first offer of all.
+        After(app, 0, ScreenNames.Menu);
+        Assert.NotNull(HouseAdvertOverlay.Of(app.Engine));
+        Assert.Single(log.Infos, i => i == "AdManagerVelmo: TryShowAd");
     }
 
     [Fact]
@@ -95,7 +99,11 @@ public sealed class AdManagerTests
 
         app.Click("Canvas/Frame/btnShowAd");
         Assert.NotNull(HouseAdvertOverlay.Of(app.Engine));
-        Assert.DoesNotContain("AdManagerVelmo: TryShowAd", log.Infos);
+
+        // The loads reached the manager all along: with ShowAds back on, the next one is its first offer.
+        Manager(app).ShowAds = true;
+        After(app, 0, ScreenNames.Menu);
+        Assert.Single(log.Infos, i => i == "AdManagerVelmo: TryShowAd");
     }
 
     [Fact]
@@ -160,7 +168,14 @@ public sealed class AdManagerTests
         Assert.Null(HouseAdvertOverlay.Of(app.Engine));
         Assert.Equal([true, false], pauses.Seen);
         Assert.Equal(ScreenNames.Level, app.ActiveScreen);
-        Assert.DoesNotContain(log.Infos, i => i.StartsWith("Interstitial ad paid", StringComparison.Ordinal));
+
+        // Every event of the advert, up to the load of the next: a house advert is never paid for.
+        Assert.Equal(
+            [
+                "Showing interstitial ad.", "Interstitial ad full screen content opened.", "Interstitial ad recorded an impression.", "Interstitial ad was clicked.",
+                "Interstitial ad full screen content closed.", "Loading the interstitial ad.", "Interstitial ad loaded with response : house advert for \"Tin Harbour\"",
+            ],
+            Adverts(log).SkipWhile(i => i != "Showing interstitial ad."));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class ProcessEndTests : IDisposable
     [InlineData(AppProcess.SigHup)]
     public void A_signal_closes_the_game_like_its_window_saving_first(int signal)
     {
-        Skip.If(signal == AppProcess.SigInt && !AppProcess.InterruptReaches, "SIGINT is ignored here and env cannot reset it for the game");
+        Skip.IfNot(AppProcess.Reaches(signal), $"signal {signal} is ignored here and env cannot reset it for the game");
         using AppProcess app = AppProcess.StartAndWaitForFirstFrame(dataFolder, AppProcess.TestDisplay());
         Assert.False(File.Exists(UserFile), "the profile is written only when the game quits");
 

@@ -14,18 +14,21 @@ internal sealed partial class AppProcess : IDisposable
     private static readonly TimeSpan patience = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// A child inherits an ignored SIGINT, as a background job of a script
-    /// has it, and the game rightly keeps it so; Process.Start cannot reset it,
-    /// and a shell's "trap - INT" cannot either. env (coreutils 8.31 and later)
-    /// sets it back to its default before it executes the game, in its place.
+    /// A child inherits ignored signals: SIGINT as a background job of a
+    /// script has it, SIGHUP as nohup leaves it. The game rightly keeps them
+    /// ignored (the runtime does not take over an ignored signal), so a test
+    /// run started that way would wait in vain for the game to close.
+    /// Process.Start cannot reset them, and a shell's "trap - INT" cannot
+    /// either. env (coreutils 8.31 and later) sets the signals the tests send
+    /// back to their defaults before it executes the game, in its place.
     /// </summary>
-    private const string DefaultInterrupt = "--default-signal=INT";
+    private const string DefaultSignals = "--default-signal=HUP,INT,TERM";
 
-    private static readonly Lazy<bool> resetsInterrupt = new(() =>
+    private static readonly Lazy<bool> resetsSignals = new(() =>
     {
         try
         {
-            using var probe = Process.Start(new ProcessStartInfo("env", [DefaultInterrupt, "true"]) { UseShellExecute = false, RedirectStandardError = true })!;
+            using var probe = Process.Start(new ProcessStartInfo("env", [DefaultSignals, "true"]) { UseShellExecute = false, RedirectStandardError = true })!;
             probe.StandardError.ReadToEnd();
             probe.WaitForExit();
             return probe.ExitCode == 0;
@@ -57,11 +60,11 @@ internal sealed partial class AppProcess : IDisposable
     }
 
     /// <summary>
-    /// False where this process ignores SIGINT (a background job of a script)
-    /// and env cannot start the game with it back at its default: the game
-    /// would ignore it too, as it should.
+    /// False where this process ignores <paramref name="signal"/> (SIGINT in a
+    /// background job of a script, SIGHUP under nohup) and env cannot start the
+    /// game with it back at its default: the game would ignore it too, as it should.
     /// </summary>
-    public static bool InterruptReaches => resetsInterrupt.Value || !IgnoresInterrupt();
+    public static bool Reaches(int signal) => resetsSignals.Value || !Ignores("self", signal);
 
     /// <summary>The display the tests run on; skips the test where there is none.</summary>
     public static string TestDisplay()
@@ -89,15 +92,15 @@ internal sealed partial class AppProcess : IDisposable
     public static AppProcess Start(
         string dataFolder, string display, IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? arguments = null, string? appFolder = null)
     {
-        var start = new ProcessStartInfo(resetsInterrupt.Value ? "env" : "dotnet")
+        var start = new ProcessStartInfo(resetsSignals.Value ? "env" : "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        if (resetsInterrupt.Value)
+        if (resetsSignals.Value)
         {
-            start.ArgumentList.Add(DefaultInterrupt);
+            start.ArgumentList.Add(DefaultSignals);
             start.ArgumentList.Add("dotnet");
         }
 
@@ -137,7 +140,12 @@ internal sealed partial class AppProcess : IDisposable
         return false;
     }
 
-    public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
+    /// <summary>Sends <paramref name="signal"/>, failing at once where the game ignores it rather than after a vain wait.</summary>
+    public void Signal(int signal)
+    {
+        Assert.False(Ignores(process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), signal), $"The game ignores signal {signal}, as it inherited it");
+        Assert.Equal(0, Kill(process.Id, signal));
+    }
 
     /// <summary>The exit code, failing the test if the process does not end in time.</summary>
     public int WaitForExit()
@@ -176,11 +184,12 @@ internal sealed partial class AppProcess : IDisposable
         }
     }
 
-    /// <summary>Bit 2 of the ignored signals in /proc/self/status, a hexadecimal mask.</summary>
-    private static bool IgnoresInterrupt()
+    /// <summary>Bit <paramref name="signal"/> of the ignored signals in /proc/<paramref name="process"/>/status, a hexadecimal mask counted from 1.</summary>
+    private static bool Ignores(string process, int signal)
     {
-        string? line = File.Exists("/proc/self/status") ? File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal)) : null;
-        return line is not null && (ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (SigInt - 1))) != 0;
+        string status = $"/proc/{process}/status";
+        string? line = File.Exists(status) ? File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal)) : null;
+        return line is not null && (ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (signal - 1))) != 0;
     }
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -172,16 +172,22 @@ public sealed partial class AnalyticsTests : IDisposable
         Assert.DoesNotContain(log.Infos, line => !line.Contains("Event=After&", StringComparison.Ordinal));
     }
 
+    /// <remarks>
+    /// The clients start out pointed at the test's server, and the origin with a
+    /// path names it too: anything they still sent would arrive there. A request
+    /// routine ends only once its answer came, so when the marker event sent
+    /// afterwards is the first to arrive, nothing was sent before it.
+    /// </remarks>
     [Theory]
     [InlineData("", false)]
     [InlineData("http://stats.example.org", true)]
-    [InlineData("https://stats.example.org/collect", true)]
+    [InlineData("{server}/collect", true)]
     public void Without_a_usable_origin_nothing_is_sent_and_the_log_says_so_once(string origin, bool isError)
     {
-        AnalyticsSetup.Reset();
         using var fresh = new LogCapture();
+        string unusable = origin.Replace("{server}", server.Origin, StringComparison.Ordinal);
 
-        Configure(origin, origin);
+        Configure(unusable, unusable);
         var afterSetup = fresh.Lines.ToList();
         driver.Run(AnalyticsGA.LogScreenView("Menu"), AnalyticsBrindle.StartSession(), AnalyticsBrindle.LogEvent("Menu"), AnalyticsBrindle.EndSession());
 
@@ -191,8 +197,11 @@ public sealed partial class AnalyticsTests : IDisposable
         Assert.Contains(afterSetup, line => line.Text.StartsWith("Analytics screen views are off: Analytics:CollectOrigin", StringComparison.Ordinal));
         Assert.Contains(afterSetup, line => line.Text.StartsWith("Analytics events are off: Analytics:EventLogOrigin", StringComparison.Ordinal));
         Assert.False(AnalyticsGA.IsEnabled || AnalyticsBrindle.IsEnabled);
-        Thread.Sleep(100);
-        Assert.Equal(0, server.RequestCount);
+
+        Configure(server.Origin, server.Origin);
+        driver.Run(AnalyticsBrindle.LogEvent("After"));
+        Assert.Contains("Event=After&", server.NextRequest());
+        Assert.Equal(1, server.RequestCount);
     }
 
     [Theory]
