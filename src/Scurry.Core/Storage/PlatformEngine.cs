@@ -29,8 +29,6 @@ public class PlatformEngine : IPlatform
 
     private const string UnreadableSuffix = ".unreadable-";
 
-    private const int WriteBufferSize = 64 * 1024;
-
     // Full path -> why it could not be read, for files found unreadable and not
     // yet kept aside.
     private readonly Dictionary<string, string> unreadableFiles = new(StringComparer.Ordinal);
@@ -281,10 +279,6 @@ public class PlatformEngine : IPlatform
     private (string Path, FileStream File) CreateTemporary(string target)
     {
         var options = UnixFiles.Private(FileMode.CreateNew, FileAccess.Write);
-
-        // The XML writer hands over a few kilobytes at a time; gathered, the
-        // records of a long history take a few hundred writes, not thousands.
-        options.BufferSize = WriteBufferSize;
         for (int attempt = 1; ; attempt++)
         {
             string temporary = TemporaryNameFor(target);

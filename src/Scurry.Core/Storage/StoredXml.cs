@@ -5,12 +5,13 @@ using System.Xml.Serialization;
 namespace ScurryCore;
 
 /// <summary>
-/// The XML form of the stored documents, written and read by the framework's
-/// XML serializer. Writing is compact UTF-8 without a byte-order mark and with
-/// "\n" for line breaks in texts, whatever the platform, so a file's bytes
-/// depend only on what it holds. Reading is tolerant of whitespace, a
-/// byte-order mark and unknown elements, but refuses DTDs so a hostile file
-/// cannot expand entities or reach out for external ones.
+/// The XML form of the stored documents. Writing is compact UTF-8 without a
+/// byte-order mark, as the framework's XML serializer writes it; the stored
+/// classes go through a much faster writer of the same bytes, since the
+/// records are rewritten in full at the end of every round. Reading, by the
+/// framework's serializer, is tolerant of whitespace, a byte-order mark and
+/// unknown elements, but refuses DTDs so a hostile file cannot expand
+/// entities or reach out for external ones.
 /// </summary>
 internal static class StoredXml
 {
@@ -18,20 +19,31 @@ internal static class StoredXml
     {
         Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
         Indent = false,
-        NewLineChars = "\n",
-        NewLineHandling = NewLineHandling.Replace,
         CloseOutput = false,
     };
 
-    /// <exception cref="InvalidOperationException">The data holds a character XML cannot hold.</exception>
     public static void Write<T>(Stream output, T data)
         where T : class
     {
-        using var writer = XmlWriter.Create(output, writerSettings);
+        if (StoredXmlContract.For(typeof(T)) is { } contract)
+        {
+            using var fast = new Utf8XmlWriter(output);
+            try
+            {
+                contract.WriteDocument(fast, data);
+            }
+            catch (ArgumentException e)
+            {
+                // A character XML cannot hold: fail as the framework's serializer does,
+                // so callers see the one kind of error for a document that cannot be written.
+                throw new InvalidOperationException("There was an error generating the XML document.", e);
+            }
 
-        // The framework caches the serializer built for a type by this constructor.
-        new XmlSerializer(typeof(T)).Serialize(writer, data);
-        writer.Flush();
+            fast.Flush();
+            return;
+        }
+
+        WriteWithSerializer(output, data);
     }
 
     /// <summary>The document as it would be stored.</summary>
@@ -41,6 +53,17 @@ internal static class StoredXml
         using var memory = new MemoryStream();
         Write(memory, data);
         return memory.ToArray();
+    }
+
+    /// <summary>The framework's serializer, which the fast writer copies byte for byte.</summary>
+    internal static void WriteWithSerializer<T>(Stream output, T data)
+        where T : class
+    {
+        using var writer = XmlWriter.Create(output, writerSettings);
+
+        // The framework caches the serializer built for a type by this constructor.
+        new XmlSerializer(typeof(T)).Serialize(writer, data);
+        writer.Flush();
     }
 
     /// <returns>The object, or null when the document holds a nil root.</returns>

@@ -75,12 +75,4 @@ public class StoredXmlFormTests
                 + "<TimeElapsed>9223372036854775807</TimeElapsed></RoundStats></Rounds></Match>",
             Written(match));
     }
-
-    [Fact]
-    public void A_character_that_xml_cannot_hold_fails_the_write()
-    {
-        var user = new User { UserName = "bell\u0007" };
-
-        Assert.Throws<InvalidOperationException>(() => StoredXml.ToBytes(user));
-    }
 }

@@ -1,0 +1,9 @@
+namespace ScurryCore;
+
+/// <summary>What <see cref="LocalOffsets"/> knows about the offset of one day.</summary>
+internal enum DayOffset
+{
+    Unknown,
+    Constant,
+    Changing,
+}
