@@ -16,7 +16,11 @@ public class StoredXmlWriterTests
         "pair 😀 end", "\u007F del \u0085 nel \u00A0 nbsp", " spaced ", null,
     ];
 
-    private static readonly DateTime[] times =
+    // Null stands for a value drawn from the seed.
+    private static readonly int?[] ints = [int.MinValue, int.MaxValue, 0, -1, null];
+    private static readonly long?[] longs = [long.MinValue, long.MaxValue, 0, null];
+
+    internal static readonly DateTime[] times =
     [
         default, new(2026, 12, 22, 10, 15, 0, DateTimeKind.Local), new DateTime(2026, 7, 1, 0, 0, 0, DateTimeKind.Local).AddTicks(1234500),
         new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), new DateTime(1999, 12, 31, 23, 59, 59, DateTimeKind.Unspecified).AddTicks(9999999),
@@ -30,7 +34,7 @@ public class StoredXmlWriterTests
         new[] { new DateTime(2026, 3, 8), new DateTime(2026, 3, 29), new DateTime(2026, 4, 4), new DateTime(2026, 4, 5), new DateTime(2026, 10, 4), new DateTime(2026, 10, 25), new DateTime(2026, 11, 1) }
             .SelectMany(day => Enumerable.Range(0, 48).Select(half => DateTime.SpecifyKind(day.AddMinutes(30 * half), DateTimeKind.Local)));
 
-    private static string Fast<T>(T data)
+    internal static string Fast<T>(T data)
         where T : class
     {
         using var stream = new MemoryStream();
@@ -38,7 +42,7 @@ public class StoredXmlWriterTests
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static string Framework<T>(T data)
+    internal static string Framework<T>(T data)
         where T : class
     {
         using var stream = new MemoryStream();
@@ -48,7 +52,7 @@ public class StoredXmlWriterTests
 
     // Sets every stored property, drawing values from the tables in turn, so
     // that a property the fast writer missed or wrote differently shows.
-    private static T Filled<T>(int seed)
+    internal static T Filled<T>(int seed)
         where T : class, new() => (T)Fill(typeof(T), seed, depth: 0);
 
     private static object Fill(Type type, int seed, int depth)
@@ -65,8 +69,8 @@ public class StoredXmlWriterTests
 
     private static object? Value(Type type, int seed, int depth) => type switch
     {
-        _ when type == typeof(int) => seed % 3 == 0 ? int.MinValue : seed * -7919,
-        _ when type == typeof(long) => seed % 3 == 0 ? long.MaxValue : seed * 1250000000L,
+        _ when type == typeof(int) => ints[seed % ints.Length] ?? seed * -7919,
+        _ when type == typeof(long) => longs[seed % longs.Length] ?? seed * 1250000000L,
         _ when type == typeof(long?) => seed % 2 == 0 ? null : (long?)-seed,
         _ when type == typeof(bool) => seed % 2 == 0,
         _ when type == typeof(DateTime) => times[seed % times.Length],
@@ -113,6 +117,39 @@ public class StoredXmlWriterTests
         Assert.Equal(Framework(scores), Fast(scores));
         Assert.Equal(Framework(match), Fast(match));
         Assert.Equal(Framework(sparse), Fast(sparse));
+    }
+
+    /// <summary>
+    /// Years of records as a player gathers them: two or three rounds a day at
+    /// drifting times, so every day of every clock change has times on both sides.
+    /// </summary>
+    internal static Scores LongHistory()
+    {
+        var start = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Local).AddTicks(1234567);
+        var scores = new Scores();
+        for (int i = 0; i < 4000; i++)
+        {
+            var stamp = start.AddTicks(i * 331_200_000_123L);
+            scores.Rounds.Add(new RoundPlayerStats
+            {
+                PlayerId = 1000000 + (i / 5), PlayerName = "You", IsWinner = i % 4 == 0, IsLocal = true, ScurryCardsRemaining = i % 14,
+                CardsCardsPlayed = i % 53, Points = (i % 53) - (2 * (i % 14)), LevelName = "Hard", TimeElapsed = 600_000_000 + i, TimeStamp = stamp,
+            });
+            if (i % 5 == 0)
+            {
+                scores.Matchs.Add(new MatchScore { Id = 1 + i, LevelName = i % 10 == 0 ? null : "Easy", Winner = i % 15 == 0 ? null : "Bob", RoundsPlayed = 5, TimeStamp = stamp });
+            }
+        }
+
+        return scores;
+    }
+
+    [Fact]
+    public void A_long_history_is_written_as_the_framework_writes_it()
+    {
+        var scores = LongHistory();
+
+        Assert.Equal(Framework(scores), Fast(scores));
     }
 
     [Fact]
