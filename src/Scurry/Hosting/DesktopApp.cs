@@ -98,6 +98,15 @@ public static class DesktopApp
             PreferencesKeeper.Attach(engine, dataFolder);
             engine.Routines.Start(ReportFirstFrame(engine, launched, firstFelt));
 
+            // The first screen's load is covered by the trim after the first frame.
+            engine.Screens.Loaded += _ =>
+            {
+                if (engine.PresentCount > 0)
+                {
+                    engine.Routines.Start(TrimAfterLoad());
+                }
+            };
+
             // The first screen holds the application object, which saves when the window closes.
             engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
             engine.Run();
@@ -217,6 +226,17 @@ public static class DesktopApp
         {
             Console.Error.WriteLine($"--frame-stats: {path} could not be written: {e.Message}");
         }
+    }
+
+    /// <summary>A few frames after a screen's load, once it has started and drawn, gives back what the change let go.</summary>
+    private static System.Collections.IEnumerator TrimAfterLoad()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        MemoryTrim.AfterScreenLoad();
     }
 
     /// <summary>Logs how long the window took from launch to its first drawn frame.</summary>
