@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args is ["rss-soak", .. var soak])
+        {
+            Environment.ExitCode = Soak.RssSoak.Run(soak);
+            return;
+        }
+
         if (args is ["desktop-compare", .. var rest])
         {
             Environment.ExitCode = Desktop.DesktopCompare.Run(rest);

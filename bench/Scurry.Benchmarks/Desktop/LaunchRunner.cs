@@ -151,6 +151,27 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
             stop);
     }
 
+    /// <summary>The launched process's id; null before <see cref="Start"/>.</summary>
+    public int? ProcessId => process?.Id;
+
+    /// <summary>The window's pixel at (<paramref name="x"/>, <paramref name="y"/>) as 0xRRGGBB; null where it cannot be read.</summary>
+    public uint? PixelAt(int x, int y) => watch.PixelAt(x, y);
+
+    /// <summary>
+    /// Presses and releases the button at (<paramref name="x"/>, <paramref name="y"/>), a
+    /// tenth of a second apart, and keeps the pointer there a while: a program that reads
+    /// the pointer once a frame would see a move right after the release as its place.
+    /// </summary>
+    public void Click(int x, int y)
+    {
+        watch.MovePointer(x, y);
+        watch.Pump(WindowWatch.Now() + 100);
+        watch.Button(press: true);
+        watch.Pump(WindowWatch.Now() + 100);
+        watch.Button(press: false);
+        watch.Pump(WindowWatch.Now() + 300);
+    }
+
     /// <summary>Parks the pointer where it touches nothing of interest.</summary>
     public void ParkPointer() => watch.MovePointer((int)Width - 2, (int)Height - 2);
 

@@ -176,6 +176,27 @@ internal sealed unsafe class WindowWatch : IDisposable
         }
     }
 
+    /// <summary>The watched window's pixel at (<paramref name="x"/>, <paramref name="y"/>) as 0xRRGGBB; null where it cannot be read.</summary>
+    public uint? PixelAt(int x, int y)
+    {
+        IntPtr image = X11.XGetImage(display, Window, x, y, 1, 1, X11.AllPlanes, X11.ZPixmap);
+        if (image == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            byte* data = *(byte**)(image + 16);
+            return *(int*)(image + 48) == 32 ? *(uint*)data & 0xFFFFFF : null;
+        }
+        finally
+        {
+            var destroy = *(delegate* unmanaged<IntPtr, int>*)(image + 96);
+            _ = destroy(image);
+        }
+    }
+
     /// <summary>Puts the window at the top-left corner at the given size unless it is there already.</summary>
     public void Place(uint width, uint height)
     {

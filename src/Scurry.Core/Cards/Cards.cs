@@ -82,9 +82,9 @@ public class Cards : IEnumerable<Card>
         listsOrdered = false;
     }
 
-    /// <summary>The pile's live list, bottom first; an empty list for an unknown name.</summary>
+    /// <summary>The pile's live list, bottom first; for a name with no list yet (a stream never drawn to) one shared empty array.</summary>
     public IReadOnlyList<Card> GetPile(string pile) =>
-        _piles.TryGetValue(pile, out var list) ? list : [];
+        _piles.TryGetValue(pile, out var list) ? list : Array.Empty<Card>();
 
     public Card? GetTopCard(string pile) =>
         _piles.TryGetValue(pile, out var list) && list.Count > 0 ? list[^1] : null;
@@ -211,9 +211,15 @@ public class Cards : IEnumerable<Card>
         listsOrdered = true;
     }
 
-    public IEnumerator<Card> GetEnumerator() => ((IEnumerable<Card>)_cards).GetEnumerator();
+    /// <summary>
+    /// Walks the store's array itself: a foreach over the round's cards, which the
+    /// board does after every move, allocates nothing.
+    /// </summary>
+    public ReadOnlySpan<Card>.Enumerator GetEnumerator() => new ReadOnlySpan<Card>(_cards).GetEnumerator();
 
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    IEnumerator<Card> IEnumerable<Card>.GetEnumerator() => ((IEnumerable<Card>)_cards).GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => _cards.GetEnumerator();
 
     /// <summary>
     /// True when some card of the store lies in the same pile as <paramref name="card"/>

@@ -11,6 +11,7 @@ namespace ScurryApp.GameScreen;
 /// </summary>
 public sealed partial class GameScurryView
 {
+    private readonly Dictionary<(string Board, string Child), string> boardPaths = [];
     private bool refreshRequested;
 
     /// <summary>Refreshes every card's face, drag permission and target, then lays out every pile.</summary>
@@ -25,7 +26,7 @@ public sealed partial class GameScurryView
         bool canShuffle = !RoundOver && gameBoard.CanShuffle();
         foreach (var board in gameBoard.Boards)
         {
-            FindUC(board.Name + "/btnShuffle")?.SetActive(canShuffle);
+            FindUC(BoardPath(board.Name ?? string.Empty, "btnShuffle"))?.SetActive(canShuffle);
         }
 
         foreach (var card in gameBoard.Cards)
@@ -329,12 +330,27 @@ public sealed partial class GameScurryView
     /// <summary>Shows the number of cards left in a scurry pile on its board's label.</summary>
     public void Layout_TextScurry(Pile pile)
     {
-        int split = pile.Name.IndexOf('_');
-        string board = split >= 0 ? pile.Name[(split + 1)..] : pile.Name;
-        if (Scene.Find(board + "/Canvas/txtScurryCardCount")?.GetComponent<TextLabel>() is { } label)
+        if (FindUC(BoardPath(pile.Board, "Canvas/txtScurryCardCount"))?.GetComponent<TextLabel>() is { } label)
         {
             label.Text = pile.GetCards().Count.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>
+    /// The path of an object under a board ("board2/btnShuffle"), joined once:
+    /// the table is laid out again after every move of every player, and a
+    /// fresh string each time would be garbage at that pace for as long as a
+    /// round runs.
+    /// </summary>
+    private string BoardPath(string board, string child)
+    {
+        if (!boardPaths.TryGetValue((board, child), out string? path))
+        {
+            path = board + "/" + child;
+            boardPaths[(board, child)] = path;
+        }
+
+        return path;
     }
 
     private void LayoutSkewedStack(Pile pile, bool skipInFlight)

@@ -149,6 +149,15 @@ public static class DesktopApp
             engine.Routines.Start(ReportFirstFrame(engine, launched, firstFelt));
             engine.Routines.Start(LoadRecordsAfterFirstFrame(engine));
 
+            // The first screen's load is covered by the trim after the first frame.
+            engine.Screens.Loaded += _ =>
+            {
+                if (engine.PresentCount > 0)
+                {
+                    engine.Routines.Start(TrimAfterLoad());
+                }
+            };
+
             // The first screen holds the application object, which saves when the window closes.
             engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
             engine.Run();
@@ -297,6 +306,17 @@ public static class DesktopApp
         var reading = Globals.LoadRecordsInBackground();
         yield return reading;
         GameLog.Info($"Records read {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the first frame");
+    }
+
+    /// <summary>A few frames after a screen's load, once it has started and drawn, gives back what the change let go.</summary>
+    private static System.Collections.IEnumerator TrimAfterLoad()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        MemoryTrim.AfterScreenLoad();
     }
 
     /// <summary>Logs how long the window took from launch to its first drawn frame.</summary>

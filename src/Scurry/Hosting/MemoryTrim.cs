@@ -21,6 +21,23 @@ internal static partial class MemoryTrim
         }
     }
 
+    /// <summary>
+    /// Gives back what a screen's change used and let go: the last screen's
+    /// objects, which have lived long enough to reach the oldest generation that
+    /// the runtime seldom collects, and the native buffers freed meanwhile (the
+    /// round's save on a worker, the new screen's build), which glibc keeps in
+    /// its heaps. Without this each round of a session left a few hundred
+    /// kilobytes more resident than the last.
+    /// </summary>
+    public static void AfterScreenLoad()
+    {
+        GC.Collect();
+        if (OperatingSystem.IsLinux())
+        {
+            TrimNativeHeap();
+        }
+    }
+
     private static void TrimNativeHeap()
     {
         try

@@ -133,5 +133,29 @@ public sealed class LayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Laying_the_table_out_again_after_a_change_allocates_nothing()
+    {
+        // A change is announced after every move of every player, all round
+        // long, and the table laid out again: whatever that allocates is
+        // garbage made at that pace. A flight's start announces and moves nothing.
+        var card = game.Model.GetPile("scurry_board1")!.GetTopCard()!;
+        var lake = game.Model.GetPile("lakeC_board2")!;
+        void Announce()
+        {
+            game.Model.StartPlayCardOnPile(card, lake);
+            game.Frames(1);
+        }
+
+        Announce();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Announce();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public void Dispose() => game.Dispose();
 }

@@ -83,9 +83,11 @@ internal sealed class DrawPileWatch : IDisposable
             return;
         }
 
-        foreach (var card in model.Cards.GetPile(Draw))
+        // By index: a foreach over the read-only list would box its enumerator at every move.
+        var draw = model.Cards.GetPile(Draw);
+        for (int i = 0; i < draw.Count; i++)
         {
-            drawOrder.Add(card.Id);
+            drawOrder.Add(draw[i].Id);
         }
 
         streamCount = model.Cards.GetPile(Stream).Count;

@@ -23,6 +23,9 @@ internal sealed class LiveScore
     /// <summary>The match totals before this round, by player id; null without a match.</summary>
     private readonly Dictionary<int, long>? totals;
 
+    // The points each seat's text was worded for; unset until its first refresh.
+    private readonly Shown[] shown;
+
     /// <param name="find">Finds a board object by path ("board1/NameCanvas/txtPlayerName").</param>
     public LiveScore(IReadOnlyList<Board> boards, Match? match, Func<string, SceneObject?> find)
     {
@@ -32,6 +35,7 @@ internal sealed class LiveScore
                 board.Player!,
                 find(board.Name + "/NameCanvas/txtPlayerName")?.GetComponent<TextLabel>(),
                 find(board.Name + "/NameCanvas/txtPlayerScore")?.GetComponent<TextLabel>()))];
+        shown = new Shown[seats.Length];
         if (match is not null)
         {
             var summary = match.GetMatchSummary();
@@ -46,20 +50,36 @@ internal sealed class LiveScore
     /// <summary>Brings every board's score up to the table; nothing shows before the deal.</summary>
     public void Refresh(ScurryCore.Scurry model)
     {
-        foreach (var (player, name, score) in seats)
+        for (int i = 0; i < seats.Length; i++)
         {
-            if (score is not null)
+            var (player, name, score) = seats[i];
+            if (score is null)
             {
-                Show(model.State == "PreGame" ? string.Empty : Text(Points(model, player), player), name, score);
+                continue;
             }
+
+            // A refresh follows every move of every player: the text is worded
+            // again only when the seat's points change, so the others cost nothing.
+            int? points = model.State == "PreGame" ? null : Points(model, player);
+            if (shown[i].Set && shown[i].Points == points)
+            {
+                continue;
+            }
+
+            shown[i] = new Shown(true, points);
+            Show(points is { } p ? Text(p, player) : string.Empty, name, score);
         }
     }
 
     /// <summary>After the end, the recorded score; before it, what the scoring would give now.</summary>
     private static int Points(ScurryCore.Scurry model, IPlayer player) =>
-        model.State == "GameOver" && model.RoundStats.PlayerGameStats.Find(stats => stats.PlayerId == player.Id) is { } result
+        model.State == "GameOver" && Recorded(model, player.Id) is { } result
             ? result.Points
             : model.PointsSoFar(player);
+
+    // Apart, so the lookup's closure is made only once the round is over, not at every move.
+    private static RoundPlayerStats? Recorded(ScurryCore.Scurry model, int id) =>
+        model.RoundStats.PlayerGameStats.Find(stats => stats.PlayerId == id);
 
     private string Text(int points, IPlayer player)
     {
@@ -90,4 +110,6 @@ internal sealed class LiveScore
             layout.Size = new Vector2(-room, 0);
         }
     }
+
+    private readonly record struct Shown(bool Set, int? Points);
 }
