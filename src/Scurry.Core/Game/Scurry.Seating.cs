@@ -23,7 +23,7 @@ public partial class Scurry
                     defaultPlayers.Remove(placeholder);
                 }
 
-                player.Board = board.Name;
+                player.Board = board.Seat;
                 player.SetGameModel(this);
                 board.Player = player;
                 return true;
@@ -43,14 +43,14 @@ public partial class Scurry
     /// </summary>
     private void SetUpDefaultPlayers()
     {
-        var local = new PlayerLocal("player1") { Board = Boards[0].Name };
+        var local = new PlayerLocal("player1") { Board = Boards[0].Seat };
         Boards[0].Player = local;
         defaultPlayers.Add(local);
         string[] computerNames = ["player1", "player2", "player3"];
         for (int i = 0; i < computerNames.Length; i++)
         {
             var board = Boards[i + 1];
-            var player = new PlayerComputer(computerNames[i], "Hard") { Board = board.Name };
+            var player = new PlayerComputer(computerNames[i], "Hard") { Board = board.Seat };
             board.Player = player;
             player.SetGameModel(this);
             defaultPlayers.Add(player);

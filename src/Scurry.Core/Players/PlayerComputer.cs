@@ -23,7 +23,7 @@ public class PlayerComputer : IPlayer
     private Pile? streamPile;
     private Scurry? pilesModel;
     private int pilesDeal;
-    private string? pilesBoard;
+    private Seat? pilesBoard;
 
     // Seeds from the tick count when the class is first used, shared by every computer player.
     static PlayerComputer()
@@ -60,18 +60,21 @@ public class PlayerComputer : IPlayer
 
     public string Name { get; set; }
 
-    public string? Board { get; set; }
+    public Seat? Board { get; set; }
 
     public bool IsLocal { get; set; }
 
+    /// <summary>True while a card is in flight: from its start until it lands on a later tick.</summary>
     public bool IsPlayingCard { get; set; }
 
     public Pile? PlayingCard_TargetPile { get; set; }
 
     public Card? PlayingCard_Card { get; set; }
 
+    /// <summary>The round's time at which the card in flight left.</summary>
     public DateTime PlayingCard_StartTime { get; set; }
 
+    /// <summary>How long a flight lasts, in seconds.</summary>
     public float PlayCard_Duration { get; set; }
 
     /// <summary>"Easy", "Medium", "Hard", "CrazyNinja" or "Test"; other values play at the default pace.</summary>
@@ -101,8 +104,7 @@ public class PlayerComputer : IPlayer
         timerDelay = baseDelay + (rnd.Next(-baseDelay, baseDelay) / 4);
     }
 
-    /// <summary>Takes the game model; any other object is a programming error.</summary>
-    public void SetGameModel(object model) => ScurryModel = (Scurry)model;
+    public void SetGameModel(Scurry model) => ScurryModel = model;
 
     public void GameEvent(string action, string? player, string? card, string? pile)
     {
@@ -327,7 +329,7 @@ public class PlayerComputer : IPlayer
     }
 
     private bool HasOwnPiles(Scurry model) =>
-        ReferenceEquals(pilesModel, model) && pilesDeal == model.Deal && string.Equals(pilesBoard, Board, StringComparison.Ordinal);
+        ReferenceEquals(pilesModel, model) && pilesDeal == model.Deal && pilesBoard == Board;
 
     /// <summary>
     /// Looks up this board's piles: false, with nothing kept, when the board has no
