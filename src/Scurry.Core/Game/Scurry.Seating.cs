@@ -33,6 +33,20 @@ public partial class Scurry
         return false;
     }
 
+    /// <summary>Seats the player at the seat, in the place of whoever sat there.</summary>
+    internal void SeatAt(Seat seat, IPlayer player)
+    {
+        var board = Boards[seat.Index];
+        if (board.Player is { } before)
+        {
+            defaultPlayers.Remove(before);
+        }
+
+        player.Board = board.Seat;
+        player.SetGameModel(this);
+        board.Player = player;
+    }
+
     /// <summary>True for a default player this model made to keep a seat free until a real one is added.</summary>
     public bool IsDefaultPlayer(IPlayer player) => defaultPlayers.Contains(player);
 

@@ -81,6 +81,12 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>Empty until the round ends, then the round's result.</summary>
     public RoundStats RoundStats { get; private set; }
 
+    /// <summary>The deal's seed, the seats and every command applied since the deal.</summary>
+    public CommandLog Log { get; } = new();
+
+    /// <summary>The round's time: how long it has run since the deal, paused spans left out, as <see cref="Now"/> sees it.</summary>
+    public TimeSpan RoundTime => Now - startTime;
+
     /// <summary>Deals every board and begins the round.</summary>
     public void Start()
     {
@@ -101,8 +107,18 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         }
 
         LakesInSearchOrder = [.. lakes];
+        Array.Clear(dealtPiles);
+        foreach (var pile in Piles.Values)
+        {
+            if (pile.Id.Code is > 0 and var code)
+            {
+                dealtPiles[code] = pile;
+            }
+        }
+
         Deal++;
         startTime = Clock.Now;
+        Log.Begin(LevelId, LevelName, SeatsAtDeal());
         State = "Playing";
         OnPropertyChanged("Cards");
         OnPropertyChanged("State");

@@ -2,7 +2,8 @@ namespace ScurryCore;
 
 /// <summary>
 /// A seat's occupant as the game model sees it: identity, seat, and the model's
-/// events. How a player decides and moves, a card's flight included, is its own affair.
+/// events. How a player decides and moves is its own affair; its moves reach the
+/// table as commands (<see cref="Scurry.Submit{TCommand}"/>).
 /// </summary>
 public interface IPlayer : IDisposable
 {

@@ -2,7 +2,7 @@ namespace ScurryCore;
 
 /// <summary>
 /// The human at the device. Its moves come from the game screen (drags, clicks and
-/// keys), so it ignores the model's events.
+/// keys, sent as commands), so it ignores the model's events.
 /// </summary>
 public class PlayerLocal : IPlayer
 {
