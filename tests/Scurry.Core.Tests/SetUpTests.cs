@@ -58,13 +58,13 @@ public class SetUpTests
         Assert.All(model.Boards.Skip(1), b => Assert.Equal("Hard", Assert.IsType<PlayerComputer>(b.Player).Difficulty));
         Assert.Same(model, ((PlayerComputer)model.Boards[1].Player!).ScurryModel);
         Assert.Equal(["player1", "player1", "player2", "player3"], model.Boards.Select(b => b.Player!.Name));
-        Assert.Equal(["board1", "board2", "board3", "board4"], model.Boards.Select(b => b.Player!.Board));
+        Assert.Equal(["board1", "board2", "board3", "board4"], model.Boards.Select(b => b.Player!.Board.ToString()));
 
         var seated = new[] { "Ann", "Bob", "Cy", "Di" }.Select(name => new PlayerLocal(name, 7)).ToList();
         Assert.All(seated, player => Assert.True(model.AddPlayer(player)));
         Assert.False(model.AddPlayer(new PlayerLocal("Eve")));
         Assert.Equal(seated, model.Boards.Select(b => b.Player));
-        Assert.Equal(["board1", "board2", "board3", "board4"], seated.Select(p => p.Board));
+        Assert.Equal(["board1", "board2", "board3", "board4"], seated.Select(p => p.Board.ToString()));
     }
 
     [Theory]
@@ -156,8 +156,9 @@ public class SetUpTests
     [Fact]
     public void A_computer_player_takes_only_the_game_model()
     {
-        var player = new PlayerComputer("Ann", "Hard");
-        Assert.Throws<InvalidCastException>(() => player.SetGameModel(new object()));
+        // Anything but the game model is now refused when the caller is compiled.
+        var parameter = Assert.Single(typeof(PlayerComputer).GetMethod(nameof(PlayerComputer.SetGameModel))!.GetParameters());
+        Assert.Equal(typeof(ScurryCore.Scurry), parameter.ParameterType);
     }
 
     /// <summary>Writes every event and its disposal to a shared log.</summary>

@@ -89,6 +89,34 @@ public class Cards : IEnumerable<Card>
     public Card? GetTopCard(string pile) =>
         _piles.TryGetValue(pile, out var list) && list.Count > 0 ? list[^1] : null;
 
+    /// <summary>
+    /// The card of the id, or null. A round adds its decks in seat order, each as
+    /// <see cref="CreateDeck"/> makes it, so the card is first looked for at the place
+    /// its id gives it, and the store is searched only when it is not there.
+    /// </summary>
+    internal Card? Find(CardId id)
+    {
+        if (!id.IsCard)
+        {
+            return null;
+        }
+
+        if (id.Index < _cards.Length && id.Names(_cards[id.Index]))
+        {
+            return _cards[id.Index];
+        }
+
+        foreach (var card in _cards)
+        {
+            if (id.Names(card))
+            {
+                return card;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The pile's live list; null for a name the index has no list for.</summary>
     internal List<Card>? FindList(string pile) => _piles.GetValueOrDefault(pile);
 

@@ -1,9 +1,12 @@
 namespace ScurryCore;
 
-/// <summary>One seat of the table: its name ("board1" to "board4") and who sits there.</summary>
-public class Board
+/// <summary>One seat of the table and who sits there; its board is named after the seat ("board1" to "board4").</summary>
+public class Board(Seat seat)
 {
-    public string? Name { get; set; }
+    public Seat Seat { get; } = seat;
+
+    /// <summary>"board1" to "board4": the board's pile names end with it.</summary>
+    public string Name => Seat.BoardName;
 
     public IPlayer? Player { get; set; }
 }

@@ -9,55 +9,44 @@ public partial class Scurry
     // It is filled and emptied before any event is sent, so nested plays cannot clash.
     private readonly List<Card> moveGroup = [];
 
-    /// <summary>The board buttons of the local player: "DrawClickZone_board1" and "btnShuffle_board1".</summary>
+    /// <summary>The board buttons of the local player: "DrawClickZone_board1" draws, "btnShuffle_board1" shuffles.</summary>
     public void ButtonPressed(string button)
     {
         switch (button)
         {
             case "DrawClickZone_board1":
-                DrawCardToSteamPile("draw_board1", "stream_board1");
+                Submit(new DrawCards(Seat.One));
                 break;
             case "btnShuffle_board1":
-                Shuffle("draw_board1");
+                Submit(new ShuffleDrawPile(Seat.One));
                 break;
         }
     }
 
     /// <summary>
-    /// Turns up to three cards one by one from the draw pile onto the stream; when
-    /// the draw pile is empty, turns the whole stream over onto it instead and draws
-    /// nothing.
+    /// Draws for the seat of the two piles (<see cref="DrawCards"/>); piles that are
+    /// not one seat's draw pile and stream are a fault of the caller.
     /// </summary>
     public void DrawCardToSteamPile(string drawPileName, string streamPileName)
     {
-        if (Cards.GetPile(drawPileName).Count > 0)
+        var draw = PileId.Parse(drawPileName);
+        if (draw is not { Kind: PileKind.Draw, Seat: { } seat } || PileId.Stream(seat).Name != streamPileName)
         {
-            for (int i = 0; i < 3; i++)
-            {
-                if (Cards.GetTopCard(drawPileName) is { } card)
-                {
-                    Cards.MoveCardToTopOfPile(card, streamPileName);
-                }
-            }
-        }
-        else
-        {
-            foreach (var card in TopFirst(Cards.GetPile(streamPileName)))
-            {
-                Cards.MoveCardToTopOfPile(card, drawPileName);
-            }
+            throw new ArgumentException($"'{drawPileName}' and '{streamPileName}' are not the draw pile and stream of one seat.", nameof(drawPileName));
         }
 
-        GetPile(drawPileName)?.UpdateCards();
-        GetPile(streamPileName)?.UpdateCards();
-        OnPropertyChanged("Cards");
+        Submit(new DrawCards(seat));
     }
 
-    /// <summary>Reshuffles a pile with the tick count as seed; the flags need no refresh.</summary>
+    /// <summary>Reshuffles a seat's draw pile with the tick count as seed (<see cref="ShuffleDrawPile"/>); any other pile is a fault of the caller.</summary>
     public void Shuffle(string pileName)
     {
-        Cards.Shuffle(pileName);
-        OnPropertyChanged("Cards");
+        if (PileId.Parse(pileName) is not { Kind: PileKind.Draw, Seat: { } seat })
+        {
+            throw new ArgumentException($"'{pileName}' is not a draw pile.", nameof(pileName));
+        }
+
+        Submit(new ShuffleDrawPile(seat));
     }
 
     /// <summary>True once no card has been played onto any lake for more than 20 seconds.</summary>
@@ -65,78 +54,42 @@ public partial class Scurry
 
     /// <summary>
     /// Plays the card, with every card lying above it, onto the pile if the pile's
-    /// rule takes the card. A name no pile has is played onto without a rule. Who
-    /// asks, the card's flags and the round's state are not looked at. A refused play
-    /// returns false and changes nothing.
+    /// rule takes the card (<see cref="PlayCard"/>, asked for the card's own seat). A
+    /// name no pile has is played onto without a rule. A refused play returns false
+    /// and changes nothing.
     /// </summary>
     public bool TryToPlayCardOnPile(Card card, string? pileName)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (string.IsNullOrEmpty(pileName))
-        {
-            return false;
-        }
-
-        string? source = card.Pile;
-        var destination = GetPile(pileName);
-        if (destination is not null && !destination.CanPlayCard(card))
-        {
-            return false;
-        }
-
-        var group = GetCardWithChildren(card);
-        foreach (var moving in group)
-        {
-            Cards.MoveCardToTopOfPile(moving, pileName);
-        }
-
-        group.Clear();
-        destination?.UpdateCards();
-        if (source is not null)
-        {
-            GetPile(source)?.UpdateCards();
-        }
-
-        if (CheckForGameOver())
-        {
-            GameOver();
-        }
-
-        if (pileName.Contains("lake", StringComparison.Ordinal))
-        {
-            timeSinceLakePlay = Now;
-        }
-
-        SendEvent("CardPlayed", null, card.Id, pileName);
-        OnPropertyChanged("Cards");
-        return true;
+        return CardId.TryOf(card, out var id) && Submit(new PlayCard(id.Deck, id, PileId.Parse(pileName))).Applied;
     }
 
     /// <summary>
     /// Plays the card onto the first lake of the named lake's suit, in board order,
-    /// that takes it: a drop onto any hearts lake may land on another hearts lake.
+    /// that takes it (<see cref="PlayOnLakeOfSuit"/>): a drop onto any hearts lake may
+    /// land on another hearts lake.
     /// </summary>
     public bool TryToPlayCardOnPileLake(Card card, string pileName)
     {
+        ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(pileName);
-        int separator = pileName.IndexOf('_', StringComparison.Ordinal);
-        string prefix = separator < 0 ? pileName : pileName[..separator];
-        foreach (var board in Boards)
-        {
-            if (TryToPlayCardOnPile(card, prefix + "_" + board.Name))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return CardId.TryOf(card, out var id) && Submit(new PlayOnLakeOfSuit(id.Deck, id, PileId.Parse(pileName))).Applied;
     }
 
     /// <summary>
-    /// Announces that a computer player's card has begun its flight (its target is in
-    /// <see cref="Card.IsPlaying_Target"/>); the card moves only when it lands.
+    /// Sends a card flying to a lake that takes it (<see cref="StartFlight"/>, asked
+    /// for the card's own seat): the card is marked with its target and moves only
+    /// when it lands.
     /// </summary>
-    public void StartPlayCardOnPile(Card card, Pile pile) => OnPropertyChanged("Cards");
+    public void StartPlayCardOnPile(Card card, Pile pile)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        ArgumentNullException.ThrowIfNull(pile);
+        if (CardId.TryOf(card, out var id))
+        {
+            Submit(new StartFlight(id.Deck, id, pile.Id));
+        }
+    }
 
     public Pile? GetPile(string pileName) => Piles.GetValueOrDefault(pileName);
 

@@ -23,7 +23,7 @@ public partial class Scurry
                     defaultPlayers.Remove(placeholder);
                 }
 
-                player.Board = board.Name;
+                player.Board = board.Seat;
                 player.SetGameModel(this);
                 board.Player = player;
                 return true;
@@ -31,6 +31,20 @@ public partial class Scurry
         }
 
         return false;
+    }
+
+    /// <summary>Seats the player at the seat, in the place of whoever sat there.</summary>
+    internal void SeatAt(Seat seat, IPlayer player)
+    {
+        var board = Boards[seat.Index];
+        if (board.Player is { } before)
+        {
+            defaultPlayers.Remove(before);
+        }
+
+        player.Board = board.Seat;
+        player.SetGameModel(this);
+        board.Player = player;
     }
 
     /// <summary>True for a default player this model made to keep a seat free until a real one is added.</summary>
@@ -43,14 +57,14 @@ public partial class Scurry
     /// </summary>
     private void SetUpDefaultPlayers()
     {
-        var local = new PlayerLocal("player1") { Board = Boards[0].Name };
+        var local = new PlayerLocal("player1") { Board = Boards[0].Seat };
         Boards[0].Player = local;
         defaultPlayers.Add(local);
         string[] computerNames = ["player1", "player2", "player3"];
         for (int i = 0; i < computerNames.Length; i++)
         {
             var board = Boards[i + 1];
-            var player = new PlayerComputer(computerNames[i], "Hard") { Board = board.Name };
+            var player = new PlayerComputer(computerNames[i], "Hard") { Board = board.Seat };
             board.Player = player;
             player.SetGameModel(this);
             defaultPlayers.Add(player);

@@ -31,13 +31,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         rnd = new Random();
         Cards = new Cards();
         Piles = [];
-        Boards =
-        [
-            new Board { Name = "board1" },
-            new Board { Name = "board2" },
-            new Board { Name = "board3" },
-            new Board { Name = "board4" },
-        ];
+        Boards = [.. Seat.All.Select(seat => new Board(seat))];
         RoundStats = new RoundStats();
         State = "PreGame";
         LevelId = rnd.Next();
@@ -56,7 +50,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>Every pile of every board by name, in the order of the deal; empty until <see cref="Start"/>.</summary>
     public Dictionary<string, Pile> Piles { get; }
 
-    /// <summary>The four seats, "board1" to "board4".</summary>
+    /// <summary>The four seats, in seat order ("board1" to "board4").</summary>
     public List<Board> Boards { get; }
 
     /// <summary>"PreGame", "Playing" or "GameOver".</summary>
@@ -87,6 +81,12 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>Empty until the round ends, then the round's result.</summary>
     public RoundStats RoundStats { get; private set; }
 
+    /// <summary>The deal's seed, the seats and every command applied since the deal.</summary>
+    public CommandLog Log { get; } = new();
+
+    /// <summary>The round's time: how long it has run since the deal, paused spans left out, as <see cref="Now"/> sees it.</summary>
+    public TimeSpan RoundTime => Now - startTime;
+
     /// <summary>Deals every board and begins the round.</summary>
     public void Start()
     {
@@ -94,7 +94,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         Cards.Clear();
         for (int i = 0; i < Boards.Count; i++)
         {
-            CreateBoard(Boards[i].Name ?? string.Empty, unchecked(LevelId + i));
+            CreateBoard(Boards[i].Name, unchecked(LevelId + i));
         }
 
         var lakes = new List<PileLake>(Boards.Count * BoardPileNames.LakeSuits.Length);
@@ -107,8 +107,18 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         }
 
         LakesInSearchOrder = [.. lakes];
+        Array.Clear(dealtPiles);
+        foreach (var pile in Piles.Values)
+        {
+            if (pile.Id.Code is > 0 and var code)
+            {
+                dealtPiles[code] = pile;
+            }
+        }
+
         Deal++;
         startTime = Clock.Now;
+        Log.Begin(LevelId, LevelName, SeatsAtDeal());
         State = "Playing";
         OnPropertyChanged("Cards");
         OnPropertyChanged("State");
@@ -182,7 +192,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// scurry pile, one to each river, the remaining 35 to the draw pile. The order
     /// depends only on the seed, not on the other boards' cards in the store.
     /// </summary>
-    private Board CreateBoard(string boardName, int randomSeed)
+    private void CreateBoard(string boardName, int randomSeed)
     {
         var names = BoardPileNames.For(boardName);
         AddPile(new PileDraw(names.Draw, boardName, Cards));
@@ -211,8 +221,6 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         {
             pile.UpdateCards();
         }
-
-        return new Board { Name = boardName };
     }
 
     private void AddPile(Pile pile) => Piles.Add(pile.Name, pile);

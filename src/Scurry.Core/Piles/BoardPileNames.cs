@@ -15,6 +15,7 @@ internal sealed class BoardPileNames
     // Only a handful of board names exist; the cap keeps odd names from growing it forever.
     private const int MaxCached = 64;
     private static readonly ConcurrentDictionary<string, BoardPileNames> cache = new(StringComparer.Ordinal);
+    private static readonly BoardPileNames[] seats = [.. ScurryCore.Seat.All.Select(seat => For(seat.BoardName))];
 
     private BoardPileNames(string board)
     {
@@ -42,6 +43,11 @@ internal sealed class BoardPileNames
 
     /// <summary>"lakeC_", "lakeD_", "lakeH_", "lakeS_" + board.</summary>
     public string[] Lakes { get; }
+
+    public static BoardPileNames For(Seat seat) => seats[seat.Index];
+
+    /// <summary>The names of the seat's board; for no seat (a player not seated) names that no pile has.</summary>
+    public static BoardPileNames For(Seat? seat) => seat is { } s ? seats[s.Index] : For(string.Empty);
 
     public static BoardPileNames For(string? board)
     {

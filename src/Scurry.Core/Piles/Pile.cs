@@ -15,8 +15,28 @@ public class Pile(string name, string board, Cards cards)
     private string? listName;
     private int listLayout;
 
+    // The name as read into an id, and the name it was read from.
+    private PileId id;
+    private string? idName;
+
     /// <summary>Also the key of the pile's list in the store and of the pile in the model.</summary>
     public string Name { get; set; } = name;
+
+    /// <summary>The name read as a pile id, read again only when the name changes.</summary>
+    public PileId Id
+    {
+        get
+        {
+            string current = Name;
+            if (!ReferenceEquals(current, idName))
+            {
+                id = PileId.Parse(current);
+                idName = current;
+            }
+
+            return id;
+        }
+    }
 
     /// <summary>Lake piles take a dragged card as soon as the pointer passes over them.</summary>
     public bool AllowAutoDrop { get; set; }

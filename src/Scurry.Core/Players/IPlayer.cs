@@ -1,8 +1,9 @@
 namespace ScurryCore;
 
 /// <summary>
-/// A seat's occupant as the game model sees it: identity, board, the model's
-/// events, and the state of a card in flight (used by computer players).
+/// A seat's occupant as the game model sees it: identity, seat, and the model's
+/// events. How a player decides and moves is its own affair; its moves reach the
+/// table as commands (<see cref="Scurry.Submit{TCommand}"/>).
 /// </summary>
 public interface IPlayer : IDisposable
 {
@@ -11,29 +12,14 @@ public interface IPlayer : IDisposable
 
     string Name { get; set; }
 
-    /// <summary>The board the player sits at; every one of its pile names ends with it.</summary>
-    string? Board { get; set; }
+    /// <summary>The seat the player sits at; none until seated. Every pile name of its board ends with the seat's board name.</summary>
+    Seat? Board { get; set; }
 
     /// <summary>True for the human player.</summary>
     bool IsLocal { get; set; }
 
-    /// <summary>
-    /// Receives the game model. Typed as object so that players do not depend on the
-    /// model class.
-    /// </summary>
-    void SetGameModel(object model);
+    /// <summary>Receives the game model the player is seated in.</summary>
+    void SetGameModel(Scurry model);
 
     void GameEvent(string action, string? player, string? card, string? pile);
-
-    bool IsPlayingCard { get; set; }
-
-    Pile? PlayingCard_TargetPile { get; set; }
-
-    Card? PlayingCard_Card { get; set; }
-
-    /// <summary>Local wall-clock time at which the card in flight left.</summary>
-    DateTime PlayingCard_StartTime { get; set; }
-
-    /// <summary>How long a flight lasts, in seconds.</summary>
-    float PlayCard_Duration { get; set; }
 }

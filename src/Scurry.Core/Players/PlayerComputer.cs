@@ -4,6 +4,7 @@ namespace ScurryCore;
 /// An opponent that plays its board by itself on the model's ticks. It makes one
 /// decision per interval: fly a card to a lake, move a card onto its own river, or
 /// draw. The difficulty changes only how often it decides, never what it chooses.
+/// Every move reaches the table as a command (<see cref="Scurry.Submit{TCommand}"/>).
 /// </summary>
 public class PlayerComputer : IPlayer
 {
@@ -23,7 +24,7 @@ public class PlayerComputer : IPlayer
     private Pile? streamPile;
     private Scurry? pilesModel;
     private int pilesDeal;
-    private string? pilesBoard;
+    private Seat? pilesBoard;
 
     // Seeds from the tick count when the class is first used, shared by every computer player.
     static PlayerComputer()
@@ -60,18 +61,21 @@ public class PlayerComputer : IPlayer
 
     public string Name { get; set; }
 
-    public string? Board { get; set; }
+    public Seat? Board { get; set; }
 
     public bool IsLocal { get; set; }
 
+    /// <summary>True while a card is in flight: from its start until it lands on a later tick.</summary>
     public bool IsPlayingCard { get; set; }
 
     public Pile? PlayingCard_TargetPile { get; set; }
 
     public Card? PlayingCard_Card { get; set; }
 
+    /// <summary>The round's time at which the card in flight left.</summary>
     public DateTime PlayingCard_StartTime { get; set; }
 
+    /// <summary>How long a flight lasts, in seconds.</summary>
     public float PlayCard_Duration { get; set; }
 
     /// <summary>"Easy", "Medium", "Hard", "CrazyNinja" or "Test"; other values play at the default pace.</summary>
@@ -101,8 +105,7 @@ public class PlayerComputer : IPlayer
         timerDelay = baseDelay + (rnd.Next(-baseDelay, baseDelay) / 4);
     }
 
-    /// <summary>Takes the game model; any other object is a programming error.</summary>
-    public void SetGameModel(object model) => ScurryModel = (Scurry)model;
+    public void SetGameModel(Scurry model) => ScurryModel = model;
 
     public void GameEvent(string action, string? player, string? card, string? pile)
     {
@@ -138,13 +141,7 @@ public class PlayerComputer : IPlayer
             IsPlayingCard = false;
             if (card is not null)
             {
-                card.IsPlaying_Target = null;
-                if (target is not null)
-                {
-                    // Legality is tested again now: if another player took the place
-                    // during the flight, the card simply stays where it was.
-                    ScurryModel?.TryToPlayCardOnPile(card, target.Name);
-                }
+                Land(card, target);
             }
 
             PlayingCard_TargetPile = null;
@@ -179,7 +176,7 @@ public class PlayerComputer : IPlayer
         }
 
         var names = BoardPileNames.For(Board);
-        if (!HasOwnPiles(model) && !FindOwnPiles(model, names))
+        if ((!HasOwnPiles(model) && !FindOwnPiles(model, names)) || Board is not { } seat)
         {
             return;
         }
@@ -207,12 +204,12 @@ public class PlayerComputer : IPlayer
 
         if (model.CanShuffle())
         {
-            model.Cards.Shuffle(names.Draw);
+            model.Submit(new ShuffleDrawPile(seat));
         }
 
         if (draws < maxDrawUntilSortRiver)
         {
-            model.DrawCardToSteamPile(names.Draw, names.Stream);
+            model.Submit(new DrawCards(seat));
             consecutiveDraw = draws + 1;
             return;
         }
@@ -246,7 +243,7 @@ public class PlayerComputer : IPlayer
                 // suit spares three calls in four and finds the same lake.
                 if (SameSuit(lake.Suit, card.Suit) && lake.CanPlayCard(card))
                 {
-                    return StartFlight(model, card, lake);
+                    return BeginFlight(model, card, lake);
                 }
             }
 
@@ -260,7 +257,7 @@ public class PlayerComputer : IPlayer
                 var lake = RequirePile(model, lakeName);
                 if (lake.CanPlayCard(card))
                 {
-                    return StartFlight(model, card, lake);
+                    return BeginFlight(model, card, lake);
                 }
             }
         }
@@ -286,7 +283,7 @@ public class PlayerComputer : IPlayer
             {
                 if (river.CanPlayCard(card))
                 {
-                    model.TryToPlayCardOnPile(card, river.Name);
+                    Play(model, card, river.Id);
                     return true;
                 }
             }
@@ -296,9 +293,10 @@ public class PlayerComputer : IPlayer
 
         foreach (var riverName in BoardPileNames.For(Board).Rivers)
         {
-            if (RequirePile(model, riverName).CanPlayCard(card))
+            var river = RequirePile(model, riverName);
+            if (river.CanPlayCard(card))
             {
-                model.TryToPlayCardOnPile(card, riverName);
+                Play(model, card, river.Id);
                 return true;
             }
         }
@@ -315,19 +313,48 @@ public class PlayerComputer : IPlayer
     private static bool SameSuit(string a, string b) =>
         ReferenceEquals(a, b) || (a is not null && b is not null && a.Length == b.Length && (a.Length == 0 || a[0] == b[0]) && a == b);
 
-    private bool StartFlight(Scurry model, Card card, Pile lake)
+    /// <summary>Sends the card flying to the lake; the flight is this player's to land.</summary>
+    private bool BeginFlight(Scurry model, Card card, Pile lake)
     {
+        if (!CardId.TryOf(card, out var id) || !model.Submit(new StartFlight(SeatFor(id), id, lake.Id)).Applied)
+        {
+            return false;
+        }
+
         PlayingCard_TargetPile = lake;
         PlayingCard_Card = card;
         IsPlayingCard = true;
         PlayingCard_StartTime = Now();
-        card.IsPlaying_Target = lake;
-        model.StartPlayCardOnPile(card, lake);
         return true;
     }
 
+    /// <summary>Lands the card in flight: played if the lake still takes it, left where it was if not.</summary>
+    private void Land(Card card, Pile? target)
+    {
+        if (target is not null && ScurryModel is { } model && CardId.TryOf(card, out var id)
+            && model.Submit(new LandCard(SeatFor(id), id, target.Id)).Applied)
+        {
+            return;
+        }
+
+        // A flight no round can land (the model or its target gone) just ends.
+        card.IsPlaying_Target = null;
+    }
+
+    /// <summary>Moves the card onto the pile at once; the model's answer does not matter here.</summary>
+    private void Play(Scurry model, Card card, PileId pile)
+    {
+        if (CardId.TryOf(card, out var id))
+        {
+            model.Submit(new PlayCard(SeatFor(id), id, pile));
+        }
+    }
+
+    // The seat it sits at; one not seated asks for the card's own.
+    private Seat SeatFor(CardId card) => Board ?? card.Deck;
+
     private bool HasOwnPiles(Scurry model) =>
-        ReferenceEquals(pilesModel, model) && pilesDeal == model.Deal && string.Equals(pilesBoard, Board, StringComparison.Ordinal);
+        ReferenceEquals(pilesModel, model) && pilesDeal == model.Deal && pilesBoard == Board;
 
     /// <summary>
     /// Looks up this board's piles: false, with nothing kept, when the board has no

@@ -1,8 +1,8 @@
 namespace ScurryCore;
 
 /// <summary>
-/// The human at the device. Its moves come from the game screen's drag and drop,
-/// so it ignores the model's events and never flies a card.
+/// The human at the device. Its moves come from the game screen (drags, clicks and
+/// keys, sent as commands), so it ignores the model's events.
 /// </summary>
 public class PlayerLocal : IPlayer
 {
@@ -35,21 +35,11 @@ public class PlayerLocal : IPlayer
 
     public string Name { get; set; }
 
-    public string? Board { get; set; }
+    public Seat? Board { get; set; }
 
     public bool IsLocal { get; set; }
 
-    public bool IsPlayingCard { get; set; }
-
-    public Pile? PlayingCard_TargetPile { get; set; }
-
-    public Card? PlayingCard_Card { get; set; }
-
-    public DateTime PlayingCard_StartTime { get; set; }
-
-    public float PlayCard_Duration { get; set; }
-
-    public void SetGameModel(object model)
+    public void SetGameModel(Scurry model)
     {
     }
 

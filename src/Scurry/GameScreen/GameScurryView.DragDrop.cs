@@ -8,6 +8,8 @@ namespace ScurryApp.GameScreen;
 /// The player's drags: the pressed card and the run lying on it follow the
 /// pointer; passing over a lake that takes the card plays it at once, and letting
 /// go offers it to every pile under the pointer. Board buttons answer presses.
+/// Every move is sent to the round as a command; the round decides, and the cards
+/// follow what it announces.
 /// </summary>
 public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, IEndDragHandler
 {
@@ -59,9 +61,10 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
             return;
         }
 
+        var id = CardId.Of(card!);
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
-            if (pile.AllowAutoDrop && TryToPlayCardOnPile(pile.Name, card!))
+            if (Submit(new AutoDropCard(Seat.One, id, pile.Id)).Applied)
             {
                 DropCardUI(card);
             }
@@ -86,9 +89,10 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
             return;
         }
 
+        var id = CardId.Of(card);
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
-            TryToPlayCardOnPile(pile.Name, card);
+            Submit(new DropCard(Seat.One, id, pile.Id));
         }
     }
 
@@ -171,21 +175,13 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         }
     }
 
-    /// <summary>Plays the card on the pile; a lake that refuses it passes it on to the lakes of its suit.</summary>
-    public bool TryToPlayCardOnPile(string pileName, Card card)
-    {
-        if (gameBoard is null)
-        {
-            return false;
-        }
+    /// <summary>Drops the player's card on the pile (<see cref="DropCard"/>); a lake that refuses it passes it on to the lakes of its suit.</summary>
+    public bool TryToPlayCardOnPile(string pileName, Card card) =>
+        Submit(new DropCard(Seat.One, CardId.Of(card), PileId.Parse(pileName))).Applied;
 
-        if (gameBoard.TryToPlayCardOnPile(card, pileName))
-        {
-            return true;
-        }
-
-        return pileName.Contains("lake", StringComparison.Ordinal) && gameBoard.TryToPlayCardOnPileLake(card, pileName);
-    }
+    /// <summary>Sends a move to the round; without a round there is nothing to move.</summary>
+    public CommandResult Submit<TCommand>(TCommand command)
+        where TCommand : struct, IRoundCommand => gameBoard?.Submit(command) ?? CommandResult.NoRound;
 
     // Once the round is over its result stands: the board is no longer played, only looked at.
     internal bool IsPlayersCard(Card? card) =>

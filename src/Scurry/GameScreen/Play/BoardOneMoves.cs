@@ -2,7 +2,7 @@ using ScurryCore;
 
 namespace ScurryApp.GameScreen.Play;
 
-/// <summary>The player's quick moves, made through the same calls as a drop.</summary>
+/// <summary>The player's quick moves, sent as the same command as a drop.</summary>
 internal static class BoardOneMoves
 {
     /// <summary>True while the round is being played: before the deal and after its end the board is only looked at.</summary>
@@ -13,9 +13,12 @@ internal static class BoardOneMoves
     /// a lake that refuses passes it on to the lakes of that suit of every board.
     /// </summary>
     public static bool ToLake(GameScurryView view, Card card) =>
-        IsPlaying(view) && view.IsPlayersCard(card) && view.TryToPlayCardOnPile("lake" + card.Suit + "_board1", card);
+        IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.Lake(Seat.One, card.Suit));
 
     /// <summary>Offers the card to the player's river <paramref name="number"/> (1 to 4, left to right).</summary>
     public static bool ToRiver(GameScurryView view, Card card, int number) =>
-        IsPlaying(view) && view.IsPlayersCard(card) && view.TryToPlayCardOnPile("river" + number + "_board1", card);
+        IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.River(Seat.One, number));
+
+    private static bool Drop(GameScurryView view, Card card, PileId pile) =>
+        view.Submit(new DropCard(Seat.One, CardId.Of(card), pile)).Applied;
 }

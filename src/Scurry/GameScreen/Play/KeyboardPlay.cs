@@ -62,10 +62,10 @@ public sealed class KeyboardPlay : Component
         switch (action)
         {
             case AppKeys.Draw:
-                View.ButtonPressed("DrawClickZone_board1");
+                View.Submit(new DrawCards(Seat.One));
                 break;
             case AppKeys.Shuffle when View.FindUC("board1/btnShuffle") is { ActiveSelf: true }:
-                View.ButtonPressed("btnShuffle_board1");
+                View.Submit(new ShuffleDrawPile(Seat.One));
                 break;
             case AppKeys.NextCard:
                 Walk(1);

@@ -1,0 +1,4 @@
+namespace ScurryCore;
+
+/// <summary>The card began its flight to the lake; it still lies where it was.</summary>
+public sealed record FlightStarted(Seat Seat, TimeSpan At, CardId Card, PileId Lake) : RoundEvent(Seat, At);

@@ -1,0 +1,4 @@
+namespace ScurryCore;
+
+/// <summary>Receives what one applied command did.</summary>
+public delegate void RoundEventHandler(RoundEvent applied);

@@ -1,0 +1,14 @@
+namespace ScurryCore;
+
+/// <summary>The kind of a logged command: one per command type.</summary>
+public enum CommandKind : byte
+{
+    PlayCard,
+    PlayOnLakeOfSuit,
+    DropCard,
+    AutoDropCard,
+    DrawCards,
+    ShuffleDrawPile,
+    StartFlight,
+    LandCard,
+}

@@ -1,0 +1,43 @@
+namespace ScurryCore;
+
+/// <summary>
+/// One applied command as the round's log keeps it: its kind and arguments, the
+/// seed a shuffle took, and the round's time at which it was applied. Kept as one
+/// small value so that logging a round costs no allocation per command.
+/// </summary>
+public readonly record struct LoggedCommand(TimeSpan At, CommandKind Kind, Seat Seat, CardId Card, PileId Pile, int Seed)
+{
+    /// <summary>The command as it was applied (a shuffle with the seed it took).</summary>
+    public IRoundCommand Command => Kind switch
+    {
+        CommandKind.PlayCard => new PlayCard(Seat, Card, Pile),
+        CommandKind.PlayOnLakeOfSuit => new PlayOnLakeOfSuit(Seat, Card, Pile),
+        CommandKind.DropCard => new DropCard(Seat, Card, Pile),
+        CommandKind.AutoDropCard => new AutoDropCard(Seat, Card, Pile),
+        CommandKind.DrawCards => new DrawCards(Seat),
+        CommandKind.ShuffleDrawPile => new ShuffleDrawPile(Seat, Seed),
+        CommandKind.StartFlight => new StartFlight(Seat, Card, Pile),
+        CommandKind.LandCard => new LandCard(Seat, Card, Pile),
+        _ => throw new InvalidOperationException($"No command of kind {Kind}."),
+    };
+
+    /// <summary>Submits the command again, to a round dealt as the logged one was.</summary>
+    public CommandResult SubmitTo(Scurry round)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        return Kind switch
+        {
+            CommandKind.PlayCard => round.Submit(new PlayCard(Seat, Card, Pile)),
+            CommandKind.PlayOnLakeOfSuit => round.Submit(new PlayOnLakeOfSuit(Seat, Card, Pile)),
+            CommandKind.DropCard => round.Submit(new DropCard(Seat, Card, Pile)),
+            CommandKind.AutoDropCard => round.Submit(new AutoDropCard(Seat, Card, Pile)),
+            CommandKind.DrawCards => round.Submit(new DrawCards(Seat)),
+            CommandKind.ShuffleDrawPile => round.Submit(new ShuffleDrawPile(Seat, Seed)),
+            CommandKind.StartFlight => round.Submit(new StartFlight(Seat, Card, Pile)),
+            CommandKind.LandCard => round.Submit(new LandCard(Seat, Card, Pile)),
+            _ => throw new InvalidOperationException($"No command of kind {Kind}."),
+        };
+    }
+
+    public override string ToString() => $"{At} {Command}";
+}

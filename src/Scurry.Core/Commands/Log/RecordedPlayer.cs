@@ -1,0 +1,29 @@
+namespace ScurryCore;
+
+/// <summary>
+/// A seat's player in a replayed round: it has the name, id and kind the log
+/// recorded, so that the round's result reads the same, and it never moves; the
+/// log's commands do.
+/// </summary>
+public sealed class RecordedPlayer(SeatRecord seat) : IPlayer
+{
+    public int Id { get; set; } = seat.Id;
+
+    public string Name { get; set; } = seat.Name!;
+
+    public Seat? Board { get; set; }
+
+    public bool IsLocal { get; set; } = seat.IsLocal;
+
+    public void SetGameModel(Scurry model)
+    {
+    }
+
+    public void GameEvent(string action, string? player, string? card, string? pile)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,61 @@
+namespace Scurry.Core.Tests.Commands;
+
+public class ReplayTests
+{
+    [Theory]
+    [InlineData("Easy")]
+    [InlineData("Medium")]
+    [InlineData("Hard")]
+    [InlineData("CrazyNinja")]
+    [InlineData("Test")]
+    public void A_round_of_four_computer_players_replays_from_its_log_to_the_same_table_and_result(string level)
+    {
+        // About one round in two hundred locks before it ends (see FullRoundTests);
+        // a result to compare needs a round that did end.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var played = PlayRound(level, levelId: 16 + attempt);
+            if (played.State != "GameOver")
+            {
+                continue;
+            }
+
+            var replayed = RoundReplay.Replay(played.Log, TestTable.NewClock());
+
+            Assert.Equal("GameOver", replayed.State);
+            Assert.Equal(Table(played), Table(replayed));
+            Assert.Equal(Result(played), Result(replayed));
+            Assert.Equal(played.Log, replayed.Log);
+            Assert.Contains(played.Log, c => c.Kind == CommandKind.LandCard);
+            Assert.Contains(played.Log, c => c.Kind == CommandKind.DrawCards);
+            return;
+        }
+
+        Assert.Fail("Three rounds in a row locked before they ended.");
+    }
+
+    private static ScurryCore.Scurry PlayRound(string level, int levelId)
+    {
+        var clock = TestTable.NewClock();
+        using var scope = GameClock.Use(clock);
+        var model = new ScurryCore.Scurry { LevelId = levelId, LevelName = level };
+        for (int i = 0; i < 4; i++)
+        {
+            model.AddPlayer(new PlayerComputer($"Bot{i}", level, 10 + i));
+        }
+
+        model.Start();
+        TestTable.PlayOut(model, clock, TimeSpan.FromMinutes(30));
+        return model;
+    }
+
+    /// <summary>Every card's place, key, flags and flight, and every pile's order.</summary>
+    private static string Table(ScurryCore.Scurry model) =>
+        TableInvariants.Snapshot(model) + "|" + string.Join(";", model.Cards.Select(c => c.IsPlaying_Target?.Name));
+
+    private static object Result(ScurryCore.Scurry model) =>
+        (model.RoundStats.Winner, model.RoundStats.TimeElapsed, string.Join(
+            ";",
+            model.RoundStats.PlayerGameStats.Select(p =>
+                $"{p.PlayerId} {p.PlayerName} {p.IsWinner} {p.IsLocal} {p.ScurryCardsRemaining} {p.CardsCardsPlayed} {p.Points} {p.LevelName} {p.TimeElapsed} {p.TimeStamp:O}")));
+}
