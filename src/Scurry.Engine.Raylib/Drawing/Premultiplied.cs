@@ -1,3 +1,4 @@
+using ScurryEngine;
 using RlColor = Raylib_cs.Color;
 
 namespace ScurryRaylib;
@@ -32,22 +33,8 @@ internal static class Premultiplied
     }
 
     /// <summary>Straight-alpha RGBA pixels, as decoded from image files, premultiplied into <paramref name="premultiplied"/>.</summary>
-    public static void FromStraight(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
-    {
-        if (premultiplied.Length < straight.Length)
-        {
-            throw new ArgumentException("The RGBA buffer is too small.", nameof(premultiplied));
-        }
-
-        for (int i = 0; i + 3 < straight.Length; i += 4)
-        {
-            byte a = straight[i + 3];
-            premultiplied[i] = Scale(straight[i], a);
-            premultiplied[i + 1] = Scale(straight[i + 1], a);
-            premultiplied[i + 2] = Scale(straight[i + 2], a);
-            premultiplied[i + 3] = a;
-        }
-    }
+    public static void FromStraight(ReadOnlySpan<byte> straight, Span<byte> premultiplied) =>
+        PremultipliedAlpha.FromStraight(straight, premultiplied);
 
     /// <summary>Premultiplies gray-and-alpha pixels, two bytes each, in place: white text becomes (a, a).</summary>
     public static void GrayAlphaInPlace(Span<byte> grayAlpha)
@@ -58,5 +45,5 @@ internal static class Premultiplied
         }
     }
 
-    private static byte Scale(byte channel, int alpha) => (byte)((channel * alpha + 127) / 255);
+    private static byte Scale(byte channel, int alpha) => PremultipliedAlpha.Scale(channel, alpha);
 }

@@ -81,7 +81,7 @@ public sealed class HeadlessTexture : ITexture
         var pixels = new byte[Width * Height * 4];
         if (straight is not null)
         {
-            Raster.Premultiply(straight, pixels);
+            PremultipliedAlpha.FromStraight(straight, pixels);
         }
 
         return pixels;

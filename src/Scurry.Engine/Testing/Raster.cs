@@ -54,19 +54,6 @@ internal sealed class Raster
         return straight;
     }
 
-    /// <summary>Straight-alpha bytes premultiplied, rounded as the desktop backend rounds them.</summary>
-    public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
-    {
-        for (int i = 0; i + 3 < straight.Length; i += 4)
-        {
-            byte a = straight[i + 3];
-            premultiplied[i] = Scale(straight[i], a);
-            premultiplied[i + 1] = Scale(straight[i + 1], a);
-            premultiplied[i + 2] = Scale(straight[i + 2], a);
-            premultiplied[i + 3] = a;
-        }
-    }
-
     /// <summary>
     /// Draws <paramref name="frame"/> whole: the background, then each step in
     /// order, clips cut to whole pixels as a scissor cuts them.
@@ -301,5 +288,5 @@ internal sealed class Raster
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
 
-    private static byte Scale(int channel, int alpha) => (byte)(((channel * alpha) + 127) / 255);
+    private static byte Scale(int channel, int alpha) => PremultipliedAlpha.Scale(channel, alpha);
 }
