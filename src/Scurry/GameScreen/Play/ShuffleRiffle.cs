@@ -1,3 +1,4 @@
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen.Play;
@@ -9,22 +10,29 @@ namespace ScurryApp.GameScreen.Play;
 /// </summary>
 public sealed class ShuffleRiffle : Component
 {
-    private DrawPileWatch? drawPile;
+    private ScurryCore.Scurry? model;
     private GameScurryView? view;
 
     protected override void Update()
     {
-        if (drawPile is null && (view ??= GetComponent<GameScurryView>())?.Model is { } model)
+        if (model is null && (view ??= GetComponent<GameScurryView>())?.Model is { } shown)
         {
-            drawPile = new DrawPileWatch(model, OnDrawPile);
+            model = shown;
+            model.CommandApplied += OnApplied;
         }
     }
 
-    protected override void OnDestroy() => drawPile?.Dispose();
-
-    private void OnDrawPile(DrawPileChange change)
+    protected override void OnDestroy()
     {
-        if (change != DrawPileChange.Shuffled)
+        if (model is not null)
+        {
+            model.CommandApplied -= OnApplied;
+        }
+    }
+
+    private void OnApplied(RoundEvent applied)
+    {
+        if (applied is not DrawPileShuffled { Seat: var seat } || seat != Seat.One)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using ScurryApp.GameScreen.Play;
 using ScurryApp.Sound;
 using ScurryCore;
 using ScurryEngine;
@@ -14,7 +13,6 @@ namespace ScurryApp.GameScreen.Sound;
 /// </summary>
 public sealed class GameSounds : Component, IBeginDragHandler
 {
-    private DrawPileWatch? drawPile;
     private GameScurryView? view;
     private ScurryCore.Scurry? model;
 
@@ -23,16 +21,16 @@ public sealed class GameSounds : Component, IBeginDragHandler
         if (model is null && (view ??= SceneObject.GetComponent<GameScurryView>())?.Model is { } shown)
         {
             model = shown;
-            drawPile = new DrawPileWatch(model, OnDrawPile);
+            model.CommandApplied += OnApplied;
             model.GameEvent += OnGameEvent;
         }
     }
 
     protected override void OnDestroy()
     {
-        drawPile?.Dispose();
         if (model is not null)
         {
+            model.CommandApplied -= OnApplied;
             model.GameEvent -= OnGameEvent;
         }
     }
@@ -67,7 +65,19 @@ public sealed class GameSounds : Component, IBeginDragHandler
         }
     }
 
-    private void OnDrawPile(DrawPileChange change) => Play(change == DrawPileChange.Shuffled ? SoundNames.Shuffle : SoundNames.Turn);
+    /// <summary>The player's draw pile turned (three cards, or the stream turned over) or shuffled.</summary>
+    private void OnApplied(RoundEvent applied)
+    {
+        switch (applied)
+        {
+            case CardsDrawn { Drawn: > 0 } or CardsDrawn { TurnedOver: > 0 } when applied.Seat == Seat.One:
+                Play(SoundNames.Turn);
+                break;
+            case DrawPileShuffled when applied.Seat == Seat.One:
+                Play(SoundNames.Shuffle);
+                break;
+        }
+    }
 
     private void Play(string name) => Engine.Host.Sound.Play(name);
 }
