@@ -9,16 +9,27 @@ public partial class Scurry
     // It is filled and emptied before any event is sent, so nested plays cannot clash.
     private readonly List<Card> moveGroup = [];
 
-    /// <summary>The board buttons of the local player: "DrawClickZone_board1" draws, "btnShuffle_board1" shuffles.</summary>
+    /// <summary>
+    /// A board button, named with its board ("DrawClickZone_board3" draws for
+    /// seat 3, "btnShuffle_board3" shuffles its draw pile). Only the local
+    /// player's board has buttons; any other name does nothing.
+    /// </summary>
     public void ButtonPressed(string button)
     {
-        switch (button)
+        ArgumentNullException.ThrowIfNull(button);
+        int split = button.IndexOf('_', StringComparison.Ordinal);
+        if (split < 0 || !Seat.TryParseBoard(button.AsSpan(split + 1), out var seat))
         {
-            case "DrawClickZone_board1":
-                Submit(new DrawCards(Seat.One));
+            return;
+        }
+
+        switch (button.AsSpan(0, split))
+        {
+            case "DrawClickZone":
+                Submit(new DrawCards(seat));
                 break;
-            case "btnShuffle_board1":
-                Submit(new ShuffleDrawPile(Seat.One));
+            case "btnShuffle":
+                Submit(new ShuffleDrawPile(seat));
                 break;
         }
     }

@@ -51,7 +51,7 @@ public partial class Scurry
     public bool IsDefaultPlayer(IPlayer player) => defaultPlayers.Contains(player);
 
     /// <summary>
-    /// Makes a new model playable without any seating: the local "player1" on board1
+    /// Makes a new model playable without any seating: the local "player1" at seat 1
     /// (not given the model: it never acts on its own) and three "Hard" computer
     /// players, "player1" to "player3". <see cref="AddPlayer"/> replaces them board by board.
     /// </summary>

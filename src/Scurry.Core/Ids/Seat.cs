@@ -1,7 +1,8 @@
 namespace ScurryCore;
 
 /// <summary>
-/// One of the four places at the table, 1 to 4. Seat 1 is the user's. The seat's
+/// One of the four places at the table, 1 to 4. The user sits at seat 1 unless the
+/// match seats them elsewhere (<see cref="Match.LocalSeat"/>). The seat's
 /// board is named "board1" to "board4" wherever a text needs it: in pile and card
 /// names and in the names of the board's objects on screen.
 /// </summary>

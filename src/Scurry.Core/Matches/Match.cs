@@ -25,6 +25,20 @@ public class Match
     /// <summary>The players in seat order.</summary>
     public List<MatchPlayer> Players { get; set; } = [];
 
+    /// <summary>
+    /// The seat of the user: that of the first player of type "Local", seat 1
+    /// when there is none. It follows from the seat order of <see cref="Players"/>,
+    /// so it is stored with them and needs no element of its own.
+    /// </summary>
+    public Seat LocalSeat
+    {
+        get
+        {
+            int local = Players.FindIndex(static player => player.Type == "Local");
+            return local is >= 0 and < 4 ? Seat.FromNumber(local + 1) : Seat.One;
+        }
+    }
+
     /// <summary>The finished rounds in the order they were played.</summary>
     public List<RoundStats> Rounds { get; set; } = [];
 

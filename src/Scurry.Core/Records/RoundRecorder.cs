@@ -53,8 +53,8 @@ public sealed class RoundRecorder
         // player's id: an opponent may bear the user's name, and the user may
         // have renamed themselves since the match began.
         var summary = match.GetMatchSummary();
-        int local = match.Players.FindIndex(p => p.Type != "Computer");
-        if (local < 0 || local >= summary.Count)
+        int local = match.LocalSeat.Number - 1;
+        if (local >= summary.Count || match.Players[local].Type == "Computer")
         {
             return null;
         }

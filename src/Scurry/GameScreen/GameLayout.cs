@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryCore;
 
 namespace ScurryApp.GameScreen;
 
@@ -11,6 +12,8 @@ namespace ScurryApp.GameScreen;
 /// high enough that a river of <see cref="LongestRiver"/> cards still ends above
 /// the felt's bottom edge, its cascade closed up to <see cref="LongRiverStep"/>:
 /// the room below the player's cards is the rivers' to grow into.
+/// Places on the table are numbered by <see cref="Slot"/>: 0 is the player's
+/// board, 1 to 3 the opponents' from left to right.
 /// </summary>
 public static class GameLayout
 {
@@ -68,15 +71,22 @@ public static class GameLayout
     /// <summary>Centre to centre of two opponents' boards.</summary>
     private const float OpponentPitch = 5.05f;
 
-    /// <summary>World position and scale of board1 to board4.</summary>
-    public static (Vector3 Position, float Scale) Board(int index)
+    /// <summary>
+    /// Where a seat's board lies for the player at <paramref name="local"/>: 0,
+    /// the large board at the bottom, for the player's own seat; 1 to 3, left to
+    /// right along the top, for the seats that follow it in turn order.
+    /// </summary>
+    public static int Slot(Seat seat, Seat local) => (seat.Number - local.Number + 4) % 4;
+
+    /// <summary>World position and scale of the board at the slot (see <see cref="Slot"/>).</summary>
+    public static (Vector3 Position, float Scale) Board(int slot)
     {
-        if (index == 0)
+        if (slot == 0)
         {
             return (new Vector3(-BoardSpan / 2 * PlayerScale, PlayerY, 0), PlayerScale);
         }
 
-        float centre = (index - 2) * OpponentPitch;
+        float centre = (slot - 2) * OpponentPitch;
         return (new Vector3(centre - (BoardSpan / 2 * OpponentScale), 3.8f, 0), OpponentScale);
     }
 
@@ -89,10 +99,10 @@ public static class GameLayout
     /// above the felt's bottom, on an opponent's down to just above the lake row.
     /// A longer cascade is closed up to end there.
     /// </summary>
-    public static float RiverDepth(int index)
+    public static float RiverDepth(int slot)
     {
-        var (position, scale) = Board(index);
-        float lowest = index == 0
+        var (position, scale) = Board(slot);
+        float lowest = slot == 0
             ? (-FeltHeight / 2) + RiverFloor
             : LakePosition.Y + (CardHeight * LakeScale / 2) + LakeGap;
         return ((position.Y - lowest) / scale) - (CardHeight / 2);
@@ -104,12 +114,15 @@ public static class GameLayout
     /// <summary>Felt kept between an opponent's lowest card and the lake row.</summary>
     private const float LakeGap = 0.05f;
 
-    /// <summary>A lake pile's place in the lake row, in lake units: grouped by board, suits in C, D, H, S order.</summary>
-    public static Vector2 Lake(int board, int suit)
+    /// <summary>
+    /// A lake pile's place in the lake row, in lake units: grouped by board in
+    /// slot order (the player's lakes first), suits in C, D, H, S order.
+    /// </summary>
+    public static Vector2 Lake(int slot, int suit)
     {
         const float pitch = 1.15f;
         const float groupGap = 0.55f;
         const float span = (15 * pitch) + (3 * groupGap);
-        return new Vector2((((board * 4) + suit) * pitch) + (board * groupGap) - (span / 2), 0f);
+        return new Vector2((((slot * 4) + suit) * pitch) + (slot * groupGap) - (span / 2), 0f);
     }
 }

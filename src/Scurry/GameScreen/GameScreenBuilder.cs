@@ -4,11 +4,17 @@ using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen;
 
-/// <summary>Builds the "Game" screen's objects: camera, felt, the four boards, the lake row, the panels.</summary>
+/// <summary>
+/// Builds the "Game" screen's objects: camera, felt, the four boards, the lake
+/// row, the panels. The boards are named after their seats ("board1" to
+/// "board4") and placed for the current match's local seat: the player's own
+/// board large at the bottom, the others along the top in turn order after it.
+/// </summary>
 public static class GameScreenBuilder
 {
     public const string ScreenName = "Game";
@@ -22,7 +28,10 @@ public static class GameScreenBuilder
     /// <summary>Room between a dialog's sides and its texts.</summary>
     private const float DialogMargin = 32;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, Globals.CurrentMatch?.LocalSeat ?? Seat.One);
+
+    /// <summary>The screen for the player at <paramref name="local"/>.</summary>
+    public static void Build(Scene scene, Seat local)
     {
         ScreenKit.ApplicationObject(scene);
 
@@ -35,6 +44,7 @@ public static class GameScreenBuilder
         view.autoDropEnabled = Preferences.PlayerPreferences.Current.AutoDrop;
         root.AddComponent<Sound.GameSounds>();
         view.GameBoardUI = root;
+        view.LocalSeat = local;
         view.CardUI = BuildCardTemplate(scene);
         view.DealCascade = root.AddComponent<DealCascade>();
         view.DealCascade.View = view;
@@ -43,12 +53,12 @@ public static class GameScreenBuilder
         root.AddComponent<KeyboardPlay>();
         root.AddComponent<ShuffleRiffle>();
 
-        for (int i = 0; i < 4; i++)
+        foreach (var seat in Seat.All)
         {
-            BuildBoard(scene, root, i);
+            BuildBoard(scene, root, seat, GameLayout.Slot(seat, local));
         }
 
-        BuildLakes(scene, root);
+        BuildLakes(scene, root, local);
         BuildPanels(scene, view);
         view.PausedUI = PausedOverlay.Build(scene);
         view.RulesUI = RulesOverlay.Build(scene);
@@ -65,10 +75,10 @@ public static class GameScreenBuilder
         return template;
     }
 
-    private static void BuildBoard(Scene scene, SceneObject root, int index)
+    private static void BuildBoard(Scene scene, SceneObject root, Seat seat, int slot)
     {
-        var (position, scale) = GameLayout.Board(index);
-        var board = scene.Create("board" + (index + 1), root);
+        var (position, scale) = GameLayout.Board(slot);
+        var board = scene.Create(seat.BoardName, root);
         board.Transform.LocalPosition = position;
         board.Transform.LocalScale = new Vector3(scale, scale, 1);
         var sprites = scene.Engine.Sprites;
@@ -84,7 +94,7 @@ public static class GameScreenBuilder
             if (name.StartsWith("river", StringComparison.Ordinal))
             {
                 // A river takes drops over all the room its cascade may take, not only over its top card.
-                float reach = GameLayout.RiverDepth(index);
+                float reach = GameLayout.RiverDepth(slot);
                 collider.Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight + reach);
                 collider.Offset = new Vector2(0, -reach / 2);
             }
@@ -94,7 +104,8 @@ public static class GameScreenBuilder
         shuffle.Tag = "Button";
         shuffle.Transform.LocalPosition = new Vector3(GameLayout.ShufflePosition, -0.5f);
         shuffle.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.ShuffleSprite);
-        if (index == 0)
+        // Only the player's own board takes presses.
+        if (slot == 0)
         {
             shuffle.AddComponent<BoxCollider2D>().FitToSprite();
             shuffle.AddComponent<HandCursor>();
@@ -123,19 +134,19 @@ public static class GameScreenBuilder
         UIBuilder.CreateLabel(nameCanvas.SceneObject, "txtPlayerScore", string.Empty, 0.4f, gold).HorizontalAlignment = HorizontalAlignment.Right;
     }
 
-    private static void BuildLakes(Scene scene, SceneObject root)
+    private static void BuildLakes(Scene scene, SceneObject root, Seat local)
     {
         var lake = scene.Create("Lake", root);
         lake.Transform.LocalPosition = GameLayout.LakePosition;
         lake.Transform.LocalScale = new Vector3(GameLayout.LakeScale, GameLayout.LakeScale, 1);
         var sprites = scene.Engine.Sprites;
-        for (int board = 0; board < 4; board++)
+        foreach (var seat in Seat.All)
         {
             for (int suit = 0; suit < 4; suit++)
             {
-                var pile = scene.Create("lake" + CardNames.Suits[suit] + "_board" + (board + 1), lake);
+                var pile = scene.Create(PileId.Lake(seat, CardNames.Suits[suit]).Name, lake);
                 pile.Tag = "Pile";
-                pile.Transform.LocalPosition = new Vector3(GameLayout.Lake(board, suit), 0);
+                pile.Transform.LocalPosition = new Vector3(GameLayout.Lake(GameLayout.Slot(seat, local), suit), 0);
                 pile.AddComponent<SpriteRenderer>().Sprite = sprites.LoadSprite(BoardArt.LakeSlotSprite(CardNames.Suits[suit]));
                 pile.AddComponent<BoxCollider2D>().Size = new Vector2(GameLayout.CardWidth, GameLayout.CardHeight);
             }

@@ -64,7 +64,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         var id = CardId.Of(card!);
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
-            if (Submit(new AutoDropCard(Seat.One, id, pile.Id)).Applied)
+            if (Submit(new AutoDropCard(LocalSeat, id, pile.Id)).Applied)
             {
                 DropCardUI(card);
             }
@@ -92,7 +92,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         var id = CardId.Of(card);
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
-            Submit(new DropCard(Seat.One, id, pile.Id));
+            Submit(new DropCard(LocalSeat, id, pile.Id));
         }
     }
 
@@ -177,7 +177,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
 
     /// <summary>Drops the player's card on the pile (<see cref="DropCard"/>); a lake that refuses it passes it on to the lakes of its suit.</summary>
     public bool TryToPlayCardOnPile(string pileName, Card card) =>
-        Submit(new DropCard(Seat.One, CardId.Of(card), PileId.Parse(pileName))).Applied;
+        Submit(new DropCard(LocalSeat, CardId.Of(card), PileId.Parse(pileName))).Applied;
 
     /// <summary>Sends a move to the round; without a round there is nothing to move.</summary>
     public CommandResult Submit<TCommand>(TCommand command)
@@ -185,7 +185,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
 
     // Once the round is over its result stands: the board is no longer played, only looked at.
     internal bool IsPlayersCard(Card? card) =>
-        card is { IsPlayable: true, Pile: { } pile } && pile.Contains("board1", StringComparison.Ordinal)
+        card is { IsPlayable: true, Pile: { } pile } && pile.EndsWith(LocalSeat.BoardName, StringComparison.Ordinal)
         && gameBoard?.State != "GameOver";
 
     /// <summary>Every pile whose target object lies under the screen point, in the order of the ray cast; the list is reused by the next call.</summary>

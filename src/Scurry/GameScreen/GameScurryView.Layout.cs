@@ -296,13 +296,12 @@ public sealed partial class GameScurryView
             counted = true;
         }
 
-        int board = pile.Board.Length > 0 ? pile.Board[^1] - '1' : -1;
-        if (up == 0 || board is < 0 or > 3)
+        if (up == 0 || !Seat.TryParseBoard(pile.Board, out var seat))
         {
             return RiverYOffSet;
         }
 
-        float room = GameLayout.RiverDepth(board) - (down * 0.1f);
+        float room = GameLayout.RiverDepth(GameLayout.Slot(seat, LocalSeat)) - (down * 0.1f);
         return Math.Min(RiverYOffSet, Math.Max(0f, room) / up);
     }
 

@@ -39,7 +39,7 @@ public sealed partial class GameScurryView
                 return;
             }
 
-            SetText(names[row], (row == 0 ? "★ " : string.Empty) + summary[row].PlayerName);
+            SetText(names[row], YouMark(row) + summary[row].PlayerName);
             SetText(scores[row], summary[row].TotalPoints.ToString(CultureInfo.InvariantCulture));
 
             // Before the first round nobody has a place yet.
@@ -82,7 +82,7 @@ public sealed partial class GameScurryView
         for (int row = 0; row < names.Length && row < stats.Count; row++)
         {
             var entry = stats[row];
-            SetText(names[row], (row == 0 ? "★ " : string.Empty) + entry.PlayerName);
+            SetText(names[row], YouMark(row) + entry.PlayerName);
             SetText(calcs[row], CalculationText(entry, row));
             SetText(scores[row], entry.Points.ToString(CultureInfo.InvariantCulture));
             SetText(ResultPlaces[row], Places.Text(Places.Of(stats, row, stat => stat.Points)));
@@ -97,6 +97,9 @@ public sealed partial class GameScurryView
             CultureInfo.InvariantCulture,
             $"{(entry.IsWinner ? 10 : 0)}{plus}{entry.CardsCardsPlayed} - ({entry.ScurryCardsRemaining}*2)=");
     }
+
+    /// <summary>The star before the player's own name; the rows of both panels go in seat order.</summary>
+    private string YouMark(int row) => row == LocalSeat.Number - 1 ? "★ " : string.Empty;
 
     /// <summary>The button the keys go to once its panel takes them (see <see cref="PanelKeyDelay"/>).</summary>
     private void FocusOn(Button? button)

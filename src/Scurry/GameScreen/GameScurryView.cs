@@ -72,6 +72,13 @@ public sealed partial class GameScurryView : Component
     private RoundRecorder? recorder;
     private LiveScore? liveScore;
 
+    /// <summary>
+    /// The seat of the player at this screen, the current match's local seat
+    /// (seat 1 without a match): its board is the large one at the bottom, and
+    /// the player's drags, clicks and keys move its cards.
+    /// </summary>
+    public Seat LocalSeat { get; internal set; } = Seat.One;
+
     /// <summary>The round's model; null until the screen starts.</summary>
     public ScurryCore.Scurry? Model => gameBoard;
 
@@ -94,11 +101,13 @@ public sealed partial class GameScurryView : Component
         if (match is not null)
         {
             gameBoard.LevelName = match.LevelName!;
-            foreach (var player in match.Players)
+            for (int i = 0; i < match.Players.Count; i++)
             {
+                // Any other kind of player sits still: only the local seat's is the user.
+                var player = match.Players[i];
                 IPlayer seat = player.Type == "Computer"
                     ? new PlayerComputer(player.Name ?? string.Empty, player.Difficulty, player.Id)
-                    : new PlayerLocal(player.Name ?? string.Empty, player.Id);
+                    : new PlayerLocal(player.Name ?? string.Empty, player.Id) { IsLocal = i == LocalSeat.Number - 1 };
                 gameBoard.AddPlayer(seat);
             }
         }
@@ -204,7 +213,7 @@ public sealed partial class GameScurryView : Component
     }
 
     /// <summary>
-    /// Passes a board button's name ("DrawClickZone_board1") to the model while the
+    /// Passes a board button's name ("DrawClickZone_board3") to the model while the
     /// round runs; after its end the draw pile and the shuffle button take no clicks.
     /// </summary>
     public void ButtonPressed(string button)

@@ -1,3 +1,4 @@
+using ScurryApp.Screens;
 using ScurryApp.Simulation;
 using ScurryCore;
 using ScurryRaylib;
@@ -10,7 +11,8 @@ namespace ScurryApp.Hosting;
 /// <param name="FrameStatsPath">Where the loop's frame record is written as CSV when the game quits; null records nothing.</param>
 /// <param name="Width">The window's width in pixels at the start, when given.</param>
 /// <param name="Height">The window's height in pixels at the start, when given.</param>
-public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null)
+/// <param name="LocalSeat">For trying other seats: a new match with the player at this seat, opened at its first round.</param>
+public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null, Seat? LocalSeat = null)
 {
     /// <summary>The window's size when none is given and none is remembered.</summary>
     public const int DefaultWidth = 1280;
@@ -25,7 +27,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
 
     /// <summary>Every way of running the game, for --help; the screens and levels are the ones this build has.</summary>
     public static string Usage =>
-        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--width W] [--height H] [--frame-stats PATH]\n" +
+        "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--width W] [--height H] [--frame-stats PATH] [--seat N]\n" +
         "       Scurry sim [--rounds N] [--level LEVEL] [--seed S] [--cap-minutes M]\n" +
         "       Scurry --export-icons DIR\n" +
         "       Scurry --help | --version\n" +
@@ -39,13 +41,15 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         $"                        at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} and at most what the monitors show\n" +
         "  --frame-stats PATH    keep each frame's start, work time and whether it presented a changed picture,\n" +
         "                        and write them as CSV at PATH when the game quits (for measuring)\n" +
+        "  --seat N              start a new match at the last match's level (Easy without one) with you at seat N,\n" +
+        "                        1 to 4, and open its first round (unless --screen names another screen)\n" +
         "  sim                   whole rounds of four computer players, headless, on simulated time:\n" +
         SimulationOptions.Help +
         "  --export-icons DIR    write the icon as PNG files at 16 to 256 pixels, in an icon theme's layout under DIR\n" +
         "  --help, -h, help      show this text\n" +
         "  --version             show the game's version";
 
-    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats", "--width", "--height"];
+    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats", "--width", "--height", "--seat"];
 
     /// <summary>Parses the options of a windowed run; null with <paramref name="error"/> set when they are wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -86,6 +90,14 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                     }
 
                     options = name == "--width" ? options with { Width = pixels } : options with { Height = pixels };
+                    break;
+                case "--seat":
+                    if (!OptionValues.TryWhole(name, value, 1, 4, out int seat, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { LocalSeat = Seat.FromNumber(seat) };
                     break;
                 default:
                     if (!OptionValues.TryWhole(name, value, 1, MaxFrames, out int count, out error))
@@ -134,6 +146,9 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         string asked = string.Join(' ', new[] { Width is { } w ? $"--width {w}" : null, Height is { } h ? $"--height {h}" : null }.OfType<string>());
         return $"{asked}: {rule}, so it opens at {openedWidth} by {openedHeight}";
     }
+
+    /// <summary>The screen the window opens with: the one named, else the seated match's round, else the menu.</summary>
+    public string StartScreen => FirstScreen ?? (LocalSeat is null ? GameSetup.FirstScreen : ScreenNames.Game);
 
     /// <summary>The registered screen of that name, in any case.</summary>
     private static string? ScreenNamed(string name) =>

@@ -5,6 +5,7 @@ using ScurryApp.Localisation;
 using ScurryApp.Logging;
 using ScurryApp.Preferences;
 using ScurryApp.Screens.AlreadyRunning;
+using ScurryApp.Screens.Level;
 using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
@@ -137,6 +138,11 @@ public static class DesktopApp
 
             GameLog.Info($"Display refresh rate: {host.RefreshRate} Hz");
             loading.GetAwaiter().GetResult();
+            if (options.LocalSeat is { } seat)
+            {
+                Globals.CurrentMatch = LevelView.CreateMatch(NewMatch.LastLevel(Globals.CurrentMatch) ?? "Easy", seat);
+            }
+
             services.GetAwaiter().GetResult();
             PlayerPreferences.Current = preferences.GetAwaiter().GetResult();
             if (options.Width is null && options.Height is null)
@@ -159,7 +165,7 @@ public static class DesktopApp
             };
 
             // The first screen holds the application object, which saves when the window closes.
-            engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
+            engine.Screens.Load(options.StartScreen);
             engine.Run();
 
             // Saving and closing from here on, with no window to bring forward:

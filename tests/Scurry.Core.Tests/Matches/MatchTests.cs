@@ -34,6 +34,20 @@ public class MatchTests
         return match;
     }
 
+    [Theory]
+    [InlineData(new[] { "Local", "Computer", "Computer", "Computer" }, 1)]
+    [InlineData(new[] { "Computer", "Computer", "Local", "Computer" }, 3)]
+    [InlineData(new[] { "Computer", "Computer", "Computer", "Local" }, 4)]
+    [InlineData(new[] { "Idle", "Local", "Idle", "Local" }, 2)]
+    [InlineData(new[] { "Computer", "Computer" }, 1)]
+    [InlineData(new string[0], 1)]
+    public void The_local_seat_is_that_of_the_first_local_player_else_seat_one(string[] types, int seat)
+    {
+        var match = new Match();
+        match.Players.AddRange(types.Select(type => new MatchPlayer { Type = type }));
+        Assert.Equal(Seat.FromNumber(seat), match.LocalSeat);
+    }
+
     [Fact]
     public void A_new_match_has_no_standing_and_is_not_in_progress()
     {

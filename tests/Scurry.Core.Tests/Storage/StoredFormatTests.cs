@@ -66,6 +66,30 @@ public class StoredFormatTests : GlobalStateTest
         Assert.Equal(expected, ReadStored("scores.xml"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_users_seat_is_stored_as_the_order_of_the_players_and_nothing_more(int seat)
+    {
+        Globals.Load(new PlatformEngine(Folder));
+        var match = new Match { Id = 7, LevelName = "Hard" };
+        foreach (var at in Seat.All)
+        {
+            match.Players.Add(at.Number == seat
+                ? new MatchPlayer { Id = 1000000 + at.Number, Name = "Ann", Type = "Local" }
+                : new MatchPlayer { Id = 1000000 + at.Number, Name = "P" + at.Number, Type = "Computer", Difficulty = "Hard" });
+        }
+
+        Globals.CurrentMatch = match;
+        Globals.Save();
+
+        string players = string.Concat(match.Players.Select(p =>
+            $"<MatchPlayer><Id>{p.Id}</Id><Name>{p.Name}</Name><Type>{p.Type}</Type>{(p.Difficulty is null ? string.Empty : $"<Difficulty>{p.Difficulty}</Difficulty>")}</MatchPlayer>"));
+        Assert.Equal(Declaration + "<Match " + Namespaces + "><Id>7</Id><LevelName>Hard</LevelName><Players>" + players + "</Players><Rounds /></Match>", ReadStored("currentMatch.xml"));
+        LoadFresh();
+        Assert.Equal(Seat.FromNumber(seat), Globals.CurrentMatch!.LocalSeat);
+    }
+
     [Fact]
     public void All_three_files_read_back_as_they_were_written()
     {

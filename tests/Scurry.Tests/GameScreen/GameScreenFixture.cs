@@ -41,19 +41,24 @@ internal sealed class GameScreenFixture : IDisposable
     public ScurryCore.Scurry Model => View.Model!;
 
     /// <summary>A match the user plays against three seats that never move, so only the test changes the table.</summary>
-    public static Match QuietMatch(params string[] opponents)
+    public static Match QuietMatch(params string[] opponents) => QuietMatch(Seat.One, opponents);
+
+    /// <summary>As <see cref="QuietMatch(string[])"/>, the user at <paramref name="local"/> and the opponents at the other seats in order.</summary>
+    public static Match QuietMatch(Seat local, params string[] opponents)
     {
         var match = new Match { LevelName = "Easy" };
-        match.Players.Add(new MatchPlayer { Name = Globals.User.UserName, Type = "Local" });
-        foreach (string name in opponents.Length > 0 ? opponents : ["Ada", "Bo", "Cy"])
+        var others = new Queue<string>(opponents.Length > 0 ? opponents : ["Ada", "Bo", "Cy"]);
+        foreach (var seat in Seat.All)
         {
-            match.Players.Add(new MatchPlayer { Name = name, Type = "Idle" });
+            match.Players.Add(seat == local
+                ? new MatchPlayer { Name = Globals.User.UserName, Type = "Local" }
+                : new MatchPlayer { Name = others.Dequeue(), Type = "Idle" });
         }
 
         return match;
     }
 
-    /// <summary>A finished round of the match with these points, seat by seat; the first seat is the user's.</summary>
+    /// <summary>A finished round of the match with these points, seat by seat; the match's local seat is the user's.</summary>
     public static RoundStats Round(Match match, params int[] points)
     {
         var round = new RoundStats();
@@ -64,7 +69,7 @@ internal sealed class GameScreenFixture : IDisposable
                 PlayerId = match.Players[i].Id,
                 PlayerName = match.Players[i].Name,
                 Points = points[i],
-                IsLocal = i == 0,
+                IsLocal = i == match.LocalSeat.Number - 1,
             });
         }
 
@@ -112,24 +117,26 @@ internal sealed class GameScreenFixture : IDisposable
     }
 
     /// <summary>
-    /// Ends the round with the user's win: every scurry card of board 1 but one is
-    /// put aside and the last one is played onto an emptied river, through the model.
+    /// Ends the round with the user's win: every scurry card of the user's board but
+    /// one is put aside and the last one is played onto an emptied river, through the model.
     /// </summary>
     public void UserEmptiesTheScurryPile()
     {
-        var scurry = Model.GetPile("scurry_board1")!.GetCards().ToList();
+        var local = View.LocalSeat;
+        string draw = PileId.Draw(local).Name, river = PileId.River(local, 4).Name;
+        var scurry = Model.GetPile(PileId.Scurry(local).Name)!.GetCards().ToList();
         foreach (var card in scurry.Take(scurry.Count - 1))
         {
-            Model.Cards.MoveCardToTopOfPile(card, "draw_board1");
+            Model.Cards.MoveCardToTopOfPile(card, draw);
         }
 
-        Model.Cards.MoveCardToTopOfPile(Model.GetPile("river4_board1")!.GetTopCard()!, "draw_board1");
+        Model.Cards.MoveCardToTopOfPile(Model.GetPile(river)!.GetTopCard()!, draw);
         foreach (var pile in Model.Piles.Values)
         {
             pile.UpdateCards();
         }
 
-        if (!Model.TryToPlayCardOnPile(scurry[^1], "river4_board1"))
+        if (!Model.TryToPlayCardOnPile(scurry[^1], river))
         {
             throw new InvalidOperationException("The last scurry card was refused.");
         }

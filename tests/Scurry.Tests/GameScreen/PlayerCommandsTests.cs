@@ -3,30 +3,46 @@ using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 
-/// <summary>Every way the player moves reaches the round as one command of seat 1.</summary>
+/// <summary>Every way the player moves reaches the round as one command of the player's seat, whichever seat that is.</summary>
 [Collection(GameScreenCollection.Name)]
-public sealed class PlayerCommandsTests : IDisposable
+public sealed class PlayerCommandsTests
 {
-    private readonly GameScreenFixture game = new(GameScreenFixture.QuietMatch());
+    private static readonly (string Move, CommandKind Kind, string Pile)[] moves =
+    [
+        ("drag over the lake", CommandKind.AutoDropCard, "lakeH"),
+        ("let go over a river", CommandKind.DropCard, "river1"),
+        ("right click", CommandKind.DropCard, "lakeH"),
+        ("Tab and Enter", CommandKind.DropCard, "lakeH"),
+        ("Tab and 1", CommandKind.DropCard, "river1"),
+        ("draw zone", CommandKind.DrawCards, ""),
+        ("Space", CommandKind.DrawCards, ""),
+        ("S", CommandKind.ShuffleDrawPile, ""),
+    ];
 
-    public PlayerCommandsTests()
+    public static TheoryData<int, string, CommandKind, string> Moves()
     {
-        game.StartRound();
-        game.Arrange("river1_board1", "10C_board1");
-        game.Arrange("stream_board1", "1H_board1");
+        var data = new TheoryData<int, string, CommandKind, string>();
+        foreach (var seat in Seat.All)
+        {
+            foreach (var (move, kind, pile) in moves)
+            {
+                data.Add(seat.Number, move, kind, pile);
+            }
+        }
+
+        return data;
     }
 
     [Theory]
-    [InlineData("drag over the lake", CommandKind.AutoDropCard, "lakeH_board1")]
-    [InlineData("let go over a river", CommandKind.DropCard, "river1_board1")]
-    [InlineData("right click", CommandKind.DropCard, "lakeH_board1")]
-    [InlineData("Tab and Enter", CommandKind.DropCard, "lakeH_board1")]
-    [InlineData("Tab and 1", CommandKind.DropCard, "river1_board1")]
-    [InlineData("draw zone", CommandKind.DrawCards, "")]
-    [InlineData("Space", CommandKind.DrawCards, "")]
-    [InlineData("S", CommandKind.ShuffleDrawPile, "")]
-    public void A_move_of_the_player_is_a_command_of_seat_one(string move, CommandKind kind, string pile)
+    [MemberData(nameof(Moves))]
+    public void A_move_of_the_player_is_a_command_of_the_players_seat(int seatNumber, string move, CommandKind kind, string pileKind)
     {
+        var seat = Seat.FromNumber(seatNumber);
+        string board = seat.BoardName;
+        using var game = new GameScreenFixture(GameScreenFixture.QuietMatch(seat));
+        game.StartRound();
+        game.Arrange("river1_" + board, "10C_" + board);
+        game.Arrange("stream_" + board, "1H_" + board);
         var h = game.Harness;
         if (move == "S")
         {
@@ -39,19 +55,19 @@ public sealed class PlayerCommandsTests : IDisposable
         // The walk of Tab starts at the stream's top card; the nine of hearts goes onto the ten of clubs.
         if (move is "let go over a river" or "Tab and 1")
         {
-            game.Arrange("stream_board1", "9H_board1");
+            game.Arrange("stream_" + board, "9H_" + board);
         }
 
         int before = game.Model.Log.Count;
-        var ace = game.CardObject("1H_board1").Transform.Position;
+        var ace = game.CardObject("1H_" + board).Transform.Position;
         switch (move)
         {
             case "drag over the lake":
                 h.PressAt(ace);
-                h.MoveTo(game.PileObject("lakeH_board1").Transform.Position);
+                h.MoveTo(game.PileObject("lakeH_" + board).Transform.Position);
                 break;
             case "let go over a river":
-                h.Drag(game.CardObject("9H_board1"), game.PileObject("river1_board1").Transform.Position);
+                h.Drag(game.CardObject("9H_" + board), game.PileObject("river1_" + board).Transform.Position);
                 break;
             case "right click":
                 h.SecondaryClick(h.ToScreen(ace));
@@ -65,7 +81,7 @@ public sealed class PlayerCommandsTests : IDisposable
                 h.PressKey(Key.Digit1);
                 break;
             case "draw zone":
-                h.Tap(h.Scene.Find("board1/DrawClickZone")!);
+                h.Tap(h.Scene.Find(board + "/DrawClickZone")!);
                 break;
             case "Space":
                 h.PressKey(Key.Space);
@@ -76,8 +92,7 @@ public sealed class PlayerCommandsTests : IDisposable
         }
 
         var logged = Assert.Single(game.Model.Log.Skip(before));
-        Assert.Equal((kind, Seat.One, pile), (logged.Kind, logged.Seat, logged.Pile.Name));
+        string pile = pileKind.Length == 0 ? string.Empty : pileKind + "_" + board;
+        Assert.Equal((kind, seat, pile), (logged.Kind, logged.Seat, logged.Pile.Name));
     }
-
-    public void Dispose() => game.Dispose();
 }

@@ -20,6 +20,17 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null, "Menu")]
+    [InlineData(new[] { "--seat", "3" }, 3, "Game")]
+    [InlineData(new[] { "--seat", "1", "--screen", "stats" }, 1, "Stats")]
+    public void A_seat_given_opens_a_round_with_the_user_there_unless_another_screen_is_named(string[] args, int? seat, string screen)
+    {
+        var options = AppOptions.Parse(args, out string? problem)!;
+        Assert.Null(problem);
+        Assert.Equal((seat, screen), (options.LocalSeat?.Number, options.StartScreen));
+    }
+
+    [Theory]
     [InlineData(new[] { "--verbose" }, "unknown option '--verbose' (Scurry --help lists the options)")]
     [InlineData(new[] { "--verbose", "1" }, "unknown option '--verbose'")]
     [InlineData(new[] { "stray" }, "unknown option 'stray'")]
@@ -36,6 +47,8 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--frames", " 5" }, "--frames: must be 1 to 1,000,000, got ' 5'")]
     [InlineData(new[] { "--width", "0" }, "--width: must be 1 to 16,384, got 0")]
     [InlineData(new[] { "--height", "wide" }, "--height: must be 1 to 16,384, got wide")]
+    [InlineData(new[] { "--seat", "5" }, "--seat: must be 1 to 4, got 5")]
+    [InlineData(new[] { "--seat", "0" }, "--seat: must be 1 to 4, got 0")]
     public void Wrong_words_are_refused_in_plain_words(string[] args, string error)
     {
         Assert.Null(AppOptions.Parse(args, out string? problem));

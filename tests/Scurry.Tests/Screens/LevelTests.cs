@@ -42,6 +42,24 @@ public sealed class LevelTests
         Assert.Equal("Mara", names.Text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ANewMatchCanSeatTheUserAtAnySeatWithTheComputersAtTheOthers(int seat)
+    {
+        using var app = new AppFixture();
+        Globals.User.UserName = "Mara";
+
+        var match = ScurryApp.Screens.Level.LevelView.CreateMatch("Hard", Seat.FromNumber(seat));
+
+        Assert.Equal(Seat.FromNumber(seat), match.LocalSeat);
+        Assert.Equal(
+            Seat.All.Select(s => s.Number == seat ? ((string?)"Local", (string?)"Mara", (string?)null) : ("Computer", match.Players[s.Number - 1].Name, "Hard")),
+            match.Players.Select(p => (p.Type, p.Name, p.Difficulty)));
+        Assert.All(match.Players, p => Assert.False(string.IsNullOrEmpty(p.Name)));
+    }
+
     [Fact]
     public void BackReturnsToTheMenuAndKeepsTheMatch()
     {

@@ -17,11 +17,11 @@ public sealed class CardQuickPlay : Component, IPointerClickHandler
             return;
         }
 
-        if (BoardOneMoves.ToLake(view, card))
+        if (PlayerMoves.ToLake(view, card))
         {
             e.Handled = true;
         }
-        else if (BoardOneMoves.IsPlaying(view) && view.IsPlayersCard(card))
+        else if (PlayerMoves.IsPlaying(view) && view.IsPlayersCard(card))
         {
             RefusedMove.Show(view, card);
         }

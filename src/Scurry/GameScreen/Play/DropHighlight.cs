@@ -37,7 +37,7 @@ public sealed class DropHighlight : Component, IBeginDragHandler, IDragHandler, 
     public void OnBeginDrag(ref PointerEvent e)
     {
         var card = View.FindCard(e.PressedObject.Name);
-        if (card is not null && View.IsPlayersCard(card) && BoardOneMoves.IsPlaying(View))
+        if (card is not null && View.IsPlayersCard(card) && PlayerMoves.IsPlaying(View))
         {
             dragged = card;
             draggedFrom = card.Pile;

@@ -42,11 +42,11 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        if (!View.IsPlayersCard(held) || !BoardOneMoves.IsPlaying(View))
+        if (!View.IsPlayersCard(held) || !PlayerMoves.IsPlaying(View))
         {
             // The card was played or covered: the card now at its place in the walk takes over.
             Collect();
-            held = order.Count == 0 || !BoardOneMoves.IsPlaying(View) ? null : order[Math.Clamp(heldAt, 0, order.Count - 1)];
+            held = order.Count == 0 || !PlayerMoves.IsPlaying(View) ? null : order[Math.Clamp(heldAt, 0, order.Count - 1)];
         }
 
         ShowRing();
@@ -54,7 +54,7 @@ public sealed class KeyboardPlay : Component
 
     private void OnAction(string action)
     {
-        if (!BoardOneMoves.IsPlaying(View))
+        if (!PlayerMoves.IsPlaying(View))
         {
             return;
         }
@@ -62,10 +62,10 @@ public sealed class KeyboardPlay : Component
         switch (action)
         {
             case AppKeys.Draw:
-                View.Submit(new DrawCards(Seat.One));
+                View.Submit(new DrawCards(View.LocalSeat));
                 break;
-            case AppKeys.Shuffle when View.FindUC("board1/btnShuffle") is { ActiveSelf: true }:
-                View.Submit(new ShuffleDrawPile(Seat.One));
+            case AppKeys.Shuffle when View.FindUC(View.LocalSeat.BoardName + "/btnShuffle") is { ActiveSelf: true }:
+                View.Submit(new ShuffleDrawPile(View.LocalSeat));
                 break;
             case AppKeys.NextCard:
                 Walk(1);
@@ -74,7 +74,7 @@ public sealed class KeyboardPlay : Component
                 Walk(-1);
                 break;
             case AppKeys.PlayCard when HeldCard() is { } card:
-                if (!BoardOneMoves.ToLake(View, card))
+                if (!PlayerMoves.ToLake(View, card))
                 {
                     RefusedMove.Show(View, card);
                 }
@@ -82,7 +82,7 @@ public sealed class KeyboardPlay : Component
                 break;
             default:
                 int river = Array.IndexOf(AppKeys.Rivers, action);
-                if (river >= 0 && HeldCard() is { } moved && !BoardOneMoves.ToRiver(View, moved, river + 1))
+                if (river >= 0 && HeldCard() is { } moved && !PlayerMoves.ToRiver(View, moved, river + 1))
                 {
                     RefusedMove.Show(View, moved);
                 }

@@ -32,12 +32,12 @@ public sealed class ShuffleRiffle : Component
 
     private void OnApplied(RoundEvent applied)
     {
-        if (applied is not DrawPileShuffled { Seat: var seat } || seat != Seat.One)
+        if (applied is not DrawPileShuffled { Seat: var seat } || seat != view!.LocalSeat)
         {
             return;
         }
 
-        var cards = view!.Model!.Cards.GetPile("draw_board1");
+        var cards = view.Model!.Cards.GetPile(PileId.Draw(seat).Name);
         for (int i = 0; i < cards.Count; i++)
         {
             if (view.AllCards.TryGetValue(cards[i].Id, out var cardUI))

@@ -26,7 +26,7 @@ internal sealed class LiveScore
     // The points each seat's text was worded for; unset until its first refresh.
     private readonly Shown[] shown;
 
-    /// <param name="find">Finds a board object by path ("board1/NameCanvas/txtPlayerName").</param>
+    /// <param name="find">Finds a board object by path (a seat's board name, then "/NameCanvas/txtPlayerName").</param>
     public LiveScore(IReadOnlyList<Board> boards, Match? match, Func<string, SceneObject?> find)
     {
         seats = [.. boards

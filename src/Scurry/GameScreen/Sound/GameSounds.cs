@@ -49,7 +49,7 @@ public sealed class GameSounds : Component, IBeginDragHandler
         }
     }
 
-    private static bool IsPlayers(Card card) => card.Deck is { } deck && deck.Contains("board1", StringComparison.Ordinal);
+    private bool IsPlayers(Card card) => card.Deck == view?.LocalSeat.BoardName;
 
     private void OnGameEvent(string action, string? player, string? cardId, string? pile)
     {
@@ -70,10 +70,10 @@ public sealed class GameSounds : Component, IBeginDragHandler
     {
         switch (applied)
         {
-            case CardsDrawn { Drawn: > 0 } or CardsDrawn { TurnedOver: > 0 } when applied.Seat == Seat.One:
+            case CardsDrawn { Drawn: > 0 } or CardsDrawn { TurnedOver: > 0 } when applied.Seat == view?.LocalSeat:
                 Play(SoundNames.Turn);
                 break;
-            case DrawPileShuffled when applied.Seat == Seat.One:
+            case DrawPileShuffled when applied.Seat == view?.LocalSeat:
                 Play(SoundNames.Shuffle);
                 break;
         }

@@ -27,13 +27,17 @@ public sealed class LevelView : Component
     /// level, as the new current match; the game screen seats them in that order
     /// and saves the match once its first round is under way.
     /// </summary>
-    public static Match CreateMatch(string level)
+    public static Match CreateMatch(string level) => CreateMatch(level, Seat.One);
+
+    /// <summary>As <see cref="CreateMatch(string)"/>, with the user at <paramref name="localSeat"/> and the opponents at the other seats.</summary>
+    public static Match CreateMatch(string level, Seat localSeat)
     {
         var match = new Match { LevelName = level == "Test" ? null : level };
-        match.Players.Add(new MatchPlayer { Type = "Local", Name = Globals.User.UserName });
-        for (int i = 0; i < 3; i++)
+        foreach (var seat in Seat.All)
         {
-            match.Players.Add(new MatchPlayer { Type = "Computer", Name = RandomNames.GetRandomName(), Difficulty = level });
+            match.Players.Add(seat == localSeat
+                ? new MatchPlayer { Type = "Local", Name = Globals.User.UserName }
+                : new MatchPlayer { Type = "Computer", Name = RandomNames.GetRandomName(), Difficulty = level });
         }
 
         return match;

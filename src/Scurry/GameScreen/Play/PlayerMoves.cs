@@ -2,8 +2,8 @@ using ScurryCore;
 
 namespace ScurryApp.GameScreen.Play;
 
-/// <summary>The player's quick moves, sent as the same command as a drop.</summary>
-internal static class BoardOneMoves
+/// <summary>The player's quick moves, sent for the local seat as the same command as a drop.</summary>
+internal static class PlayerMoves
 {
     /// <summary>True while the round is being played: before the deal and after its end the board is only looked at.</summary>
     public static bool IsPlaying(GameScurryView view) => view.Model?.State == "Playing";
@@ -13,12 +13,12 @@ internal static class BoardOneMoves
     /// a lake that refuses passes it on to the lakes of that suit of every board.
     /// </summary>
     public static bool ToLake(GameScurryView view, Card card) =>
-        IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.Lake(Seat.One, card.Suit));
+        IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.Lake(view.LocalSeat, card.Suit));
 
     /// <summary>Offers the card to the player's river <paramref name="number"/> (1 to 4, left to right).</summary>
     public static bool ToRiver(GameScurryView view, Card card, int number) =>
-        IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.River(Seat.One, number));
+        IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.River(view.LocalSeat, number));
 
     private static bool Drop(GameScurryView view, Card card, PileId pile) =>
-        view.Submit(new DropCard(Seat.One, CardId.Of(card), pile)).Applied;
+        view.Submit(new DropCard(view.LocalSeat, CardId.Of(card), pile)).Applied;
 }
