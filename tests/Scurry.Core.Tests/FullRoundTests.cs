@@ -54,7 +54,7 @@ public class FullRoundTests
         model.Start();
         TestTable.PlayOut(model, clock, TimeSpan.FromMinutes(30));
         TableInvariants.Check(model);
-        if (model.State != "GameOver")
+        if (model.State != RoundState.GameOver)
         {
             Assert.DoesNotContain("event:GameOver", log);
             return false;

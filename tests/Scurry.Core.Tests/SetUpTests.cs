@@ -51,7 +51,7 @@ public class SetUpTests
     public void A_new_model_seats_default_players_that_a_match_replaces()
     {
         using var model = new ScurryCore.Scurry();
-        Assert.Equal("PreGame", model.State);
+        Assert.Equal(RoundState.PreGame, model.State);
         Assert.Equal("Default", model.LevelName);
         Assert.Empty(model.Piles);
         Assert.IsType<PlayerLocal>(model.Boards[0].Player);
@@ -114,13 +114,13 @@ public class SetUpTests
     {
         using var model = new ScurryCore.Scurry();
         var log = TestTable.Record(model);
-        string? stateAtStart = null;
+        RoundState? stateAtStart = null;
         model.GameEvent += (action, player, card, pile) => stateAtStart ??= action == "Start" ? model.State : null;
 
         model.Start();
 
         Assert.Equal(["prop:Cards", "prop:State", "event:Start"], log);
-        Assert.Equal("Playing", stateAtStart);
+        Assert.Equal(RoundState.Playing, stateAtStart);
     }
 
     [Fact]

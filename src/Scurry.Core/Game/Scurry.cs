@@ -33,7 +33,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         Piles = [];
         Boards = [.. Seat.All.Select(seat => new Board(seat))];
         RoundStats = new RoundStats();
-        State = "PreGame";
+        State = RoundState.PreGame;
         LevelId = rnd.Next();
         LevelName = "Default";
         SetUpDefaultPlayers();
@@ -53,8 +53,8 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>The four seats, in seat order ("board1" to "board4").</summary>
     public List<Board> Boards { get; }
 
-    /// <summary>"PreGame", "Playing" or "GameOver".</summary>
-    public string State { get; private set; }
+    /// <summary>Not dealt, under way, or scored.</summary>
+    public RoundState State { get; private set; }
 
     /// <summary>Seed of the deal: board i is shuffled with <c>LevelId + i</c>.</summary>
     public int LevelId { get; set; }
@@ -119,7 +119,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         Deal++;
         startTime = Clock.Now;
         Log.Begin(LevelId, LevelName, SeatsAtDeal());
-        State = "Playing";
+        State = RoundState.Playing;
         OnPropertyChanged("Cards");
         OnPropertyChanged("State");
         SendEvent("Start", null, null, null);

@@ -76,7 +76,7 @@ public sealed partial class GameScurryView : Component
     public ScurryCore.Scurry? Model => gameBoard;
 
     /// <summary>True once the round has ended: the boards then stand as the result was recorded.</summary>
-    public bool RoundOver => gameBoard?.State == "GameOver";
+    public bool RoundOver => gameBoard?.State == RoundState.GameOver;
 
     protected override void Awake()
     {
@@ -134,7 +134,7 @@ public sealed partial class GameScurryView : Component
                 while (LogEventQueue.Count > 0)
                 {
                     string name = LogEventQueue.Dequeue();
-                    if (name == "State" && gameBoard.State == "GameOver")
+                    if (name == "State" && gameBoard.State == RoundState.GameOver)
                     {
                         SaveRoundStats();
                         PopulateGameOver();
@@ -161,7 +161,7 @@ public sealed partial class GameScurryView : Component
             gameBoard.Tick(Engine.Time.TimeSinceStart);
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
-            if (gameBoard.State == "Playing")
+            if (gameBoard.State == RoundState.Playing)
             {
                 Engine.StayAwake();
             }

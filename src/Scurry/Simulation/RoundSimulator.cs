@@ -47,7 +47,7 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
 
         var length = TimeSpan.Zero;
         double seconds = 0;
-        while (model.State != "GameOver" && length < cap)
+        while (model.State != RoundState.GameOver && length < cap)
         {
             clock.Advance(frame);
             length += frame;
@@ -55,7 +55,7 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
             model.Tick((float)seconds);
         }
 
-        bool stalled = model.State != "GameOver";
+        bool stalled = model.State != RoundState.GameOver;
         string? winnerBoard = null;
         var points = new int[4];
         var stats = model.RoundStats.PlayerGameStats;

@@ -15,14 +15,14 @@ public class ReplayTests
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var played = PlayRound(level, levelId: 16 + attempt);
-            if (played.State != "GameOver")
+            if (played.State != RoundState.GameOver)
             {
                 continue;
             }
 
             var replayed = RoundReplay.Replay(played.Log, TestTable.NewClock());
 
-            Assert.Equal("GameOver", replayed.State);
+            Assert.Equal(RoundState.GameOver, replayed.State);
             Assert.Equal(Table(played), Table(replayed));
             Assert.Equal(Result(played), Result(replayed));
             Assert.Equal(played.Log, replayed.Log);

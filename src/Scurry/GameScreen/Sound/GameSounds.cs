@@ -37,7 +37,7 @@ public sealed class GameSounds : Component, IBeginDragHandler
 
     public void OnBeginDrag(ref PointerEvent e)
     {
-        if (model is not { State: "Playing" } || view is null)
+        if (model is not { State: RoundState.Playing } || view is null)
         {
             return;
         }
@@ -55,7 +55,7 @@ public sealed class GameSounds : Component, IBeginDragHandler
     {
         switch (action)
         {
-            case "CardPlayed" when model!.State == "Playing" && pile is not null && pile.Contains("lake", StringComparison.Ordinal) && cardId is not null && view?.FindCard(cardId) is { } card && IsPlayers(card):
+            case "CardPlayed" when model!.State == RoundState.Playing && pile is not null && pile.Contains("lake", StringComparison.Ordinal) && cardId is not null && view?.FindCard(cardId) is { } card && IsPlayers(card):
                 Play(SoundNames.PlayOnLake);
                 break;
             case "GameOver":
