@@ -84,7 +84,7 @@ public class GameModelBenchmarks
         decisions = 0;
         deciding?.Dispose();
         deciding = new ScurryCore.Scurry();
-        decider = new PlayerComputer("bench", "Hard");
+        decider = new PlayerComputer("bench", Level.Hard);
         deciding.AddPlayer(new PlayerLocal("you"));
         deciding.AddPlayer(decider);
         deciding.Start();

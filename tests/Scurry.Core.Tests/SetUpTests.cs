@@ -55,7 +55,7 @@ public class SetUpTests
         Assert.Equal("Default", model.LevelName);
         Assert.Empty(model.Piles);
         Assert.IsType<PlayerLocal>(model.Boards[0].Player);
-        Assert.All(model.Boards.Skip(1), b => Assert.Equal("Hard", Assert.IsType<PlayerComputer>(b.Player).Difficulty));
+        Assert.All(model.Boards.Skip(1), b => Assert.Equal(Level.Hard, Assert.IsType<PlayerComputer>(b.Player).Difficulty));
         Assert.Same(model, ((PlayerComputer)model.Boards[1].Player!).ScurryModel);
         Assert.Equal(["player1", "player1", "player2", "player3"], model.Boards.Select(b => b.Player!.Name));
         Assert.Equal(["board1", "board2", "board3", "board4"], model.Boards.Select(b => b.Player!.Board.ToString()));
@@ -76,7 +76,7 @@ public class SetUpTests
         using var model = new ScurryCore.Scurry();
         var first = new PlayerLocal(name, 1);
         model.AddPlayer(first);
-        var next = new PlayerComputer("Ann", "Easy", 2);
+        var next = new PlayerComputer("Ann", Level.Easy, 2);
 
         Assert.True(model.AddPlayer(next));
 

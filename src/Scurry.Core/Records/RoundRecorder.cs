@@ -53,7 +53,7 @@ public sealed class RoundRecorder
         // player's id: an opponent may bear the user's name, and the user may
         // have renamed themselves since the match began.
         var summary = match.GetMatchSummary();
-        int local = match.Players.FindIndex(p => p.Type != "Computer");
+        int local = match.Players.FindIndex(p => p.Kind != PlayerKind.Computer);
         if (local < 0 || local >= summary.Count)
         {
             return null;

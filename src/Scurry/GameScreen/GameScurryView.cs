@@ -96,8 +96,8 @@ public sealed partial class GameScurryView : Component
             gameBoard.LevelName = match.LevelName!;
             foreach (var player in match.Players)
             {
-                IPlayer seat = player.Type == "Computer"
-                    ? new PlayerComputer(player.Name ?? string.Empty, player.Difficulty, player.Id)
+                IPlayer seat = player.Kind == PlayerKind.Computer
+                    ? new PlayerComputer(player.Name ?? string.Empty, player.Level, player.Id)
                     : new PlayerLocal(player.Name ?? string.Empty, player.Id);
                 gameBoard.AddPlayer(seat);
             }

@@ -6,14 +6,14 @@ namespace ScurryApp.Simulation;
 /// Plays rounds with four computer players on a manual clock advanced in
 /// frame steps, ticking the model as the game screen does once per frame.
 /// </summary>
-public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeSpan cap)
+public sealed class RoundSimulator(ManualTimeProvider clock, Level level, TimeSpan cap)
 {
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     public SimulatedRound Play(int number)
     {
         using var model = new ScurryCore.Scurry();
-        model.LevelName = level;
+        model.LevelName = level.ToStoredName();
         for (int i = 1; i <= 4; i++)
         {
             model.AddPlayer(new PlayerComputer("sim" + i, level));

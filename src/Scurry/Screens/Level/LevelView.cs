@@ -7,15 +7,15 @@ namespace ScurryApp.Screens.Level;
 /// <summary>Controller of the "Level" screen: each level button starts a new match at that level.</summary>
 public sealed class LevelView : Component
 {
-    public void Easy() => StartMatch("Easy");
+    public void Easy() => StartMatch(ScurryCore.Level.Easy);
 
-    public void Medium() => StartMatch("Medium");
+    public void Medium() => StartMatch(ScurryCore.Level.Medium);
 
-    public void Hard() => StartMatch("Hard");
+    public void Hard() => StartMatch(ScurryCore.Level.Hard);
 
-    public void CrazyNinja() => StartMatch("CrazyNinja");
+    public void CrazyNinja() => StartMatch(ScurryCore.Level.CrazyNinja);
 
-    public void Test() => StartMatch("Test");
+    public void Test() => StartMatch(ScurryCore.Level.Test);
 
     public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
 
@@ -27,19 +27,19 @@ public sealed class LevelView : Component
     /// level, as the new current match; the game screen seats them in that order
     /// and saves the match once its first round is under way.
     /// </summary>
-    public static Match CreateMatch(string level)
+    public static Match CreateMatch(ScurryCore.Level level)
     {
-        var match = new Match { LevelName = level == "Test" ? null : level };
-        match.Players.Add(new MatchPlayer { Type = "Local", Name = Globals.User.UserName });
+        var match = Match.At(level);
+        match.Players.Add(MatchPlayer.Local(Globals.User.UserName));
         for (int i = 0; i < 3; i++)
         {
-            match.Players.Add(new MatchPlayer { Type = "Computer", Name = RandomNames.GetRandomName(), Difficulty = level });
+            match.Players.Add(MatchPlayer.Computer(RandomNames.GetRandomName(), level));
         }
 
         return match;
     }
 
-    private void StartMatch(string level)
+    private void StartMatch(ScurryCore.Level level)
     {
         Globals.CurrentMatch = CreateMatch(level);
         Navigation.Open(Engine, ScreenNames.Game);
