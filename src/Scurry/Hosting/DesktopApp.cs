@@ -209,9 +209,9 @@ public static class DesktopApp
             engine.UnhandledError += (component, error) => GameLog.Exception(error, component?.GetType().Name ?? "routine");
             engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
             AppKeys.Register(engine);
-            engine.Input.Bindings.Triggered += action =>
+            AppKeys.Of(engine).Triggered += action =>
             {
-                if (action == AppKeys.Back)
+                if (action == AppAction.Back)
                 {
                     engine.Quit();
                 }
