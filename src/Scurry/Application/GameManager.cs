@@ -107,13 +107,13 @@ public sealed class GameManager : Component
         if (instance == this && backPressed)
         {
             backPressed = false;
-            if (Engine.Screens.ActiveName == ScreenNames.Menu)
+            if (Navigation.Active(Engine) == AppScreen.Menu)
             {
                 Engine.Quit();
             }
             else
             {
-                Engine.Screens.Load(ScreenNames.Menu);
+                Navigation.Open(Engine, AppScreen.Menu);
             }
         }
     }

@@ -33,7 +33,7 @@ public sealed partial class GameScurryView
     {
         if (RulesUI is null)
         {
-            OpenScreen(ScreenNames.HowToPlay);
+            OpenScreen(AppScreen.HowToPlay);
             return;
         }
 

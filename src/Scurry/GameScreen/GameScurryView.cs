@@ -215,12 +215,12 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    public void Back() => OpenScreen("Menu");
+    public void Back() => OpenScreen(AppScreen.Menu);
 
-    public void NewGame() => OpenScreen("Menu");
+    public void NewGame() => OpenScreen(AppScreen.Menu);
 
     /// <summary>The next round of the current match.</summary>
-    public void PlayAgain() => OpenScreen("Game");
+    public void PlayAgain() => OpenScreen(AppScreen.Game);
 
     /// <summary>Has no effect: draws go through the draw zone.</summary>
     public void DrawCard(string pileName)
@@ -273,7 +273,7 @@ public sealed partial class GameScurryView : Component
 
     private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI);
 
-    private void OpenScreen(string name) => Navigation.Open(Engine, name);
+    private void OpenScreen(AppScreen screen) => Navigation.Open(Engine, screen);
 
     private void Fill(Dictionary<string, Sprite> into, string sheetName)
     {

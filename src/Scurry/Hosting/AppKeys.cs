@@ -59,13 +59,13 @@ public static class AppKeys
 
     private static void OpenRules(Engine engine)
     {
-        if (engine.Screens.ActiveName == ScreenNames.Game && GameScreen.GameScurryView.Of(engine.Scene) is { } round)
+        if (Navigation.Active(engine) == AppScreen.Game && GameScreen.GameScurryView.Of(engine.Scene) is { } round)
         {
             round.OpenRules();
         }
-        else if (engine.Screens.ActiveName is ScreenNames.Menu or ScreenNames.Game)
+        else if (Navigation.Active(engine) is AppScreen.Menu or AppScreen.Game)
         {
-            Navigation.Open(engine, ScreenNames.HowToPlay);
+            Navigation.Open(engine, AppScreen.HowToPlay);
         }
     }
 

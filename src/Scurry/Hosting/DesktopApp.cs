@@ -4,6 +4,7 @@ using ScurryApp.Links;
 using ScurryApp.Localisation;
 using ScurryApp.Logging;
 using ScurryApp.Preferences;
+using ScurryApp.Screens;
 using ScurryApp.Screens.AlreadyRunning;
 using ScurryApp.Services;
 using ScurryApp.Settings;
@@ -159,7 +160,7 @@ public static class DesktopApp
             };
 
             // The first screen holds the application object, which saves when the window closes.
-            engine.Screens.Load(options.FirstScreen ?? GameSetup.FirstScreen);
+            Navigation.Open(engine, options.FirstScreen ?? GameSetup.FirstScreen);
             engine.Run();
 
             // Saving and closing from here on, with no window to bring forward:

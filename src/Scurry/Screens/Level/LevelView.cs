@@ -17,7 +17,7 @@ public sealed class LevelView : Component
 
     public void Test() => StartMatch(ScurryCore.Level.Test);
 
-    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+    public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
     /// <summary>Shows the loaded advert now, without the wait between adverts.</summary>
     public void ShowAd() => Engine.Scene.Find(GameManager.ObjectName)?.GetComponent<AdManager>()?.ShowInterstitialAd();
@@ -42,6 +42,6 @@ public sealed class LevelView : Component
     private void StartMatch(ScurryCore.Level level)
     {
         Globals.CurrentMatch = CreateMatch(level);
-        Navigation.Open(Engine, ScreenNames.Game);
+        Navigation.Open(Engine, AppScreen.Game);
     }
 }

@@ -18,12 +18,12 @@ public static class NewMatch
     public static void Request(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!engine.Screens.IsRegistered(ScreenNames.Game))
+        if (!Navigation.IsBuilt(engine, AppScreen.Game))
         {
             return;
         }
 
-        var round = engine.Screens.ActiveName == ScreenNames.Game ? GameScurryView.Of(engine.Scene) : null;
+        var round = Navigation.Active(engine) == AppScreen.Game ? GameScurryView.Of(engine.Scene) : null;
         bool inPlay = round is { RoundInPlay: true };
         bool matchInProgress = Globals.IsGameInProgress();
         if (!inPlay && !matchInProgress)
@@ -60,11 +60,11 @@ public static class NewMatch
         ArgumentNullException.ThrowIfNull(engine);
         if (Globals.CurrentMatch?.Level is not { } level)
         {
-            Navigation.Open(engine, ScreenNames.Level);
+            Navigation.Open(engine, AppScreen.Level);
             return;
         }
 
         Globals.CurrentMatch = LevelView.CreateMatch(level);
-        Navigation.Open(engine, ScreenNames.Game);
+        Navigation.Open(engine, AppScreen.Game);
     }
 }
