@@ -43,7 +43,7 @@ public class FullRoundTests
         var onLakesAtEnd = new Dictionary<string, int>();
         model.GameEvent += (action, player, card, pile) =>
         {
-            if (action == "GameOver")
+            if (action == GameEventKind.GameOver)
             {
                 foreach (var lakeCard in model.Cards.Where(c => c.Pile!.StartsWith("lake", StringComparison.Ordinal)))
                 {

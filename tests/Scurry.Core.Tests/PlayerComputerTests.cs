@@ -23,7 +23,7 @@ public class PlayerComputerTests
             {
                 clock.Advance(TimeSpan.FromMilliseconds(1));
                 waited++;
-                computer.GameEvent("Tick", null, null, null);
+                computer.GameEvent(GameEventKind.Tick, null, default, default);
             }
 
             // The first tick strictly later than stamp + interval decides.
@@ -48,9 +48,9 @@ public class PlayerComputerTests
         using var scope = GameClock.Use(clock);
         var computer = new PlayerComputer("Ann", Level.Test);
         var stamp = computer.LastLoopTimeStamp;
-        computer.GameEvent("Continue", null, null, null);
-        computer.GameEvent("Pause", null, null, null);
-        computer.GameEvent("CardPlayed", null, "1H_board1", "lakeH_board1");
+        computer.GameEvent(GameEventKind.Continue, null, default, default);
+        computer.GameEvent(GameEventKind.Pause, null, default, default);
+        computer.GameEvent(GameEventKind.CardPlayed, Seat.One, CardId.Parse("1H_board1"), PileId.Parse("lakeH_board1"));
         Assert.InRange((computer.LastLoopTimeStamp - stamp).TotalMilliseconds, 0, 373);
     }
 

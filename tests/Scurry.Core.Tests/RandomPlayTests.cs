@@ -19,7 +19,7 @@ public class RandomPlayTests
             using var scope = GameClock.Use(TestTable.NewClock());
             var model = TestTable.Dealt(levelId);
             int gameOvers = 0, stateNotices = 0, notices = 0;
-            model.GameEvent += (action, player, card, pile) => gameOvers += action == "GameOver" ? 1 : 0;
+            model.GameEvent += (action, player, card, pile) => gameOvers += action == GameEventKind.GameOver ? 1 : 0;
             model.PropertyChanged += (sender, args) =>
             {
                 notices++;

@@ -115,7 +115,7 @@ public class SetUpTests
         using var model = new ScurryCore.Scurry();
         var log = TestTable.Record(model);
         RoundState? stateAtStart = null;
-        model.GameEvent += (action, player, card, pile) => stateAtStart ??= action == "Start" ? model.State : null;
+        model.GameEvent += (action, player, card, pile) => stateAtStart ??= action == GameEventKind.Start ? model.State : null;
 
         model.Start();
 
@@ -164,9 +164,9 @@ public class SetUpTests
     /// <summary>Writes every event and its disposal to a shared log.</summary>
     private sealed class ListeningPlayer(string name, List<string> log) : PlayerLocal(name, 0), IPlayer
     {
-        void IPlayer.GameEvent(string action, string? player, string? card, string? pile)
+        void IPlayer.GameEvent(GameEventKind action, Seat? player, CardId card, PileId pile)
         {
-            Assert.True(player is null && card is null && pile is null);
+            Assert.True(player is null && !card.IsCard && !pile.IsPile);
             log.Add($"{Name}:{action}");
         }
 

@@ -284,7 +284,7 @@ public partial class Scurry
             timeSinceLakePlay = Now;
         }
 
-        SendEvent("CardPlayed", null, card.Id, pileName);
+        SendEvent(GameEventKind.CardPlayed, seat, id, target);
         OnPropertyChanged("Cards");
         if (CommandApplied is { } handler)
         {

@@ -47,7 +47,7 @@ public partial class Scurry
         RoundStats.TimeElapsed = elapsed;
         State = RoundState.GameOver;
         OnPropertyChanged("State");
-        SendEvent("GameOver", null, null, null);
+        SendEvent(GameEventKind.GameOver);
     }
 
     /// <summary>

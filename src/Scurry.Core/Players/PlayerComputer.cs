@@ -107,15 +107,15 @@ public class PlayerComputer : IPlayer
 
     public void SetGameModel(Scurry model) => ScurryModel = model;
 
-    public void GameEvent(string action, string? player, string? card, string? pile)
+    public void GameEvent(GameEventKind kind, Seat? seat, CardId card, PileId pile)
     {
-        switch (action)
+        switch (kind)
         {
-            case "Start":
-            case "Continue":
+            case GameEventKind.Start:
+            case GameEventKind.Continue:
                 Continue();
                 break;
-            case "Tick":
+            case GameEventKind.Tick:
                 Tick();
                 break;
         }

@@ -21,16 +21,16 @@ public sealed class RoundSimulator(ManualTimeProvider clock, Level level, TimeSp
 
         int plays = 0;
         int longestRiver = 0;
-        model.GameEvent += (action, _, _, pile) =>
+        model.GameEvent += (kind, _, _, pile) =>
         {
-            if (action == "CardPlayed")
+            if (kind == GameEventKind.CardPlayed)
             {
                 plays++;
 
                 // A river only grows by a play onto it, so its length is looked at then.
-                if (pile is not null && pile.StartsWith("river", StringComparison.Ordinal))
+                if (pile.Kind == PileKind.River)
                 {
-                    longestRiver = Math.Max(longestRiver, model.Cards.GetPile(pile).Count);
+                    longestRiver = Math.Max(longestRiver, model.Cards.GetPile(pile.Name).Count);
                 }
             }
         };
