@@ -66,7 +66,7 @@ public class GameModelBenchmarks
         // A fresh deal every round's worth of decisions: left alone, the lone
         // computer player ends up stuck, shuffling at every decision, which is not
         // what a round spends its time on. The deal's cost is spread over them.
-        if (deciding.State == "GameOver" || ++decisions == DecisionsPerDeal)
+        if (deciding.State == RoundState.GameOver || ++decisions == DecisionsPerDeal)
         {
             NewDecider();
         }
@@ -84,7 +84,7 @@ public class GameModelBenchmarks
         decisions = 0;
         deciding?.Dispose();
         deciding = new ScurryCore.Scurry();
-        decider = new PlayerComputer("bench", "Hard");
+        decider = new PlayerComputer("bench", Level.Hard);
         deciding.AddPlayer(new PlayerLocal("you"));
         deciding.AddPlayer(decider);
         deciding.Start();

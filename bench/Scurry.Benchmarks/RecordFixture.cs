@@ -8,7 +8,7 @@ namespace ScurryBenchmarks;
 /// </summary>
 internal static class RecordFixture
 {
-    private static readonly string[] levels = ["Easy", "Medium", "Hard", "CrazyNinja"];
+    private static readonly string[] levels = [.. LevelNames.Ranked.Select(LevelNames.ToStoredName)];
 
     public static void Fill(int rounds)
     {

@@ -22,7 +22,7 @@ public class SimulatedRoundBenchmarks
     public void Setup()
     {
         GameClock.Provider = clock;
-        simulator = new RoundSimulator(clock, "Test", TimeSpan.FromMinutes(30));
+        simulator = new RoundSimulator(clock, Level.Test, TimeSpan.FromMinutes(30));
     }
 
     [GlobalCleanup]

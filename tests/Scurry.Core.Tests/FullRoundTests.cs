@@ -5,10 +5,10 @@ public class FullRoundTests
     // Ordinary level ids: near int.MaxValue several deal seeds fold onto the same
     // deck, and such a table can lock with every ace of a suit buried in the scurry piles.
     [Theory]
-    [InlineData(0, "Test", "Test", "Test", "Test")]
-    [InlineData(123456789, "Test", "Hard", "Test", "Hard")]
-    [InlineData(16, "Hard", "Hard", "Hard", "Hard")]
-    public void Four_computer_players_play_a_round_to_a_consistent_result(int levelId, string d1, string d2, string d3, string d4)
+    [InlineData(0, Level.Test, Level.Test, Level.Test, Level.Test)]
+    [InlineData(123456789, Level.Test, Level.Hard, Level.Test, Level.Hard)]
+    [InlineData(16, Level.Hard, Level.Hard, Level.Hard, Level.Hard)]
+    public void Four_computer_players_play_a_round_to_a_consistent_result(int levelId, Level d1, Level d2, Level d3, Level d4)
     {
         // The computer players share one generator seeded when they are first
         // used, so their choices differ from run to run, and about one round in
@@ -26,7 +26,7 @@ public class FullRoundTests
     }
 
     /// <summary>Plays one round and checks it; false when the table locked before it ended.</summary>
-    private static bool PlayRound(int levelId, string[] difficulties)
+    private static bool PlayRound(int levelId, Level[] difficulties)
     {
         var clock = TestTable.NewClock();
         using var scope = GameClock.Use(clock);
@@ -43,7 +43,7 @@ public class FullRoundTests
         var onLakesAtEnd = new Dictionary<string, int>();
         model.GameEvent += (action, player, card, pile) =>
         {
-            if (action == "GameOver")
+            if (action == GameEventKind.GameOver)
             {
                 foreach (var lakeCard in model.Cards.Where(c => c.Pile!.StartsWith("lake", StringComparison.Ordinal)))
                 {
@@ -54,7 +54,7 @@ public class FullRoundTests
         model.Start();
         TestTable.PlayOut(model, clock, TimeSpan.FromMinutes(30));
         TableInvariants.Check(model);
-        if (model.State != "GameOver")
+        if (model.State != RoundState.GameOver)
         {
             Assert.DoesNotContain("event:GameOver", log);
             return false;

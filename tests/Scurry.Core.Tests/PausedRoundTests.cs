@@ -53,7 +53,7 @@ public class PausedRoundTests
         }
 
         Assert.True(model.TryToPlayCardOnPile(model.Cards.GetTopCard("scurry_board1")!, "lakeX_board1"));
-        Assert.Equal("GameOver", model.State);
+        Assert.Equal(RoundState.GameOver, model.State);
         Assert.Equal(TimeSpan.FromSeconds(20.1).Ticks, model.RoundStats.TimeElapsed);
 
         // The stored stamp is the real time of the end, pause and all.

@@ -10,20 +10,20 @@ public class PlayerComputerTests
     [InlineData("Test", 225, 374)]
     [InlineData("easy", 1575, 2624)]
     [InlineData(null, 1575, 2624)]
-    public void The_decision_interval_follows_the_difficulty(string? difficulty, int min, int max)
+    public void The_decision_interval_follows_the_stored_difficulty(string? difficulty, int min, int max)
     {
         var clock = TestTable.NewClock();
         using var scope = GameClock.Use(clock);
         for (int player = 0; player < 20; player++)
         {
-            var computer = new PlayerComputer("Ann", difficulty);
+            var computer = new PlayerComputer("Ann", LevelNames.FromStoredName(difficulty));
             var start = computer.LastLoopTimeStamp;
             int waited = 0;
             while (computer.LastLoopTimeStamp == start)
             {
                 clock.Advance(TimeSpan.FromMilliseconds(1));
                 waited++;
-                computer.GameEvent("Tick", null, null, null);
+                computer.GameEvent(GameEventKind.Tick, null, default, default);
             }
 
             // The first tick strictly later than stamp + interval decides.
@@ -34,9 +34,9 @@ public class PlayerComputerTests
     [Fact]
     public void Identity_and_fixed_settings()
     {
-        var computer = new PlayerComputer("Ann", "Easy", 17);
-        Assert.Equal((17, "Ann", false, 0.5f, "Easy"), (computer.Id, computer.Name, computer.IsLocal, computer.PlayCard_Duration, computer.Difficulty));
-        Assert.InRange(new PlayerComputer("Bob", "Easy").Id, 1000000, int.MaxValue - 1);
+        var computer = new PlayerComputer("Ann", Level.Easy, 17);
+        Assert.Equal((17, "Ann", false, 0.5f, Level.Easy), (computer.Id, computer.Name, computer.IsLocal, computer.PlayCard_Duration, computer.Difficulty));
+        Assert.InRange(new PlayerComputer("Bob", Level.Easy).Id, 1000000, int.MaxValue - 1);
         Assert.InRange(new PlayerLocal("Cy").Id, 1000000, int.MaxValue - 1);
         Assert.Equal((-5, true), (new PlayerLocal("Di", -5).Id, new PlayerLocal("Di", -5).IsLocal));
     }
@@ -46,11 +46,11 @@ public class PlayerComputerTests
     {
         var clock = TestTable.NewClock();
         using var scope = GameClock.Use(clock);
-        var computer = new PlayerComputer("Ann", "Test");
+        var computer = new PlayerComputer("Ann", Level.Test);
         var stamp = computer.LastLoopTimeStamp;
-        computer.GameEvent("Continue", null, null, null);
-        computer.GameEvent("Pause", null, null, null);
-        computer.GameEvent("CardPlayed", null, "1H_board1", "lakeH_board1");
+        computer.GameEvent(GameEventKind.Continue, null, default, default);
+        computer.GameEvent(GameEventKind.Pause, null, default, default);
+        computer.GameEvent(GameEventKind.CardPlayed, Seat.One, CardId.Parse("1H_board1"), PileId.Parse("lakeH_board1"));
         Assert.InRange((computer.LastLoopTimeStamp - stamp).TotalMilliseconds, 0, 373);
     }
 
@@ -164,7 +164,7 @@ public class PlayerComputerTests
         var computer = (PlayerComputer)model.Boards[1].Player!;
         computer.PlayNextMove();
         Assert.False(computer.TryPlayOnLake(null));
-        Assert.False(new PlayerComputer("Ann", "Hard").TryPlayOnRiver(new Card()));
+        Assert.False(new PlayerComputer("Ann", Level.Hard).TryPlayOnRiver(new Card()));
         Assert.Empty(model.Cards);
     }
 

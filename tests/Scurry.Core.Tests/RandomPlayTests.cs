@@ -19,7 +19,7 @@ public class RandomPlayTests
             using var scope = GameClock.Use(TestTable.NewClock());
             var model = TestTable.Dealt(levelId);
             int gameOvers = 0, stateNotices = 0, notices = 0;
-            model.GameEvent += (action, player, card, pile) => gameOvers += action == "GameOver" ? 1 : 0;
+            model.GameEvent += (action, player, card, pile) => gameOvers += action == GameEventKind.GameOver ? 1 : 0;
             model.PropertyChanged += (sender, args) =>
             {
                 notices++;
@@ -49,7 +49,7 @@ public class RandomPlayTests
 
                 TableInvariants.Check(model);
                 bool ended = model.Boards.Any(x => model.Cards.GetPile("scurry_" + x.Name).Count == 0);
-                Assert.Equal(ended ? (1, 1, "GameOver") : (0, 0, "Playing"), (gameOvers, stateNotices, model.State));
+                Assert.Equal(ended ? (1, 1, RoundState.GameOver) : (0, 0, RoundState.Playing), (gameOvers, stateNotices, model.State));
             }
         }, iter: 200);
     }

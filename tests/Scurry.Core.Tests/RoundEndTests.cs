@@ -45,7 +45,7 @@ public class RoundEndTests
         var (model, _) = PlayToTheEnd(clock);
 
         var stats = model.RoundStats;
-        Assert.Equal("GameOver", model.State);
+        Assert.Equal(RoundState.GameOver, model.State);
         Assert.Equal("Ann", stats.Winner);
         Assert.Equal(1250000000, stats.TimeElapsed);
         Assert.Equal(

@@ -51,11 +51,11 @@ public class SetUpTests
     public void A_new_model_seats_default_players_that_a_match_replaces()
     {
         using var model = new ScurryCore.Scurry();
-        Assert.Equal("PreGame", model.State);
+        Assert.Equal(RoundState.PreGame, model.State);
         Assert.Equal("Default", model.LevelName);
         Assert.Empty(model.Piles);
         Assert.IsType<PlayerLocal>(model.Boards[0].Player);
-        Assert.All(model.Boards.Skip(1), b => Assert.Equal("Hard", Assert.IsType<PlayerComputer>(b.Player).Difficulty));
+        Assert.All(model.Boards.Skip(1), b => Assert.Equal(Level.Hard, Assert.IsType<PlayerComputer>(b.Player).Difficulty));
         Assert.Same(model, ((PlayerComputer)model.Boards[1].Player!).ScurryModel);
         Assert.Equal(["player1", "player1", "player2", "player3"], model.Boards.Select(b => b.Player!.Name));
         Assert.Equal(["board1", "board2", "board3", "board4"], model.Boards.Select(b => b.Player!.Board.ToString()));
@@ -76,7 +76,7 @@ public class SetUpTests
         using var model = new ScurryCore.Scurry();
         var first = new PlayerLocal(name, 1);
         model.AddPlayer(first);
-        var next = new PlayerComputer("Ann", "Easy", 2);
+        var next = new PlayerComputer("Ann", Level.Easy, 2);
 
         Assert.True(model.AddPlayer(next));
 
@@ -114,13 +114,13 @@ public class SetUpTests
     {
         using var model = new ScurryCore.Scurry();
         var log = TestTable.Record(model);
-        string? stateAtStart = null;
-        model.GameEvent += (action, player, card, pile) => stateAtStart ??= action == "Start" ? model.State : null;
+        RoundState? stateAtStart = null;
+        model.GameEvent += (action, player, card, pile) => stateAtStart ??= action == GameEventKind.Start ? model.State : null;
 
         model.Start();
 
         Assert.Equal(["prop:Cards", "prop:State", "event:Start"], log);
-        Assert.Equal("Playing", stateAtStart);
+        Assert.Equal(RoundState.Playing, stateAtStart);
     }
 
     [Fact]
@@ -164,9 +164,9 @@ public class SetUpTests
     /// <summary>Writes every event and its disposal to a shared log.</summary>
     private sealed class ListeningPlayer(string name, List<string> log) : PlayerLocal(name, 0), IPlayer
     {
-        void IPlayer.GameEvent(string action, string? player, string? card, string? pile)
+        void IPlayer.GameEvent(GameEventKind action, Seat? player, CardId card, PileId pile)
         {
-            Assert.True(player is null && card is null && pile is null);
+            Assert.True(player is null && !card.IsCard && !pile.IsPile);
             log.Add($"{Name}:{action}");
         }
 

@@ -68,7 +68,7 @@ internal static class TestTable
     public static void PlayOut(ScurryCore.Scurry model, ManualTimeProvider clock, TimeSpan cap)
     {
         var frame = TimeSpan.FromSeconds(1.0 / 60);
-        for (var played = TimeSpan.Zero; played < cap && model.State != "GameOver"; played += frame)
+        for (var played = TimeSpan.Zero; played < cap && model.State != RoundState.GameOver; played += frame)
         {
             clock.Advance(frame);
             model.Tick((float)frame.TotalSeconds);

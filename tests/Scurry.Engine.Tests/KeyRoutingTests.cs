@@ -10,7 +10,7 @@ public class KeyRoutingTests : IDisposable
 {
     private readonly EngineTestHarness h = new();
     private readonly List<string> log = [];
-    private readonly List<string> triggered = [];
+    private readonly List<TestAction> triggered = [];
     private readonly KeyRecorder screen;
     private readonly KeyRecorder board;
     private readonly Button ok;
@@ -25,12 +25,14 @@ public class KeyRoutingTests : IDisposable
         screen.Log = log;
         ok = TestUI.Button(canvas.SceneObject, "ok", new Vector2(20, 20));
         ok.Clicked += () => okClicks++;
-        h.Engine.Input.Bindings.Add("Back", Key.Escape);
-        h.Engine.Input.Bindings.Add("Confirm", Key.Enter);
-        h.Engine.Input.Bindings.Triggered += triggered.Add;
+        Keys.Add(TestAction.Back, Key.Escape);
+        Keys.Add(TestAction.Confirm, Key.Enter);
+        Keys.Triggered += triggered.Add;
         h.Engine.Input.Focused = ok;
         h.RunFrames();
     }
+
+    private KeyBindingSet<TestAction> Keys => h.Engine.Input.Bindings.For<TestAction>();
 
     public void Dispose()
     {
@@ -43,27 +45,27 @@ public class KeyRoutingTests : IDisposable
     {
         Down(Key.Escape);
         Assert.Equal(["screen:Down Escape", "board:Down Escape"], log);
-        Assert.Equal(["Back"], triggered);
+        Assert.Equal([TestAction.Back], triggered);
         Assert.Empty(h.Engine.Input.KeysPressed);
 
         log.Clear();
         screen.Takes = Key.Escape;
         Down(Key.Escape);
         Assert.Equal(["screen:Down Escape"], log);
-        Assert.Equal(["Back"], triggered);
+        Assert.Equal([TestAction.Back], triggered);
 
         // The focused button takes Enter before the handlers and the binding hear it.
         log.Clear();
         Down(Key.Enter);
         Assert.Equal(1, okClicks);
         Assert.Empty(log);
-        Assert.Equal(["Back"], triggered);
+        Assert.Equal([TestAction.Back], triggered);
 
         // Without the focus, the handlers hear it newest first, and Enter means Confirm.
         h.Engine.Input.Focused = null;
         Down(Key.Enter);
         Assert.Equal(["screen:Down Enter", "board:Down Enter"], log);
-        Assert.Equal(["Back", "Confirm"], triggered);
+        Assert.Equal([TestAction.Back, TestAction.Confirm], triggered);
         Assert.Equal(1, okClicks);
     }
 
@@ -88,8 +90,8 @@ public class KeyRoutingTests : IDisposable
         var errors = new List<Exception>();
         h.Engine.UnhandledError += (_, e) => errors.Add(e);
         int saves = 0;
-        h.Engine.Input.Bindings.Add("Save", Key.F12, () => saves++, KeyModifiers.Ctrl);
-        h.Engine.Input.Bindings.Add("Broken", Key.F11, () => throw new InvalidOperationException("broken"));
+        Keys.Add(TestAction.Save, Key.F12, () => saves++, KeyModifiers.Ctrl);
+        Keys.Add(TestAction.Broken, Key.F11, () => throw new InvalidOperationException("broken"));
 
         Down(Key.F12);
         Down(Key.F12, KeyModifiers.Ctrl | KeyModifiers.Shift);
@@ -104,10 +106,34 @@ public class KeyRoutingTests : IDisposable
         Assert.IsType<InvalidOperationException>(Assert.Single(errors));
         Assert.Empty(h.Engine.Input.KeysPressed);
 
-        Assert.True(h.Engine.Input.Bindings.Remove("Back"));
+        Assert.True(Keys.Remove(TestAction.Back));
         Down(Key.Escape);
-        Assert.Equal(["Save"], triggered);
+        Assert.Equal([TestAction.Save], triggered);
         Assert.Equal([Key.Escape], h.Engine.Input.KeysPressed);
+    }
+
+    private enum OtherAction
+    {
+        Back,
+        Help,
+    }
+
+    [Fact]
+    public void Each_enum_has_its_own_bindings_and_the_set_made_first_answers_a_key_first()
+    {
+        var other = h.Engine.Input.Bindings.For<OtherAction>();
+        Assert.Same(other, h.Engine.Input.Bindings.For<OtherAction>());
+        var heard = new List<OtherAction>();
+        other.Triggered += heard.Add;
+        other.Add(OtherAction.Back, Key.Escape);
+        other.Add(OtherAction.Help, Key.F1);
+
+        Down(Key.Escape);
+        Down(Key.F1);
+        Assert.Equal([TestAction.Back], triggered);
+        Assert.Equal([OtherAction.Help], heard);
+        Assert.Equal(Key.F1, other.Find(OtherAction.Help)?.Key);
+        Assert.Null(Keys.Find(TestAction.Save));
     }
 
     [Fact]
@@ -122,7 +148,7 @@ public class KeyRoutingTests : IDisposable
         TestUI.Button(dialog.SceneObject, "no", new Vector2(220, 100));
         h.RunFrames();
 
-        h.Engine.Input.Bindings.Add("FullScreen", Key.F11, global: true);
+        Keys.Add(TestAction.FullScreen, Key.F11, global: true);
         Down(Key.Escape);
         Down(Key.Enter);
         Assert.Equal(["dialog:Down Escape", "dialog:Down Enter"], log);
@@ -130,7 +156,7 @@ public class KeyRoutingTests : IDisposable
 
         // A global binding still fires under the dialog, after the dialog had its chance.
         Down(Key.F11);
-        Assert.Equal(["FullScreen"], triggered);
+        Assert.Equal([TestAction.FullScreen], triggered);
         triggered.Clear();
         log.Clear();
         Assert.Equal(0, okClicks);
@@ -150,7 +176,7 @@ public class KeyRoutingTests : IDisposable
         h.RunFrames();
         Down(Key.Escape);
         Assert.Equal(["screen:Down Escape", "board:Down Escape"], log);
-        Assert.Equal(["Back"], triggered);
+        Assert.Equal([TestAction.Back], triggered);
     }
 
     private void Down(Key key, KeyModifiers modifiers = KeyModifiers.None)

@@ -1,8 +1,8 @@
 namespace ScurryCore;
 
 /// <summary>
-/// Receives one game event: the action ("Start", "Tick", "Pause", "Continue",
-/// "CardPlayed", "GameOver") and three optional strings; only "CardPlayed" fills
-/// <paramref name="card"/> (the card's id) and <paramref name="pile"/> (its destination).
+/// Receives one game event. Only <see cref="GameEventKind.CardPlayed"/> fills the
+/// rest: the seat that played, the card's id and the pile it went onto; for
+/// every other kind they are null and the defaults, which name nothing.
 /// </summary>
-public delegate void GameEventHandler(string action, string? player, string? card, string? pile);
+public delegate void GameEventHandler(GameEventKind kind, Seat? seat, CardId card, PileId pile);

@@ -227,7 +227,7 @@ public partial class Scurry
     {
         foreach (var board in Boards)
         {
-            var candidate = SameKindAt(lake, board);
+            var candidate = lake.AtSeat(board.Seat);
             if (Takes(candidate, card, out var destination))
             {
                 var at = Record(kind, seat, id, lake);
@@ -237,19 +237,6 @@ public partial class Scurry
         }
 
         return CommandResult.Refused(CommandRefusal.PileRefusesCard, id, lake);
-    }
-
-    /// <summary>The pile of the same kind as the named one (the part of its name before "_") at the board.</summary>
-    private static PileId SameKindAt(PileId pile, Board board)
-    {
-        if (pile.LakeSuit is { } suit)
-        {
-            return PileId.Lake(board.Seat, suit);
-        }
-
-        string name = pile.Name;
-        int separator = name.IndexOf('_', StringComparison.Ordinal);
-        return PileId.Parse((separator < 0 ? name : name[..separator]) + "_" + board.Name);
     }
 
     /// <summary>
@@ -284,7 +271,7 @@ public partial class Scurry
             timeSinceLakePlay = Now;
         }
 
-        SendEvent("CardPlayed", null, card.Id, pileName);
+        SendEvent(GameEventKind.CardPlayed, seat, id, target);
         OnPropertyChanged("Cards");
         if (CommandApplied is { } handler)
         {

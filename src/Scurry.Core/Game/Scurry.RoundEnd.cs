@@ -21,12 +21,12 @@ public partial class Scurry
 
     /// <summary>
     /// Scores the round once: per seated player, cards put onto lakes minus two per
-    /// card left in the scurry pile, plus ten for emptying it; then "GameOver" is
-    /// final. Later calls change nothing.
+    /// card left in the scurry pile, plus ten for emptying it; then the state
+    /// <see cref="RoundState.GameOver"/> is final. Later calls change nothing.
     /// </summary>
     public void GameOver()
     {
-        if (State == "GameOver")
+        if (State == RoundState.GameOver)
         {
             return;
         }
@@ -45,9 +45,9 @@ public partial class Scurry
 
         RoundStats.Winner = RoundStats.PlayerGameStats.Find(stats => stats.ScurryCardsRemaining == 0)?.PlayerName;
         RoundStats.TimeElapsed = elapsed;
-        State = "GameOver";
+        State = RoundState.GameOver;
         OnPropertyChanged("State");
-        SendEvent("GameOver", null, null, null);
+        SendEvent(GameEventKind.GameOver);
     }
 
     /// <summary>

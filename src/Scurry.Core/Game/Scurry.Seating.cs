@@ -64,7 +64,7 @@ public partial class Scurry
         for (int i = 0; i < computerNames.Length; i++)
         {
             var board = Boards[i + 1];
-            var player = new PlayerComputer(computerNames[i], "Hard") { Board = board.Seat };
+            var player = new PlayerComputer(computerNames[i], Level.Hard) { Board = board.Seat };
             board.Player = player;
             player.SetGameModel(this);
             defaultPlayers.Add(player);

@@ -33,7 +33,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         Piles = [];
         Boards = [.. Seat.All.Select(seat => new Board(seat))];
         RoundStats = new RoundStats();
-        State = "PreGame";
+        State = RoundState.PreGame;
         LevelId = rnd.Next();
         LevelName = "Default";
         SetUpDefaultPlayers();
@@ -53,8 +53,8 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// <summary>The four seats, in seat order ("board1" to "board4").</summary>
     public List<Board> Boards { get; }
 
-    /// <summary>"PreGame", "Playing" or "GameOver".</summary>
-    public string State { get; private set; }
+    /// <summary>Not dealt, under way, or scored.</summary>
+    public RoundState State { get; private set; }
 
     /// <summary>Seed of the deal: board i is shuffled with <c>LevelId + i</c>.</summary>
     public int LevelId { get; set; }
@@ -119,10 +119,10 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         Deal++;
         startTime = Clock.Now;
         Log.Begin(LevelId, LevelName, SeatsAtDeal());
-        State = "Playing";
+        State = RoundState.Playing;
         OnPropertyChanged("Cards");
         OnPropertyChanged("State");
-        SendEvent("Start", null, null, null);
+        SendEvent(GameEventKind.Start);
     }
 
     /// <summary>
@@ -132,14 +132,14 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// </summary>
     public DateTime Now => tickNow ?? Clock.Now;
 
-    /// <summary>Sends "Tick" to every player, all at one clock reading; the time argument is not used.</summary>
+    /// <summary>Sends <see cref="GameEventKind.Tick"/> to every player, all at one clock reading; the time argument is not used.</summary>
     public void Tick(float time)
     {
         var outer = tickNow;
         tickNow = Clock.Now;
         try
         {
-            SendEvent("Tick", null, null, null);
+            SendEvent(GameEventKind.Tick);
         }
         finally
         {
@@ -151,14 +151,14 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     public void Pause()
     {
         Clock.Pause();
-        SendEvent("Pause", null, null, null);
+        SendEvent(GameEventKind.Pause);
     }
 
     /// <summary>Lets the round's clock run on and tells the players.</summary>
     public void Continue()
     {
         Clock.Resume();
-        SendEvent("Continue", null, null, null);
+        SendEvent(GameEventKind.Continue);
     }
 
     public void Dispose()
@@ -241,12 +241,12 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// player's handler may cause further events; each is dispatched completely
     /// before this one goes on to the next board.
     /// </summary>
-    private void SendEvent(string action, string? player, string? card, string? pile)
+    private void SendEvent(GameEventKind kind, Seat? seat = null, CardId card = default, PileId pile = default)
     {
-        GameEvent?.Invoke(action, player, card, pile);
+        GameEvent?.Invoke(kind, seat, card, pile);
         for (int i = 0; i < Boards.Count; i++)
         {
-            Boards[i].Player?.GameEvent(action, player, card, pile);
+            Boards[i].Player?.GameEvent(kind, seat, card, pile);
         }
     }
 }

@@ -140,5 +140,20 @@ public readonly record struct PileId
         return kind == PileKind.Other ? new(name, kind, 0, 0) : new(name, kind, owner.Number, slot);
     }
 
+    /// <summary>
+    /// The pile of the same kind at the seat's board. For a name outside the
+    /// boards' piles, the name up to its "_" with the seat's board name after it.
+    /// </summary>
+    public PileId AtSeat(Seat at) => Kind switch
+    {
+        PileKind.Draw => Draw(at),
+        PileKind.Stream => Stream(at),
+        PileKind.Scurry => Scurry(at),
+        PileKind.River => River(at, slot),
+        PileKind.Lake => new(BoardPileNames.For(at).Lakes[slot], PileKind.Lake, at.Number, slot),
+        _ when name is null => default,
+        _ => Parse(name.Split('_')[0] + "_" + at.BoardName),
+    };
+
     public override string ToString() => Name;
 }

@@ -19,8 +19,14 @@ public class Match
     /// <summary>Number of the round about to be played. Read-only, so never stored.</summary>
     public int Round => Rounds.Count + 1;
 
-    /// <summary>"Easy", "Medium", "Hard" or "CrazyNinja"; null for the test level.</summary>
+    /// <summary>The stored name of the match's level: "Easy", "Medium", "Hard" or "CrazyNinja"; null for the test level.</summary>
     public string? LevelName { get; set; }
+
+    /// <summary>
+    /// The level of the match: its level name, or for the test level (which has
+    /// none) its opponents' difficulty; null when neither names one.
+    /// </summary>
+    public Level? Level => LevelNames.FromStoredName(LevelName) ?? Players.Find(player => player.Kind == PlayerKind.Computer)?.Level;
 
     /// <summary>The players in seat order.</summary>
     public List<MatchPlayer> Players { get; set; } = [];
@@ -34,13 +40,16 @@ public class Match
     {
         get
         {
-            int local = Players.FindIndex(static player => player.Type == "Local");
+            int local = Players.FindIndex(static player => player.Kind == PlayerKind.Local);
             return local is >= 0 and < 4 ? Seat.FromNumber(local + 1) : Seat.One;
         }
     }
 
     /// <summary>The finished rounds in the order they were played.</summary>
     public List<RoundStats> Rounds { get; set; } = [];
+
+    /// <summary>A new match at the level, with no players yet; the test level stores no level name.</summary>
+    public static Match At(Level level) => new() { LevelName = level == ScurryCore.Level.Test ? null : level.ToStoredName() };
 
     public void AddRoundResults(RoundStats round)
     {

@@ -16,9 +16,22 @@ public class MatchPlayer
 
     public string? Name { get; set; }
 
-    /// <summary>"Local" or "Computer".</summary>
+    /// <summary>The stored name of the player's <see cref="Kind"/>: "Local" or "Computer".</summary>
     public string? Type { get; set; }
 
-    /// <summary>The computer player's difficulty; null for the local player.</summary>
+    /// <summary>The stored name of the computer player's <see cref="Level"/>; null for the local player.</summary>
     public string? Difficulty { get; set; }
+
+    /// <summary>Who plays the board, read from <see cref="Type"/>; null when it names neither kind.</summary>
+    public PlayerKind? Kind => PlayerKindNames.FromStoredName(Type);
+
+    /// <summary>The computer player's level, read from <see cref="Difficulty"/>; null when it names none.</summary>
+    public Level? Level => LevelNames.FromStoredName(Difficulty);
+
+    /// <summary>The person at this computer, under their name.</summary>
+    public static MatchPlayer Local(string? name) => new() { Type = PlayerKind.Local.ToStoredName(), Name = name };
+
+    /// <summary>A computer opponent at the level.</summary>
+    public static MatchPlayer Computer(string? name, Level level) =>
+        new() { Type = PlayerKind.Computer.ToStoredName(), Name = name, Difficulty = level.ToStoredName() };
 }

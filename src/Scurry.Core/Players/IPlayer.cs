@@ -21,5 +21,5 @@ public interface IPlayer : IDisposable
     /// <summary>Receives the game model the player is seated in.</summary>
     void SetGameModel(Scurry model);
 
-    void GameEvent(string action, string? player, string? card, string? pile);
+    void GameEvent(GameEventKind kind, Seat? seat, CardId card, PileId pile);
 }

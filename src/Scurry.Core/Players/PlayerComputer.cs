@@ -33,18 +33,18 @@ public class PlayerComputer : IPlayer
     }
 
     /// <summary>A computer player with a fresh id of at least 1000000.</summary>
-    public PlayerComputer(string name, string? difficulty)
+    public PlayerComputer(string name, Level? difficulty)
         : this(name, difficulty, null)
     {
     }
 
     /// <summary>A computer player carrying a match player's id.</summary>
-    public PlayerComputer(string name, string? difficulty, int id)
+    public PlayerComputer(string name, Level? difficulty, int id)
         : this(name, difficulty, (int?)id)
     {
     }
 
-    private PlayerComputer(string name, string? difficulty, int? id)
+    private PlayerComputer(string name, Level? difficulty, int? id)
     {
         timerDelay = DefaultTimerDelay;
         maxDrawUntilSortRiver = 5;
@@ -78,8 +78,8 @@ public class PlayerComputer : IPlayer
     /// <summary>How long a flight lasts, in seconds.</summary>
     public float PlayCard_Duration { get; set; }
 
-    /// <summary>"Easy", "Medium", "Hard", "CrazyNinja" or "Test"; other values play at the default pace.</summary>
-    public string? Difficulty { get; set; }
+    /// <summary>The level whose pace the player keeps; without one it plays at the default pace.</summary>
+    public Level? Difficulty { get; set; }
 
     public Scurry? ScurryModel { get; set; }
 
@@ -88,18 +88,18 @@ public class PlayerComputer : IPlayer
 
     /// <summary>
     /// Draws this player's decision interval: the level's base, give or take up to a
-    /// quarter of it. Names are compared exactly.
+    /// quarter of it.
     /// </summary>
-    public void SetDifficulty(string? difficulty)
+    public void SetDifficulty(Level? difficulty)
     {
         Difficulty = difficulty;
         int baseDelay = difficulty switch
         {
-            "Easy" => 3500,
-            "Medium" => 2500,
-            "Hard" => 1700,
-            "CrazyNinja" => 1000,
-            "Test" => 300,
+            Level.Easy => 3500,
+            Level.Medium => 2500,
+            Level.Hard => 1700,
+            Level.CrazyNinja => 1000,
+            Level.Test => 300,
             _ => DefaultTimerDelay,
         };
         timerDelay = baseDelay + (rnd.Next(-baseDelay, baseDelay) / 4);
@@ -107,15 +107,15 @@ public class PlayerComputer : IPlayer
 
     public void SetGameModel(Scurry model) => ScurryModel = model;
 
-    public void GameEvent(string action, string? player, string? card, string? pile)
+    public void GameEvent(GameEventKind kind, Seat? seat, CardId card, PileId pile)
     {
-        switch (action)
+        switch (kind)
         {
-            case "Start":
-            case "Continue":
+            case GameEventKind.Start:
+            case GameEventKind.Continue:
                 Continue();
                 break;
-            case "Tick":
+            case GameEventKind.Tick:
                 Tick();
                 break;
         }

@@ -43,7 +43,7 @@ public class PlayerLocal : IPlayer
     {
     }
 
-    public void GameEvent(string action, string? player, string? card, string? pile)
+    public void GameEvent(GameEventKind kind, Seat? seat, CardId card, PileId pile)
     {
     }
 

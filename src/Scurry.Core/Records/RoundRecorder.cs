@@ -54,7 +54,7 @@ public sealed class RoundRecorder
         // have renamed themselves since the match began.
         var summary = match.GetMatchSummary();
         int local = match.LocalSeat.Number - 1;
-        if (local >= summary.Count || match.Players[local].Type == "Computer")
+        if (local >= summary.Count || match.Players[local].Kind == PlayerKind.Computer)
         {
             return null;
         }

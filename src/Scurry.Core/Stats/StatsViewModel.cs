@@ -9,7 +9,7 @@ namespace ScurryCore;
 /// </summary>
 public class StatsViewModel
 {
-    private static readonly string[] levels = ["Easy", "Medium", "Hard", "CrazyNinja"];
+    private static readonly string[] levels = [.. LevelNames.Ranked.Select(LevelNames.ToStoredName)];
 
     /// <summary>Computes every value at one moment and lists the rows in display order.</summary>
     public StatsViewModel()

@@ -28,7 +28,7 @@ public sealed class Input
         keys = new KeyDispatcher(engine, focus, Bindings);
     }
 
-    /// <summary>The app's keys: each maps a key and modifiers to a named action.</summary>
+    /// <summary>The app's keys: each set maps keys and modifiers to the actions of one enum.</summary>
     public KeyBindings Bindings { get; }
 
     /// <summary>How the focused control is marked once the keyboard moved the focus.</summary>

@@ -82,7 +82,7 @@ public sealed class AdManager : Component
     /// <summary>Offers an advert on the menu and the level screen.</summary>
     public void OnSceneLoaded(string screen)
     {
-        if ((screen == ScreenNames.Level || screen == ScreenNames.Menu) && ShowAds)
+        if (ScreenNames.Parse(screen) is AppScreen.Level or AppScreen.Menu && ShowAds)
         {
             TryShowAd();
         }

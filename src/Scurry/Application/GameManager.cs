@@ -69,7 +69,7 @@ public sealed class GameManager : Component
 
         Engine.Routines.Start(AnalyticsGA.LogScreenView("Start"));
         Engine.Screens.Loaded += OnSceneLoaded;
-        Engine.Input.Bindings.Triggered += OnAction;
+        AppKeys.Of(Engine).Triggered += OnAction;
     }
 
     // Only the live object captures: a later copy, gone by the end of its first frame, would add every line twice meanwhile.
@@ -107,13 +107,13 @@ public sealed class GameManager : Component
         if (instance == this && backPressed)
         {
             backPressed = false;
-            if (Engine.Screens.ActiveName == ScreenNames.Menu)
+            if (Navigation.Active(Engine) == AppScreen.Menu)
             {
                 Engine.Quit();
             }
             else
             {
-                Engine.Screens.Load(ScreenNames.Menu);
+                Navigation.Open(Engine, AppScreen.Menu);
             }
         }
     }
@@ -144,7 +144,7 @@ public sealed class GameManager : Component
             // Only when the engine itself shuts down; a later engine in the same
             // process (tests) starts with no application object.
             Engine.Screens.Loaded -= OnSceneLoaded;
-            Engine.Input.Bindings.Triggered -= OnAction;
+            AppKeys.Of(Engine).Triggered -= OnAction;
             instance = null;
         }
     }
@@ -156,7 +156,7 @@ public sealed class GameManager : Component
     public void Application_logMessageReceived(string condition, string stackTrace, GameLogType type) =>
         LogItems.Add(GameLogEntry.Format(condition, stackTrace, type, GameClock.Now, Texts.LongTimePattern));
 
-    private void OnAction(string action) => backPressed |= action == AppKeys.Back;
+    private void OnAction(AppAction action) => backPressed |= action == AppAction.Back;
 
     // The pump stamps each message when it is written, which may be a frame before it arrives here.
     private void Capture(LogMessage message) => LogItems.Add(message.ToEntry(Texts.LongTimePattern));

@@ -17,7 +17,7 @@ namespace ScurryApp.GameScreen;
 /// </summary>
 public static class GameScreenBuilder
 {
-    public const string ScreenName = "Game";
+    public const string ScreenName = ScreenNames.Game;
 
     private static readonly Color gold = Color.FromHex("#f3d27a");
     private static readonly Color ink = Color.FromHex("#f4f1e8");

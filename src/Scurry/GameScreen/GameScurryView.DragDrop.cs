@@ -186,7 +186,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
     // Once the round is over its result stands: the board is no longer played, only looked at.
     internal bool IsPlayersCard(Card? card) =>
         card is { IsPlayable: true, Pile: { } pile } && pile.EndsWith(LocalSeat.BoardName, StringComparison.Ordinal)
-        && gameBoard?.State != "GameOver";
+        && gameBoard?.State != RoundState.GameOver;
 
     /// <summary>Every pile whose target object lies under the screen point, in the order of the ray cast; the list is reused by the next call.</summary>
     internal List<Pile> PilesUnder(Vector2 screen)

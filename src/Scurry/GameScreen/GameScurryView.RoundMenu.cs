@@ -1,5 +1,6 @@
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen;
@@ -14,7 +15,7 @@ public sealed partial class GameScurryView
     public RulesOverlay? RulesUI;
 
     /// <summary>Dealt and not over yet: the cards on the table are still at stake.</summary>
-    public bool RoundInPlay => gameBoard?.State == "Playing";
+    public bool RoundInPlay => gameBoard?.State == RoundState.Playing;
 
     /// <summary>The game screen's controller, when <paramref name="scene"/> is the game screen.</summary>
     public static GameScurryView? Of(Scene scene) => scene?.Find("GameBoardUI")?.GetComponent<GameScurryView>();
@@ -32,7 +33,7 @@ public sealed partial class GameScurryView
     {
         if (RulesUI is null)
         {
-            OpenScreen(ScreenNames.HowToPlay);
+            OpenScreen(AppScreen.HowToPlay);
             return;
         }
 

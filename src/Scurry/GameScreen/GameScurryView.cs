@@ -83,7 +83,7 @@ public sealed partial class GameScurryView : Component
     public ScurryCore.Scurry? Model => gameBoard;
 
     /// <summary>True once the round has ended: the boards then stand as the result was recorded.</summary>
-    public bool RoundOver => gameBoard?.State == "GameOver";
+    public bool RoundOver => gameBoard?.State == RoundState.GameOver;
 
     protected override void Awake()
     {
@@ -105,8 +105,8 @@ public sealed partial class GameScurryView : Component
             {
                 // Any other kind of player sits still: only the local seat's is the user.
                 var player = match.Players[i];
-                IPlayer seat = player.Type == "Computer"
-                    ? new PlayerComputer(player.Name ?? string.Empty, player.Difficulty, player.Id)
+                IPlayer seat = player.Kind == PlayerKind.Computer
+                    ? new PlayerComputer(player.Name ?? string.Empty, player.Level, player.Id)
                     : new PlayerLocal(player.Name ?? string.Empty, player.Id) { IsLocal = i == LocalSeat.Number - 1 };
                 gameBoard.AddPlayer(seat);
             }
@@ -143,7 +143,7 @@ public sealed partial class GameScurryView : Component
                 while (LogEventQueue.Count > 0)
                 {
                     string name = LogEventQueue.Dequeue();
-                    if (name == "State" && gameBoard.State == "GameOver")
+                    if (name == "State" && gameBoard.State == RoundState.GameOver)
                     {
                         SaveRoundStats();
                         PopulateGameOver();
@@ -170,7 +170,7 @@ public sealed partial class GameScurryView : Component
             gameBoard.Tick(Engine.Time.TimeSinceStart);
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
-            if (gameBoard.State == "Playing")
+            if (gameBoard.State == RoundState.Playing)
             {
                 Engine.StayAwake();
             }
@@ -224,12 +224,12 @@ public sealed partial class GameScurryView : Component
         }
     }
 
-    public void Back() => OpenScreen("Menu");
+    public void Back() => OpenScreen(AppScreen.Menu);
 
-    public void NewGame() => OpenScreen("Menu");
+    public void NewGame() => OpenScreen(AppScreen.Menu);
 
     /// <summary>The next round of the current match.</summary>
-    public void PlayAgain() => OpenScreen("Game");
+    public void PlayAgain() => OpenScreen(AppScreen.Game);
 
     /// <summary>Has no effect: draws go through the draw zone.</summary>
     public void DrawCard(string pileName)
@@ -282,7 +282,7 @@ public sealed partial class GameScurryView : Component
 
     private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI);
 
-    private void OpenScreen(string name) => Navigation.Open(Engine, name);
+    private void OpenScreen(AppScreen screen) => Navigation.Open(Engine, screen);
 
     private void Fill(Dictionary<string, Sprite> into, string sheetName)
     {

@@ -12,68 +12,60 @@ namespace ScurryApp.Hosting;
 /// the rules from the menu or a round, Ctrl+N starts a new match at the last
 /// match's level. The round's keys (draw, shuffle, walking
 /// and playing the cards) are heard by the game screen through
-/// <see cref="KeyBindings.Triggered"/>. Each is a binding of the engine's, so a
+/// <see cref="KeyBindingSet{TAction}.Triggered"/>. Each is a binding of the engine's, so a
 /// control or dialog that takes the key first keeps it from them.
 /// </summary>
 public static class AppKeys
 {
-    public const string FullScreen = "FullScreen";
-    public const string Screenshot = "Screenshot";
-    public const string Mute = "Mute";
-
-    /// <summary>Heard through <see cref="KeyBindings.Triggered"/>: a screen or dialog that has a way back listens for it.</summary>
-    public const string Back = "Back";
-
-    public const string HowToPlay = "HowToPlay";
-    public const string NewMatch = "NewMatch";
-
     /// <summary>How long the note that tells a screenshot's file name stays up.</summary>
     public const float ScreenshotNoteSeconds = 4;
-    public const string Draw = "Draw";
-    public const string Shuffle = "Shuffle";
-    public const string NextCard = "NextCard";
-    public const string PreviousCard = "PreviousCard";
-    public const string PlayCard = "PlayCard";
 
     /// <summary>Playing the held card onto river 1 to 4 of the player's board.</summary>
-    public static readonly string[] Rivers = ["River1", "River2", "River3", "River4"];
+    public static readonly AppAction[] Rivers = [AppAction.River1, AppAction.River2, AppAction.River3, AppAction.River4];
 
     private static readonly Key[] riverKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
+    /// <summary>The game's bindings in the engine: where its keys are heard (<see cref="KeyBindingSet{TAction}.Triggered"/>).</summary>
+    public static KeyBindingSet<AppAction> Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Input.Bindings.For<AppAction>();
+    }
+
     public static void Register(Engine engine)
     {
-        var bindings = engine.Input.Bindings;
+        var bindings = Of(engine);
         // The window's own keys work whatever is on screen; Escape answers a dialog first.
-        bindings.Add(FullScreen, Key.F11, () => engine.Host.Fullscreen = !engine.Host.Fullscreen, global: true);
-        bindings.Add(Screenshot, Key.F12, () => engine.RequestScreenshot(), global: true);
-        bindings.Add(Back, Key.Escape);
+        bindings.Add(AppAction.FullScreen, Key.F11, () => engine.Host.Fullscreen = !engine.Host.Fullscreen, global: true);
+        bindings.Add(AppAction.Screenshot, Key.F12, () => engine.RequestScreenshot(), global: true);
+        bindings.Add(AppAction.Back, Key.Escape);
         engine.ScreenshotSaved += path =>
             NoticeBoard.Of(engine)?.ShowBriefly(Texts.Format("Notice.ScreenshotSaved", "Screenshot saved: {0}", Path.GetFileName(path)), ScreenshotNoteSeconds);
-        bindings.Add(HowToPlay, Key.F1, () => OpenRules(engine));
-        bindings.Add(NewMatch, Key.N, () => Screens.Level.NewMatch.Request(engine), modifiers: KeyModifiers.Ctrl);
-        bindings.Add(Draw, Key.Space);
-        bindings.Add(Shuffle, Key.S);
-        bindings.Add(NextCard, Key.Tab);
-        bindings.Add(PreviousCard, Key.Tab, modifiers: KeyModifiers.Shift);
-        bindings.Add(PlayCard, Key.Enter);
+        bindings.Add(AppAction.HowToPlay, Key.F1, () => OpenRules(engine));
+        bindings.Add(AppAction.NewMatch, Key.N, () => Screens.Level.NewMatch.Request(engine), modifiers: KeyModifiers.Ctrl);
+        bindings.Add(AppAction.Draw, Key.Space);
+        bindings.Add(AppAction.Shuffle, Key.S);
+        bindings.Add(AppAction.NextCard, Key.Tab);
+        bindings.Add(AppAction.PreviousCard, Key.Tab, modifiers: KeyModifiers.Shift);
+        bindings.Add(AppAction.PlayCard, Key.Enter);
         for (int i = 0; i < Rivers.Length; i++)
         {
             bindings.Add(Rivers[i], riverKeys[i]);
         }
 
         // Not global: under a dialog, or while a text field has the keys, M only types.
-        bindings.Add(Mute, Key.M, () => ToggleMute(engine));
+        bindings.Add(AppAction.Mute, Key.M, () => ToggleMute(engine));
     }
 
     private static void OpenRules(Engine engine)
     {
-        if (engine.Screens.ActiveName == ScreenNames.Game && GameScreen.GameScurryView.Of(engine.Scene) is { } round)
+        if (Navigation.Active(engine) == AppScreen.Game && GameScreen.GameScurryView.Of(engine.Scene) is { } round)
         {
             round.OpenRules();
         }
-        else if (engine.Screens.ActiveName is ScreenNames.Menu or ScreenNames.Game)
+        else if (Navigation.Active(engine) is AppScreen.Menu or AppScreen.Game)
         {
-            Navigation.Open(engine, ScreenNames.HowToPlay);
+            Navigation.Open(engine, AppScreen.HowToPlay);
         }
     }
 

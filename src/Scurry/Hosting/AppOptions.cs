@@ -12,7 +12,7 @@ namespace ScurryApp.Hosting;
 /// <param name="Width">The window's width in pixels at the start, when given.</param>
 /// <param name="Height">The window's height in pixels at the start, when given.</param>
 /// <param name="LocalSeat">For trying other seats: a new match with the player at this seat, opened at its first round.</param>
-public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, string? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null, Seat? LocalSeat = null)
+public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, AppScreen? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null, Seat? LocalSeat = null)
 {
     /// <summary>The window's size when none is given and none is remembered.</summary>
     public const int DefaultWidth = 1280;
@@ -33,7 +33,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         "       Scurry --help | --version\n" +
         "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR); created if missing\n" +
         "  --screen NAME         open this screen first instead of the menu, named in any case:\n" +
-        $"                        {string.Join(", ", GameSetup.Screens.Keys)}\n" +
+        $"                        {ScreenList}\n" +
         "  --screenshot PATH     render N frames (default 60), save the window as a PNG at PATH (ending in .png) and exit;\n" +
         "                        a missing folder of PATH is created\n" +
         $"  --frames N            frames to render, 1 to {OptionValues.Count(MaxFrames)}; without --screenshot the game quits after them (a smoke test)\n" +
@@ -75,7 +75,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                     options = options with { FirstScreen = screen };
                     break;
                 case "--screen":
-                    error = $"--screen: no screen named '{value}' (one of {string.Join(", ", GameSetup.Screens.Keys)})";
+                    error = $"--screen: no screen named '{value}' (one of {ScreenList})";
                     return null;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
@@ -148,11 +148,14 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     }
 
     /// <summary>The screen the window opens with: the one named, else the seated match's round, else the menu.</summary>
-    public string StartScreen => FirstScreen ?? (LocalSeat is null ? GameSetup.FirstScreen : ScreenNames.Game);
+    public AppScreen StartScreen => FirstScreen ?? (LocalSeat is null ? GameSetup.FirstScreen : AppScreen.Game);
+
+    /// <summary>The names of the screens this build has, for --help and its complaints.</summary>
+    private static string ScreenList => string.Join(", ", GameSetup.Screens.Keys.Select(ScreenNames.Of));
 
     /// <summary>The registered screen of that name, in any case.</summary>
-    private static string? ScreenNamed(string name) =>
-        GameSetup.Screens.Keys.FirstOrDefault(screen => string.Equals(screen, name, StringComparison.OrdinalIgnoreCase));
+    private static AppScreen? ScreenNamed(string name) =>
+        ScreenNames.ParseAnyCase(name) is { } screen && GameSetup.Screens.ContainsKey(screen) ? screen : null;
 
     /// <summary>
     /// Checks the paths named on the command line before the window opens, and

@@ -4,6 +4,7 @@ using ScurryApp.Links;
 using ScurryApp.Localisation;
 using ScurryApp.Logging;
 using ScurryApp.Preferences;
+using ScurryApp.Screens;
 using ScurryApp.Screens.AlreadyRunning;
 using ScurryApp.Screens.Level;
 using ScurryApp.Services;
@@ -140,7 +141,7 @@ public static class DesktopApp
             loading.GetAwaiter().GetResult();
             if (options.LocalSeat is { } seat)
             {
-                Globals.CurrentMatch = LevelView.CreateMatch(NewMatch.LastLevel(Globals.CurrentMatch) ?? "Easy", seat);
+                Globals.CurrentMatch = LevelView.CreateMatch(Globals.CurrentMatch?.Level ?? ScurryCore.Level.Easy, seat);
             }
 
             services.GetAwaiter().GetResult();
@@ -165,7 +166,7 @@ public static class DesktopApp
             };
 
             // The first screen holds the application object, which saves when the window closes.
-            engine.Screens.Load(options.StartScreen);
+            Navigation.Open(engine, options.StartScreen);
             engine.Run();
 
             // Saving and closing from here on, with no window to bring forward:
@@ -215,9 +216,9 @@ public static class DesktopApp
             engine.UnhandledError += (component, error) => GameLog.Exception(error, component?.GetType().Name ?? "routine");
             engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
             AppKeys.Register(engine);
-            engine.Input.Bindings.Triggered += action =>
+            AppKeys.Of(engine).Triggered += action =>
             {
-                if (action == AppKeys.Back)
+                if (action == AppAction.Back)
                 {
                     engine.Quit();
                 }

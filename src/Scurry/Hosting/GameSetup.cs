@@ -17,22 +17,22 @@ namespace ScurryApp.Hosting;
 public static class GameSetup
 {
     /// <summary>The first screen the app opens.</summary>
-    public const string FirstScreen = ScreenNames.Menu;
+    public const AppScreen FirstScreen = AppScreen.Menu;
 
-    /// <summary>Every screen this build has, by name; the others of <see cref="ScreenNames"/> are still to come.</summary>
-    public static IReadOnlyDictionary<string, Action<Scene>> Screens { get; } = new Dictionary<string, Action<Scene>>(StringComparer.Ordinal)
+    /// <summary>Every screen this build has, in the order --help lists them; the other <see cref="AppScreen"/>s are still to come.</summary>
+    public static IReadOnlyDictionary<AppScreen, Action<Scene>> Screens { get; } = new Dictionary<AppScreen, Action<Scene>>
     {
-        [ScreenNames.Menu] = MenuScreenBuilder.Build,
-        [ScreenNames.Level] = LevelScreenBuilder.Build,
-        [ScreenNames.Game] = GameScreenBuilder.Build,
-        [ScreenNames.Login] = LoginScreenBuilder.Build,
-        [ScreenNames.Profile] = ScurryApp.Screens.Profile.ProfileScreenBuilder.Build,
-        [ScreenNames.HowToPlay] = HowToPlayScreenBuilder.Build,
-        [ScreenNames.MoreGames] = MoreGamesScreenBuilder.Build,
-        [ScreenNames.Debug] = DebugScreenBuilder.Build,
-        [ScreenNames.HeadToHead] = HeadToHeadScreenBuilder.Build,
-        [ScreenNames.Stats] = ScurryApp.Screens.Stats.StatsScreenBuilder.Build,
-        [ScreenNames.Achievements] = ScurryApp.Screens.Achievements.AchievementsScreenBuilder.Build,
+        [AppScreen.Menu] = MenuScreenBuilder.Build,
+        [AppScreen.Level] = LevelScreenBuilder.Build,
+        [AppScreen.Game] = GameScreenBuilder.Build,
+        [AppScreen.Login] = LoginScreenBuilder.Build,
+        [AppScreen.Profile] = ScurryApp.Screens.Profile.ProfileScreenBuilder.Build,
+        [AppScreen.HowToPlay] = HowToPlayScreenBuilder.Build,
+        [AppScreen.MoreGames] = MoreGamesScreenBuilder.Build,
+        [AppScreen.Debug] = DebugScreenBuilder.Build,
+        [AppScreen.HeadToHead] = HeadToHeadScreenBuilder.Build,
+        [AppScreen.Stats] = ScurryApp.Screens.Stats.StatsScreenBuilder.Build,
+        [AppScreen.Achievements] = ScurryApp.Screens.Achievements.AchievementsScreenBuilder.Build,
     };
 
     public static void Configure(Engine engine) => Configure(engine, null, null);
@@ -54,9 +54,9 @@ public static class GameSetup
         Notices.NoticeBoard.Attach(engine);
         Sound.SoundLoading.Start(engine);
 
-        foreach (var (name, build) in Screens)
+        foreach (var (screen, build) in Screens)
         {
-            engine.Screens.Register(name, build);
+            engine.Screens.Register(ScreenNames.Of(screen), build);
         }
     }
 }

@@ -6,14 +6,14 @@ namespace ScurryApp.Simulation;
 /// Plays rounds with four computer players on a manual clock advanced in
 /// frame steps, ticking the model as the game screen does once per frame.
 /// </summary>
-public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeSpan cap)
+public sealed class RoundSimulator(ManualTimeProvider clock, Level level, TimeSpan cap)
 {
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     public SimulatedRound Play(int number)
     {
         using var model = new ScurryCore.Scurry();
-        model.LevelName = level;
+        model.LevelName = level.ToStoredName();
         for (int i = 1; i <= 4; i++)
         {
             model.AddPlayer(new PlayerComputer("sim" + i, level));
@@ -21,16 +21,16 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
 
         int plays = 0;
         int longestRiver = 0;
-        model.GameEvent += (action, _, _, pile) =>
+        model.GameEvent += (kind, _, _, pile) =>
         {
-            if (action == "CardPlayed")
+            if (kind == GameEventKind.CardPlayed)
             {
                 plays++;
 
                 // A river only grows by a play onto it, so its length is looked at then.
-                if (pile is not null && pile.StartsWith("river", StringComparison.Ordinal))
+                if (pile.Kind == PileKind.River)
                 {
-                    longestRiver = Math.Max(longestRiver, model.Cards.GetPile(pile).Count);
+                    longestRiver = Math.Max(longestRiver, model.Cards.GetPile(pile.Name).Count);
                 }
             }
         };
@@ -47,7 +47,7 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
 
         var length = TimeSpan.Zero;
         double seconds = 0;
-        while (model.State != "GameOver" && length < cap)
+        while (model.State != RoundState.GameOver && length < cap)
         {
             clock.Advance(frame);
             length += frame;
@@ -55,7 +55,7 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
             model.Tick((float)seconds);
         }
 
-        bool stalled = model.State != "GameOver";
+        bool stalled = model.State != RoundState.GameOver;
         string? winnerBoard = null;
         var points = new int[4];
         var stats = model.RoundStats.PlayerGameStats;

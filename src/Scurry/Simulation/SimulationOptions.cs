@@ -1,13 +1,12 @@
 using System.Globalization;
 using ScurryApp.Hosting;
+using ScurryCore;
 
 namespace ScurryApp.Simulation;
 
 /// <summary>The arguments of the <c>sim</c> command.</summary>
-public sealed record SimulationOptions(int Rounds, string Level, int Seed, double CapMinutes)
+public sealed record SimulationOptions(int Rounds, Level Level, int Seed, double CapMinutes)
 {
-    public static readonly string[] Levels = ["Easy", "Medium", "Hard", "CrazyNinja", "Test"];
-
     /// <summary>The most rounds one run plays; at the Test level's pace, some minutes.</summary>
     public const int MaxRounds = 1_000_000;
 
@@ -23,12 +22,13 @@ public sealed record SimulationOptions(int Rounds, string Level, int Seed, doubl
         $"    --seed S            0 to {OptionValues.Count(int.MaxValue)} (default 1); the same seed gives the same rounds\n" +
         $"    --cap-minutes M     a round still running after M simulated minutes is stalled; more than 0, at most {OptionValues.Count(MaxCapMinutes)} (default 30)\n";
 
-    private static string LevelList => string.Join(", ", Levels[..^1]) + " or " + Levels[^1];
+    private static string LevelList =>
+        string.Join(", ", LevelNames.All.Take(LevelNames.All.Count - 1).Select(LevelNames.ToStoredName)) + " or " + LevelNames.All[^1].ToStoredName();
 
     /// <summary>Parses the words after "sim"; null with <paramref name="error"/> set when they are wrong.</summary>
     public static SimulationOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var options = new SimulationOptions(10, "Hard", 1, 30);
+        var options = new SimulationOptions(10, Level.Hard, 1, 30);
         if (OptionPairs.Read(args, names, out error) is not { } pairs)
         {
             return null;
@@ -60,7 +60,7 @@ public sealed record SimulationOptions(int Rounds, string Level, int Seed, doubl
                 case "--cap-minutes":
                     error = OptionValues.Refused(name, $"more than 0 and at most {OptionValues.Count(MaxCapMinutes)} (a week)", value);
                     return null;
-                case "--level" when Array.Find(Levels, l => string.Equals(l, value, StringComparison.OrdinalIgnoreCase)) is { } level:
+                case "--level" when LevelNames.FromTypedName(value) is { } level:
                     options = options with { Level = level };
                     break;
                 default:

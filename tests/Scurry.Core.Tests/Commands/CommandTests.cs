@@ -60,6 +60,14 @@ public class CommandTests
         };
         model.PropertyChanged += (_, e) => order.Add("prop:" + e.PropertyName);
         model.GameEvent += (action, _, _, _) => order.Add("event:" + action);
+        var played = new List<(Seat?, CardId, PileId)>();
+        model.GameEvent += (kind, seat, card, pile) =>
+        {
+            if (kind == GameEventKind.CardPlayed)
+            {
+                played.Add((seat, card, pile));
+            }
+        };
 
         clock.AdvanceSeconds(1.5);
         model.ButtonPressed("DrawClickZone_board1");
@@ -85,6 +93,7 @@ public class CommandTests
             ],
             applied);
         Assert.Equal(["prop:Cards", "applied", "prop:Cards", "applied", "event:CardPlayed", "prop:Cards", "applied"], order);
+        Assert.Equal([((Seat?)Seat.One, nineOfClubs, PileId.River(Seat.One, 4))], played);
         Assert.Equal((0, "Hard"), (model.Log.DealSeed, model.Log.LevelName));
         Assert.Equal(new SeatRecord(Seat.One, "Ann", 7, true), model.Log.Seats[0]);
     }

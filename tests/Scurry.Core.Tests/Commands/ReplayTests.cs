@@ -3,26 +3,26 @@ namespace Scurry.Core.Tests.Commands;
 public class ReplayTests
 {
     [Theory]
-    [InlineData("Easy")]
-    [InlineData("Medium")]
-    [InlineData("Hard")]
-    [InlineData("CrazyNinja")]
-    [InlineData("Test")]
-    public void A_round_of_four_computer_players_replays_from_its_log_to_the_same_table_and_result(string level)
+    [InlineData(Level.Easy)]
+    [InlineData(Level.Medium)]
+    [InlineData(Level.Hard)]
+    [InlineData(Level.CrazyNinja)]
+    [InlineData(Level.Test)]
+    public void A_round_of_four_computer_players_replays_from_its_log_to_the_same_table_and_result(Level level)
     {
         // About one round in two hundred locks before it ends (see FullRoundTests);
         // a result to compare needs a round that did end.
         for (int attempt = 0; attempt < 3; attempt++)
         {
             var played = PlayRound(level, levelId: 16 + attempt);
-            if (played.State != "GameOver")
+            if (played.State != RoundState.GameOver)
             {
                 continue;
             }
 
             var replayed = RoundReplay.Replay(played.Log, TestTable.NewClock());
 
-            Assert.Equal("GameOver", replayed.State);
+            Assert.Equal(RoundState.GameOver, replayed.State);
             Assert.Equal(Table(played), Table(replayed));
             Assert.Equal(Result(played), Result(replayed));
             Assert.Equal(played.Log, replayed.Log);
@@ -34,11 +34,11 @@ public class ReplayTests
         Assert.Fail("Three rounds in a row locked before they ended.");
     }
 
-    private static ScurryCore.Scurry PlayRound(string level, int levelId)
+    private static ScurryCore.Scurry PlayRound(Level level, int levelId)
     {
         var clock = TestTable.NewClock();
         using var scope = GameClock.Use(clock);
-        var model = new ScurryCore.Scurry { LevelId = levelId, LevelName = level };
+        var model = new ScurryCore.Scurry { LevelId = levelId, LevelName = level.ToStoredName() };
         for (int i = 0; i < 4; i++)
         {
             model.AddPlayer(new PlayerComputer($"Bot{i}", level, 10 + i));

@@ -68,4 +68,19 @@ public class IdTests
         Assert.False(PileId.Parse(null).IsPile);
         Assert.Throws<ArgumentOutOfRangeException>(() => Seat.FromNumber(5));
     }
+
+    [Theory]
+    [InlineData("draw_board1", 3, "draw_board3")]
+    [InlineData("stream_board2", 1, "stream_board1")]
+    [InlineData("scurry_board4", 2, "scurry_board2")]
+    [InlineData("river3_board1", 4, "river3_board4")]
+    [InlineData("lakeH_board2", 3, "lakeH_board3")]
+    [InlineData("lakeS", 2, "lakeS_board2")]
+    [InlineData("well_board9", 1, "well_board1")]
+    public void A_pile_of_the_same_kind_at_another_seat_keeps_the_kind_and_changes_the_board(string name, int seat, string expected)
+    {
+        var moved = PileId.Parse(name).AtSeat(Seat.FromNumber(seat));
+        Assert.Equal(PileId.Parse(expected), moved);
+        Assert.Equal(expected, moved.Name);
+    }
 }

@@ -76,7 +76,7 @@ public sealed class AdManagerTests
     {
         using var log = new LogCapture();
         using var app = Started(twoGames);
-        Globals.CurrentMatch = LevelView.CreateMatch("Easy");
+        Globals.CurrentMatch = LevelView.CreateMatch(Level.Easy);
         After(app, 1000, screen);
         Assert.Equal(screen, app.ActiveScreen);
         Assert.Null(HouseAdvertOverlay.Of(app.Engine));

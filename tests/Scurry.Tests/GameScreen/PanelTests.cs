@@ -19,7 +19,7 @@ public sealed class PanelTests
         Assert.Equal("★ You", view.StartScreen_Player1Name!.Text);
         Assert.Equal("Bo", view.StartScreen_Player3Name!.Text);
         Assert.Equal("-4", view.StartScreen_Player2Score!.Text);
-        Assert.Equal("PreGame", game.Model.State);
+        Assert.Equal(RoundState.PreGame, game.Model.State);
 
         // Opening the panel of the same match again updates its record.
         view.PopulateStartScreen(match);
@@ -71,14 +71,14 @@ public sealed class PanelTests
         h.PressKey(Key.Tab);
         h.PressKey(key);
         game.Frames(50);
-        Assert.Equal("PreGame", game.Model.State);
+        Assert.Equal(RoundState.PreGame, game.Model.State);
         Assert.Null(h.Engine.Input.Focused);
 
         game.Frames(10);
         Assert.Same(game.View.StartScreen_Start, h.Engine.Input.Focused);
         h.PressKey(key);
         game.Frames(2);
-        Assert.Equal("Playing", game.Model.State);
+        Assert.Equal(RoundState.Playing, game.Model.State);
         Assert.False(game.View.StartGameUI!.ActiveSelf);
     }
 

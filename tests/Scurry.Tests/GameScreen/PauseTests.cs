@@ -12,7 +12,7 @@ public sealed class PauseTests
         // No match: the round starts at once against three computer players.
         using var game = new GameScreenFixture();
         var events = new List<string>();
-        game.Model.GameEvent += (action, _, _, _) => events.Add(action);
+        game.Model.GameEvent += (action, _, _, _) => events.Add(action.ToString());
         game.Frames(60);
 
         game.Harness.Host.HasFocus = false;
@@ -136,7 +136,7 @@ public sealed class PauseTests
         List<DateTime>? atFirstTick = null;
         game.Model.GameEvent += (action, _, _, _) =>
         {
-            if (action == "Tick" && atFirstTick is null)
+            if (action == ScurryCore.GameEventKind.Tick && atFirstTick is null)
             {
                 atFirstTick = computers.Select(c => c.LastLoopTimeStamp).ToList();
             }

@@ -9,7 +9,7 @@ public sealed class RoundEndScreenTests
         // No match: three computer players are moving when the user ends the round.
         using var game = new GameScreenFixture();
         var events = new List<string>();
-        game.Model.GameEvent += (action, _, _, _) => events.Add(action);
+        game.Model.GameEvent += (action, _, _, _) => events.Add(action.ToString());
         game.Frames(60 * 3);
         Assert.Contains("Tick", events);
 

@@ -20,7 +20,7 @@ public sealed class RoundMenuTests
         using var game = new GameScreenFixture();
         var h = game.Harness;
         var events = new List<string>();
-        game.Model.GameEvent += (action, _, _, _) => events.Add(action);
+        game.Model.GameEvent += (action, _, _, _) => events.Add(action.ToString());
         game.Frames(60);
 
         h.PressKey(Key.Escape);
@@ -106,7 +106,7 @@ public sealed class RoundMenuTests
         var h = game.Harness;
         game.StartRound();
         var events = new List<string>();
-        game.Model.GameEvent += (action, _, _, _) => events.Add(action);
+        game.Model.GameEvent += (action, _, _, _) => events.Add(action.ToString());
         var menu = Menu(game);
         var cover = h.Scene.Find(PausedOverlay.CanvasName)!.GetComponent<PausedOverlay>()!;
 

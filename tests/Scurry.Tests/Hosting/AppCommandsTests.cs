@@ -1,4 +1,5 @@
 using ScurryApp.Hosting;
+using ScurryApp.Screens;
 
 namespace Scurry.Tests.Hosting;
 
@@ -25,8 +26,8 @@ public sealed class AppCommandsTests
     {
         string usage = AppOptions.Usage;
 
-        Assert.Contains(string.Join(", ", GameSetup.Screens.Keys), usage, StringComparison.Ordinal);
-        Assert.Equal(ScurryApp.Screens.ScreenNames.All.Order(), GameSetup.Screens.Keys.Order());
+        Assert.Contains(string.Join(", ", GameSetup.Screens.Keys.Select(ScreenNames.Of)), usage, StringComparison.Ordinal);
+        Assert.Equal(ScreenNames.All.Order(), GameSetup.Screens.Keys.Select(ScreenNames.Of).Order());
         Assert.Contains("Easy, Medium, Hard, CrazyNinja or Test", usage, StringComparison.Ordinal);
     }
 
@@ -62,7 +63,7 @@ public sealed class AppCommandsTests
         int code = AppCommands.Run(line.Split(' '), output, error, options =>
         {
             opened = true;
-            Assert.Equal("Menu", options.FirstScreen);
+            Assert.Equal(AppScreen.Menu, options.FirstScreen);
             return 0;
         });
         return (code, output.ToString(), error.ToString(), opened);

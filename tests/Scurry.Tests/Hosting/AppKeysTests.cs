@@ -11,8 +11,8 @@ public sealed class AppKeysTests
         string folder = Path.Combine(Path.GetTempPath(), $"scurry-keys-{Guid.NewGuid():N}");
         using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder });
         GameSetup.Configure(h.Engine);
-        var actions = new List<string>();
-        h.Engine.Input.Bindings.Triggered += actions.Add;
+        var actions = new List<AppAction>();
+        AppKeys.Of(h.Engine).Triggered += actions.Add;
         try
         {
             h.PressKey(Key.F11);
@@ -28,7 +28,7 @@ public sealed class AppKeysTests
             h.RunFrames();
             h.PressKey(Key.Escape);
             h.PressKey(Key.Escape);
-            Assert.Equal([AppKeys.FullScreen, AppKeys.FullScreen, AppKeys.Screenshot, AppKeys.Back], actions);
+            Assert.Equal([AppAction.FullScreen, AppAction.FullScreen, AppAction.Screenshot, AppAction.Back], actions);
 
             // Taken by the bindings, the keys are no longer the frame's to poll.
             Assert.Empty(h.Engine.Input.KeysPressed);

@@ -1,4 +1,5 @@
 using ScurryApp.Hosting;
+using ScurryApp.Screens;
 
 namespace Scurry.Tests.Hosting;
 
@@ -15,7 +16,7 @@ public sealed class AppOptionsTests
     public void Only_screens_this_build_has_can_open_first_named_in_any_case(string[] args, string? screen, string? error)
     {
         var options = AppOptions.Parse(args, out string? problem);
-        Assert.Equal(screen, options?.FirstScreen);
+        Assert.Equal(screen, options?.FirstScreen is { } first ? ScreenNames.Of(first) : null);
         AssertProblem(error, problem);
     }
 
@@ -27,7 +28,7 @@ public sealed class AppOptionsTests
     {
         var options = AppOptions.Parse(args, out string? problem)!;
         Assert.Null(problem);
-        Assert.Equal((seat, screen), (options.LocalSeat?.Number, options.StartScreen));
+        Assert.Equal((seat, screen), (options.LocalSeat?.Number, ScreenNames.Of(options.StartScreen)));
     }
 
     [Theory]

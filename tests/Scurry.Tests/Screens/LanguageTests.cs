@@ -112,7 +112,7 @@ public sealed class LanguageTests
     {
         var cut = CutAtTheSmallestWindow((engine, folder, language, collect) =>
         {
-            foreach (string screen in GameSetup.Screens.Keys)
+            foreach (string screen in GameSetup.Screens.Keys.Select(ScreenNames.Of))
             {
                 Globals.Reset();
                 Globals.Load(new PlatformEngine(folder));

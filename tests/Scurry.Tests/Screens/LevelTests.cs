@@ -51,7 +51,7 @@ public sealed class LevelTests
         using var app = new AppFixture();
         Globals.User.UserName = "Mara";
 
-        var match = ScurryApp.Screens.Level.LevelView.CreateMatch("Hard", Seat.FromNumber(seat));
+        var match = ScurryApp.Screens.Level.LevelView.CreateMatch(ScurryCore.Level.Hard, Seat.FromNumber(seat));
 
         Assert.Equal(Seat.FromNumber(seat), match.LocalSeat);
         Assert.Equal(

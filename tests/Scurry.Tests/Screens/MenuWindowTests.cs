@@ -26,7 +26,7 @@ public sealed class MenuWindowTests
 
         app.Click("PanelCanvas/StartGameUI/StartScreen_Start");
         WindowSteps.Run(engine, 1.5);
-        Assert.Equal("Playing", engine.Scene.Find("GameBoardUI")!.GetComponent<ScurryApp.GameScreen.GameScurryView>()!.Model!.State);
+        Assert.Equal(RoundState.Playing, engine.Scene.Find("GameBoardUI")!.GetComponent<ScurryApp.GameScreen.GameScurryView>()!.Model!.State);
         app.Host.SaveScreenshot(shot);
 
         // The player's four river cards lie face up in a row: white card faces.

@@ -19,7 +19,7 @@ public sealed class RecordedPlayer(SeatRecord seat) : IPlayer
     {
     }
 
-    public void GameEvent(string action, string? player, string? card, string? pile)
+    public void GameEvent(GameEventKind kind, Seat? seat, CardId card, PileId pile)
     {
     }
 

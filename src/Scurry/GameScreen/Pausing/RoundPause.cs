@@ -1,3 +1,5 @@
+using ScurryCore;
+
 namespace ScurryApp.GameScreen.Pausing;
 
 /// <summary>
@@ -39,7 +41,7 @@ internal sealed class RoundPause
         Hold(ref away);
 
         // The player's own pause already says so on screen, and ends only by the player's answer.
-        if (!playerHolds && model()?.State == "Playing")
+        if (!playerHolds && model()?.State == RoundState.Playing)
         {
             cover?.Show();
         }

@@ -31,9 +31,9 @@ public sealed class KeyboardPlay : Component
 
     protected override void Awake() => PlayMarks.Register(Engine.Sprites);
 
-    protected override void OnEnable() => Engine.Input.Bindings.Triggered += OnAction;
+    protected override void OnEnable() => AppKeys.Of(Engine).Triggered += OnAction;
 
-    protected override void OnDisable() => Engine.Input.Bindings.Triggered -= OnAction;
+    protected override void OnDisable() => AppKeys.Of(Engine).Triggered -= OnAction;
 
     protected override void Update()
     {
@@ -52,7 +52,7 @@ public sealed class KeyboardPlay : Component
         ShowRing();
     }
 
-    private void OnAction(string action)
+    private void OnAction(AppAction action)
     {
         if (!PlayerMoves.IsPlaying(View))
         {
@@ -61,19 +61,19 @@ public sealed class KeyboardPlay : Component
 
         switch (action)
         {
-            case AppKeys.Draw:
+            case AppAction.Draw:
                 View.Submit(new DrawCards(View.LocalSeat));
                 break;
-            case AppKeys.Shuffle when View.FindUC(View.LocalSeat.BoardName + "/btnShuffle") is { ActiveSelf: true }:
+            case AppAction.Shuffle when View.FindUC(View.LocalSeat.BoardName + "/btnShuffle") is { ActiveSelf: true }:
                 View.Submit(new ShuffleDrawPile(View.LocalSeat));
                 break;
-            case AppKeys.NextCard:
+            case AppAction.NextCard:
                 Walk(1);
                 break;
-            case AppKeys.PreviousCard:
+            case AppAction.PreviousCard:
                 Walk(-1);
                 break;
-            case AppKeys.PlayCard when HeldCard() is { } card:
+            case AppAction.PlayCard when HeldCard() is { } card:
                 if (!PlayerMoves.ToLake(View, card))
                 {
                     RefusedMove.Show(View, card);

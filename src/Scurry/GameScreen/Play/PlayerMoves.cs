@@ -6,7 +6,7 @@ namespace ScurryApp.GameScreen.Play;
 internal static class PlayerMoves
 {
     /// <summary>True while the round is being played: before the deal and after its end the board is only looked at.</summary>
-    public static bool IsPlaying(GameScurryView view) => view.Model?.State == "Playing";
+    public static bool IsPlaying(GameScurryView view) => view.Model?.State == RoundState.Playing;
 
     /// <summary>
     /// Offers the card to the player's lake of its suit, as a drop there would:

@@ -60,7 +60,7 @@ internal sealed class LiveScore
 
             // A refresh follows every move of every player: the text is worded
             // again only when the seat's points change, so the others cost nothing.
-            int? points = model.State == "PreGame" ? null : Points(model, player);
+            int? points = model.State == RoundState.PreGame ? null : Points(model, player);
             if (shown[i].Set && shown[i].Points == points)
             {
                 continue;
@@ -73,7 +73,7 @@ internal sealed class LiveScore
 
     /// <summary>After the end, the recorded score; before it, what the scoring would give now.</summary>
     private static int Points(ScurryCore.Scurry model, IPlayer player) =>
-        model.State == "GameOver" && Recorded(model, player.Id) is { } result
+        model.State == RoundState.GameOver && Recorded(model, player.Id) is { } result
             ? result.Points
             : model.PointsSoFar(player);
 

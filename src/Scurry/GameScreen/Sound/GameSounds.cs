@@ -37,7 +37,7 @@ public sealed class GameSounds : Component, IBeginDragHandler
 
     public void OnBeginDrag(ref PointerEvent e)
     {
-        if (model is not { State: "Playing" } || view is null)
+        if (model is not { State: RoundState.Playing } || view is null)
         {
             return;
         }
@@ -51,14 +51,14 @@ public sealed class GameSounds : Component, IBeginDragHandler
 
     private bool IsPlayers(Card card) => card.Deck == view?.LocalSeat.BoardName;
 
-    private void OnGameEvent(string action, string? player, string? cardId, string? pile)
+    private void OnGameEvent(GameEventKind kind, Seat? seat, CardId cardId, PileId pile)
     {
-        switch (action)
+        switch (kind)
         {
-            case "CardPlayed" when model!.State == "Playing" && pile is not null && pile.Contains("lake", StringComparison.Ordinal) && cardId is not null && view?.FindCard(cardId) is { } card && IsPlayers(card):
+            case GameEventKind.CardPlayed when model!.State == RoundState.Playing && pile.Kind == PileKind.Lake && cardId.IsCard && view?.FindCard(cardId.ToString()) is { } card && IsPlayers(card):
                 Play(SoundNames.PlayOnLake);
                 break;
-            case "GameOver":
+            case GameEventKind.GameOver:
                 bool won = model!.RoundStats?.PlayerGameStats.Find(static p => p.IsLocal) is { IsWinner: true };
                 Play(won ? SoundNames.Won : SoundNames.Lost);
                 break;

@@ -51,7 +51,7 @@ public sealed class AchievementsView : Component
         }
     }
 
-    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+    public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
     protected override void Start()
     {

@@ -6,7 +6,7 @@ namespace ScurryApp.Screens.Debug;
 /// <summary>Builds the "Debug" screen: the felt, a title, a Back button and the captured log filling the rest.</summary>
 public static class DebugScreenBuilder
 {
-    public const string ScreenName = "Debug";
+    public const string ScreenName = ScreenNames.Debug;
 
     /// <summary>
     /// Laid out smaller than the game's 1280x800, so the log's text stays

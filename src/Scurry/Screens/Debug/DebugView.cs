@@ -17,7 +17,7 @@ public sealed class DebugView : Component
     /// </summary>
     public static IReadOnlyList<string> Entries { get; set; } = GameManager.LogItems;
 
-    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+    public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
     protected override void Start()
     {

@@ -20,7 +20,7 @@ public static class HeadToHeadScreenBuilder
             new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 50)).Keyed("HeadToHead.Unavailable");
         ScreenKit.Text(card, "txtInstead", "Play against three computer opponents from the menu instead.", 24, ScreenKit.Muted,
             new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(700, 40)).Keyed("HeadToHead.Instead");
-        void Back() => Navigation.Open(scene.Engine, ScreenNames.Menu);
+        void Back() => Navigation.Open(scene.Engine, AppScreen.Menu);
         ScreenKit.Primary(card, "btnMenu", "Back to the menu", Back, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(320, 64)).Keyed("HeadToHead.Menu");
         ScreenKit.BackButton(frame, Back);
     }

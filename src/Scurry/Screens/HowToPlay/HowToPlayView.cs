@@ -5,5 +5,5 @@ namespace ScurryApp.Screens.HowToPlay;
 /// <summary>Controller of the "HowToPlay" screen.</summary>
 public sealed class HowToPlayView : Component
 {
-    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+    public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 }

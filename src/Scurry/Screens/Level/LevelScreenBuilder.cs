@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryApp.Application;
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Level;
@@ -7,13 +8,13 @@ namespace ScurryApp.Screens.Level;
 /// <summary>Builds the "Level" screen: five levels as large buttons, each with what to expect.</summary>
 public static class LevelScreenBuilder
 {
-    private static readonly (string Name, string Title, string About)[] levels =
+    private static readonly (ScurryCore.Level Level, string Title, string About)[] levels =
     [
-        ("Easy", "Easy", "Unhurried opponents: a good first match."),
-        ("Medium", "Medium", "They keep up a steady pace."),
-        ("Hard", "Hard", "Quick hands on every board."),
-        ("CrazyNinja", "Crazy Ninja", "Blink and the lake is full."),
-        ("Test", "Test", "Lightning-fast opponents, for a very short match."),
+        (ScurryCore.Level.Easy, "Easy", "Unhurried opponents: a good first match."),
+        (ScurryCore.Level.Medium, "Medium", "They keep up a steady pace."),
+        (ScurryCore.Level.Hard, "Hard", "Quick hands on every board."),
+        (ScurryCore.Level.CrazyNinja, "Crazy Ninja", "Blink and the lake is full."),
+        (ScurryCore.Level.Test, "Test", "Lightning-fast opponents, for a very short match."),
     ];
 
     public static void Build(Scene scene)
@@ -25,7 +26,8 @@ public static class LevelScreenBuilder
         Action[] actions = [view.Easy, view.Medium, view.Hard, view.CrazyNinja, view.Test];
         for (int i = 0; i < levels.Length; i++)
         {
-            var (name, title, about) = levels[i];
+            var (level, title, about) = levels[i];
+            string name = level.ToStoredName();
             float y = 170 + (i * 104);
             var button = ScreenKit.Secondary(frame, "btn" + name, string.Empty, actions[i], new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(640, 88));
             var label = button.Label!;

@@ -7,17 +7,17 @@ namespace ScurryApp.Screens.Level;
 /// <summary>Controller of the "Level" screen: each level button starts a new match at that level.</summary>
 public sealed class LevelView : Component
 {
-    public void Easy() => StartMatch("Easy");
+    public void Easy() => StartMatch(ScurryCore.Level.Easy);
 
-    public void Medium() => StartMatch("Medium");
+    public void Medium() => StartMatch(ScurryCore.Level.Medium);
 
-    public void Hard() => StartMatch("Hard");
+    public void Hard() => StartMatch(ScurryCore.Level.Hard);
 
-    public void CrazyNinja() => StartMatch("CrazyNinja");
+    public void CrazyNinja() => StartMatch(ScurryCore.Level.CrazyNinja);
 
-    public void Test() => StartMatch("Test");
+    public void Test() => StartMatch(ScurryCore.Level.Test);
 
-    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+    public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
     /// <summary>Shows the loaded advert now, without the wait between adverts.</summary>
     public void ShowAd() => Engine.Scene.Find(GameManager.ObjectName)?.GetComponent<AdManager>()?.ShowInterstitialAd();
@@ -27,25 +27,25 @@ public sealed class LevelView : Component
     /// level, as the new current match; the game screen seats them in that order
     /// and saves the match once its first round is under way.
     /// </summary>
-    public static Match CreateMatch(string level) => CreateMatch(level, Seat.One);
+    public static Match CreateMatch(ScurryCore.Level level) => CreateMatch(level, Seat.One);
 
-    /// <summary>As <see cref="CreateMatch(string)"/>, with the user at <paramref name="localSeat"/> and the opponents at the other seats.</summary>
-    public static Match CreateMatch(string level, Seat localSeat)
+    /// <summary>As <see cref="CreateMatch(ScurryCore.Level)"/>, with the user at <paramref name="localSeat"/> and the opponents at the other seats.</summary>
+    public static Match CreateMatch(ScurryCore.Level level, Seat localSeat)
     {
-        var match = new Match { LevelName = level == "Test" ? null : level };
+        var match = Match.At(level);
         foreach (var seat in Seat.All)
         {
             match.Players.Add(seat == localSeat
-                ? new MatchPlayer { Type = "Local", Name = Globals.User.UserName }
-                : new MatchPlayer { Type = "Computer", Name = RandomNames.GetRandomName(), Difficulty = level });
+                ? MatchPlayer.Local(Globals.User.UserName)
+                : MatchPlayer.Computer(RandomNames.GetRandomName(), level));
         }
 
         return match;
     }
 
-    private void StartMatch(string level)
+    private void StartMatch(ScurryCore.Level level)
     {
         Globals.CurrentMatch = CreateMatch(level);
-        Navigation.Open(Engine, ScreenNames.Game);
+        Navigation.Open(Engine, AppScreen.Game);
     }
 }

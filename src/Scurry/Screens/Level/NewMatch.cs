@@ -14,23 +14,16 @@ namespace ScurryApp.Screens.Level;
 /// </summary>
 public static class NewMatch
 {
-    /// <summary>
-    /// The level of the match: its level name, or for the test level (which has
-    /// none) its opponents' difficulty. Null without a match.
-    /// </summary>
-    public static string? LastLevel(Match? match) =>
-        match?.LevelName ?? match?.Players.Find(player => player.Type == "Computer")?.Difficulty;
-
     /// <summary>The key: asks first when a round in play or an unfinished match would be lost.</summary>
     public static void Request(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!engine.Screens.IsRegistered(ScreenNames.Game))
+        if (!Navigation.IsBuilt(engine, AppScreen.Game))
         {
             return;
         }
 
-        var round = engine.Screens.ActiveName == ScreenNames.Game ? GameScurryView.Of(engine.Scene) : null;
+        var round = Navigation.Active(engine) == AppScreen.Game ? GameScurryView.Of(engine.Scene) : null;
         bool inPlay = round is { RoundInPlay: true };
         bool matchInProgress = Globals.IsGameInProgress();
         if (!inPlay && !matchInProgress)
@@ -39,7 +32,7 @@ public static class NewMatch
             return;
         }
 
-        string? level = LastLevel(Globals.CurrentMatch);
+        string? level = Globals.CurrentMatch?.Level?.ToStoredName();
         string question = level is null
             ? Texts.Format("NewMatch.Question", "Start a new match?")
             : Texts.Format("NewMatch.QuestionAt", "Start a new match at {0}?", Texts.Format("Level." + level, level));
@@ -65,13 +58,13 @@ public static class NewMatch
     public static void Start(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (LastLevel(Globals.CurrentMatch) is not { } level)
+        if (Globals.CurrentMatch?.Level is not { } level)
         {
-            Navigation.Open(engine, ScreenNames.Level);
+            Navigation.Open(engine, AppScreen.Level);
             return;
         }
 
         Globals.CurrentMatch = LevelView.CreateMatch(level);
-        Navigation.Open(engine, ScreenNames.Game);
+        Navigation.Open(engine, AppScreen.Game);
     }
 }

@@ -21,6 +21,6 @@ public static class LoginScreenBuilder
         social.Keyed("Login.Social");
 
         ScreenKit.Secondary(card, "btnSkipLogin", "Continue to the menu", view.btnSkipLogin, new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(480, 62), 24).Keyed("Login.Skip");
-        ScreenKit.BackButton(frame, () => Navigation.Open(scene.Engine, ScreenNames.Menu));
+        ScreenKit.BackButton(frame, () => Navigation.Open(scene.Engine, AppScreen.Menu));
     }
 }

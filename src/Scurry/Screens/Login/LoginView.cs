@@ -8,10 +8,10 @@ namespace ScurryApp.Screens.Login;
 public sealed class LoginView : Component
 {
     /// <summary>Marks the profile signed in, stores it and opens the profile.</summary>
-    public void btnEmailLogin() => SignIn(ScreenNames.Profile);
+    public void btnEmailLogin() => SignIn(AppScreen.Profile);
 
     /// <summary>Marks the profile signed in, stores it and goes back to the menu.</summary>
-    public void btnSkipLogin() => SignIn(ScreenNames.Menu);
+    public void btnSkipLogin() => SignIn(AppScreen.Menu);
 
     /// <summary>Social sign-in is not offered in this version.</summary>
     public void btnFacebookLogin()
@@ -20,7 +20,7 @@ public sealed class LoginView : Component
 
     protected override void Start() => AppServices.Facts.RequestedOrientation = ScreenOrientation.Portrait;
 
-    private void SignIn(string next)
+    private void SignIn(AppScreen next)
     {
         Globals.User.IsLoggedIn = true;
 

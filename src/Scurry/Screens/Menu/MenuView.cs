@@ -98,14 +98,14 @@ public sealed class MenuView : Component
         }
         else
         {
-            Open(ScreenNames.Level);
+            Open(AppScreen.Level);
         }
     }
 
     public void btn_ResumeConfirmYes_Click()
     {
         Globals.CurrentResumeGameFlag = true;
-        Open(ScreenNames.Game);
+        Open(AppScreen.Game);
     }
 
     /// <summary>
@@ -139,22 +139,22 @@ public sealed class MenuView : Component
     public void btn_ResumeConfirmNo_Click()
     {
         Globals.CurrentResumeGameFlag = false;
-        Open(ScreenNames.Level);
+        Open(AppScreen.Level);
     }
 
-    public void btnAchievements_Click() => Open(ScreenNames.Achievements);
+    public void btnAchievements_Click() => Open(AppScreen.Achievements);
 
-    public void btnProfile_Click() => Open(ScreenNames.Profile);
+    public void btnProfile_Click() => Open(AppScreen.Profile);
 
-    public void btnMoreGames_Click() => Open(ScreenNames.MoreGames);
+    public void btnMoreGames_Click() => Open(AppScreen.MoreGames);
 
-    public void btnDebug_Click() => Open(ScreenNames.Debug);
+    public void btnDebug_Click() => Open(AppScreen.Debug);
 
-    public void btnHowToPlay_Click() => Open(ScreenNames.HowToPlay);
+    public void btnHowToPlay_Click() => Open(AppScreen.HowToPlay);
 
-    public void btnStats() => Open(ScreenNames.Stats);
+    public void btnStats() => Open(AppScreen.Stats);
 
-    public void btn2Player_Click() => Open(string.IsNullOrEmpty(Globals.User.DeviceId) ? ScreenNames.Login : ScreenNames.HeadToHead);
+    public void btn2Player_Click() => Open(string.IsNullOrEmpty(Globals.User.DeviceId) ? AppScreen.Login : AppScreen.HeadToHead);
 
     /// <summary>Grants the award for rating the game, then opens the game's store page.</summary>
     public void btnRate()
@@ -169,5 +169,5 @@ public sealed class MenuView : Component
     /// <summary>The maker's page in the social app where it is installed, then on the web.</summary>
     public void btnFacebook() => _ = MenuLinkActions.OpenSocialPage();
 
-    private void Open(string screen) => Navigation.Open(Engine, screen);
+    private void Open(AppScreen screen) => Navigation.Open(Engine, screen);
 }

@@ -9,7 +9,7 @@ public sealed class MoreGamesView : Component
     /// <summary>How many games the screen lists.</summary>
     public const int Count = 9;
 
-    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+    public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
     /// <summary>Opens the store page of the game at <paramref name="index"/> (0 to 8), when it has one.</summary>
     public void OpenGame(int index)

@@ -151,7 +151,7 @@ public sealed class ProfileView : Component
     }
 
     /// <summary>Opens the sign-in screen; the edits here are not stored.</summary>
-    public void FacebookSignInOut() => Navigation.Open(Engine, ScreenNames.Login);
+    public void FacebookSignInOut() => Navigation.Open(Engine, AppScreen.Login);
 
     /// <summary>Asks whether to reset: the reset destroys every stored record.</summary>
     public void AskReset()
@@ -187,7 +187,7 @@ public sealed class ProfileView : Component
         Globals.User = new User();
         Globals.Scores = new Scores();
         SaveNow();
-        Navigation.Open(Engine, ScreenNames.Login);
+        Navigation.Open(Engine, AppScreen.Login);
     }
 
     /// <summary>Stores the edits, applies the battery saver at once, saves and goes back to the menu.</summary>
@@ -208,7 +208,7 @@ public sealed class ProfileView : Component
 
         Engine.Time.TargetFrameRate = user.BatterySaverOn ? 30 : 60;
         SaveNow();
-        Navigation.Open(Engine, ScreenNames.Menu);
+        Navigation.Open(Engine, AppScreen.Menu);
     }
 
     protected override void OnDestroy() => avatars?.Dispose();

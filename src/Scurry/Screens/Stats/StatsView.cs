@@ -41,7 +41,7 @@ public sealed class StatsView : Component
         }
     }
 
-    public void Back() => Navigation.Open(Engine, ScreenNames.Menu);
+    public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
     protected override void Start()
     {

@@ -9,7 +9,7 @@ public class DropdownTests : IDisposable
     private readonly EngineTestHarness h = new();
     private readonly Dropdown dropdown;
     private readonly List<int> changes = [];
-    private readonly List<string> triggered = [];
+    private readonly List<TestAction> triggered = [];
 
     public DropdownTests()
     {
@@ -17,8 +17,8 @@ public class DropdownTests : IDisposable
         dropdown = UIBuilder.CreateDropdown(canvas.SceneObject, "avatar", new Vector2(300, 40), avatars, fontSize: 20);
         dropdown.Layout.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 40));
         dropdown.ValueChanged += changes.Add;
-        h.Engine.Input.Bindings.Add("Back", Key.Escape);
-        h.Engine.Input.Bindings.Triggered += triggered.Add;
+        h.Engine.Input.Bindings.For<TestAction>().Add(TestAction.Back, Key.Escape);
+        h.Engine.Input.Bindings.For<TestAction>().Triggered += triggered.Add;
         h.RunFrames();
     }
 
@@ -64,7 +64,7 @@ public class DropdownTests : IDisposable
 
         // Closed, Escape is the back key again.
         h.PressKey(Key.Escape);
-        Assert.Equal(["Back"], triggered);
+        Assert.Equal([TestAction.Back], triggered);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class InputFieldTests : IDisposable
     private const float CharWidth = 11;
     private readonly EngineTestHarness h = new();
     private readonly InputField field;
-    private readonly List<string> triggered = [];
+    private readonly List<TestAction> triggered = [];
     private readonly List<string> changes = [];
 
     public InputFieldTests()
@@ -22,9 +22,9 @@ public class InputFieldTests : IDisposable
         field = UIBuilder.CreateInputField(canvas.SceneObject, "name", new Vector2(300, 40), placeholder: "Your name", fontSize: 20);
         field.Layout.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 40));
         field.ValueChanged += changes.Add;
-        h.Engine.Input.Bindings.Add("Back", Key.Escape);
-        h.Engine.Input.Bindings.Add("Confirm", Key.Enter);
-        h.Engine.Input.Bindings.Triggered += triggered.Add;
+        h.Engine.Input.Bindings.For<TestAction>().Add(TestAction.Back, Key.Escape);
+        h.Engine.Input.Bindings.For<TestAction>().Add(TestAction.Confirm, Key.Enter);
+        h.Engine.Input.Bindings.For<TestAction>().Triggered += triggered.Add;
         h.Engine.Input.Focused = field;
         h.RunFrames();
     }
@@ -258,7 +258,7 @@ public class InputFieldTests : IDisposable
         field.Submitted += submitted.Add;
         h.TypeText("a");
         h.PressKey(Key.Escape);
-        Assert.Equal(["Back"], triggered);
+        Assert.Equal([TestAction.Back], triggered);
 
         h.PressKey(Key.Enter);
         foreach (var key in new[] { Key.Left, Key.Right, Key.Up, Key.Down, Key.Home, Key.End, Key.Backspace, Key.Delete, Key.Space })
@@ -267,7 +267,7 @@ public class InputFieldTests : IDisposable
         }
 
         Assert.Equal(["a"], submitted);
-        Assert.Equal(["Back"], triggered);
+        Assert.Equal([TestAction.Back], triggered);
         Assert.Empty(h.Engine.Input.KeysPressed);
     }
 

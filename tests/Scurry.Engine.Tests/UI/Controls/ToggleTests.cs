@@ -14,7 +14,7 @@ public class ToggleTests : IDisposable
         toggle = UIBuilder.CreateToggle(canvas.SceneObject, "saver", "Battery saver", new Vector2(300, 40));
         toggle.Layout.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 40));
         toggle.ValueChanged += changes.Add;
-        h.Engine.Input.Bindings.Add("Confirm", Key.Enter);
+        h.Engine.Input.Bindings.For<TestAction>().Add(TestAction.Confirm, Key.Enter);
         h.RunFrames();
     }
 
@@ -48,8 +48,8 @@ public class ToggleTests : IDisposable
     [InlineData(Key.Enter)]
     public void Space_and_Enter_flip_the_focused_toggle_and_go_no_further(Key key)
     {
-        var fired = new List<string>();
-        h.Engine.Input.Bindings.Triggered += fired.Add;
+        var fired = new List<TestAction>();
+        h.Engine.Input.Bindings.For<TestAction>().Triggered += fired.Add;
         h.PressKey(key);
         Assert.False(toggle.IsOn);
 
@@ -58,7 +58,7 @@ public class ToggleTests : IDisposable
         h.Host.KeyDown(key, repeat: true);
         h.RunFrames();
         Assert.Equal([true], changes);
-        Assert.Equal(key == Key.Enter ? ["Confirm"] : [], fired);
+        Assert.Equal(key == Key.Enter ? [TestAction.Confirm] : [], fired);
     }
 
     private Vector2 Knob() => h.LastFrame.Commands.ToArray().Where(c => c.Kind == DrawKind.Rect && c.Color == Color.White).Last().Position;

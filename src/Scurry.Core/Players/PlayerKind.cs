@@ -1,0 +1,8 @@
+namespace ScurryCore;
+
+/// <summary>Who plays a match player's board: the person at this computer, or the computer itself.</summary>
+public enum PlayerKind
+{
+    Local,
+    Computer,
+}

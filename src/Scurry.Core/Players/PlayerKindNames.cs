@@ -1,0 +1,20 @@
+namespace ScurryCore;
+
+/// <summary>The one mapping between a <see cref="PlayerKind"/> and its name in the stored match ("Local", "Computer").</summary>
+public static class PlayerKindNames
+{
+    public static string ToStoredName(this PlayerKind kind) => kind switch
+    {
+        PlayerKind.Local => "Local",
+        PlayerKind.Computer => "Computer",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    /// <summary>The kind a stored name names, compared exactly; null for none or any other text.</summary>
+    public static PlayerKind? FromStoredName(string? name) => name switch
+    {
+        "Local" => PlayerKind.Local,
+        "Computer" => PlayerKind.Computer,
+        _ => null,
+    };
+}

@@ -1,0 +1,11 @@
+namespace Scurry.Engine.Tests;
+
+/// <summary>The actions the engine's tests bind keys to.</summary>
+public enum TestAction
+{
+    Back,
+    Confirm,
+    Save,
+    Broken,
+    FullScreen,
+}
