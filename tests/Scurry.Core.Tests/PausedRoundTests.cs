@@ -3,25 +3,24 @@ namespace Scurry.Core.Tests;
 public class PausedRoundTests
 {
     [Fact]
-    public void The_round_clock_leaves_paused_spans_out_while_the_wall_clock_runs_on()
+    public void Game_time_leaves_paused_spans_out_while_real_time_runs_on()
     {
         var wall = TestTable.NewClock();
-        var clock = new RoundClock(wall);
-        var start = clock.Now;
+        var timing = new GameTiming(wall);
+        var start = timing.CurTime;
         wall.AdvanceSeconds(10);
-        clock.Pause();
-        clock.Pause();
+        timing.Pause();
+        timing.Pause();
         wall.AdvanceSeconds(30);
-        Assert.Equal(TimeSpan.FromSeconds(10), clock.Elapsed);
-        clock.Resume();
-        clock.Resume();
+        Assert.Equal(TimeSpan.FromSeconds(10), timing.CurTime);
+        timing.Resume();
+        timing.Resume();
         wall.AdvanceSeconds(5);
 
-        Assert.Equal(TimeSpan.FromSeconds(15), clock.Elapsed);
-        Assert.Equal(TimeSpan.FromSeconds(15), clock.Now - start);
-        Assert.Equal(TimeSpan.FromSeconds(30), wall.GetElapsedTime(clock.GetTimestamp(), wall.GetTimestamp()));
-        Assert.Equal(wall.GetUtcNow(), clock.GetUtcNow());
-        Assert.Equal(wall.GetLocalNow(), clock.GetLocalNow());
+        Assert.Equal(TimeSpan.FromSeconds(15), timing.CurTime);
+        Assert.Equal(TimeSpan.FromSeconds(15), timing.CurTime - start);
+        Assert.Equal(TimeSpan.FromSeconds(45), timing.RealTime);
+        Assert.Equal(TimeSpan.FromSeconds(30), timing.RealTime - timing.CurTime);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Scoring;
 using ScurryApp.Screens;
+using ScurryApp.Timing;
 using ScurryCore;
 using ScurryEngine;
 
@@ -87,7 +88,7 @@ public sealed partial class GameScurryView : Component
 
     protected override void Start()
     {
-        gameBoard = new ScurryCore.Scurry();
+        gameBoard = new ScurryCore.Scurry(Engine.GameTiming());
         gameBoard.PropertyChanged += GameBoardPlayerModel_PropertyChanged;
 
         var match = Globals.CurrentMatch;
@@ -184,6 +185,9 @@ public sealed partial class GameScurryView : Component
     protected override void OnDestroy()
     {
         Engine.Sprites.Replaced -= RefillSprites;
+
+        // The loop's game time outlives the round: a round left while held must not leave it standing.
+        gameBoard?.Clock.Resume();
         gameBoard?.Dispose();
     }
 

@@ -4,15 +4,17 @@ namespace ScurryApp.Simulation;
 
 /// <summary>
 /// Plays rounds with four computer players on a manual clock advanced in
-/// frame steps, ticking the model as the game screen does once per frame.
+/// frame steps, ticking the model as the game screen does once per frame. Every
+/// round reads the one game timing on that clock, as the game loop's rounds do.
 /// </summary>
 public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeSpan cap)
 {
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    private readonly GameTiming timing = new(clock);
 
     public SimulatedRound Play(int number)
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Scurry(timing);
         model.LevelName = level;
         for (int i = 1; i <= 4; i++)
         {
