@@ -71,7 +71,7 @@ public class PausedRoundTests
         for (int i = 0; i < 60 * 5; i++)
         {
             wall.Advance(frame);
-            model.Tick(0);
+            model.Tick();
         }
 
         model.Pause();
@@ -79,7 +79,7 @@ public class PausedRoundTests
         model.Continue();
         var stamps = computers.Select(c => c.LastLoopTimeStamp).ToList();
         var flying = computers.Select(c => c.IsPlayingCard).ToList();
-        model.Tick(0);
+        model.Tick();
 
         // No decision was due when the round stopped, and none has come due since.
         Assert.Equal(stamps, computers.Select(c => c.LastLoopTimeStamp));
@@ -89,7 +89,7 @@ public class PausedRoundTests
         for (int i = 0; i < 60 * 10; i++)
         {
             wall.Advance(frame);
-            model.Tick(0);
+            model.Tick();
         }
 
         Assert.All(computers.Zip(stamps), pair => Assert.NotEqual(pair.Second, pair.First.LastLoopTimeStamp));

@@ -140,8 +140,8 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     /// </summary>
     public TimeSpan Now => tickNow ?? Clock.CurTime;
 
-    /// <summary>Sends "Tick" to every player, all at one clock reading; the time argument is not used.</summary>
-    public void Tick(float time)
+    /// <summary>Sends "Tick" to every player, all at one reading of the game time.</summary>
+    public void Tick()
     {
         var outer = tickNow;
         tickNow = Clock.CurTime;

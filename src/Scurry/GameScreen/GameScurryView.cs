@@ -159,7 +159,7 @@ public sealed partial class GameScurryView : Component
         // result, so the model, which would let the opponents play on, is not ticked.
         if (!Pausing.IsHeld && !RoundOver)
         {
-            gameBoard.Tick(Engine.Time.TimeSinceStart);
+            gameBoard.Tick();
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
             if (gameBoard.State == "Playing")

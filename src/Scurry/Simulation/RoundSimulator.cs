@@ -48,13 +48,11 @@ public sealed class RoundSimulator(ManualTimeProvider clock, string level, TimeS
         }
 
         var length = TimeSpan.Zero;
-        double seconds = 0;
         while (model.State != "GameOver" && length < cap)
         {
             clock.Advance(frame);
             length += frame;
-            seconds += frame.TotalSeconds;
-            model.Tick((float)seconds);
+            model.Tick();
         }
 
         bool stalled = model.State != "GameOver";
