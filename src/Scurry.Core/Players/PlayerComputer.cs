@@ -13,7 +13,8 @@ public class PlayerComputer : IPlayer
     private static readonly Random rnd;
 
     private int timerDelay;
-    private readonly GameTiming ownTiming;
+    private readonly TimeProvider ownClock;
+    private readonly long madeAt;
     private readonly int maxDrawUntilSortRiver;
     private int consecutiveDraw;
 
@@ -49,7 +50,8 @@ public class PlayerComputer : IPlayer
     {
         timerDelay = DefaultTimerDelay;
         maxDrawUntilSortRiver = 5;
-        ownTiming = new GameTiming(GameClock.Provider);
+        ownClock = GameClock.Provider;
+        madeAt = ownClock.GetTimestamp();
         IsLocal = false;
         Name = name;
         Id = id ?? rnd.Next(1000000, int.MaxValue);
@@ -389,8 +391,8 @@ public class PlayerComputer : IPlayer
         return true;
     }
 
-    // The round's game time while it ticks; the player's own timing when driven without a round.
-    private TimeSpan Now() => ScurryModel is { } model ? model.Now : ownTiming.CurTime;
+    // The round's game time while it ticks; without a round, the time since the player was made.
+    private TimeSpan Now() => ScurryModel is { } model ? model.Now : ownClock.GetElapsedTime(madeAt);
 
     private TimeSpan FlightEnd() => PlayingCard_StartTime + TimeSpan.FromSeconds(PlayCard_Duration);
 
