@@ -74,7 +74,7 @@ public class GameModelBenchmarks
         // Far enough on that a card in flight lands; the interval is restarted so
         // that the tick only lands it, and exactly one decision follows.
         clock.Advance(TimeSpan.FromSeconds(1));
-        decider.LastLoopTimeStamp = GameClock.Now;
+        decider.LastLoopTimeStamp = deciding.Now;
         decider.Tick();
         decider.PlayNextMove();
     }

@@ -3,25 +3,24 @@ namespace Scurry.Core.Tests;
 public class PausedRoundTests
 {
     [Fact]
-    public void The_round_clock_leaves_paused_spans_out_while_the_wall_clock_runs_on()
+    public void Game_time_leaves_paused_spans_out_while_real_time_runs_on()
     {
         var wall = TestTable.NewClock();
-        var clock = new RoundClock(wall);
-        var start = clock.Now;
+        var timing = new GameTiming(wall);
+        var start = timing.CurTime;
         wall.AdvanceSeconds(10);
-        clock.Pause();
-        clock.Pause();
+        timing.Pause();
+        timing.Pause();
         wall.AdvanceSeconds(30);
-        Assert.Equal(TimeSpan.FromSeconds(10), clock.Elapsed);
-        clock.Resume();
-        clock.Resume();
+        Assert.Equal(TimeSpan.FromSeconds(10), timing.CurTime);
+        timing.Resume();
+        timing.Resume();
         wall.AdvanceSeconds(5);
 
-        Assert.Equal(TimeSpan.FromSeconds(15), clock.Elapsed);
-        Assert.Equal(TimeSpan.FromSeconds(15), clock.Now - start);
-        Assert.Equal(TimeSpan.FromSeconds(30), wall.GetElapsedTime(clock.GetTimestamp(), wall.GetTimestamp()));
-        Assert.Equal(wall.GetUtcNow(), clock.GetUtcNow());
-        Assert.Equal(wall.GetLocalNow(), clock.GetLocalNow());
+        Assert.Equal(TimeSpan.FromSeconds(15), timing.CurTime);
+        Assert.Equal(TimeSpan.FromSeconds(15), timing.CurTime - start);
+        Assert.Equal(TimeSpan.FromSeconds(45), timing.RealTime);
+        Assert.Equal(TimeSpan.FromSeconds(30), timing.RealTime - timing.CurTime);
     }
 
     [Fact]
@@ -72,7 +71,7 @@ public class PausedRoundTests
         for (int i = 0; i < 60 * 5; i++)
         {
             wall.Advance(frame);
-            model.Tick(0);
+            model.Tick();
         }
 
         model.Pause();
@@ -80,7 +79,7 @@ public class PausedRoundTests
         model.Continue();
         var stamps = computers.Select(c => c.LastLoopTimeStamp).ToList();
         var flying = computers.Select(c => c.IsPlayingCard).ToList();
-        model.Tick(0);
+        model.Tick();
 
         // No decision was due when the round stopped, and none has come due since.
         Assert.Equal(stamps, computers.Select(c => c.LastLoopTimeStamp));
@@ -90,7 +89,7 @@ public class PausedRoundTests
         for (int i = 0; i < 60 * 10; i++)
         {
             wall.Advance(frame);
-            model.Tick(0);
+            model.Tick();
         }
 
         Assert.All(computers.Zip(stamps), pair => Assert.NotEqual(pair.Second, pair.First.LastLoopTimeStamp));

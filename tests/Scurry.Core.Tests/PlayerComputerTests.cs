@@ -174,7 +174,7 @@ public class PlayerComputerTests
         var model = TestTable.Dealt();
         model.Place("scurry_board2", "1S_board2");
         var computer = (PlayerComputer)model.Boards[1].Player!;
-        computer.LastLoopTimeStamp = DateTime.MaxValue.AddYears(-1);
+        computer.LastLoopTimeStamp = TimeSpan.MaxValue / 2;
         return (model, computer);
     }
 

@@ -134,7 +134,7 @@ public class SetUpTests
             model.AddPlayer(new ListeningPlayer($"P{i}", heard));
         }
 
-        model.Tick(123.5f);
+        model.Tick();
         model.Pause();
         model.Continue();
 

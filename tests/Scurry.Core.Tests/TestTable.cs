@@ -71,7 +71,7 @@ internal static class TestTable
         for (var played = TimeSpan.Zero; played < cap && model.State != RoundState.GameOver; played += frame)
         {
             clock.Advance(frame);
-            model.Tick((float)frame.TotalSeconds);
+            model.Tick();
         }
     }
 }

@@ -4,8 +4,8 @@ namespace ScurryCore;
 
 /// <summary>
 /// The game model of one round: the card store, every board's piles, the four
-/// seats and the round's state. It has no clock of its own and advances only when
-/// <see cref="Tick"/> is called. It tells the outside world about changes through
+/// seats and the round's state. It reads its time from the game's
+/// <see cref="GameTiming"/> and advances only when <see cref="Tick"/> is called. It tells the outside world about changes through
 /// property-change notifications ("Cards", "State") and game events, which go to
 /// its own subscribers first and then to every seated player. Everything runs on
 /// one thread; notifications and events are delivered at once and may nest.
@@ -15,19 +15,26 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     private static readonly PropertyChangedEventArgs cardsChanged = new("Cards");
     private static readonly PropertyChangedEventArgs stateChanged = new("State");
 
-    private DateTime startTime;
-    private DateTime timeSinceLakePlay;
+    private TimeSpan startTime;
+    private TimeSpan timeSinceLakePlay;
     private readonly Random rnd;
 
-    // The instant of the tick being dispatched. A tick is one moment of the game, and
+    // The game time of the tick being dispatched. A tick is one moment of the game, and
     // reading the clock once for it spares every player and move a clock read of its own.
-    private DateTime? tickNow;
+    private TimeSpan? tickNow;
 
+    /// <summary>A round on a game timing of its own, on the game's clock (<see cref="GameClock.Provider"/>).</summary>
     public Scurry()
+        : this(new GameTiming(GameClock.Provider))
     {
-        Clock = new RoundClock();
-        startTime = Clock.Now;
-        timeSinceLakePlay = Clock.Now;
+    }
+
+    /// <param name="timing">The game timing the round's time is read from; the game loop's own.</param>
+    public Scurry(GameTiming timing)
+    {
+        Clock = timing ?? throw new ArgumentNullException(nameof(timing));
+        startTime = Clock.CurTime;
+        timeSinceLakePlay = startTime;
         rnd = new Random();
         Cards = new Cards();
         Piles = [];
@@ -73,10 +80,11 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     internal int Deal { get; private set; }
 
     /// <summary>
-    /// The round's own time, standing still between <see cref="Pause"/> and
-    /// <see cref="Continue"/>: the round's timers and its length are measured on it.
+    /// The game timing the round reads, its game time standing still between
+    /// <see cref="Pause"/> and <see cref="Continue"/>: the round's timers and its
+    /// length are measured on it.
     /// </summary>
-    public RoundClock Clock { get; }
+    public GameTiming Clock { get; }
 
     /// <summary>Empty until the round ends, then the round's result.</summary>
     public RoundStats RoundStats { get; private set; }
@@ -117,7 +125,7 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         }
 
         Deal++;
-        startTime = Clock.Now;
+        startTime = Clock.CurTime;
         Log.Begin(LevelId, LevelName, SeatsAtDeal());
         State = RoundState.Playing;
         OnPropertyChanged("Cards");
@@ -126,17 +134,17 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
     }
 
     /// <summary>
-    /// The round's time as the game sees it (<see cref="Clock"/>, which leaves out
-    /// paused spans): fixed for the whole of a <see cref="Tick"/>, read afresh at
-    /// any other moment.
+    /// The game time as the round sees it (<see cref="GameTiming.CurTime"/> of
+    /// <see cref="Clock"/>, which leaves out paused spans): fixed for the whole of a
+    /// <see cref="Tick"/>, read afresh at any other moment.
     /// </summary>
-    public DateTime Now => tickNow ?? Clock.Now;
+    public TimeSpan Now => tickNow ?? Clock.CurTime;
 
-    /// <summary>Sends <see cref="GameEventKind.Tick"/> to every player, all at one clock reading; the time argument is not used.</summary>
-    public void Tick(float time)
+    /// <summary>Sends <see cref="GameEventKind.Tick"/> to every player, all at one reading of the game time.</summary>
+    public void Tick()
     {
         var outer = tickNow;
-        tickNow = Clock.Now;
+        tickNow = Clock.CurTime;
         try
         {
             SendEvent(GameEventKind.Tick);
@@ -147,14 +155,14 @@ public partial class Scurry : INotifyPropertyChanged, IDisposable
         }
     }
 
-    /// <summary>Stops the round's clock and tells the players.</summary>
+    /// <summary>Stops the game time and tells the players.</summary>
     public void Pause()
     {
         Clock.Pause();
         SendEvent(GameEventKind.Pause);
     }
 
-    /// <summary>Lets the round's clock run on and tells the players.</summary>
+    /// <summary>Lets the game time run on and tells the players.</summary>
     public void Continue()
     {
         Clock.Resume();

@@ -13,6 +13,8 @@ public class PlayerComputer : IPlayer
     private static readonly Random rnd;
 
     private int timerDelay;
+    private readonly TimeProvider ownClock;
+    private readonly long madeAt;
     private readonly int maxDrawUntilSortRiver;
     private int consecutiveDraw;
 
@@ -48,7 +50,8 @@ public class PlayerComputer : IPlayer
     {
         timerDelay = DefaultTimerDelay;
         maxDrawUntilSortRiver = 5;
-        LastLoopTimeStamp = GameClock.Now;
+        ownClock = GameClock.Provider;
+        madeAt = ownClock.GetTimestamp();
         IsLocal = false;
         Name = name;
         Id = id ?? rnd.Next(1000000, int.MaxValue);
@@ -72,8 +75,8 @@ public class PlayerComputer : IPlayer
 
     public Card? PlayingCard_Card { get; set; }
 
-    /// <summary>The round's time at which the card in flight left.</summary>
-    public DateTime PlayingCard_StartTime { get; set; }
+    /// <summary>The game time at which the card in flight left.</summary>
+    public TimeSpan PlayingCard_StartTime { get; set; }
 
     /// <summary>How long a flight lasts, in seconds.</summary>
     public float PlayCard_Duration { get; set; }
@@ -83,8 +86,8 @@ public class PlayerComputer : IPlayer
 
     public Scurry? ScurryModel { get; set; }
 
-    /// <summary>Local wall-clock time of the last decision.</summary>
-    public DateTime LastLoopTimeStamp { get; set; }
+    /// <summary>The game time of the last decision; until the first, of the player's making or seating.</summary>
+    public TimeSpan LastLoopTimeStamp { get; set; }
 
     /// <summary>
     /// Draws this player's decision interval: the level's base, give or take up to a
@@ -105,7 +108,13 @@ public class PlayerComputer : IPlayer
         timerDelay = baseDelay + (rnd.Next(-baseDelay, baseDelay) / 4);
     }
 
-    public void SetGameModel(Scurry model) => ScurryModel = model;
+    /// <summary>Seats the player at the round; its stamp moves onto the round's game time, standing for the same moment.</summary>
+    public void SetGameModel(Scurry model)
+    {
+        var before = Now();
+        ScurryModel = model;
+        LastLoopTimeStamp += Now() - before;
+    }
 
     public void GameEvent(GameEventKind kind, Seat? seat, CardId card, PileId pile)
     {
@@ -127,7 +136,7 @@ public class PlayerComputer : IPlayer
     /// </summary>
     public void Continue()
     {
-        LastLoopTimeStamp = LastLoopTimeStamp.AddTicks(rnd.Next(0, timerDelay) * TimeSpan.TicksPerMillisecond);
+        LastLoopTimeStamp += TimeSpan.FromTicks(rnd.Next(0, timerDelay) * TimeSpan.TicksPerMillisecond);
     }
 
     /// <summary>Lands a card whose flight is over, then decides if the interval has passed.</summary>
@@ -148,7 +157,7 @@ public class PlayerComputer : IPlayer
             PlayingCard_Card = null;
         }
 
-        if (now > LastLoopTimeStamp.AddTicks(timerDelay * TimeSpan.TicksPerMillisecond))
+        if (now > LastLoopTimeStamp + TimeSpan.FromTicks(timerDelay * TimeSpan.TicksPerMillisecond))
         {
             LastLoopTimeStamp = now;
             PlayNextMove();
@@ -382,10 +391,10 @@ public class PlayerComputer : IPlayer
         return true;
     }
 
-    // The model's moment while it ticks; the clock itself for a player driven without a model.
-    private DateTime Now() => ScurryModel is { } model ? model.Now : GameClock.Now;
+    // The round's game time while it ticks; without a round, the time since the player was made.
+    private TimeSpan Now() => ScurryModel is { } model ? model.Now : ownClock.GetElapsedTime(madeAt);
 
-    private DateTime FlightEnd() => PlayingCard_StartTime.AddSeconds(PlayCard_Duration);
+    private TimeSpan FlightEnd() => PlayingCard_StartTime + TimeSpan.FromSeconds(PlayCard_Duration);
 
     // The model creates all of a board's piles, and every board's lakes, together:
     // once the deal has happened a missing one is a fault of the program.

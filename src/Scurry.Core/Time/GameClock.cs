@@ -1,10 +1,11 @@
 namespace ScurryCore;
 
 /// <summary>
-/// The one place where the game logic reads time: the local wall clock ("now")
-/// and the system tick count used as a seed. Both come from a single
+/// The game's clock: the local wall clock ("now") for the time stamps that are
+/// stored, and the system tick count used as a seed. Both come from a single
 /// <see cref="TimeProvider"/>, so a test or the simulation can replace real time
-/// with a manual clock and play whole rounds in milliseconds.
+/// with a manual clock and play whole rounds in milliseconds. Nothing measures the
+/// round on "now": its time is the game time of a <see cref="GameTiming"/>.
 /// </summary>
 public static class GameClock
 {

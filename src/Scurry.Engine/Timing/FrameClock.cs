@@ -1,8 +1,10 @@
 namespace ScurryEngine;
 
 /// <summary>
-/// Frame time as the components see it. Scaled values follow <see cref="TimeScale"/>
-/// (0 stands everything on scaled time still); unscaled values follow the clock.
+/// Frame time as the components see it: what paces, animates and times the
+/// frames. Scaled values follow <see cref="TimeScale"/> (0 stands everything on
+/// scaled time still); unscaled values follow the clock. A game keeps its own time
+/// apart (a round's stands still while the round is paused, animations do not).
 /// </summary>
 public sealed class FrameClock
 {

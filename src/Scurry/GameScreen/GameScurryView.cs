@@ -3,6 +3,7 @@ using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Scoring;
 using ScurryApp.Screens;
+using ScurryApp.Timing;
 using ScurryCore;
 using ScurryEngine;
 
@@ -94,7 +95,7 @@ public sealed partial class GameScurryView : Component
 
     protected override void Start()
     {
-        gameBoard = new ScurryCore.Scurry();
+        gameBoard = new ScurryCore.Scurry(Engine.GameTiming());
         gameBoard.PropertyChanged += GameBoardPlayerModel_PropertyChanged;
 
         var match = Globals.CurrentMatch;
@@ -167,7 +168,7 @@ public sealed partial class GameScurryView : Component
         // result, so the model, which would let the opponents play on, is not ticked.
         if (!Pausing.IsHeld && !RoundOver)
         {
-            gameBoard.Tick(Engine.Time.TimeSinceStart);
+            gameBoard.Tick();
 
             // Opponents decide on timers of the model's own, which the loop cannot see coming.
             if (gameBoard.State == RoundState.Playing)
@@ -193,6 +194,9 @@ public sealed partial class GameScurryView : Component
     protected override void OnDestroy()
     {
         Engine.Sprites.Replaced -= RefillSprites;
+
+        // The loop's game time outlives the round: a round left while held must not leave it standing.
+        gameBoard?.Clock.Resume();
         gameBoard?.Dispose();
     }
 

@@ -46,6 +46,7 @@ public static class GameSetup
         engine.ComponentDisabled += (component, step, failures) =>
             GameLog.Error($"{component.GetType().Name} on \"{component.SceneObject.Name}\" failed in {step} {failures} times in a row and is disabled; the game goes on without it");
         engine.Host.SetIcon(IconPainter.Size, IconPainter.Paint);
+        Timing.LoopTiming.Attach(engine);
         AppKeys.Register(engine);
         CardLookWatch.Attach(engine, BoardArt.Register(engine.Sprites, cardPictures, cache));
         AvatarArt.Register(engine.Sprites);

@@ -4,15 +4,17 @@ namespace ScurryApp.Simulation;
 
 /// <summary>
 /// Plays rounds with four computer players on a manual clock advanced in
-/// frame steps, ticking the model as the game screen does once per frame.
+/// frame steps, ticking the model as the game screen does once per frame. Every
+/// round reads the one game timing on that clock, as the game loop's rounds do.
 /// </summary>
 public sealed class RoundSimulator(ManualTimeProvider clock, Level level, TimeSpan cap)
 {
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+    private readonly GameTiming timing = new(clock);
 
     public SimulatedRound Play(int number)
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Scurry(timing);
         model.LevelName = level.ToStoredName();
         for (int i = 1; i <= 4; i++)
         {
@@ -46,13 +48,11 @@ public sealed class RoundSimulator(ManualTimeProvider clock, Level level, TimeSp
         }
 
         var length = TimeSpan.Zero;
-        double seconds = 0;
         while (model.State != RoundState.GameOver && length < cap)
         {
             clock.Advance(frame);
             length += frame;
-            seconds += frame.TotalSeconds;
-            model.Tick((float)seconds);
+            model.Tick();
         }
 
         bool stalled = model.State != RoundState.GameOver;

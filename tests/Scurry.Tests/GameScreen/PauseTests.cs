@@ -133,7 +133,7 @@ public sealed class PauseTests
 
         // The stamps as the first tick after the pause reaches the players (the
         // round's listeners hear it first), and whether that tick made them decide.
-        List<DateTime>? atFirstTick = null;
+        List<TimeSpan>? atFirstTick = null;
         game.Model.GameEvent += (action, _, _, _) =>
         {
             if (action == ScurryCore.GameEventKind.Tick && atFirstTick is null)

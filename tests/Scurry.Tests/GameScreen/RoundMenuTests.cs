@@ -32,11 +32,11 @@ public sealed class RoundMenuTests
 
         // Held as the window's pause holds it: no ticks, no moves, the round's time stands.
         string table = PauseTests.Table(game);
-        var elapsed = game.Model.Clock.Elapsed;
+        var elapsed = game.Model.RoundTime;
         events.Clear();
         game.Frames(60 * 30);
         Assert.Equal(table, PauseTests.Table(game));
-        Assert.Equal(elapsed, game.Model.Clock.Elapsed);
+        Assert.Equal(elapsed, game.Model.RoundTime);
         Assert.DoesNotContain("Tick", events);
 
         // Tab walks the menu's answers, not the cards under it.

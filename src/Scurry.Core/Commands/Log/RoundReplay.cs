@@ -7,11 +7,12 @@ namespace ScurryCore;
 public static class RoundReplay
 {
     /// <summary>
-    /// The replayed round. <paramref name="clock"/> is advanced to each command's
-    /// time before the command is submitted, so the round's length comes out as
-    /// it was. The replayed round reads its time from the clock in force
-    /// (<see cref="GameClock.Provider"/>), as every round does: its table and result
-    /// are fixed once the replay returns, its time only with the clock still in force.
+    /// The replayed round, on a game timing of its own that follows
+    /// <paramref name="clock"/>: the clock is advanced to each command's time before
+    /// the command is submitted, so the round's length comes out as it was. The
+    /// clock is also the game's clock during the replay, for the stamp of the end:
+    /// the table and result are fixed once the replay returns, the round's time
+    /// moves on with the clock.
     /// </summary>
     public static Scurry Replay(CommandLog log, ManualTimeProvider clock)
     {
@@ -23,7 +24,7 @@ public static class RoundReplay
         }
 
         using var scope = GameClock.Use(clock);
-        var round = new Scurry { LevelId = log.DealSeed, LevelName = log.LevelName! };
+        var round = new Scurry(new GameTiming(clock)) { LevelId = log.DealSeed, LevelName = log.LevelName! };
         foreach (var seat in log.Seats)
         {
             round.SeatAt(seat.Seat, new RecordedPlayer(seat));

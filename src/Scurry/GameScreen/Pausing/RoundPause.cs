@@ -11,8 +11,8 @@ namespace ScurryApp.GameScreen.Pausing;
 /// not to play a card, and one who returns by other means finds the table as
 /// they left it until they are ready. Before the deal and after the end nothing
 /// runs, so focus alone lets the model go on. The round goes on only once
-/// neither holds it; the model's own round clock leaves the held spans out of
-/// its timers.
+/// neither holds it; the game timing the round reads leaves the held spans out
+/// of its timers.
 /// </summary>
 internal sealed class RoundPause
 {
