@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryApp.Adverts;
 
 /// <summary>What an advert load asks for: the keywords that describe the app's audience.</summary>
 public sealed class AdvertRequest

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryApp.Adverts;
 
 /// <summary>One loaded full-screen advert. Its events are raised on the main thread.</summary>
 public interface IInterstitialAdvert

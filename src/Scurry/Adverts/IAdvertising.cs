@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryApp.Adverts;
 
 /// <summary>A platform service that loads and shows full-screen adverts. Every callback arrives on the main thread.</summary>
 public interface IAdvertising
