@@ -1,5 +1,5 @@
+using ScurryApp.Facts;
 using ScurryApp.Simulation;
-using ScurryEngine;
 
 namespace ScurryApp.Hosting;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ScurryApp.Facts;
 using ScurryApp.GameScreen;
 using ScurryApp.Links;
 using ScurryApp.Localisation;

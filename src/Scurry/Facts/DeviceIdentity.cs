@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryApp.Facts;
 
 /// <summary>
 /// An identifier of this installation for the game's own use: a random GUID drawn once and

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace ScurryEngine;
+namespace ScurryApp.Facts;
 
 /// <summary>What the game may tell about itself and where it runs.</summary>
 public sealed class ApplicationFacts(string version, string productName, string identifier, string platform, string systemLanguage, string deviceUniqueId)

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryApp.Facts;
 
 public enum ScreenOrientation
 {

@@ -1,4 +1,6 @@
-namespace Scurry.Engine.Tests.App;
+using ScurryApp.Facts;
+
+namespace Scurry.Tests.Facts;
 
 public class ApplicationFactsTests
 {
