@@ -5,6 +5,9 @@ namespace ScurryApp.Facts;
 /// <summary>What the game may tell about itself and where it runs.</summary>
 public sealed class ApplicationFacts(string version, string productName, string identifier, string platform, string systemLanguage, string deviceUniqueId)
 {
+    /// <summary>The game's own name: its window's title, how its screenshots' names start, the product it tells.</summary>
+    public const string GameName = "Scurry";
+
     /// <summary>The app's informational version without its "+commit" suffix.</summary>
     public string Version { get; } = version;
 
