@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryApp.Screens.Stats;
 
 /// <summary>One row of the statistics screen: a name and its value, both as shown.</summary>
 public class StatsItemViewModel

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore;
+
+namespace ScurryApp.Screens.Achievements;
 
 /// <summary>One row of the awards screen.</summary>
 public class AwardsItemViewModel

@@ -1,7 +1,10 @@
-namespace Scurry.Core.Tests;
+using ScurryApp.Screens.Stats;
+using Scurry.Tests.Support;
+using ScurryCore;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class StatsViewModelTests : GlobalStateTest
+namespace Scurry.Tests.Screens;
+
+public sealed class StatsViewModelTests : StoredStateTest
 {
     private static readonly DateTimeOffset now = new(2026, 12, 22, 10, 15, 0, TimeSpan.Zero);
 

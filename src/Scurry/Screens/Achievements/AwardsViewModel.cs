@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore;
+
+namespace ScurryApp.Screens.Achievements;
 
 /// <summary>The awards screen's list: the whole catalogue, each marked earned or not, with how far the records are towards it.</summary>
 public class AwardsViewModel

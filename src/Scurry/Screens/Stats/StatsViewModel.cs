@@ -1,6 +1,7 @@
 using System.Globalization;
+using ScurryCore;
 
-namespace ScurryCore;
+namespace ScurryApp.Screens.Stats;
 
 /// <summary>
 /// The statistics list, computed once from the stored records
