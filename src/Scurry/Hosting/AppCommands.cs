@@ -1,3 +1,4 @@
+using ScurryApp.CommandLine;
 using ScurryApp.Facts;
 using ScurryApp.Simulation;
 

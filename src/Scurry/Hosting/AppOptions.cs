@@ -1,3 +1,4 @@
+using ScurryApp.CommandLine;
 using ScurryApp.Simulation;
 using ScurryCore;
 using ScurryRaylib;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ScurryApp.Hosting;
+namespace ScurryApp.CommandLine;
 
 /// <summary>
 /// The values of command-line options, checked against their rules; a wrong

@@ -1,4 +1,4 @@
-namespace ScurryApp.Hosting;
+namespace ScurryApp.CommandLine;
 
 /// <summary>Command-line words read as "--name value" pairs.</summary>
 public static class OptionPairs
