@@ -1,3 +1,4 @@
+using ScurryApp.GameScreen.Play;
 using ScurryApp.Localisation;
 using ScurryApp.Notices;
 using ScurryApp.Preferences;
@@ -11,8 +12,7 @@ namespace ScurryApp.Hosting;
 /// screenshot, M mutes and unmutes the sound, Escape is the back key, F1 opens
 /// the rules from the menu or a round, Ctrl+N starts a new match at the last
 /// match's level. The round's keys (draw, shuffle, walking
-/// and playing the cards) are heard by the game screen through
-/// <see cref="KeyBindings.Triggered"/>. Each is a binding of the engine's, so a
+/// and playing the cards) are <see cref="RoundKeys"/>. Each is a binding of the engine's, so a
 /// control or dialog that takes the key first keeps it from them.
 /// </summary>
 public static class AppKeys
@@ -29,16 +29,6 @@ public static class AppKeys
 
     /// <summary>How long the note that tells a screenshot's file name stays up.</summary>
     public const float ScreenshotNoteSeconds = 4;
-    public const string Draw = "Draw";
-    public const string Shuffle = "Shuffle";
-    public const string NextCard = "NextCard";
-    public const string PreviousCard = "PreviousCard";
-    public const string PlayCard = "PlayCard";
-
-    /// <summary>Playing the held card onto river 1 to 4 of the player's board.</summary>
-    public static readonly string[] Rivers = ["River1", "River2", "River3", "River4"];
-
-    private static readonly Key[] riverKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     public static void Register(Engine engine)
     {
@@ -51,15 +41,7 @@ public static class AppKeys
             NoticeBoard.Of(engine)?.ShowBriefly(Texts.Format("Notice.ScreenshotSaved", "Screenshot saved: {0}", Path.GetFileName(path)), ScreenshotNoteSeconds);
         bindings.Add(HowToPlay, Key.F1, () => OpenRules(engine));
         bindings.Add(NewMatch, Key.N, () => Screens.Level.NewMatch.Request(engine), modifiers: KeyModifiers.Ctrl);
-        bindings.Add(Draw, Key.Space);
-        bindings.Add(Shuffle, Key.S);
-        bindings.Add(NextCard, Key.Tab);
-        bindings.Add(PreviousCard, Key.Tab, modifiers: KeyModifiers.Shift);
-        bindings.Add(PlayCard, Key.Enter);
-        for (int i = 0; i < Rivers.Length; i++)
-        {
-            bindings.Add(Rivers[i], riverKeys[i]);
-        }
+        RoundKeys.Register(bindings);
 
         // Not global: under a dialog, or while a text field has the keys, M only types.
         bindings.Add(Mute, Key.M, () => ToggleMute(engine));

@@ -1,4 +1,3 @@
-using ScurryApp.Hosting;
 using ScurryCore;
 using ScurryEngine;
 
@@ -61,19 +60,19 @@ public sealed class KeyboardPlay : Component
 
         switch (action)
         {
-            case AppKeys.Draw:
+            case RoundKeys.Draw:
                 View.Submit(new DrawCards(Seat.One));
                 break;
-            case AppKeys.Shuffle when View.FindUC("board1/btnShuffle") is { ActiveSelf: true }:
+            case RoundKeys.Shuffle when View.FindUC("board1/btnShuffle") is { ActiveSelf: true }:
                 View.Submit(new ShuffleDrawPile(Seat.One));
                 break;
-            case AppKeys.NextCard:
+            case RoundKeys.NextCard:
                 Walk(1);
                 break;
-            case AppKeys.PreviousCard:
+            case RoundKeys.PreviousCard:
                 Walk(-1);
                 break;
-            case AppKeys.PlayCard when HeldCard() is { } card:
+            case RoundKeys.PlayCard when HeldCard() is { } card:
                 if (!BoardOneMoves.ToLake(View, card))
                 {
                     RefusedMove.Show(View, card);
@@ -81,7 +80,7 @@ public sealed class KeyboardPlay : Component
 
                 break;
             default:
-                int river = Array.IndexOf(AppKeys.Rivers, action);
+                int river = Array.IndexOf(RoundKeys.Rivers, action);
                 if (river >= 0 && HeldCard() is { } moved && !BoardOneMoves.ToRiver(View, moved, river + 1))
                 {
                     RefusedMove.Show(View, moved);
