@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
@@ -24,7 +25,7 @@ public static class GameScreenBuilder
 
     public static void Build(Scene scene)
     {
-        ScreenKit.ApplicationObject(scene);
+        ApplicationObject.Create(scene);
 
         // The table sits in the middle of a tall window: spare height is shared
         // above the opponents and below the rivers, which can grow into it.

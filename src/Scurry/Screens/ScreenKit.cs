@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScurryApp.Application;
 using ScurryApp.GameScreen;
 using ScurryApp.Localisation;
 using ScurryEngine;
@@ -25,13 +24,13 @@ public static class ScreenKit
     public static readonly Vector2 Reference = new(1280, 800);
 
     /// <summary>
-    /// Starts a menu-like screen: the application object, the felt, the layout
-    /// frame with the screen's controller on it and, when given, its title.
+    /// Starts a menu-like screen (its builder has made the application object
+    /// first): the felt, the layout frame with the screen's controller on it
+    /// and, when given, its title.
     /// </summary>
     public static (SceneObject Frame, TView View) Begin<TView>(Scene scene, string? title, string? titleKey = null)
         where TView : Component, new()
     {
-        ApplicationObject(scene);
         Backdrop(scene);
         var frame = Frame(scene);
         var view = frame.AddComponent<TView>();
@@ -165,15 +164,6 @@ public static class ScreenKit
         dim.BlocksKeys = true;
         dim.SceneObject.AddComponent<DismissOnBack>();
         return dim;
-    }
-
-    /// <summary>The application object every screen carries: the first one made lives for the run.</summary>
-    public static SceneObject ApplicationObject(Scene scene)
-    {
-        var obj = scene.Create(GameManager.ObjectName);
-        obj.AddComponent<GameManager>();
-        obj.AddComponent<AdManager>();
-        return obj;
     }
 
     private static Button MakeButton(SceneObject parent, string name, string text, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color fill, Color ink, bool border)
