@@ -5,6 +5,7 @@ using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScurryApp.GameScreen;
 using ScurryApp.Localisation;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.Screens;
@@ -53,12 +53,12 @@ public static class ScreenKit
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = GameLayout.FeltHeight / 2;
-        camera.BackgroundColor = BoardArt.FeltEdge(Preferences.PlayerPreferences.Current.Look);
+        camera.BackgroundColor = Felt.Edge(Preferences.PlayerPreferences.Current.Look);
 
         var felt = scene.Create("Felt");
         felt.Transform.Position = new Vector3(0, 0, 50);
         var renderer = felt.AddComponent<SpriteRenderer>();
-        renderer.Sprite = scene.Engine.Sprites.LoadSprite(BoardArt.FeltSprite);
+        renderer.Sprite = scene.Engine.Sprites.LoadSprite(Felt.SpriteName);
         felt.AddComponent<FeltCover>();
         var fit = cameraObject.AddComponent<CameraFit>();
         fit.spriteToFitTo = renderer;

@@ -1,3 +1,4 @@
+using ScurryApp.Table;
 using ScurryCore;
 using ScurryEngine;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryEngine;
 
-namespace ScurryApp.GameScreen;
+namespace ScurryApp.Table;
 
 /// <summary>
 /// Keeps the main orthographic camera fitted to a sprite (the felt): the whole

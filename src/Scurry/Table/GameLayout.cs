@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryApp.GameScreen;
+namespace ScurryApp.Table;
 
 /// <summary>
 /// Where the board's pieces sit, in world units (a card is 1 wide and 1.4 tall
