@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using ScurryApp.Screens.Stats;
 using ScurryCore;
 
 namespace ScurryBenchmarks;

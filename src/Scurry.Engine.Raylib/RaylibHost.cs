@@ -14,14 +14,16 @@ namespace ScurryRaylib;
 /// </summary>
 public sealed class RaylibHost : IHost, IWindowPlacement
 {
-    public const string Title = "Scurry";
+    /// <summary>The window's title when the app names none.</summary>
+    public const string DefaultTitle = "Window";
+
     public const int MinWidth = 800;
     public const int MinHeight = 500;
 
     /// <summary>Larger painted textures are refused; every desktop GPU of the last decade handles this size.</summary>
     public const int MaxTextureSize = 8192;
 
-    /// <summary>Beyond ASCII, the default font holds Western and Central European letters, typographic punctuation and the card suits.</summary>
+    /// <summary>Beyond ASCII, the default font holds Western and Central European letters, typographic punctuation and the four suit symbols.</summary>
     private static readonly string defaultFontCharacters = BuildDefaultCharacters();
 
     /// <summary>
@@ -53,10 +55,14 @@ public sealed class RaylibHost : IHost, IWindowPlacement
     private bool disposed;
     private volatile bool closeAsked;
 
+    /// <summary>The window's title.</summary>
+    public string Title { get; }
+
     /// <summary>
-    /// Opens the window ("Scurry", resizable, <paramref name="width"/> by
+    /// Opens the window (titled <paramref name="title"/>, resizable, <paramref name="width"/> by
     /// <paramref name="height"/>) and loads the default font.
     /// </summary>
+    /// <param name="title">The window's title, by which the window system also finds it.</param>
     /// <param name="multisample">4x multisampling of the window: smoother edges of rects, but a frame costs about 2.5 times as much in software GL.</param>
     /// <param name="paintScale">
     /// Paints textures at this multiple of their size and filters them down,
@@ -66,8 +72,9 @@ public sealed class RaylibHost : IHost, IWindowPlacement
     /// </param>
     /// <exception cref="NoDisplayException">No display can be reached.</exception>
     /// <exception cref="InvalidOperationException">Another host is open in this process, the display offers no OpenGL, the window library does not load, or the window could not be created.</exception>
-    public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false, int paintScale = 1)
+    public RaylibHost(string defaultFontPath, int width = 1280, int height = 800, bool multisample = false, int paintScale = 1, string title = DefaultTitle)
     {
+        Title = title;
         ArgumentOutOfRangeException.ThrowIfLessThan(paintScale, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(paintScale, 4);
         this.paintScale = paintScale;
@@ -95,7 +102,7 @@ public sealed class RaylibHost : IHost, IWindowPlacement
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without "always run", reading events blocks for as long as the window
         // is minimised; the game's clocks and players must go on meanwhile.
-        // Presenting waits for the display's refresh, so a gliding card never
+        // Presenting waits for the display's refresh, so a gliding sprite never
         // tears where no compositor does this for us; the engine's pacing
         // counts that wait as part of the frame.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint;

@@ -48,7 +48,7 @@ public class RunLoopTests
     {
         string folder = Path.Combine(Path.GetTempPath(), $"scurry-shots-{Guid.NewGuid():N}");
         var now = new DateTimeOffset(2025, 3, 14, 9, 26, 53, 123, TimeSpan.Zero);
-        using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder, TimeProvider = new FrozenTime(now) });
+        using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder, ScreenshotName = "Scurry", TimeProvider = new FrozenTime(now) });
         try
         {
             Assert.True(h.Engine.RequestScreenshot());

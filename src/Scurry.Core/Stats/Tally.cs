@@ -1,7 +1,7 @@
 namespace ScurryCore;
 
 /// <summary>Running sums over a set of rounds, so the statistics need one pass.</summary>
-internal sealed class Tally
+public sealed class Tally
 {
     public int Rounds { get; private set; }
 

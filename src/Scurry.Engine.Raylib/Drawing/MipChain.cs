@@ -69,9 +69,9 @@ internal static unsafe class MipChain
         image.Mipmaps = levels;
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         // With mipmaps this samples the nearest level bilinearly (GL_LINEAR_MIPMAP_NEAREST).
-        // Blending two levels as well (trilinear) makes a board of moving cards
-        // cost software GL about a third more, and at the sizes the board shows
-        // cards the nearest level is as sharp or sharper; only a card whose size
+        // Blending two levels as well (trilinear) makes a screen of moving sprites
+        // cost software GL about a third more, and at the sizes sprites are usually
+        // shown the nearest level is as sharp or sharper; only a sprite whose size
         // changes shows the step from one level to the next.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -6,7 +6,7 @@ namespace ScurryRaylib;
 /// <summary>
 /// The picture of the window, kept from frame to frame so that a frame draws
 /// only the boxes that changed. Software GL spends nearly all of a frame
-/// shading pixels, so a card dragged over the board costs its own box instead
+/// shading pixels, so a sprite dragged over the scene costs its own box instead
 /// of the window. Software GL keeps the window's back buffer across swaps, so
 /// there the picture is the back buffer itself; elsewhere it is kept off
 /// screen and copied to the window each frame (recreated, and then drawn

@@ -396,7 +396,7 @@ public sealed class Engine : IDisposable
         {
             Directory.CreateDirectory(folder);
             var now = options.TimeProvider.GetLocalNow();
-            string path = Path.Combine(folder, $"Scurry-{now:yyyyMMdd-HHmmss-fff}.png");
+            string path = Path.Combine(folder, $"{options.ScreenshotName}-{now:yyyyMMdd-HHmmss-fff}.png");
             Host.SaveScreenshot(path);
             ScreenshotSaved?.Invoke(path);
         }
@@ -407,7 +407,7 @@ public sealed class Engine : IDisposable
 
     /// <summary>
     /// Holds the scene paused, as when the window loses focus, until set back to
-    /// false: a full-screen overlay of the platform (an advert) stands the game still.
+    /// false: a full-screen overlay of the platform stands the game still.
     /// </summary>
     public bool PauseHeld
     {

@@ -15,6 +15,9 @@ public sealed record EngineOptions
     /// <summary>Folder for the screenshots <see cref="Engine.RequestScreenshot"/> saves; null turns them off.</summary>
     public string? ScreenshotFolder { get; init; }
 
+    /// <summary>How a screenshot's file name starts, before "-" and the time it was taken ("yyyyMMdd-HHmmss-fff").</summary>
+    public string ScreenshotName { get; init; } = "Screenshot";
+
     /// <summary>When positive, the engine renders this many frames, saves a screenshot to <see cref="CapturePath"/> and quits.</summary>
     public int CaptureAfterFrames { get; init; }
 

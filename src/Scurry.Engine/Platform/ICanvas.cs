@@ -4,7 +4,7 @@ namespace ScurryEngine;
 
 /// <summary>
 /// Painting surface handed to the code that draws a texture's content once
-/// (card faces, felt). Coordinates are texture pixels, origin top left, Y down.
+/// (a sprite sheet, a backdrop). Coordinates are texture pixels, origin top left, Y down.
 /// Rotations are in degrees, clockwise, around the given point.
 /// </summary>
 public interface ICanvas

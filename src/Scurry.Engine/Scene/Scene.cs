@@ -68,8 +68,8 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// An object by name ("GameManager") or by path ("board1/btnShuffle",
-    /// "board1/Canvas/txtScurryCardCount"): the last part names the object and the
+    /// An object by name ("Player") or by path ("Panel/btnOk",
+    /// "Panel/Canvas/txtScore"): the last part names the object and the
     /// parts before it its parent, grandparent and so on; "/a/b" starts at the top level.
     /// Inactive objects are found too. Null when nothing matches.
     /// </summary>

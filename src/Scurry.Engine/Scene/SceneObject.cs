@@ -215,7 +215,7 @@ public sealed class SceneObject
         return results;
     }
 
-    /// <summary>A descendant by a path of child names relative to this object, e.g. "Canvas/txtScurryCardCount".</summary>
+    /// <summary>A descendant by a path of child names relative to this object, e.g. "Canvas/txtScore".</summary>
     public SceneObject? Find(string path) => ScenePath.FindBelow(this, path);
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
+using ScurryApp.Keys;
 using ScurryApp.Screens;
-using ScurryApp.Hosting;
 using ScurryApp.Localisation;
 using ScurryApp.Logging;
 using ScurryApp.Services;
@@ -69,7 +69,7 @@ public sealed class GameManager : Component
 
         Engine.Routines.Start(AnalyticsGA.LogScreenView("Start"));
         Engine.Screens.Loaded += OnSceneLoaded;
-        AppKeys.Of(Engine).Triggered += OnAction;
+        Engine.Input.Bindings.For<AppAction>().Triggered += OnAction;
     }
 
     // Only the live object captures: a later copy, gone by the end of its first frame, would add every line twice meanwhile.
@@ -144,7 +144,7 @@ public sealed class GameManager : Component
             // Only when the engine itself shuts down; a later engine in the same
             // process (tests) starts with no application object.
             Engine.Screens.Loaded -= OnSceneLoaded;
-            AppKeys.Of(Engine).Triggered -= OnAction;
+            Engine.Input.Bindings.For<AppAction>().Triggered -= OnAction;
             instance = null;
         }
     }

@@ -1,3 +1,4 @@
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen;
@@ -11,16 +12,12 @@ namespace ScurryApp.GameScreen;
 /// </summary>
 public static class BoardArt
 {
-    public const string FeltSprite = "Felt";
     public const string SlotSprite = "PileSlot";
     public const string ShuffleSprite = "ShuffleButton";
 
     private static readonly string[] lakeSlots = ["LakeSlotC", "LakeSlotD", "LakeSlotH", "LakeSlotS"];
 
     public static string LakeSlotSprite(string suit) => lakeSlots["CDHS".IndexOf(suit, StringComparison.Ordinal)];
-
-    /// <summary>The colour around the felt where the window is wider or taller than the board, in <paramref name="look"/>.</summary>
-    public static Color FeltEdge(CardLook look) => CardPalette.For(look).FeltEdge;
 
     /// <summary>The classic look painted once per process for the engines that bring no painting of their own.</summary>
     private static readonly Lazy<Task<CardPictures>> shared = new(() => CardPictures.PaintAsync(cache: null, CardLook.Classic));
@@ -42,7 +39,7 @@ public static class BoardArt
 
         sprites.Register(CardSheetPainter.FullSheetName, host => FullSheet(shown.Art(host)));
         sprites.Register(CardSheetPainter.MiniSheetName, host => MiniSheet(shown.Art(host)));
-        sprites.Register(FeltSprite, host => FeltSheet(shown.Art(host)));
+        sprites.Register(Felt.SpriteName, host => FeltSheet(shown.Art(host)));
         foreach (string name in (string[])[SlotSprite, ShuffleSprite, .. lakeSlots])
         {
             sprites.Register(name, Pieces);
@@ -56,7 +53,7 @@ public static class BoardArt
     internal static SpriteSheet MiniSheet(CardArt art) => ToEngineSheet(art.MiniCards);
 
     internal static SpriteSheet FeltSheet(CardArt art) =>
-        new([new Sprite(FeltSprite, art.Felt, new Rect(0, 0, art.Felt.Width, art.Felt.Height), art.Felt.Width / GameLayout.FeltWidth)]);
+        new([new Sprite(Felt.SpriteName, art.Felt, new Rect(0, 0, art.Felt.Width, art.Felt.Height), art.Felt.Width / GameLayout.FeltWidth)]);
 
     /// <summary>Card sprites one world unit wide, whatever resolution they were painted at.</summary>
     private static SpriteSheet ToEngineSheet(CardSheet sheet)

@@ -1,9 +1,11 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
+using ScurryApp.Table;
 using ScurryCore;
 using ScurryEngine;
 
@@ -33,7 +35,7 @@ public static class GameScreenBuilder
     /// <summary>The screen for the player at <paramref name="local"/>.</summary>
     public static void Build(Scene scene, Seat local)
     {
-        ScreenKit.ApplicationObject(scene);
+        ApplicationObject.Create(scene);
 
         // The table sits in the middle of a tall window: spare height is shared
         // above the opponents and below the rivers, which can grow into it.

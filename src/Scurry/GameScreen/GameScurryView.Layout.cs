@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using ScurryApp.Table;
 using ScurryCore;
 using ScurryEngine;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using ScurryApp.Table;
 using ScurryCore;
 using ScurryEngine;
 
@@ -74,10 +75,10 @@ internal sealed class ShownCardArt(SpriteLibrary sprites, Task<CardPictures> pai
         art = CardArt.Upload(engine.Host, task.Result);
         Put(CardSheetPainter.FullSheetName, BoardArt.FullSheet(art), old.Cards.Texture);
         Put(CardSheetPainter.MiniSheetName, BoardArt.MiniSheet(art), old.MiniCards.Texture);
-        Put(BoardArt.FeltSprite, BoardArt.FeltSheet(art), old.Felt);
+        Put(Felt.SpriteName, BoardArt.FeltSheet(art), old.Felt);
         if (engine.MainCamera is { } camera)
         {
-            camera.BackgroundColor = BoardArt.FeltEdge(task.Result.Look);
+            camera.BackgroundColor = Felt.Edge(task.Result.Look);
         }
     }
 

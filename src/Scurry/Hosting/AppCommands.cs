@@ -1,5 +1,6 @@
+using ScurryApp.CommandLine;
+using ScurryApp.Facts;
 using ScurryApp.Simulation;
-using ScurryEngine;
 
 namespace ScurryApp.Hosting;
 

@@ -1,3 +1,5 @@
+using ScurryApp.GameScreen.Play;
+using ScurryApp.Keys;
 using ScurryApp.Localisation;
 using ScurryApp.Notices;
 using ScurryApp.Preferences;
@@ -11,19 +13,13 @@ namespace ScurryApp.Hosting;
 /// screenshot, M mutes and unmutes the sound, Escape is the back key, F1 opens
 /// the rules from the menu or a round, Ctrl+N starts a new match at the last
 /// match's level. The round's keys (draw, shuffle, walking
-/// and playing the cards) are heard by the game screen through
-/// <see cref="KeyBindingSet{TAction}.Triggered"/>. Each is a binding of the engine's, so a
+/// and playing the cards) are <see cref="RoundKeys"/>. Each is a binding of the engine's, so a
 /// control or dialog that takes the key first keeps it from them.
 /// </summary>
 public static class AppKeys
 {
     /// <summary>How long the note that tells a screenshot's file name stays up.</summary>
     public const float ScreenshotNoteSeconds = 4;
-
-    /// <summary>Playing the held card onto river 1 to 4 of the player's board.</summary>
-    public static readonly AppAction[] Rivers = [AppAction.River1, AppAction.River2, AppAction.River3, AppAction.River4];
-
-    private static readonly Key[] riverKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     /// <summary>The game's bindings in the engine: where its keys are heard (<see cref="KeyBindingSet{TAction}.Triggered"/>).</summary>
     public static KeyBindingSet<AppAction> Of(Engine engine)
@@ -43,15 +39,7 @@ public static class AppKeys
             NoticeBoard.Of(engine)?.ShowBriefly(Texts.Format("Notice.ScreenshotSaved", "Screenshot saved: {0}", Path.GetFileName(path)), ScreenshotNoteSeconds);
         bindings.Add(AppAction.HowToPlay, Key.F1, () => OpenRules(engine));
         bindings.Add(AppAction.NewMatch, Key.N, () => Screens.Level.NewMatch.Request(engine), modifiers: KeyModifiers.Ctrl);
-        bindings.Add(AppAction.Draw, Key.Space);
-        bindings.Add(AppAction.Shuffle, Key.S);
-        bindings.Add(AppAction.NextCard, Key.Tab);
-        bindings.Add(AppAction.PreviousCard, Key.Tab, modifiers: KeyModifiers.Shift);
-        bindings.Add(AppAction.PlayCard, Key.Enter);
-        for (int i = 0; i < Rivers.Length; i++)
-        {
-            bindings.Add(Rivers[i], riverKeys[i]);
-        }
+        RoundKeys.Register(engine);
 
         // Not global: under a dialog, or while a text field has the keys, M only types.
         bindings.Add(AppAction.Mute, Key.M, () => ToggleMute(engine));

@@ -1,4 +1,5 @@
 using ScurryApp.Screens;
+using ScurryApp.CommandLine;
 using ScurryApp.Simulation;
 using ScurryCore;
 using ScurryRaylib;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using ScurryApp.Facts;
 using ScurryApp.GameScreen;
+using ScurryApp.Keys;
 using ScurryApp.Links;
 using ScurryApp.Localisation;
 using ScurryApp.Logging;
@@ -86,7 +88,7 @@ public static class DesktopApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight);
+            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight, title: ApplicationFacts.GameName);
         }
         catch (NoDisplayException e)
         {
@@ -115,6 +117,7 @@ public static class DesktopApp
         using (var engine = new Engine(host, new EngineOptions
         {
             ScreenshotFolder = Path.Combine(dataFolder, "Screenshots"),
+            ScreenshotName = ApplicationFacts.GameName,
             CapturePath = options.ScreenshotPath,
             CaptureAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames,
             QuitAfterFrames = options.SmokeFrames ?? 0,
@@ -197,7 +200,7 @@ public static class DesktopApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans);
+            host = new RaylibHost(AssetPaths.DejaVuSans, title: ApplicationFacts.GameName);
         }
         catch (Exception e) when (e is NoDisplayException or IOException or InvalidOperationException)
         {
@@ -241,7 +244,7 @@ public static class DesktopApp
     {
         var settings = SettingsLoader.Load(dataFolder);
         var facts = ApplicationFacts.Detect(
-            typeof(DesktopApp).Assembly, "Scurry", settings.AppIdentifier, dataFolder, (name, bytes) => new PlatformEngine(dataFolder).SaveBytes(name, bytes));
+            typeof(DesktopApp).Assembly, ApplicationFacts.GameName, settings.AppIdentifier, dataFolder, (name, bytes) => new PlatformEngine(dataFolder).SaveBytes(name, bytes));
         var links = new LinkOpener();
 
         // The first look-up of the social app's handler asks the desktop, which is slow; it is done here, off the frame.

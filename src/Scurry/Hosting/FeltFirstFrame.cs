@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScurryApp.GameScreen;
 using ScurryApp.Screens;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.Hosting;
@@ -33,7 +33,7 @@ internal static class FeltFirstFrame
         }
 
         ITexture texture = host.CreateTexture(picture.Width, picture.Height, picture.Pixels);
-        var frame = new DrawList { Background = BoardArt.FeltEdge(look) };
+        var frame = new DrawList { Background = Felt.Edge(look) };
         frame.Add(Fitted(texture, host.Width, host.Height));
         host.Present(frame);
         return texture;

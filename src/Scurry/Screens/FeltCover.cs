@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.Screens;
@@ -12,7 +13,7 @@ namespace ScurryApp.Screens;
 public sealed class FeltCover : Component
 {
     /// <summary>The felt's size at scale 1, in world units.</summary>
-    public Vector2 baseSize = new(GameScreen.GameLayout.FeltWidth, GameScreen.GameLayout.FeltHeight);
+    public Vector2 baseSize = new(GameLayout.FeltWidth, GameLayout.FeltHeight);
 
     protected override void Update()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using ScurryApp.Application;
-using ScurryApp.GameScreen;
 using ScurryApp.Localisation;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.Screens;
@@ -25,13 +24,13 @@ public static class ScreenKit
     public static readonly Vector2 Reference = new(1280, 800);
 
     /// <summary>
-    /// Starts a menu-like screen: the application object, the felt, the layout
-    /// frame with the screen's controller on it and, when given, its title.
+    /// Starts a menu-like screen (its builder has made the application object
+    /// first): the felt, the layout frame with the screen's controller on it
+    /// and, when given, its title.
     /// </summary>
     public static (SceneObject Frame, TView View) Begin<TView>(Scene scene, string? title, string? titleKey = null)
         where TView : Component, new()
     {
-        ApplicationObject(scene);
         Backdrop(scene);
         var frame = Frame(scene);
         var view = frame.AddComponent<TView>();
@@ -54,12 +53,12 @@ public static class ScreenKit
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = GameLayout.FeltHeight / 2;
-        camera.BackgroundColor = BoardArt.FeltEdge(Preferences.PlayerPreferences.Current.Look);
+        camera.BackgroundColor = Felt.Edge(Preferences.PlayerPreferences.Current.Look);
 
         var felt = scene.Create("Felt");
         felt.Transform.Position = new Vector3(0, 0, 50);
         var renderer = felt.AddComponent<SpriteRenderer>();
-        renderer.Sprite = scene.Engine.Sprites.LoadSprite(BoardArt.FeltSprite);
+        renderer.Sprite = scene.Engine.Sprites.LoadSprite(Felt.SpriteName);
         felt.AddComponent<FeltCover>();
         var fit = cameraObject.AddComponent<CameraFit>();
         fit.spriteToFitTo = renderer;
@@ -165,15 +164,6 @@ public static class ScreenKit
         dim.BlocksKeys = true;
         dim.SceneObject.AddComponent<DismissOnBack>();
         return dim;
-    }
-
-    /// <summary>The application object every screen carries: the first one made lives for the run.</summary>
-    public static SceneObject ApplicationObject(Scene scene)
-    {
-        var obj = scene.Create(GameManager.ObjectName);
-        obj.AddComponent<GameManager>();
-        obj.AddComponent<AdManager>();
-        return obj;
     }
 
     private static Button MakeButton(SceneObject parent, string name, string text, Action onClick, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color fill, Color ink, bool border)

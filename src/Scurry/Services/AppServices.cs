@@ -1,3 +1,4 @@
+using ScurryApp.Facts;
 using ScurryApp.Links;
 using ScurryApp.Settings;
 using ScurryEngine;

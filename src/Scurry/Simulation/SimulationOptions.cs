@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScurryApp.Hosting;
+using ScurryApp.CommandLine;
 using ScurryCore;
 
 namespace ScurryApp.Simulation;

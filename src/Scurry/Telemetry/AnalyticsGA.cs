@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using ScurryApp.Facts;
 using ScurryCore;
 using ScurryEngine;
 

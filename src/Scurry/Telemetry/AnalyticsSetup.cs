@@ -1,3 +1,4 @@
+using ScurryApp.Facts;
 using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;

@@ -18,7 +18,7 @@ public sealed unsafe partial class BringToFrontTests
         IntPtr display = Xlib.XOpenDisplay(null);
         try
         {
-            nuint ours = ExposureWatch.Find(display, Environment.ProcessId, RaylibHost.Title);
+            nuint ours = ExposureWatch.Find(display, Environment.ProcessId, RaylibHost.DefaultTitle);
             Assert.NotEqual(0u, ours);
             _ = XSetInputFocus(display, cover.Window, RevertToParent, 0);
             _ = Xlib.XSync(display, false);

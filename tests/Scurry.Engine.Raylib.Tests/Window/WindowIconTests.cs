@@ -12,7 +12,7 @@ public sealed class WindowIconTests
         Skip.If(display == IntPtr.Zero, "No second connection to the display.");
         try
         {
-            nuint window = ExposureWatch.Find(display, Environment.ProcessId, RaylibHost.Title);
+            nuint window = ExposureWatch.Find(display, Environment.ProcessId, RaylibHost.DefaultTitle);
             Assert.NotEqual(0u, window);
             nuint atom = Xlib.XInternAtom(display, "_NET_WM_ICON", onlyIfExists: false);
             Assert.Equal(0, Xlib.XGetWindowProperty(display, window, atom, 0, 1 << 16, false, Xlib.Cardinal, out _, out int format, out nuint count, out _, out byte* value));

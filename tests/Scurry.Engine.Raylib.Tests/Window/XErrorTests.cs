@@ -42,7 +42,7 @@ public sealed partial class XErrorTests
         IntPtr display = Xlib.XOpenDisplay(null);
         try
         {
-            nuint window = ExposureWatch.Find(display, Environment.ProcessId, RaylibHost.Title);
+            nuint window = ExposureWatch.Find(display, Environment.ProcessId, RaylibHost.DefaultTitle);
             Skip.If(window == 0, "The window is not found on the display.");
             _ = XDestroyWindow(display, window);
             _ = Xlib.XSync(display, false);

@@ -1,6 +1,6 @@
-using ScurryApp.GameScreen;
-using ScurryEngine;
 using System.Numerics;
+using ScurryApp.Table;
+using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScurryApp.GameScreen;
 using ScurryApp.Hosting;
+using ScurryApp.Table;
 using ScurryCore;
 using ScurryEngine;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScurryApp.GameScreen;
 using ScurryApp.Sound;
+using ScurryApp.Table;
 using ScurryCore;
 using ScurryEngine;
 

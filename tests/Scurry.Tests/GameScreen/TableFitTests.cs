@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScurryApp.GameScreen;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;

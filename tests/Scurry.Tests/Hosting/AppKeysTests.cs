@@ -1,4 +1,5 @@
 using ScurryApp.Hosting;
+using ScurryApp.Keys;
 using ScurryEngine;
 
 namespace Scurry.Tests.Hosting;

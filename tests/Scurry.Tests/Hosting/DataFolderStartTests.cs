@@ -1,4 +1,5 @@
 using Scurry.Tests.Support;
+using ScurryApp.Facts;
 using ScurryApp.Preferences;
 using ScurryCore;
 using ScurryEngine;

@@ -1,3 +1,4 @@
+using ScurryApp.Facts;
 using ScurryApp.Screens;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Scurry.Tests.Support;
+using ScurryApp.Facts;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
-using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 using ScurryTestSupport;

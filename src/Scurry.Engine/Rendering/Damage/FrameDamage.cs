@@ -8,8 +8,8 @@ namespace ScurryEngine;
 /// those again. A step found in both frames, under the same clip, leaves its
 /// pixels alone as long as it keeps its place in the painter's order among the
 /// other unchanged steps; every other step damages the box it covers. Kept
-/// steps are the longest run whose order did not change, so one card lifted
-/// to the top costs its own box, not those of the cards it passed. Reused
+/// steps are the longest run whose order did not change, so one sprite lifted
+/// to the top costs its own box, not those of the sprites it passed. Reused
 /// from frame to frame; allocates nothing once warm.
 /// </summary>
 public sealed class FrameDamage

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryApp.Screens;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen.Pausing;

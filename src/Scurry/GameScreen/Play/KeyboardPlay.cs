@@ -1,4 +1,4 @@
-using ScurryApp.Hosting;
+using ScurryApp.Table;
 using ScurryCore;
 using ScurryEngine;
 
@@ -31,9 +31,9 @@ public sealed class KeyboardPlay : Component
 
     protected override void Awake() => PlayMarks.Register(Engine.Sprites);
 
-    protected override void OnEnable() => AppKeys.Of(Engine).Triggered += OnAction;
+    protected override void OnEnable() => RoundKeys.Of(Engine).Triggered += OnAction;
 
-    protected override void OnDisable() => AppKeys.Of(Engine).Triggered -= OnAction;
+    protected override void OnDisable() => RoundKeys.Of(Engine).Triggered -= OnAction;
 
     protected override void Update()
     {
@@ -52,7 +52,7 @@ public sealed class KeyboardPlay : Component
         ShowRing();
     }
 
-    private void OnAction(AppAction action)
+    private void OnAction(RoundAction action)
     {
         if (!PlayerMoves.IsPlaying(View))
         {
@@ -61,19 +61,19 @@ public sealed class KeyboardPlay : Component
 
         switch (action)
         {
-            case AppAction.Draw:
+            case RoundAction.Draw:
                 View.Submit(new DrawCards(View.LocalSeat));
                 break;
-            case AppAction.Shuffle when View.FindUC(View.LocalSeat.BoardName + "/btnShuffle") is { ActiveSelf: true }:
+            case RoundAction.Shuffle when View.FindUC(View.LocalSeat.BoardName + "/btnShuffle") is { ActiveSelf: true }:
                 View.Submit(new ShuffleDrawPile(View.LocalSeat));
                 break;
-            case AppAction.NextCard:
+            case RoundAction.NextCard:
                 Walk(1);
                 break;
-            case AppAction.PreviousCard:
+            case RoundAction.PreviousCard:
                 Walk(-1);
                 break;
-            case AppAction.PlayCard when HeldCard() is { } card:
+            case RoundAction.PlayCard when HeldCard() is { } card:
                 if (!PlayerMoves.ToLake(View, card))
                 {
                     RefusedMove.Show(View, card);
@@ -81,7 +81,7 @@ public sealed class KeyboardPlay : Component
 
                 break;
             default:
-                int river = Array.IndexOf(AppKeys.Rivers, action);
+                int river = Array.IndexOf(RoundKeys.Rivers, action);
                 if (river >= 0 && HeldCard() is { } moved && !PlayerMoves.ToRiver(View, moved, river + 1))
                 {
                     RefusedMove.Show(View, moved);

@@ -1,3 +1,4 @@
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.GameScreen.Play;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Achievements;
@@ -12,6 +13,7 @@ public static class AchievementsScreenBuilder
     public static void Build(Scene scene)
     {
         AwardArt.EnsureRegistered(scene.Engine.Sprites);
+        ApplicationObject.Create(scene);
         var (frame, view) = ScreenKit.Begin<AchievementsView>(scene, "Awards", "Awards.Title");
         var list = ListScreenKit.List(frame, RowHeight);
         view.listPanel = list.Content.Transform;

@@ -1,4 +1,3 @@
-using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Achievements;

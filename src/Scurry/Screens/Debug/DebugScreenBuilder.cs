@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Debug;
@@ -20,7 +21,7 @@ public static class DebugScreenBuilder
 
     public static void Build(Scene scene)
     {
-        ScreenKit.ApplicationObject(scene);
+        ApplicationObject.Create(scene);
         ScreenKit.Backdrop(scene);
 
         var root = scene.Create("DebugUI");

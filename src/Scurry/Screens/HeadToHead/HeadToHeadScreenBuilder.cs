@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.HeadToHead;
@@ -11,7 +12,7 @@ public static class HeadToHeadScreenBuilder
 {
     public static void Build(Scene scene)
     {
-        ScreenKit.ApplicationObject(scene);
+        ApplicationObject.Create(scene);
         ScreenKit.Backdrop(scene);
         var frame = ScreenKit.Frame(scene);
         ScreenKit.Title(frame, "Two players").Keyed("HeadToHead.Title");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryApp.Localisation;
 using ScurryEngine;
 
@@ -9,6 +10,7 @@ public static class HowToPlayScreenBuilder
 {
     public static void Build(Scene scene)
     {
+        ApplicationObject.Create(scene);
         var (frame, view) = ScreenKit.Begin<HowToPlayView>(scene, "How to play", "HowToPlay.Title");
 
         var column = ScreenKit.Card(frame, "RulesCard", new Vector2(0f, 0f), new Vector2(40, 130), new Vector2(660, 640)).SceneObject;

@@ -19,6 +19,7 @@ public static class LevelScreenBuilder
 
     public static void Build(Scene scene)
     {
+        ApplicationObject.Create(scene);
         var (frame, view) = ScreenKit.Begin<LevelView>(scene, "Choose your level", "Level.Title");
         ScreenKit.Text(frame, "Subtitle", "Three opponents at the level you choose. First to 100 points wins the match.", 24, ScreenKit.Muted,
             new Vector2(0.5f, 0f), new Vector2(0, 106), new Vector2(1000, 36)).Keyed("Level.Subtitle");

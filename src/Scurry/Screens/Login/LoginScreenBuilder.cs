@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Login;
@@ -8,6 +9,7 @@ public static class LoginScreenBuilder
 {
     public static void Build(Scene scene)
     {
+        ApplicationObject.Create(scene);
         var (frame, view) = ScreenKit.Begin<LoginView>(scene, "Sign in", "Login.Title");
 
         var card = ScreenKit.Card(frame, "LoginCard", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(660, 460)).SceneObject;

@@ -1,3 +1,4 @@
+using ScurryApp.Facts;
 using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryApp.Services;
 using ScurryEngine;
 
@@ -21,7 +22,7 @@ public static class MenuScreenBuilder
 
     public static void Build(Scene scene)
     {
-        ScreenKit.ApplicationObject(scene);
+        ApplicationObject.Create(scene);
         ScreenKit.Backdrop(scene);
         BuildFan(scene);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using ScurryApp.Avatars;
+using ScurryApp.Facts;
 using ScurryApp.Localisation;
 using ScurryApp.Services;
 using ScurryCore;

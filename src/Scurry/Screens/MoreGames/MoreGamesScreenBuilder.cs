@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryApp.Services;
 using ScurryEngine;
 
@@ -9,6 +10,7 @@ public static class MoreGamesScreenBuilder
 {
     public static void Build(Scene scene)
     {
+        ApplicationObject.Create(scene);
         var (frame, view) = ScreenKit.Begin<MoreGamesView>(scene, "More games", "MoreGames.Title");
 
         var games = AppServices.Settings.MoreGames;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryApp.GameScreen;
 using ScurryApp.Localisation;
 using ScurryApp.Preferences;
+using ScurryApp.Table;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Profile;
@@ -144,7 +144,7 @@ public sealed class CardLookPanel : Component
     private static void Preview(Scene scene, SceneObject card)
     {
         var sprites = scene.Engine.Sprites;
-        var felt = UIBuilder.CreateImage(card, "PreviewFelt", new Vector2(440, 290), sprites.LoadSprite(BoardArt.FeltSprite), Color.White);
+        var felt = UIBuilder.CreateImage(card, "PreviewFelt", new Vector2(440, 290), sprites.LoadSprite(Felt.SpriteName), Color.White);
         felt.Layout.Place(new Vector2(1f, 0f), new Vector2(-40, 96), new Vector2(440, 290), new Vector2(1f, 0f));
         var sheet = sprites.Load(CardSheetPainter.FullSheetName);
         var size = new Vector2(92, 129);

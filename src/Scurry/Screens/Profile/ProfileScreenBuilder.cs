@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryApp.Localisation;
 using ScurryApp.Preferences;
 using ScurryCore;
@@ -25,6 +26,7 @@ public static class ProfileScreenBuilder
 
     public static void Build(Scene scene)
     {
+        ApplicationObject.Create(scene);
         var (frame, view) = ScreenKit.Begin<ProfileView>(scene, null);
         view.Title_Text = ScreenKit.Title(frame, "Profile").Keyed("Profile.Title");
         BuildAvatar(frame, view);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using ScurryApp.Avatars;
+using ScurryApp.Facts;
 using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;

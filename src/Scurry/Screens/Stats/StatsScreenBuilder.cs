@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.Application;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Stats;
@@ -10,6 +11,7 @@ public static class StatsScreenBuilder
 
     public static void Build(Scene scene)
     {
+        ApplicationObject.Create(scene);
         var (frame, view) = ScreenKit.Begin<StatsView>(scene, "Statistics", "Stats.Title");
         var list = ListScreenKit.List(frame, RowHeight);
         view.listPanel = list.Content.Transform;

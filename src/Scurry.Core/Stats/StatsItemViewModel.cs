@@ -1,9 +1,0 @@
-namespace ScurryCore;
-
-/// <summary>One row of the statistics screen: a name and its value, both as shown.</summary>
-public class StatsItemViewModel
-{
-    public string Name { get; set; } = string.Empty;
-
-    public string Value { get; set; } = string.Empty;
-}

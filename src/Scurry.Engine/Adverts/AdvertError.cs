@@ -1,4 +1,0 @@
-namespace ScurryEngine;
-
-/// <summary>Why an advert could not be loaded or shown.</summary>
-public sealed record AdvertError(string Message);

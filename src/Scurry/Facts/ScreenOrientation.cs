@@ -1,0 +1,10 @@
+namespace ScurryApp.Facts;
+
+public enum ScreenOrientation
+{
+    LandscapeLeft,
+    LandscapeRight,
+    Portrait,
+    PortraitUpsideDown,
+    AutoRotation,
+}

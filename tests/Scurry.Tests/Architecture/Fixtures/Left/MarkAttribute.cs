@@ -1,0 +1,4 @@
+namespace Scurry.Tests.Architecture.Fixtures.Left;
+
+[AttributeUsage(AttributeTargets.All)]
+public sealed class MarkAttribute : Attribute;

@@ -1,0 +1,4 @@
+namespace Scurry.Tests.Architecture.Fixtures.Right;
+
+[Left.Mark]
+public sealed class ViaAttribute;

@@ -1,0 +1,3 @@
+namespace Scurry.Tests.Architecture.Fixtures.Right;
+
+public class ViaBaseType : Left.Anchor;

@@ -1,0 +1,6 @@
+namespace Scurry.Tests.Architecture.Fixtures.Right;
+
+public class ViaField
+{
+    public Left.Anchor? Anchor;
+}
