@@ -12,6 +12,8 @@ namespace Scurry.Tests.Screens;
 public sealed class ScreenViewTests : IDisposable
 {
     private static readonly ApplicationFacts facts = new("2.0.0", "Scurry", "org.scurry.desktop", "Linux", "English", "device-7");
+    // Before the fields below: the log capture and the clients belong to this test's session.
+    private readonly TestSession session = TestSession.Begin();
     private readonly LocalHttpServer server = new();
     private readonly AppSettings settings;
 
@@ -60,8 +62,8 @@ public sealed class ScreenViewTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsSetup.Reset();
         server.Dispose();
+        session.Dispose();
     }
 
     private static string ScreenOf(string request)
