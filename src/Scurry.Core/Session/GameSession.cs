@@ -21,6 +21,9 @@ public sealed class GameSession
     private static readonly AsyncLocal<GameSession?> flowSession = new();
     private static GameSession processSession = new();
 
+    // The session current when this one was begun inside it, which hears this one's log too.
+    private GameSession? enclosing;
+
     private readonly Lock partsGate = new();
     private readonly Dictionary<Type, object> parts = [];
 
@@ -431,7 +434,12 @@ public sealed class GameSession
     }
 
     /// <summary>A new session on <paramref name="clock"/> (the system's when null), current for this flow until disposed.</summary>
-    public static SessionScope Begin(TimeProvider? clock = null) => Use(new GameSession(clock));
+    /// <remarks>
+    /// Begun inside another session's flow, the new session also hands its log and
+    /// its storage notices to that one's listeners: a log capture begun first hears
+    /// what a start-up in a session of its own writes.
+    /// </remarks>
+    public static SessionScope Begin(TimeProvider? clock = null) => Use(new GameSession(clock) { enclosing = flowSession.Value });
 
     /// <summary>
     /// Makes <paramref name="session"/> the process's: the one every flow without
@@ -469,10 +477,15 @@ public sealed class GameSession
     {
         ArgumentNullException.ThrowIfNull(notice);
         StorageNoticeRaised?.Invoke(notice);
+        enclosing?.RaiseStorageNotice(notice);
     }
 
     /// <summary>Hands one message to this session's log listeners.</summary>
-    public void Log(string text, string stackTrace, GameLogType type) => Logged?.Invoke(text, stackTrace, type);
+    public void Log(string text, string stackTrace, GameLogType type)
+    {
+        Logged?.Invoke(text, stackTrace, type);
+        enclosing?.Log(text, stackTrace, type);
+    }
 
     private sealed record ZoneOffset(TimeZoneInfo? Zone, TimeSpan? Fixed);
 }

@@ -6,7 +6,11 @@ namespace Scurry.Core.Tests;
 /// </summary>
 public abstract class GlobalStateTest : IDisposable
 {
-    private SessionScope session;
+    private readonly SessionScope session;
+
+    // The session of a fresh start within the test, inside the test's own, whose
+    // listeners therefore still hear its log and notices.
+    private SessionScope? restarted;
 
     protected GlobalStateTest()
     {
@@ -22,9 +26,9 @@ public abstract class GlobalStateTest : IDisposable
     /// <summary>A new session for the rest of the test, on the same clock, as a new process would have.</summary>
     protected void NewSession()
     {
-        var clock = session.Session.Clock;
-        session.Dispose();
-        session = GameSession.Begin(clock);
+        var clock = (restarted ?? session).Session.Clock;
+        restarted?.Dispose();
+        restarted = GameSession.Begin(clock);
     }
 
     /// <summary>Loads from the test's folder with a fresh platform, as a new process would.</summary>
@@ -42,6 +46,7 @@ public abstract class GlobalStateTest : IDisposable
 
     protected virtual void Dispose(bool disposing)
     {
+        restarted?.Dispose();
         session.Dispose();
         Directory.Delete(Folder, recursive: true);
     }

@@ -7,7 +7,7 @@ using ScurryRaylib;
 
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
+[Collection(ArtWindow.Name)]
 public sealed class GameWindowTests
 {
     [SkippableFact]

@@ -4,7 +4,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>Every way the player moves reaches the round as one command of seat 1.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class PlayerCommandsTests : IDisposable
 {
     private readonly GameScreenFixture game = new(GameScreenFixture.QuietMatch());

@@ -12,21 +12,26 @@ namespace Scurry.Tests.Screens;
 public sealed class ScreenViewTests : IDisposable
 {
     private static readonly ApplicationFacts facts = new("2.0.0", "Scurry", "org.scurry.desktop", "Linux", "English", "device-7");
-    // Before the fields below: the log capture and the clients belong to this test's session.
-    private readonly TestSession session = TestSession.Begin();
     private readonly LocalHttpServer server = new();
     private readonly AppSettings settings;
 
     public ScreenViewTests()
     {
         settings = new AppSettings { CollectOrigin = server.Origin, EventLogOrigin = server.Origin, DefaultTrackingId = "UA-1", TrackingId = "UA-APP", AppIdentifier = "org.scurry.desktop" };
+    }
+
+    /// <summary>The app in a session of its own, with its analytics sent to the test's server.</summary>
+    private AppFixture App()
+    {
+        var app = new AppFixture(settings: settings);
         AnalyticsSetup.Configure(settings, facts, WebFetcher.Shared);
+        return app;
     }
 
     [Fact]
     public void TheRunStartsWithStartThenReportsEveryScreenLoadedAgainOrNot()
     {
-        using var app = new AppFixture(settings: settings);
+        using var app = App();
         Globals.User.DeviceId = "profile-device";
         app.Open(ScreenNames.Menu);
         app.Open(ScreenNames.Level);
@@ -47,7 +52,7 @@ public sealed class ScreenViewTests : IDisposable
     [Fact]
     public void ASecondApplicationObjectLoadsNothingAndSendsNoSecondStart()
     {
-        using var app = new AppFixture(settings: settings);
+        using var app = App();
         app.Open(ScreenNames.Menu);
         var loadedUser = Globals.User;
         app.Open(ScreenNames.Menu);
@@ -63,7 +68,6 @@ public sealed class ScreenViewTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        session.Dispose();
     }
 
     private static string ScreenOf(string request)

@@ -10,7 +10,6 @@ using ScurryTestSupport;
 
 namespace Scurry.Tests.Telemetry;
 
-[Collection(ServicesCollection.Name)]
 public sealed partial class AnalyticsTests : IDisposable
 {
     private static readonly ApplicationFacts facts = new("1.0.0", "Scurry", "org.scurry.desktop", "Linux", "English", "dev-1");
