@@ -12,9 +12,12 @@ internal static class BenchData
     public static string UseTemporaryFolder()
     {
         string folder = Directory.CreateTempSubdirectory("scurry-bench-").FullName;
+        NewSession();
         AppServices.UseQuietDefaults(folder);
-        Globals.Reset();
         Globals.Load(new PlatformEngine(folder));
         return folder;
     }
+
+    /// <summary>A new session for the process, as a fresh start has: a benchmark's runs share no state with the one before.</summary>
+    public static void NewSession() => GameSession.MakeProcessSession(new GameSession());
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using ScurryApp.Application;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
 using ScurryCore;
@@ -27,7 +26,6 @@ public class ListScreenBenchmarks
     public void Setup()
     {
         BenchData.UseTemporaryFolder();
-        GameManager.ResetForTests();
         RecordFixture.Fill(Rounds);
         Globals.User.Achievements.AddRange(AchievementManager.AllAwards);
         harness = new EngineTestHarness(800, 500);

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using ScurryApp.Application;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Menu;
@@ -22,7 +21,6 @@ public class MenuFrameBenchmarks
     public void Setup()
     {
         BenchData.UseTemporaryFolder();
-        GameManager.ResetForTests();
         AchievementManager.AwardsEarned.AddRange(AchievementManager.AllAwards.Take(AchievementManager.AllAwards.Count / 2));
         harness = new EngineTestHarness();
         GameSetup.Configure(harness.Engine);

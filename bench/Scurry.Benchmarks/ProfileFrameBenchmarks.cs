@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using ScurryApp.Application;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
 using ScurryEngine;
@@ -16,7 +15,6 @@ public class ProfileFrameBenchmarks
     public void Setup()
     {
         BenchData.UseTemporaryFolder();
-        GameManager.ResetForTests();
         harness = new EngineTestHarness();
         GameSetup.Configure(harness.Engine);
         harness.LoadScreen(ScreenNames.Profile);

@@ -14,12 +14,12 @@ public class StorageRecordsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Globals.Reset();
+        BenchData.NewSession();
         RecordFixture.Fill(Rounds);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Globals.Reset();
+    public void Cleanup() => BenchData.NewSession();
 
     [Benchmark]
     public StatsViewModel Statistics() => new();

@@ -19,7 +19,7 @@ public class StorageSaveLoadBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "scurry-bench-" + Guid.NewGuid().ToString("N"));
         platform = new PlatformEngine(folder);
-        Globals.Reset();
+        BenchData.NewSession();
         Globals.Load(platform);
         RecordFixture.Fill(Rounds);
         Globals.Save();
@@ -28,7 +28,7 @@ public class StorageSaveLoadBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Globals.Reset();
+        BenchData.NewSession();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -117,7 +117,7 @@ public class CardsTests
     [Fact]
     public void Shuffles_within_one_millisecond_agree()
     {
-        using var scope = GameClock.Use(TestTable.NewClock());
+        using var scope = GameSession.Begin(TestTable.NewClock());
         var first = NewStore(out _);
         var second = NewStore(out _);
         first.Shuffle("deck_board1");

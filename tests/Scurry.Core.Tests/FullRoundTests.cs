@@ -29,7 +29,7 @@ public class FullRoundTests
     private static bool PlayRound(int levelId, Level[] difficulties)
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var model = new ScurryCore.Scurry { LevelId = levelId };
         for (int i = 0; i < 4; i++)
         {

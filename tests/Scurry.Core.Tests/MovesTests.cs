@@ -115,7 +115,7 @@ public class MovesTests
     public void Shuffling_opens_twenty_seconds_after_the_last_lake_play_of_anybody()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var model = new ScurryCore.Scurry { LevelId = 0 };
         clock.AdvanceSeconds(15);
         model.Start();
@@ -137,7 +137,7 @@ public class MovesTests
     public void The_shuffle_button_reorders_the_draw_pile_and_announces_it()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var model = TestTable.Dealt();
         string before = model.Text("draw_board1");
         var log = TestTable.Record(model);

@@ -27,7 +27,7 @@ public class PausedRoundTests
     public void A_pause_leaves_the_shuffle_timer_and_the_round_length_where_they_stood()
     {
         var wall = TestTable.NewClock();
-        using var scope = GameClock.Use(wall);
+        using var scope = GameSession.Begin(wall);
         var model = new ScurryCore.Scurry { LevelId = 0 };
         for (int i = 0; i < 4; i++)
         {
@@ -63,7 +63,7 @@ public class PausedRoundTests
     public void Computer_players_resume_on_their_own_timers_rather_than_all_at_once()
     {
         var wall = TestTable.NewClock();
-        using var scope = GameClock.Use(wall);
+        using var scope = GameSession.Begin(wall);
         var model = TestTable.Dealt();
         var computers = model.Boards.Select(b => b.Player).OfType<PlayerComputer>().ToList();
         Assert.Equal(3, computers.Count);

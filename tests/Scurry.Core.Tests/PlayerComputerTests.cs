@@ -13,7 +13,7 @@ public class PlayerComputerTests
     public void The_decision_interval_follows_the_stored_difficulty(string? difficulty, int min, int max)
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         for (int player = 0; player < 20; player++)
         {
             var computer = new PlayerComputer("Ann", LevelNames.FromStoredName(difficulty));
@@ -45,7 +45,7 @@ public class PlayerComputerTests
     public void Continue_pushes_the_next_decision_back_from_the_old_stamp()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var computer = new PlayerComputer("Ann", Level.Test);
         var stamp = computer.LastLoopTimeStamp;
         computer.GameEvent(GameEventKind.Continue, null, default, default);
@@ -58,7 +58,7 @@ public class PlayerComputerTests
     public void A_lake_play_flies_for_half_a_second_and_blocks_decisions_meanwhile()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var (model, computer) = WithAceOnScurry();
         var ace = model.Find("1S_board2");
         var log = TestTable.Record(model);
@@ -90,7 +90,7 @@ public class PlayerComputerTests
     public void A_landing_on_a_lake_taken_during_the_flight_leaves_the_card_in_place()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var (model, computer) = WithAceOnScurry();
         computer.PlayNextMove();
         model.Place("stream_board3", "1S_board3");
@@ -147,7 +147,7 @@ public class PlayerComputerTests
     public void After_twenty_quiet_seconds_a_decision_reshuffles_before_drawing(int quietSeconds, bool reshuffled)
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var (model, computer) = Stuck();
         clock.AdvanceSeconds(quietSeconds);
         var draw = model.Cards.GetPile("draw_board2").Select(c => c.Id).ToList();

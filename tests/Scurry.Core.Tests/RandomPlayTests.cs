@@ -16,7 +16,7 @@ public class RandomPlayTests
     {
         Gen.Select(Gen.Int, step.Array[1, 600]).Sample((levelId, steps) =>
         {
-            using var scope = GameClock.Use(TestTable.NewClock());
+            using var scope = GameSession.Begin(TestTable.NewClock());
             var model = TestTable.Dealt(levelId);
             int gameOvers = 0, stateNotices = 0, notices = 0;
             model.GameEvent += (action, player, card, pile) => gameOvers += action == GameEventKind.GameOver ? 1 : 0;

@@ -81,7 +81,7 @@ public class RandomTests
     [Fact]
     public void Tick_count_seeds_repeat_within_one_millisecond()
     {
-        using var scope = GameClock.Use(TestTable.NewClock());
+        using var scope = GameSession.Begin(TestTable.NewClock());
         Assert.Equal(new Random().Next(), new Random().Next());
     }
 }

@@ -41,7 +41,7 @@ public class RoundEndTests
     public void Emptying_a_scurry_pile_scores_every_seat()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var (model, _) = PlayToTheEnd(clock);
 
         var stats = model.RoundStats;
@@ -58,7 +58,7 @@ public class RoundEndTests
     public void The_points_so_far_follow_the_table_and_meet_the_score_at_the_end()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var model = new ScurryCore.Scurry { LevelId = 0, LevelName = "Hard" };
         for (int i = 0; i < 4; i++)
         {
@@ -86,7 +86,7 @@ public class RoundEndTests
     public void The_end_is_announced_before_the_play_and_only_once()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var (model, log) = PlayToTheEnd(clock);
         var result = model.RoundStats;
 

@@ -31,15 +31,12 @@ public static class AchievementManager
 
     private static readonly Dictionary<string, AwardGoal> goals = awards.ToDictionary(a => a.Award, a => a.Goal, StringComparer.Ordinal);
 
-    /// <summary>
-    /// Names of the earned awards, each once, in the order earned. After a
-    /// successful load this is the profile's own list object.
-    /// </summary>
+    /// <inheritdoc cref="GameSession.AwardsEarned"/>
     public static List<string> AwardsEarned
     {
-        get;
-        set => field = value ?? throw new ArgumentNullException(nameof(value));
-    } = [];
+        get => GameSession.Current.AwardsEarned;
+        set => GameSession.Current.AwardsEarned = value;
+    }
 
     /// <summary>The catalogue shown on the awards screen, in display order.</summary>
     public static IReadOnlyList<string> AllAwards { get; } = [.. awards.Select(a => a.Award).Where(a => !uncatalogued.Contains(a))];
@@ -75,9 +72,6 @@ public static class AchievementManager
 
     /// <summary>How <paramref name="award"/> is earned; null for a name the check never grants.</summary>
     public static AwardGoal? GoalOf(string award) => goals.TryGetValue(award, out var goal) ? goal : null;
-
-    /// <summary>An empty earned list of its own, as at process start.</summary>
-    internal static void Reset() => AwardsEarned = [];
 
     private static IEnumerable<(string, AwardGoal)> Counting(AwardKind kind, params (int Target, string Award)[] steps) =>
         steps.Select(step => (step.Award, new AwardGoal(kind, step.Target)));

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace ScurryCore;
 
 /// <summary>
-/// The process log. The game logic only writes messages; whoever wants them
+/// The log of the current <see cref="GameSession"/>. The game logic only writes messages; whoever wants them
 /// (the app's log capture, the console, a test) subscribes to <see cref="Logged"/>.
 /// </summary>
 public static class GameLog
@@ -14,7 +14,11 @@ public static class GameLog
     /// include background workers, so a handler that touches the screen must
     /// hand the message over to the main thread first.
     /// </summary>
-    public static event Action<string, string, GameLogType>? Logged;
+    public static event Action<string, string, GameLogType>? Logged
+    {
+        add => GameSession.Current.Logged += value;
+        remove => GameSession.Current.Logged -= value;
+    }
 
     public static void Info(string text) => Write(text, string.Empty, GameLogType.Log);
 
@@ -37,6 +41,6 @@ public static class GameLog
     private static void Write(string text, string stackTrace, GameLogType type)
     {
         ArgumentNullException.ThrowIfNull(text);
-        Logged?.Invoke(text, stackTrace, type);
+        GameSession.Current.Log(text, stackTrace, type);
     }
 }

@@ -1,358 +1,71 @@
 namespace ScurryCore;
 
 /// <summary>
-/// The state that outlives every screen: the profile, the records and the
-/// current match, loaded once at start and written together by every save.
+/// The names the game has always used for the state that outlives every
+/// screen, each reading or writing the current <see cref="GameSession"/>: the
+/// profile, the records and the current match, loaded once at start and
+/// written together by every save.
 /// </summary>
 public static class Globals
 {
-    public const string UserFile = "user.xml";
-    public const string ScoresFile = "scores.xml";
-    public const string CurrentMatchFile = "currentMatch.xml";
+    public const string UserFile = GameSession.UserFile;
+    public const string ScoresFile = GameSession.ScoresFile;
+    public const string CurrentMatchFile = GameSession.CurrentMatchFile;
 
-    private static readonly object saveLock = new();
-    private static Task backgroundSave = Task.CompletedTask;
+    public static User User
+    {
+        get => GameSession.Current.User;
+        set => GameSession.Current.User = value;
+    }
 
-    // The records' reading when a load left it for later: the platform to read
-    // them from until the reading starts, then the reading itself.
-    private static readonly object recordsLock = new();
-    private static IPlatform? recordsToRead;
-    private static Task recordsReading = Task.CompletedTask;
-    private static Scores scores = new();
-
-    public static User User { get; set; } = new();
-
-    /// <summary>
-    /// The records. While <see cref="LoadProfileAndMatch"/> has left them to be
-    /// read, using them waits until they are (starting the reading if need be),
-    /// so nothing ever sees or saves a history not yet read; a screen that must
-    /// not wait asks <see cref="RecordsLoaded"/> first.
-    /// </summary>
+    /// <inheritdoc cref="GameSession.Scores"/>
     public static Scores Scores
     {
-        get
-        {
-            WaitForRecords();
-            return scores;
-        }
-
-        set
-        {
-            // Waits first, so records read later never replace what is set here.
-            WaitForRecords();
-            scores = value;
-        }
+        get => GameSession.Current.Scores;
+        set => GameSession.Current.Scores = value;
     }
 
-    /// <summary>False only while records left for later by <see cref="LoadProfileAndMatch"/> have not been read.</summary>
-    public static bool RecordsLoaded
+    /// <inheritdoc cref="GameSession.RecordsLoaded"/>
+    public static bool RecordsLoaded => GameSession.Current.RecordsLoaded;
+
+    public static Match? CurrentMatch
     {
-        get
-        {
-            lock (recordsLock)
-            {
-                return recordsToRead is null && recordsReading.IsCompleted;
-            }
-        }
+        get => GameSession.Current.CurrentMatch;
+        set => GameSession.Current.CurrentMatch = value;
     }
-
-    public static Match? CurrentMatch { get; set; }
 
     /// <summary>The menu's answer to its resume question; kept for the screens, read by nothing here.</summary>
-    public static bool CurrentResumeGameFlag { get; set; }
+    public static bool CurrentResumeGameFlag
+    {
+        get => GameSession.Current.CurrentResumeGameFlag;
+        set => GameSession.Current.CurrentResumeGameFlag = value;
+    }
 
-    /// <summary>The platform given to the load; every later save goes through it.</summary>
-    public static IPlatform? Platform { get; private set; }
+    /// <inheritdoc cref="GameSession.Platform"/>
+    public static IPlatform? Platform => GameSession.Current.Platform;
 
 #pragma warning disable IDE1006 // The app lifecycle tests this flag by this name before it loads.
-    /// <summary>True once <see cref="Load"/> (or <see cref="LoadProfileAndMatch"/>) has begun.</summary>
-    public static bool isLoaded { get; private set; }
+    /// <inheritdoc cref="GameSession.isLoaded"/>
+    public static bool isLoaded => GameSession.Current.isLoaded;
 #pragma warning restore IDE1006
 
-    /// <summary>
-    /// Reads the three stored files. A file that is missing or cannot be read
-    /// leaves its initial value in place; nothing is thrown.
-    /// </summary>
-    public static void Load(IPlatform platform)
-    {
-        LoadExceptRecords(platform);
-        ReadRecords(platform);
-    }
+    /// <inheritdoc cref="GameSession.Load"/>
+    public static void Load(IPlatform platform) => GameSession.Current.Load(platform);
 
-    /// <summary>
-    /// Reads the profile and the current match as <see cref="Load"/> does, and
-    /// leaves the records, which grow without limit, to
-    /// <see cref="LoadRecordsInBackground"/>, so a long history does not hold up
-    /// the window. Until they are read <see cref="Scores"/> waits for them and a
-    /// save leaves "scores.xml" as it is.
-    /// </summary>
-    public static void LoadProfileAndMatch(IPlatform platform)
-    {
-        LoadExceptRecords(platform);
-        lock (recordsLock)
-        {
-            recordsToRead = platform;
-        }
-    }
+    /// <inheritdoc cref="GameSession.LoadProfileAndMatch"/>
+    public static void LoadProfileAndMatch(IPlatform platform) => GameSession.Current.LoadProfileAndMatch(platform);
 
-    /// <summary>
-    /// Starts reading the records that <see cref="LoadProfileAndMatch"/> left, on a
-    /// worker; once is enough, later calls give the same reading.
-    /// </summary>
-    /// <returns>The reading; completed at once when there is nothing left to read.</returns>
-    public static Task LoadRecordsInBackground()
-    {
-        lock (recordsLock)
-        {
-            if (recordsToRead is { } platform)
-            {
-                recordsToRead = null;
-                recordsReading = Task.Run(() => ReadRecords(platform));
-            }
+    /// <inheritdoc cref="GameSession.LoadRecordsInBackground"/>
+    public static Task LoadRecordsInBackground() => GameSession.Current.LoadRecordsInBackground();
 
-            return recordsReading;
-        }
-    }
+    /// <inheritdoc cref="GameSession.Save"/>
+    public static void Save() => GameSession.Current.Save();
 
-    private static void LoadExceptRecords(IPlatform platform)
-    {
-        ArgumentNullException.ThrowIfNull(platform);
-        WaitForBackgroundSave();
+    /// <inheritdoc cref="GameSession.SaveInBackground"/>
+    public static Task SaveInBackground() => GameSession.Current.SaveInBackground();
 
-        // An earlier load's reading cannot put its records over this load's.
-        StopReadingRecords();
-        isLoaded = true;
-        Platform = platform;
+    /// <inheritdoc cref="GameSession.WaitForBackgroundSave"/>
+    public static void WaitForBackgroundSave() => GameSession.Current.WaitForBackgroundSave();
 
-        if (TryLoad(platform, UserFile, out User? user))
-        {
-            Repair(user);
-            User = user;
-
-            // The very list object, so awards earned from now on are in the profile at once.
-            AchievementManager.AwardsEarned = user.Achievements;
-        }
-
-        if (TryLoad(platform, CurrentMatchFile, out Match? match))
-        {
-            Repair(match);
-            CurrentMatch = match;
-        }
-    }
-
-    // Runs on the reading's worker when the records were left for later: it
-    // sets the field, since the property would wait for this very reading.
-    private static void ReadRecords(IPlatform platform)
-    {
-        if (TryLoad(platform, ScoresFile, out Scores? loaded))
-        {
-            Repair(loaded);
-            scores = loaded;
-            TellOfImpossibleRecords(loaded);
-        }
-    }
-
-    /// <summary>Drops records left to be read, and waits for a reading under way.</summary>
-    private static void StopReadingRecords()
-    {
-        lock (recordsLock)
-        {
-            recordsToRead = null;
-        }
-
-        WaitForRecords();
-    }
-
-    private static void WaitForRecords()
-    {
-        var reading = LoadRecordsInBackground();
-        if (!reading.IsCompleted)
-        {
-            Task.WhenAny(reading).Wait();
-        }
-    }
-
-    /// <summary>
-    /// Writes the profile, the records (unless they are still to be read) and,
-    /// when there is one, the current match. Each file is written on its own:
-    /// one that fails does not keep the others from being written, and the
-    /// error for each reaches the caller.
-    /// </summary>
-    /// <exception cref="SaveFailedException">Some files were not saved; it names each with its error.</exception>
-    /// <exception cref="InvalidOperationException">No platform yet.</exception>
-    public static void Save()
-    {
-        var platform = SavingPlatform();
-        WaitForBackgroundSave();
-        User.Achievements = AchievementManager.AwardsEarned;
-        var records = RecordsToSave();
-        if (platform is PlatformEngine engine)
-        {
-            engine.SaveDocuments(
-            [
-                StoredDocument.Of(UserFile, User),
-                StoredDocument.Of(ScoresFile, records),
-                StoredDocument.Of(CurrentMatchFile, CurrentMatch),
-            ]);
-            return;
-        }
-
-        var failures = new Dictionary<string, Exception>(StringComparer.Ordinal);
-        SaveEach(platform, UserFile, User, failures);
-        SaveEach(platform, ScoresFile, records, failures);
-        SaveEach(platform, CurrentMatchFile, CurrentMatch, failures);
-        if (failures.Count > 0)
-        {
-            throw new SaveFailedException(failures);
-        }
-    }
-
-    private static void SaveEach<T>(IPlatform platform, string filename, T? data, Dictionary<string, Exception> failures)
-        where T : class
-    {
-        try
-        {
-            platform.SaveFile(filename, data);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            failures[filename] = e;
-        }
-    }
-
-    /// <summary>
-    /// Saves what <see cref="Save"/> saves, with the disk work on a worker thread.
-    /// The caller's thread only takes a snapshot: the profile and the current match
-    /// written out (they are small), and copies of the two record lists, whose
-    /// entries are never changed once recorded. A long record history thus costs
-    /// a frame nothing. Saves are written one after another in the order asked;
-    /// the task carries a <see cref="SaveFailedException"/> for files not written, and <see cref="Save"/> and
-    /// <see cref="Load"/> wait for it first.
-    /// </summary>
-    /// <exception cref="InvalidOperationException">No platform yet, or the profile or match cannot be written as XML.</exception>
-    public static Task SaveInBackground()
-    {
-        var platform = SavingPlatform();
-        if (platform is not PlatformEngine engine)
-        {
-            // Another platform stores files its own way, so they are written here.
-            Save();
-            return Task.CompletedTask;
-        }
-
-        User.Achievements = AchievementManager.AwardsEarned;
-        var snapshot = SaveSnapshot.Take(User, RecordsToSave(), CurrentMatch);
-        lock (saveLock)
-        {
-            var previous = backgroundSave;
-            backgroundSave = Task.Run(async () =>
-            {
-                // The previous save's error is its own caller's; this one writes regardless.
-                await Task.WhenAny(previous).ConfigureAwait(false);
-                snapshot.WriteTo(engine);
-            });
-            return backgroundSave;
-        }
-    }
-
-    // Records not read yet are still just as the file holds them (every use of
-    // them waits for the reading), so the file is left alone: writing what is in
-    // memory then would put an empty history over the real one.
-    private static Scores? RecordsToSave() => RecordsLoaded ? Scores : null;
-
-    private static IPlatform SavingPlatform() =>
-        Platform ?? throw new InvalidOperationException("Globals.Save needs a platform: call Globals.Load first.");
-
-    /// <summary>Blocks until the last <see cref="SaveInBackground"/> has finished, whatever its outcome.</summary>
-    public static void WaitForBackgroundSave()
-    {
-        Task pending;
-        lock (saveLock)
-        {
-            pending = backgroundSave;
-        }
-
-        Task.WhenAny(pending).Wait();
-    }
-
-    public static bool IsGameInProgress() => CurrentMatch is not null && CurrentMatch.InProgress();
-
-    /// <summary>Back to the state of a fresh process, awards included.</summary>
-    internal static void Reset()
-    {
-        WaitForBackgroundSave();
-        StopReadingRecords();
-        User = new User();
-        scores = new Scores();
-        CurrentMatch = null;
-        CurrentResumeGameFlag = false;
-        Platform = null;
-        isLoaded = false;
-        AchievementManager.Reset();
-    }
-
-    private static bool TryLoad<T>(IPlatform platform, string filename, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? data)
-        where T : class
-    {
-        try
-        {
-            data = platform.LoadFile<T>(filename);
-            return data is not null;
-        }
-        catch (FileNotFoundException)
-        {
-            // A first start has no files: the initial value stays.
-            data = null;
-            return false;
-        }
-        catch (Exception)
-        {
-            // A damaged file must not stop the app either; the platform tells the player.
-            data = null;
-            return false;
-        }
-    }
-
-    // A hand-edited or damaged file can carry nil items, which the screens and
-    // statistics are not built to meet.
-    private static void Repair(User user)
-    {
-        user.UserName = StoredText.Cut(user.UserName, User.MaxNameLength);
-        user.Achievements ??= [];
-        user.Achievements.RemoveAll(name => name is null);
-    }
-
-    private static void Repair(Scores scores)
-    {
-        scores.Rounds ??= [];
-        scores.Rounds.RemoveAll(round => round is null);
-        scores.Matchs ??= [];
-        scores.Matchs.RemoveAll(record => record is null);
-    }
-
-    // Kept in the file as they are (they may be the player's to mend), but
-    // counted nowhere: the player is told once how many.
-    private static void TellOfImpossibleRecords(Scores scores)
-    {
-        int leftOut = RecordBounds.CountImpossible(scores);
-        if (leftOut > 0)
-        {
-            string count = leftOut.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            GameLog.Warning($"{ScoresFile}: {count} records hold values no game gives; the statistics and awards leave them out");
-            StorageNotices.Raise(new StorageNotice(StorageNoticeKind.RecordsLeftOut, ScoresFile, count));
-        }
-    }
-
-    private static void Repair(Match match)
-    {
-        match.Players ??= [];
-        match.Players.RemoveAll(player => player is null);
-        match.Rounds ??= [];
-        match.Rounds.RemoveAll(round => round is null);
-        foreach (var round in match.Rounds)
-        {
-            round.PlayerGameStats ??= [];
-            round.PlayerGameStats.RemoveAll(entry => entry is null);
-        }
-    }
+    public static bool IsGameInProgress() => GameSession.Current.IsGameInProgress();
 }

@@ -7,11 +7,12 @@ namespace ScurryCore;
 /// </summary>
 public static class StorageNotices
 {
-    public static event Action<StorageNotice>? Raised;
-
-    public static void Raise(StorageNotice notice)
+    /// <summary>The current session's notices (<see cref="GameSession.StorageNoticeRaised"/>).</summary>
+    public static event Action<StorageNotice>? Raised
     {
-        ArgumentNullException.ThrowIfNull(notice);
-        Raised?.Invoke(notice);
+        add => GameSession.Current.StorageNoticeRaised += value;
+        remove => GameSession.Current.StorageNoticeRaised -= value;
     }
+
+    public static void Raise(StorageNotice notice) => GameSession.Current.RaiseStorageNotice(notice);
 }

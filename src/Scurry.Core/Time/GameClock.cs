@@ -1,57 +1,24 @@
 namespace ScurryCore;
 
 /// <summary>
-/// The game's clock: the local wall clock ("now") for the time stamps that are
-/// stored, and the system tick count used as a seed. Both come from a single
-/// <see cref="TimeProvider"/>, so a test or the simulation can replace real time
-/// with a manual clock and play whole rounds in milliseconds. Nothing measures the
-/// round on "now": its time is the game time of a <see cref="GameTiming"/>.
+/// Where the game logic reads wall-clock time: the current
+/// <see cref="GameSession"/>'s clock, as "now" for the time stamps that are
+/// stored and as the system tick count used as a seed. A test or the simulation
+/// puts a manual clock in its session to play whole rounds in milliseconds.
+/// Nothing measures the round on "now": its time is the game time of a
+/// <see cref="GameTiming"/>.
 /// </summary>
 public static class GameClock
 {
-    private static readonly AsyncLocal<TimeProvider?> flowProvider = new();
-    private static TimeProvider globalProvider = TimeProvider.System;
-
-    /// <summary>
-    /// The provider in force: one set for the current flow of execution by
-    /// <see cref="Use"/>, otherwise the process-wide one.
-    /// </summary>
+    /// <summary>The current session's wall clock (<see cref="GameSession.Clock"/>).</summary>
     public static TimeProvider Provider
     {
-        get => flowProvider.Value ?? globalProvider;
-        set => globalProvider = value ?? throw new ArgumentNullException(nameof(value));
+        get => GameSession.Current.Clock;
+        set => GameSession.Current.Clock = value;
     }
-
-    // The last zone asked about and, when it has no adjustment rules, its one offset.
-    private static ZoneOffset lastZone = new(null, null);
 
     /// <summary>Local wall-clock time, as a local <see cref="DateTime"/>.</summary>
-    public static DateTime Now
-    {
-        get
-        {
-            var provider = Provider;
-            var zone = provider.LocalTimeZone;
-            var known = lastZone;
-            if (!ReferenceEquals(known.Zone, zone))
-            {
-                known = new ZoneOffset(zone, zone.GetAdjustmentRules().Length == 0 ? zone.BaseUtcOffset : null);
-                lastZone = known;
-            }
-
-            if (known.Fixed is not { } offset)
-            {
-                var now = provider.GetLocalNow();
-                return new DateTime(now.DateTime.Ticks, DateTimeKind.Local);
-            }
-
-            // A zone without rules is always at its base offset, so this is what
-            // GetLocalNow gives without its look-up of the rule for the moment: the
-            // simulation reads the clock every frame.
-            long ticks = provider.GetUtcNow().Ticks + offset.Ticks;
-            return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Local);
-        }
-    }
+    public static DateTime Now => GameSession.Current.Now;
 
     /// <summary>
     /// Milliseconds since the clock's origin as a signed 32-bit value that wraps
@@ -70,21 +37,19 @@ public static class GameClock
     }
 
     /// <summary>
-    /// Makes <paramref name="provider"/> the clock of the current flow of execution
-    /// (and the tasks it starts) until the returned scope is disposed. Tests use
-    /// this so that each can run on its own clock while others run in parallel.
+    /// Makes <paramref name="provider"/> the current session's clock until the
+    /// returned scope is disposed, when the clock before comes back.
     /// </summary>
     public static IDisposable Use(TimeProvider provider)
     {
         ArgumentNullException.ThrowIfNull(provider);
-        var previous = flowProvider.Value;
-        flowProvider.Value = provider;
-        return new Scope(previous);
+        var session = GameSession.Current;
+        var previous = session.Clock;
+        session.Clock = provider;
+        return new Scope(session, previous);
     }
 
-    private sealed record ZoneOffset(TimeZoneInfo? Zone, TimeSpan? Fixed);
-
-    private sealed class Scope(TimeProvider? previous) : IDisposable
+    private sealed class Scope(GameSession session, TimeProvider previous) : IDisposable
     {
         private bool disposed;
 
@@ -93,7 +58,7 @@ public static class GameClock
             if (!disposed)
             {
                 disposed = true;
-                flowProvider.Value = previous;
+                session.Clock = previous;
             }
         }
     }

@@ -75,6 +75,9 @@ public sealed class Engine : IDisposable
 
     public IHost Host { get; }
 
+    /// <summary>The services the app registered for its components; filled into their [Resolved] members as they are added.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public Scene Scene { get; }
 
     public ScreenManager Screens { get; }

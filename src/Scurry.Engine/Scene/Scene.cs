@@ -117,6 +117,12 @@ public sealed class Scene
             throw new InvalidOperationException($"\"{obj.Name}\" has been destroyed.");
         }
 
+        var injector = ServiceInjector.Of(component.GetType());
+        if (!injector.IsEmpty)
+        {
+            injector.Inject(component, Engine.Services);
+        }
+
         component.SceneObject = obj;
         component.Sequence = nextSequence++;
         obj.ComponentList.Add(component);

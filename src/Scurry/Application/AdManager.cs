@@ -9,7 +9,7 @@ namespace ScurryApp.Application;
 
 /// <summary>
 /// Full-screen adverts between screens, on the application object. The first
-/// one started prepares the advertising facility once per process and keeps one
+/// one started prepares the advertising facility once per session and keeps one
 /// advert loaded ahead; when the menu or the level screen loads, it shows that
 /// advert if <see cref="AdDelay"/> seconds have passed since the last one.
 /// Closing an advert, or its failing to open, loads the next; a failed load ends
@@ -24,11 +24,7 @@ public sealed class AdManager : Component
         "Canasta", "Crazy Eights", "Uno", "Spoons", "Memory", "Go Fish", "Hearts", "Gin",
     ];
 
-    private static DateTime? lastShown;
-
-#pragma warning disable SA1401, CA1051, CA2211 // Fields the scene may set, as the other settings of the application object.
-    public static bool hasInitialized;
-
+#pragma warning disable SA1401, CA1051 // Fields the scene may set, as the other settings of the application object.
     public int AdDelay = 300;
 
     public bool ShowAds = true;
@@ -36,7 +32,7 @@ public sealed class AdManager : Component
     public string AdUnitId_iPhone = "scurry-house-interstitial-ios";
 
     public string AdUnitId_Android = "scurry-house-interstitial-android";
-#pragma warning restore SA1401, CA1051, CA2211
+#pragma warning restore SA1401, CA1051
 
     private IInterstitialAdvert? interstitialAd;
     private string adUnitId = string.Empty;
@@ -44,8 +40,21 @@ public sealed class AdManager : Component
 
     public const string OffLine = "Adverts are off: the settings name no house adverts (MoreGames).";
 
+#pragma warning disable IDE1006 // The name the application object's settings have always used.
+    /// <summary>True once the first manager of the current session prepared the facility.</summary>
+    public static bool hasInitialized
+    {
+        get => AppSession.Current.Run.AdvertsPrepared;
+        set => AppSession.Current.Run.AdvertsPrepared = value;
+    }
+#pragma warning restore IDE1006
+
     /// <summary>Makes the facility for an engine; the house adverts of the settings unless a test puts another in place.</summary>
-    internal static Func<Engine, IAdvertising> Facility { get; set; } = DefaultFacility;
+    internal static Func<Engine, IAdvertising> Facility
+    {
+        get => AppSession.Current.Run.AdvertisingFacility ?? DefaultFacility;
+        set => AppSession.Current.Run.AdvertisingFacility = value;
+    }
 
     /// <summary>
     /// Whether the settings name any advert. Without one, adverts are off for
@@ -56,11 +65,11 @@ public sealed class AdManager : Component
     /// <summary>The advert most recently loaded (it stays after being shown, until the next load), or null.</summary>
     public IInterstitialAdvert? LoadedAdvert => interstitialAd;
 
-    // Taken when the class is first used, so the first advert can come once AdDelay - 200 seconds have passed.
+    // Taken when the session's first manager is made, so the first advert can come once AdDelay - 200 seconds have passed.
     private static DateTime LastShown
     {
-        get => lastShown ??= GameClock.Now.AddSeconds(-200);
-        set => lastShown = value;
+        get => AppSession.Current.Run.AdvertShown ??= GameClock.Now.AddSeconds(-200);
+        set => AppSession.Current.Run.AdvertShown = value;
     }
 
     public AdManager() => _ = LastShown;
@@ -162,14 +171,6 @@ public sealed class AdManager : Component
             interstitialAd.Destroy();
             interstitialAd = null;
         }
-    }
-
-    /// <summary>Forgets the process-wide state, as at process start (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        hasInitialized = false;
-        lastShown = null;
-        Facility = DefaultFacility;
     }
 
     protected override void Start()

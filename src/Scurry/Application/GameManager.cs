@@ -12,7 +12,7 @@ namespace ScurryApp.Application;
 
 /// <summary>
 /// The application object, on the scene object "GameManager" that every
-/// screen carries. The first one made lives for the whole run: it loads the
+/// screen carries. The first one made in a session lives for the whole run: it loads the
 /// stored state, sets the frame rate, opens the analytics session and reports
 /// every screen, captures the log for the log viewer, maps the back key, and
 /// saves when the application quits. Any later one removes itself at once.
@@ -21,50 +21,61 @@ public sealed class GameManager : Component
 {
     public const string ObjectName = "GameManager";
 
-    private static GameManager? instance;
-    private static bool isPushMessagingSetup;
     private LogPump? pump;
+    private AppRunState run = null!;
 
     /// <summary>The back key (Escape) went down this frame and nothing above the screen took it.</summary>
     private bool backPressed;
 
-    /// <summary>Every captured log message, formatted, oldest first; appended to on the main thread only.</summary>
-    public static List<string> LogItems { get; } = [];
+    /// <summary>The session the screens play in, registered with the engine by the app's setup.</summary>
+    [Resolved]
+    private AppSession session = null!;
 
-    /// <summary>The live application object, if any.</summary>
-    public static GameManager? Instance => instance;
+    /// <summary>Every captured log message of the current session, formatted, oldest first; appended to on the main thread only.</summary>
+    public static List<string> LogItems => AppSession.Current.Run.LogItems;
 
-    /// <summary>True once the push hooks were registered in this process.</summary>
-    internal static bool IsPushMessagingSetup => isPushMessagingSetup;
+    /// <summary>The current session's live application object, if any.</summary>
+    public static GameManager? Instance => AppSession.Current.Run.AppObject;
+
+    /// <summary>True once the push hooks were registered in the current session.</summary>
+    internal static bool IsPushMessagingSetup => AppSession.Current.Run.PushHooked;
+
+    private GameManager? LiveObject
+    {
+        get => run.AppObject;
+        set => run.AppObject = value;
+    }
 
     protected override void Awake()
     {
-        if (instance is null)
+        run = session.Run;
+        if (LiveObject is null)
         {
-            instance = this;
+            LiveObject = this;
             Scene.KeepAlive(SceneObject);
         }
 
-        if (instance != this)
+        if (LiveObject != this)
         {
             SceneObject.Destroy();
             return;
         }
 
-        if (!Globals.isLoaded)
+        var game = session.Game;
+        if (!game.isLoaded)
         {
-            Globals.Load(new PlatformEngine(AppServices.DataFolder));
+            game.Load(new PlatformEngine(session.DataFolder));
         }
 
-        Engine.Time.TargetFrameRate = Globals.User.BatterySaverOn ? 30 : 60;
+        Engine.Time.TargetFrameRate = game.User.BatterySaverOn ? 30 : 60;
 
-        AnalyticsBrindle.Version = AppServices.Facts.Version;
-        AnalyticsBrindle.DeviceUniqueID = Globals.User.DeviceId;
+        session.Events.Version = session.Facts.Version;
+        session.Events.DeviceUniqueId = game.User.DeviceId;
         Engine.Routines.Start(AnalyticsBrindle.StartSession());
         // Without an id of the app's own the client keeps its default one.
-        if (AppServices.Settings.TrackingId.Length > 0)
+        if (session.Settings.TrackingId.Length > 0)
         {
-            AnalyticsGA.GATrackingID = AppServices.Settings.TrackingId;
+            session.ScreenViews.TrackingId = session.Settings.TrackingId;
         }
 
         Engine.Routines.Start(AnalyticsGA.LogScreenView("Start"));
@@ -75,7 +86,7 @@ public sealed class GameManager : Component
     // Only the live object captures: a later copy, gone by the end of its first frame, would add every line twice meanwhile.
     protected override void OnEnable()
     {
-        if (instance == this)
+        if (LiveObject == this)
         {
             pump = LogPump.Of(Engine);
             if (pump is not null)
@@ -96,7 +107,7 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
-        if (instance == this)
+        if (LiveObject == this)
         {
             SetUpPushMessaging();
         }
@@ -104,7 +115,7 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (instance == this && backPressed)
+        if (LiveObject == this && backPressed)
         {
             backPressed = false;
             if (Navigation.Active(Engine) == AppScreen.Menu)
@@ -120,7 +131,7 @@ public sealed class GameManager : Component
 
     protected override void OnApplicationQuit()
     {
-        if (instance != this || !Globals.isLoaded)
+        if (LiveObject != this || !Globals.isLoaded)
         {
             return;
         }
@@ -139,13 +150,13 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (run is not null && LiveObject == this)
         {
             // Only when the engine itself shuts down; a later engine in the same
             // process (tests) starts with no application object.
             Engine.Screens.Loaded -= OnSceneLoaded;
             Engine.Input.Bindings.For<AppAction>().Triggered -= OnAction;
-            instance = null;
+            LiveObject = null;
         }
     }
 
@@ -154,24 +165,24 @@ public sealed class GameManager : Component
 
     /// <summary>Formats one captured message and keeps it for the log viewer.</summary>
     public void Application_logMessageReceived(string condition, string stackTrace, GameLogType type) =>
-        LogItems.Add(GameLogEntry.Format(condition, stackTrace, type, GameClock.Now, Texts.LongTimePattern));
+        session.Run.LogItems.Add(GameLogEntry.Format(condition, stackTrace, type, GameClock.Now, Texts.LongTimePattern));
 
     private void OnAction(AppAction action) => backPressed |= action == AppAction.Back;
 
     // The pump stamps each message when it is written, which may be a frame before it arrives here.
-    private void Capture(LogMessage message) => LogItems.Add(message.ToEntry(Texts.LongTimePattern));
+    private void Capture(LogMessage message) => run.LogItems.Add(message.ToEntry(Texts.LongTimePattern));
 
-    /// <summary>Registers the two push hooks once per process.</summary>
+    /// <summary>Registers the two push hooks once per session.</summary>
     public void SetUpPushMessaging()
     {
-        if (isPushMessagingSetup)
+        if (session.Run.PushHooked)
         {
             return;
         }
 
-        AppServices.Push.TokenReceived += OnTokenReceived;
-        AppServices.Push.MessageReceived += OnMessageReceived;
-        isPushMessagingSetup = true;
+        session.Push.TokenReceived += OnTokenReceived;
+        session.Push.MessageReceived += OnMessageReceived;
+        session.Run.PushHooked = true;
     }
 
     /// <summary>Outside hook for a sign-in kit; nothing to do.</summary>
@@ -189,15 +200,6 @@ public sealed class GameManager : Component
 
     /// <summary>Stands everything on scaled time still while the game is hidden.</summary>
     public void OnHideEngine(bool isGameShown) => Engine.Time.TimeScale = isGameShown ? 1 : 0;
-
-    /// <summary>Forgets the process-wide state, as at process start (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        isPushMessagingSetup = false;
-        LogItems.Clear();
-        AdManager.ResetForTests();
-    }
 
     // The token is an address for messages to this device: it stays out of the log.
     private static void OnTokenReceived(string token) =>

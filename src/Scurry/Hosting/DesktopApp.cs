@@ -28,6 +28,10 @@ public static class DesktopApp
     public static int Run(AppOptions options)
     {
         long launched = Stopwatch.GetTimestamp();
+
+        // The one session of this run, made before anything is logged: every
+        // thread, signal handler and native callback of the process sees it.
+        GameSession.MakeProcessSession(new GameSession());
         GameLog.Logged += WriteToConsole;
         LogPump.CaptureFromNow();
         Notices.Notices.CaptureFromNow();

@@ -8,6 +8,7 @@ using ScurryApp.Screens.Level;
 using ScurryApp.Screens.Login;
 using ScurryApp.Screens.Menu;
 using ScurryApp.Screens.MoreGames;
+using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;
 
@@ -41,6 +42,10 @@ public static class GameSetup
     /// <param name="cache">Where pictures painted in another look are kept; none without.</param>
     internal static void Configure(Engine engine, Task<CardPictures>? cardPictures, PictureCache? cache)
     {
+        // The screens play in the session current here: the desktop app's, or a test's own.
+        var session = AppSession.Current;
+        engine.Services.Register(session.Game);
+        engine.Services.Register(session);
         engine.UnhandledError += (component, error) =>
             GameLog.Exception(error, component?.GetType().Name ?? "routine");
         engine.ComponentDisabled += (component, step, failures) =>

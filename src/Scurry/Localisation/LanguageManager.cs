@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Resources;
+using ScurryApp.Services;
 using ScurryCore;
 
 namespace ScurryApp.Localisation;
 
 /// <summary>
-/// The texts of the screens in the player's language. Made once per process:
+/// The texts of the screens in the player's language. Made once per session:
 /// the first localised label asks for it, and it picks the system language
 /// when the game has its texts, English otherwise.
 /// </summary>
@@ -19,8 +20,6 @@ public sealed class LanguageManager
     };
 
     private static readonly ResourceManager texts = new("ScurryApp.Localisation.Texts", typeof(LanguageManager).Assembly);
-    private static readonly object gate = new();
-    private static LanguageManager? instance;
 
     private CultureInfo culture = CultureInfo.InvariantCulture;
 
@@ -28,26 +27,32 @@ public sealed class LanguageManager
     {
     }
 
-    /// <summary>The manager of this process, once made.</summary>
-    public static LanguageManager? Instance => instance;
+    /// <summary>The manager of the current session, once made.</summary>
+    public static LanguageManager? Instance => AppSession.Current.Language;
 
     /// <summary>The language the texts are in.</summary>
     public string Language { get; private set; } = "English";
 
     /// <summary>
-    /// The process's manager: made on the first call, switched to the system
+    /// The current session's manager: made on the first call, switched to the system
     /// language (<paramref name="systemLanguage"/>, an English name such as
     /// "German") when it is supported. Later calls change nothing, so the
-    /// language is chosen once per process.
+    /// language is chosen once per session.
     /// </summary>
     public static LanguageManager EnsureCreated(Func<string> systemLanguage)
     {
         ArgumentNullException.ThrowIfNull(systemLanguage);
 
-        // Notices may be worded on a worker, so two threads can ask first at once.
-        lock (gate)
+        var session = AppSession.Current;
+        if (session.Language is { } made)
         {
-            if (instance is null)
+            return made;
+        }
+
+        // Notices may be worded on a worker, so two threads can ask first at once.
+        lock (session.LanguageGate)
+        {
+            if (session.Language is null)
             {
                 var manager = new LanguageManager();
                 if (manager.GetSupportedSystemLanguage(systemLanguage()) is { } language)
@@ -55,10 +60,10 @@ public sealed class LanguageManager
                     manager.ChangeLanguage(language);
                 }
 
-                instance = manager;
+                session.Language = manager;
             }
 
-            return instance;
+            return session.Language;
         }
     }
 
@@ -82,7 +87,4 @@ public sealed class LanguageManager
 
     /// <summary>The text of <paramref name="key"/> in the current language; empty when there is none.</summary>
     public string GetTextValue(string key) => texts.GetString(key, culture) ?? string.Empty;
-
-    /// <summary>Forgets the manager, as at process start (tests only).</summary>
-    internal static void ResetForTests() => instance = null;
 }

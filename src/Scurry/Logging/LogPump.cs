@@ -1,3 +1,4 @@
+using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;
 
@@ -15,9 +16,7 @@ public sealed class LogPump : Component
     /// <summary>How many messages are kept for a first listener, from before the window opened on.</summary>
     public const int Backlog = 1000;
 
-    private static readonly object earlyLock = new();
-    private static List<LogMessage>? early;
-
+    private GameSession? session;
     private MainThreadQueue<LogMessage>? queue;
     private Action<LogMessage>? pumped;
 
@@ -67,30 +66,14 @@ public sealed class LogPump : Component
     /// Keeps the process log's messages from now until a pump is attached, so
     /// what start-up reports before the window opens still reaches the log viewer.
     /// </summary>
-    public static void CaptureFromNow()
-    {
-        lock (earlyLock)
-        {
-            if (early is null)
-            {
-                early = [];
-                GameLog.Logged += OnEarly;
-            }
-        }
-    }
+    public static void CaptureFromNow() => AppSession.Current.EarlyLog.Start(GameSession.Current);
 
     protected override void Awake()
     {
         queue = new MainThreadQueue<LogMessage>(Engine, Deliver);
-        List<LogMessage>? before;
-        lock (earlyLock)
-        {
-            before = early;
-            early = null;
-            GameLog.Logged -= OnEarly;
-            GameLog.Logged += OnLogged;
-        }
-
+        session = GameSession.Current;
+        var before = AppSession.Of(session).EarlyLog.Take(session);
+        session.Logged += OnLogged;
         foreach (var message in before ?? [])
         {
             Hold(message);
@@ -99,20 +82,13 @@ public sealed class LogPump : Component
 
     protected override void OnDestroy()
     {
-        GameLog.Logged -= OnLogged;
+        if (session is not null)
+        {
+            session.Logged -= OnLogged;
+        }
+
         queue?.Dispose();
         queue = null;
-    }
-
-    private static void OnEarly(string text, string stackTrace, GameLogType type)
-    {
-        lock (earlyLock)
-        {
-            if (early is { Count: < Backlog })
-            {
-                early.Add(new LogMessage(text, stackTrace, type, DateTime.Now));
-            }
-        }
     }
 
     private void Deliver(LogMessage message)

@@ -1,176 +1,28 @@
-using ScurryApp.Localisation;
+using ScurryApp.Services;
 using ScurryCore;
 
 namespace ScurryApp.Notices;
 
 /// <summary>
-/// Messages for the player, shown in the window over whichever screen is open
-/// (see <see cref="NoticeBoard"/>): every problem with the stored files, and any
-/// message of the app's own. Each problem is shown once per run, however often
-/// it is met or raised. Safe from any thread; what comes before the window has
-/// a board waits for it.
+/// Messages for the player of the current session (<see cref="SessionNotices"/>),
+/// shown in the window over whichever screen is open.
 /// </summary>
 public static class Notices
 {
-    private static readonly Lock gate = new();
-    private static readonly HashSet<string> shown = new(StringComparer.Ordinal);
-    private static readonly List<NoticePost> waiting = [];
+    /// <inheritdoc cref="SessionNotices.CaptureFromNow"/>
+    public static void CaptureFromNow() => AppSession.Current.Notices.CaptureFromNow(GameSession.Current);
 
-    // The text each storage notice was shown with, by its key, so a later notice
-    // on the same file can take its place.
-    private static readonly Dictionary<string, string> storageTexts = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> notes = new(StringComparer.Ordinal);
-    private static Action<NoticePost>? board;
-    private static bool capturing;
+    /// <inheritdoc cref="SessionNotices.Show"/>
+    public static bool Show(string text) => AppSession.Current.Notices.Show(text);
 
-    /// <summary>
-    /// Listens to <see cref="StorageNotices.Raised"/> from now on, so problems met
-    /// while the stored files are read, before the window opens, are shown too.
-    /// </summary>
-    public static void CaptureFromNow()
-    {
-        lock (gate)
-        {
-            if (!capturing)
-            {
-                capturing = true;
-                StorageNotices.Raised += OnStorageNotice;
-            }
-        }
-    }
+    /// <inheritdoc cref="SessionNotices.Note"/>
+    public static void Note(string text) => AppSession.Current.Notices.Note(text);
 
-    /// <summary>Shows <paramref name="text"/> unless the same text was shown already; false then.</summary>
-    public static bool Show(string text)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(text);
-        return Offer(text, new NoticePost(text));
-    }
+    /// <inheritdoc cref="SessionNotices.IsNote"/>
+    internal static bool IsNote(string text) => AppSession.Current.Notices.IsNote(text);
 
-    /// <summary>
-    /// Shows <paramref name="text"/> however often it was shown before, briefly and
-    /// in place of an earlier such note: a short answer to something the player just did.
-    /// </summary>
-    public static void Note(string text)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(text);
-        Action<NoticePost>? post;
-        lock (gate)
-        {
-            notes.Add(text);
-            post = board;
-            if (post is null)
-            {
-                waiting.Add(new NoticePost(text));
-            }
-        }
+    /// <inheritdoc cref="SessionNotices.Attach"/>
+    internal static void Attach(Action<NoticePost> post) => AppSession.Current.Notices.Attach(post);
 
-        post?.Invoke(new NoticePost(text));
-    }
-
-    /// <summary>True when <paramref name="text"/> came as a <see cref="Note"/>.</summary>
-    internal static bool IsNote(string text)
-    {
-        lock (gate)
-        {
-            return notes.Contains(text);
-        }
-    }
-
-    /// <summary>The board's way in: it gets every waiting message now and each new one as it comes.</summary>
-    internal static void Attach(Action<NoticePost> post)
-    {
-        NoticePost[] before;
-        lock (gate)
-        {
-            board = post;
-            before = [.. waiting];
-            waiting.Clear();
-        }
-
-        foreach (var waited in before)
-        {
-            post(waited);
-        }
-    }
-
-    internal static void Detach(Action<NoticePost> post)
-    {
-        lock (gate)
-        {
-            if (board == post)
-            {
-                board = null;
-            }
-        }
-    }
-
-    /// <summary>Forgets what was shown and waits, as at process start (tests only).</summary>
-    internal static void ResetForTests()
-    {
-        lock (gate)
-        {
-            shown.Clear();
-            waiting.Clear();
-            storageTexts.Clear();
-            notes.Clear();
-            board = null;
-        }
-    }
-
-    // One notice per file and kind of problem: a save that fails every round,
-    // or the same problem raised by two layers, is told once. The reason is
-    // left out of the key, since it may name a different temporary file each time.
-    // A file kept aside by a save was told of as unreadable when it was read:
-    // the new notice takes the old one's place, so the board says what happened
-    // once, and no longer what was still to come.
-    private static void OnStorageNotice(StorageNotice notice)
-    {
-        string key = KeyOf(notice.Kind, notice.File);
-        // The reason stands in brackets before a full stop of the notice's own.
-        string reason = notice.Kind is StorageNoticeKind.Unreadable or StorageNoticeKind.KeptAside ? StorageNotice.AsClause(notice.Reason) : notice.Reason;
-        string text = Texts.Format("Notice." + notice.Kind, notice.Format, notice.File, reason, notice.KeptAt);
-        string? replaces = null;
-        lock (gate)
-        {
-            if (notice.Kind == StorageNoticeKind.KeptAside)
-            {
-                storageTexts.TryGetValue(KeyOf(StorageNoticeKind.Unreadable, notice.File), out replaces);
-            }
-
-            storageTexts.TryAdd(key, text);
-        }
-
-        Offer(key, new NoticePost(text, replaces));
-    }
-
-    private static string KeyOf(StorageNoticeKind kind, string file) => kind + "\n" + file;
-
-    private static bool Offer(string key, NoticePost notice)
-    {
-        Action<NoticePost>? post;
-        lock (gate)
-        {
-            if (!shown.Add(key))
-            {
-                return false;
-            }
-
-            post = board;
-            if (post is null)
-            {
-                int earlier = notice.Replaces is { } replaced ? waiting.FindIndex(w => w.Text == replaced) : -1;
-                if (earlier >= 0)
-                {
-                    waiting[earlier] = new NoticePost(notice.Text);
-                }
-                else
-                {
-                    waiting.Add(notice);
-                }
-            }
-        }
-
-        post?.Invoke(notice);
-        return true;
-    }
+    internal static void Detach(Action<NoticePost> post) => AppSession.Current.Notices.Detach(post);
 }

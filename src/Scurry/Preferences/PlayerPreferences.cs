@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ScurryApp.Services;
 using ScurryEngine;
 
 namespace ScurryApp.Preferences;
@@ -11,8 +12,12 @@ namespace ScurryApp.Preferences;
 /// </summary>
 public sealed record PlayerPreferences
 {
-    /// <summary>This run's choices; read at start, before the window opens.</summary>
-    public static PlayerPreferences Current { get; set; } = new();
+    /// <summary>This run's choices, the current session's; read at start, before the window opens.</summary>
+    public static PlayerPreferences Current
+    {
+        get => AppSession.Current.Preferences;
+        set => AppSession.Current.Preferences = value;
+    }
 
     /// <summary>The window's drawable area on the desktop; null until a window was seen.</summary>
     public Rect? Window { get; init; }

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using ScurryApp.Facts;
+using ScurryApp.Services;
 using ScurryCore;
-using ScurryEngine;
 
 namespace ScurryApp.Telemetry;
 
@@ -12,44 +11,68 @@ namespace ScurryApp.Telemetry;
 /// </summary>
 public static class AnalyticsBrindle
 {
-    private const string LogEventPath = "/WP7/Service.svc/LogEvent?";
-
     private const int ErrorMessageLength = 50;
 
-    private static readonly System.Random rand = new();
-
-    private static DateTime? stateTime;
-    private static WebFetcher? web;
-
     /// <summary>Where events go; null while the service is off. Only <see cref="AnalyticsSetup"/> sets it.</summary>
-    public static string? baseUrl;
+#pragma warning disable IDE1006 // The name the service's setup has always used.
+    public static string? baseUrl => Client.BaseUrl;
+#pragma warning restore IDE1006
 
-    static AnalyticsBrindle() => Reset();
-
-    public static Guid SessionID { get; set; }
+    public static Guid SessionID
+    {
+        get => Client.SessionId;
+        set => Client.SessionId = value;
+    }
 
     /// <summary>When the session started: the first read, or the last <see cref="StartSession"/>.</summary>
     public static DateTime StateTime
     {
-        get => stateTime ??= GameClock.Now;
-        set => stateTime = value;
+        get => Client.StateTime;
+        set => Client.StateTime = value;
     }
 
-    public static string? AppName { get; set; }
+    public static string? AppName
+    {
+        get => Client.AppName;
+        set => Client.AppName = value;
+    }
 
-    public static string? Version { get; set; }
+    public static string? Version
+    {
+        get => Client.Version;
+        set => Client.Version = value;
+    }
 
-    public static string? OS { get; set; }
+    public static string? OS
+    {
+        get => Client.OS;
+        set => Client.OS = value;
+    }
 
     /// <summary>Until the app puts in the profile's own, the installation's identifier.</summary>
-    public static string? DeviceUniqueID { get; set; }
+    public static string? DeviceUniqueID
+    {
+        get => Client.DeviceUniqueId;
+        set => Client.DeviceUniqueId = value;
+    }
 
     /// <summary>Nothing on the desktop sets it; it goes out empty.</summary>
-    public static string? LiveAnonymousID { get; set; }
+    public static string? LiveAnonymousID
+    {
+        get => Client.LiveAnonymousId;
+        set => Client.LiveAnonymousId = value;
+    }
 
-    public static string? CurrentCulture { get; set; }
+    public static string? CurrentCulture
+    {
+        get => Client.CurrentCulture;
+        set => Client.CurrentCulture = value;
+    }
 
-    public static bool IsEnabled => baseUrl is not null;
+    public static bool IsEnabled => Client.BaseUrl is not null;
+
+    // The current session's values.
+    private static EventLogClient Client => AppSession.Current.Events;
 
     public static IEnumerator LogEvent(string? eventName) => LogEvent(eventName, "", "");
 
@@ -73,7 +96,8 @@ public static class AnalyticsBrindle
         string? liveAnonymousId,
         string? os)
     {
-        if (baseUrl is not { } root || web is not { } fetcher
+        var client = Client;
+        if (client.BaseUrl is not { } root || client.Web is not { } fetcher
             || MissingValues.Reported(
                 "AnalyticsBrindle.LogEvent",
                 ("AppName", appName),
@@ -89,7 +113,7 @@ public static class AnalyticsBrindle
             yield break;
         }
 
-        int random = rand.Next(0, 10_000_000);
+        int random = System.Random.Shared.Next(0, 10_000_000);
         string query = "AppName=" + UriEscaping.Escape(appName!) + "&Event=" + UriEscaping.Escape(eventName!)
             + "&Culture=" + UriEscaping.Escape(currentCulture!) + "&DeviceUniqueID=" + UriEscaping.Escape(deviceUniqueId!)
             + "&SessionID=" + UriEscaping.Escape(sessionId.ToString("D")) + "&Version=" + UriEscaping.Escape(version!)
@@ -121,26 +145,5 @@ public static class AnalyticsBrindle
     {
         string message = ex.Message;
         yield return LogEvent("Error", message.Length > ErrorMessageLength ? message[..ErrorMessageLength] : message, "");
-    }
-
-    /// <param name="eventLogOrigin">A checked origin, or null to turn events off.</param>
-    internal static void Configure(string? eventLogOrigin, WebFetcher? fetcher)
-    {
-        baseUrl = eventLogOrigin is null ? null : eventLogOrigin + LogEventPath;
-        web = fetcher;
-    }
-
-    /// <summary>Off, with a new session and the values it has before it is configured, as in a new process.</summary>
-    internal static void Reset()
-    {
-        Configure(null, null);
-        SessionID = Guid.NewGuid();
-        stateTime = null;
-        AppName = "Scurry";
-        Version = ApplicationFacts.VersionOf(typeof(AnalyticsBrindle).Assembly);
-        OS = RuntimePlatform.Name;
-        DeviceUniqueID = "";
-        LiveAnonymousID = "";
-        CurrentCulture = SystemLanguage.Detect();
     }
 }

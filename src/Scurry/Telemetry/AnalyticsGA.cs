@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using ScurryApp.Facts;
+using ScurryApp.Services;
 using ScurryCore;
-using ScurryEngine;
 
 namespace ScurryApp.Telemetry;
 
@@ -12,28 +11,40 @@ namespace ScurryApp.Telemetry;
 /// </summary>
 public static class AnalyticsGA
 {
-    private const string CollectPath = "/collect?";
+    public static string? GATrackingID
+    {
+        get => Client.TrackingId;
+        set => Client.TrackingId = value;
+    }
 
-    private static readonly System.Random rand = new();
+    public static string? AppName
+    {
+        get => Client.AppName;
+        set => Client.AppName = value;
+    }
 
-    // Null while the service is off: no origin set, or none that passed the check.
-    private static string? baseUrl;
-    private static string? userAgentEchoUrl;
-    private static WebFetcher? web;
+    public static string? AppID
+    {
+        get => Client.AppId;
+        set => Client.AppId = value;
+    }
 
-    static AnalyticsGA() => Reset();
+    public static string? Version
+    {
+        get => Client.Version;
+        set => Client.Version = value;
+    }
 
-    public static string? GATrackingID { get; set; }
+    public static string? DeviceUniqueID
+    {
+        get => Client.DeviceUniqueId;
+        set => Client.DeviceUniqueId = value;
+    }
 
-    public static string? AppName { get; set; }
+    public static bool IsEnabled => Client.BaseUrl is not null;
 
-    public static string? AppID { get; set; }
-
-    public static string? Version { get; set; }
-
-    public static string? DeviceUniqueID { get; set; }
-
-    public static bool IsEnabled => baseUrl is not null;
+    // The current session's values.
+    private static ScreenViewClient Client => AppSession.Current.ScreenViews;
 
     /// <summary>A screen view with the current tracking id, device and app values, read as the routine starts.</summary>
     public static IEnumerator LogScreenView(string? screen)
@@ -48,13 +59,14 @@ public static class AnalyticsGA
 
     public static IEnumerator LogScreenView(string? tid, string? cid, string? an, string? aid, string? av, string? screen)
     {
-        if (baseUrl is not { } root || web is not { } fetcher
+        var client = Client;
+        if (client.BaseUrl is not { } root || client.Web is not { } fetcher
             || MissingValues.Reported("AnalyticsGA.LogScreenView", ("tid", tid), ("cid", cid), ("an", an), ("aid", aid), ("av", av), ("screen", screen)))
         {
             yield break;
         }
 
-        int z = rand.Next(0, 10_000_000);
+        int z = System.Random.Shared.Next(0, 10_000_000);
         string query = "v=1&tid=" + UriEscaping.Escape(tid!) + "&cid=" + UriEscaping.Escape(cid!)
             + "&t=screenview&cd=" + UriEscaping.Escape(screen!) + "&an=" + UriEscaping.Escape(an!)
             + "&av=" + UriEscaping.Escape(av!) + "&aid=" + UriEscaping.Escape(aid!)
@@ -65,7 +77,8 @@ public static class AnalyticsGA
     /// <summary>Asks the echo service for the user agent it saw and logs its answer, or the error.</summary>
     public static IEnumerator GetUserAgent()
     {
-        if (userAgentEchoUrl is not { } url || web is not { } fetcher)
+        var client = Client;
+        if (client.UserAgentEchoUrl is not { } url || client.Web is not { } fetcher)
         {
             yield break;
         }
@@ -80,25 +93,5 @@ public static class AnalyticsGA
         {
             GameLog.Info(answer.Text);
         }
-    }
-
-    /// <param name="collectOrigin">A checked origin, or null to turn screen views off.</param>
-    /// <param name="echoUrl">A checked URL, or null to turn the user-agent request off.</param>
-    internal static void Configure(string? collectOrigin, string? echoUrl, WebFetcher? fetcher)
-    {
-        baseUrl = collectOrigin is null ? null : collectOrigin + CollectPath;
-        userAgentEchoUrl = echoUrl;
-        web = fetcher;
-    }
-
-    /// <summary>Off, with the values it has before it is configured.</summary>
-    internal static void Reset()
-    {
-        Configure(null, null, null);
-        GATrackingID = "";
-        AppName = "Scurry";
-        AppID = "";
-        Version = ApplicationFacts.VersionOf(typeof(AnalyticsGA).Assembly);
-        DeviceUniqueID = "";
     }
 }

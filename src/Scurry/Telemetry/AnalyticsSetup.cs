@@ -1,4 +1,5 @@
 using ScurryApp.Facts;
+using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;
@@ -14,7 +15,8 @@ public static class AnalyticsSetup
     /// </summary>
     public static void Configure(AppSettings settings, ApplicationFacts facts, WebFetcher web)
     {
-        AnalyticsGA.Configure(
+        var session = AppSession.Current;
+        session.ScreenViews.Configure(
             CheckedOrigin("screen views", "Analytics:CollectOrigin", settings.CollectOrigin),
             CheckedEchoUrl(settings.UserAgentEchoUrl),
             web);
@@ -24,18 +26,11 @@ public static class AnalyticsSetup
         AnalyticsGA.Version = facts.Version;
         AnalyticsGA.DeviceUniqueID = facts.DeviceUniqueId;
 
-        AnalyticsBrindle.Configure(CheckedOrigin("events", "Analytics:EventLogOrigin", settings.EventLogOrigin), web);
+        session.Events.Configure(CheckedOrigin("events", "Analytics:EventLogOrigin", settings.EventLogOrigin), web);
         AnalyticsBrindle.Version = facts.Version;
         AnalyticsBrindle.OS = facts.Platform;
         AnalyticsBrindle.DeviceUniqueID = facts.DeviceUniqueId;
         AnalyticsBrindle.CurrentCulture = facts.SystemLanguage;
-    }
-
-    /// <summary>Back to the state before <see cref="Configure"/>: both off, a new session, default values.</summary>
-    public static void Reset()
-    {
-        AnalyticsGA.Reset();
-        AnalyticsBrindle.Reset();
     }
 
     private static string? CheckedOrigin(string service, string key, string value)

@@ -46,7 +46,7 @@ public class CommandTests
     public void Each_applied_command_is_logged_at_the_rounds_time_and_told_once()
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var model = new ScurryCore.Scurry { LevelId = 0, LevelName = "Hard" };
         model.AddPlayer(new PlayerLocal("Ann", 7));
         model.Start();
@@ -103,7 +103,7 @@ public class CommandTests
     {
         var clock = TestTable.NewClock();
         ScurryCore.Scurry model;
-        using (GameClock.Use(clock))
+        using (GameSession.Begin(clock))
         {
             model = TestTable.Dealt();
             clock.AdvanceSeconds(3);

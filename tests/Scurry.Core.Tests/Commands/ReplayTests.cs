@@ -37,7 +37,7 @@ public class ReplayTests
     private static ScurryCore.Scurry PlayRound(Level level, int levelId)
     {
         var clock = TestTable.NewClock();
-        using var scope = GameClock.Use(clock);
+        using var scope = GameSession.Begin(clock);
         var model = new ScurryCore.Scurry { LevelId = levelId, LevelName = level.ToStoredName() };
         for (int i = 0; i < 4; i++)
         {

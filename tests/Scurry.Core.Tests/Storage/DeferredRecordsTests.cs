@@ -18,7 +18,7 @@ public sealed class DeferredRecordsTests : GlobalStateTest
         Globals.CurrentMatch = new Match { LevelName = "Hard" };
         Globals.Save();
         storedRecords = File.ReadAllBytes(PathOf(Globals.ScoresFile));
-        Globals.Reset();
+        NewSession();
     }
 
     [Fact]

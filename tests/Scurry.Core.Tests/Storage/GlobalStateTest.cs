@@ -1,14 +1,20 @@
 namespace Scurry.Core.Tests;
 
 /// <summary>
-/// Base of the tests of the process-wide state: resets it, and gives each
-/// test its own data folder, removed afterwards.
+/// Base of the tests of the stored state: each test plays in a session of its
+/// own, with its own data folder, removed afterwards.
 /// </summary>
 public abstract class GlobalStateTest : IDisposable
 {
+    private readonly SessionScope session;
+
+    // The session of a fresh start within the test, inside the test's own, whose
+    // listeners therefore still hear its log and notices.
+    private SessionScope? restarted;
+
     protected GlobalStateTest()
     {
-        Globals.Reset();
+        session = GameSession.Begin();
         Folder = Path.Combine(Path.GetTempPath(), "scurry-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
     }
@@ -17,10 +23,18 @@ public abstract class GlobalStateTest : IDisposable
 
     protected string PathOf(string filename) => Path.Combine(Folder, filename);
 
+    /// <summary>A new session for the rest of the test, on the same clock, as a new process would have.</summary>
+    protected void NewSession()
+    {
+        var clock = (restarted ?? session).Session.Clock;
+        restarted?.Dispose();
+        restarted = GameSession.Begin(clock);
+    }
+
     /// <summary>Loads from the test's folder with a fresh platform, as a new process would.</summary>
     protected void LoadFresh()
     {
-        Globals.Reset();
+        NewSession();
         Globals.Load(new PlatformEngine(Folder));
     }
 
@@ -32,7 +46,8 @@ public abstract class GlobalStateTest : IDisposable
 
     protected virtual void Dispose(bool disposing)
     {
-        Globals.Reset();
+        restarted?.Dispose();
+        session.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 }

@@ -221,7 +221,7 @@ public sealed class StorageFailureTests : GlobalStateTest
 
         Assert.Equal("File not found: " + PathOf("user.xml"), error.Message);
         Assert.Empty(FilesInFolder());
-        Globals.Reset();
+        NewSession();
         Assert.Throws<InvalidOperationException>(Globals.Save); // no platform before the first load
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", platform.GetDeviceId());
     }

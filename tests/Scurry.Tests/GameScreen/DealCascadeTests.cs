@@ -6,7 +6,6 @@ using ScurryApp.Table;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>The cards of a new round leave their draw piles one after another and settle within a second.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class DealCascadeTests : IDisposable
 {
     private readonly GameScreenFixture game = new(GameScreenFixture.QuietMatch());

@@ -14,14 +14,13 @@ namespace Scurry.Tests.GameScreen;
 internal sealed class GameScreenFixture : IDisposable
 {
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-    private readonly IDisposable clockScope;
+    private readonly TestSession session;
 
     public GameScreenFixture(Match? match = null)
     {
         Clock = new ManualTimeProvider(new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero), 1000);
-        clockScope = GameClock.Use(Clock);
         DataFolder = Directory.CreateTempSubdirectory("scurry-game-").FullName;
-        Globals.Reset();
+        session = TestSession.Begin(Clock, DataFolder);
         Globals.Load(new PlatformEngine(DataFolder));
         Globals.CurrentMatch = match;
 
@@ -153,11 +152,7 @@ internal sealed class GameScreenFixture : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        Globals.Reset();
-
-        // The screen's texts made the language manager; the next test chooses its own language.
-        ScurryApp.Localisation.LanguageManager.ResetForTests();
-        clockScope.Dispose();
+        session.Dispose();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -5,7 +5,6 @@ using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
 public sealed class GameSoundTests : IDisposable
 {
     private readonly GameScreenFixture game = new(GameScreenFixture.QuietMatch());

@@ -6,7 +6,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>The loop's one game timing as the round and its computer players read it.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class GameTimeTests
 {
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);

@@ -7,7 +7,7 @@ using ScurryRaylib;
 
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
+[Collection(ArtWindow.Name)]
 public sealed class GameWindowTests
 {
     [SkippableFact]
@@ -16,7 +16,7 @@ public sealed class GameWindowTests
         using RaylibHost host = ArtWindow.Open();
         string folder = Directory.CreateTempSubdirectory("scurry-window-").FullName;
         string shot = Path.Combine(folder, "game.png");
-        Globals.Reset();
+        using var session = TestSession.Begin(dataFolder: folder);
         Globals.Load(new PlatformEngine(folder));
         try
         {
@@ -70,7 +70,6 @@ public sealed class GameWindowTests
         }
         finally
         {
-            Globals.Reset();
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -5,7 +5,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>Where the refresh sends each card, read back in the units of its pile object.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class LayoutTests : IDisposable
 {
     private readonly GameScreenFixture game = new(GameScreenFixture.QuietMatch());

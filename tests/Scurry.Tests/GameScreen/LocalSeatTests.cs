@@ -7,7 +7,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>The player at any seat: their board large at the bottom, their moves and their records theirs.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class LocalSeatTests
 {
     [Theory]

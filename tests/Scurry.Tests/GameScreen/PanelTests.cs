@@ -4,7 +4,6 @@ using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
 public sealed class PanelTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
 public sealed class PauseTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>Every way the player moves reaches the round as one command of the player's seat, whichever seat that is.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class PlayerCommandsTests
 {
     private static readonly (string Move, CommandKind Kind, string Pile)[] moves =

@@ -2,7 +2,6 @@ using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
 public sealed class PlayerNameTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>Double and right clicks, the drop glow, and playing from the keyboard.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class QuickPlayTests : IDisposable
 {
     /// <summary>Open table, away from every pile: below the draw pile.</summary>

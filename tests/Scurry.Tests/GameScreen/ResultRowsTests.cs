@@ -5,7 +5,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>The rows of the standings and of the round's result: places, and names cut to their column.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class ResultRowsTests
 {
     private const string LongName = "Zoë Müller-Lüdenscheid von Wartburg";

@@ -1,6 +1,5 @@
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
 public sealed class RoundEndScreenTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using ScurryEngine;
 
 namespace Scurry.Tests.GameScreen;
 
-[Collection(GameScreenCollection.Name)]
 public sealed class RoundMenuTests
 {
     private const string MenuDialog = RoundMenu.CanvasName + "/" + RoundMenu.PanelName + "/Dialog/";

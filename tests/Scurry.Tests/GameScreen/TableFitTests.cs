@@ -5,7 +5,6 @@ using ScurryEngine;
 namespace Scurry.Tests.GameScreen;
 
 /// <summary>How the table sits in windows of different shapes, and what the panels let through.</summary>
-[Collection(GameScreenCollection.Name)]
 public sealed class TableFitTests : IDisposable
 {
     private readonly GameScreenFixture game = new(GameScreenFixture.QuietMatch());

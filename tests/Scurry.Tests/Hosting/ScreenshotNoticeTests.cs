@@ -11,7 +11,7 @@ public sealed class ScreenshotNoticeTests
     public void A_saved_screenshot_is_told_in_a_passing_note_with_its_file_name()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"scurry-shot-{Guid.NewGuid():N}");
-        ScurryApp.Notices.Notices.ResetForTests();
+        using var session = TestSession.Begin();
         using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder });
         GameSetup.Configure(h.Engine);
         try
@@ -33,7 +33,6 @@ public sealed class ScreenshotNoticeTests
         }
         finally
         {
-            ScurryApp.Notices.Notices.ResetForTests();
             if (Directory.Exists(folder))
             {
                 Directory.Delete(folder, recursive: true);

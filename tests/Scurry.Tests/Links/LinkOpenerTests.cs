@@ -4,7 +4,6 @@ using Scurry.Tests.Support;
 
 namespace Scurry.Tests.Links;
 
-[Collection(ServicesCollection.Name)]
 public sealed class LinkOpenerTests : IDisposable
 {
     private readonly LogCapture log = new();

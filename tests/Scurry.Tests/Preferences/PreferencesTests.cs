@@ -6,7 +6,6 @@ using ScurryEngine;
 
 namespace Scurry.Tests.Preferences;
 
-[Collection(GameScreen.GameScreenCollection.Name)]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("scurry-preferences-").FullName;

@@ -1,8 +1,5 @@
 using System.Numerics;
-using ScurryApp.Application;
 using ScurryApp.Hosting;
-using ScurryApp.Localisation;
-using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;
@@ -18,19 +15,15 @@ namespace Scurry.Tests.Screens;
 internal sealed class AppFixture : IDisposable
 {
     private static readonly TimeSpan frame = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
-    private readonly IDisposable clockScope;
+    private readonly TestSession session;
 
     public AppFixture(bool preload = true, Action<string>? prepareDataFolder = null, AppSettings? settings = null, int width = 1280, int height = 800, IPushMessaging? push = null, ScurryApp.Links.IProcessStarter? starter = null)
     {
         Clock = new ManualTimeProvider(new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero), 1000);
-        clockScope = GameClock.Use(Clock);
         DataFolder = Directory.CreateTempSubdirectory("scurry-app-").FullName;
         prepareDataFolder?.Invoke(DataFolder);
-        Globals.Reset();
-        GameManager.ResetForTests();
-        ScurryApp.Notices.Notices.ResetForTests();
+        session = TestSession.Begin(Clock, DataFolder, settings, starter, push);
         ScurryApp.Notices.Notices.CaptureFromNow();
-        AppServices.UseQuietDefaults(DataFolder, settings, starter, push);
         if (preload)
         {
             Globals.Load(new PlatformEngine(DataFolder));
@@ -103,11 +96,7 @@ internal sealed class AppFixture : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        Globals.Reset();
-        GameManager.ResetForTests();
-        LanguageManager.ResetForTests();
-        AppServices.UseQuietDefaults(TestDataFolder.Path);
-        clockScope.Dispose();
+        session.Dispose();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

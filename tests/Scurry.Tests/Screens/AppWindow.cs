@@ -1,6 +1,4 @@
-using ScurryApp.Application;
 using ScurryApp.Hosting;
-using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;
@@ -16,6 +14,8 @@ namespace Scurry.Tests.Screens;
 /// </summary>
 internal sealed class AppWindow : IDisposable
 {
+    private readonly TestSession session;
+
     public AppWindow(string name, AppSettings? settings = null)
     {
         Host = ArtWindow.Open();
@@ -30,9 +30,7 @@ internal sealed class AppWindow : IDisposable
         }
 
         Folder = Directory.CreateTempSubdirectory($"scurry-{name}-window-").FullName;
-        Globals.Reset();
-        GameManager.ResetForTests();
-        AppServices.UseQuietDefaults(Folder, settings);
+        session = TestSession.Begin(dataFolder: Folder, settings: settings);
         Globals.Load(new PlatformEngine(Folder));
         Engine = new Engine(Host);
         GameSetup.Configure(Engine);
@@ -63,9 +61,7 @@ internal sealed class AppWindow : IDisposable
         Engine.Dispose();
         Fake.Dispose();
         Host.Dispose();
-        Globals.Reset();
-        GameManager.ResetForTests();
-        AppServices.UseQuietDefaults(TestDataFolder.Path);
+        session.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 }

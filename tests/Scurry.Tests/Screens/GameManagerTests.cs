@@ -71,7 +71,7 @@ public sealed class GameManagerTests
         Assert.Empty(Directory.GetFiles(app.DataFolder, "*.xml"));
 
         // As if the state had never been read: the save on quit must not write fresh defaults over the files.
-        Globals.Reset();
+        using var unread = TestSession.Begin(dataFolder: app.DataFolder);
         app.Engine.Quit();
         app.Harness.RunFrames(1);
         Assert.True(app.Engine.HasQuit);

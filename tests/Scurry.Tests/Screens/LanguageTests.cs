@@ -1,4 +1,3 @@
-using ScurryApp.Application;
 using ScurryApp.Hosting;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
@@ -114,8 +113,7 @@ public sealed class LanguageTests
         {
             foreach (string screen in GameSetup.Screens.Keys.Select(ScreenNames.Of))
             {
-                Globals.Reset();
-                Globals.Load(new PlatformEngine(folder));
+                using var fresh = FreshSession(folder, language);
                 engine.Screens.Load(screen);
                 collect($"{screen} ({language})");
             }
@@ -128,8 +126,7 @@ public sealed class LanguageTests
     {
         var cut = CutAtTheSmallestWindow((engine, folder, language, collect) =>
         {
-            Globals.Reset();
-            Globals.Load(new PlatformEngine(folder));
+            using var fresh = FreshSession(folder, language);
             Globals.CurrentMatch = MenuTests.MatchWithRounds(2, points: 20);
             engine.Screens.Load(ScreenNames.Game);
             collect($"the start panel ({language})");
@@ -168,11 +165,11 @@ public sealed class LanguageTests
         try
         {
             using var engine = new Engine(host);
+            using var session = TestSession.Begin(dataFolder: folder);
             GameSetup.Configure(engine);
             foreach (string language in (string[])["English", "German"])
             {
-                LanguageManager.ResetForTests();
-                LanguageManager.EnsureCreated(() => language);
+                using var inLanguage = FreshSession(folder, language);
                 visit(engine, folder, language, where =>
                 {
                     for (int i = 0; i < 3; i++)
@@ -186,13 +183,19 @@ public sealed class LanguageTests
         }
         finally
         {
-            LanguageManager.ResetForTests();
-            GameManager.ResetForTests();
-            Globals.Reset();
             Directory.Delete(folder, recursive: true);
         }
 
         return cut;
+    }
+
+    /// <summary>A session as a new start in <paramref name="language"/> has, with the stored state read from <paramref name="folder"/>.</summary>
+    private static TestSession FreshSession(string folder, string language)
+    {
+        var session = TestSession.Begin(dataFolder: folder);
+        LanguageManager.EnsureCreated(() => language);
+        Globals.Load(new PlatformEngine(folder));
+        return session;
     }
 
     private static void Collect(Scene scene, string where, List<string> cut)

@@ -19,13 +19,20 @@ public sealed class ScreenViewTests : IDisposable
     public ScreenViewTests()
     {
         settings = new AppSettings { CollectOrigin = server.Origin, EventLogOrigin = server.Origin, DefaultTrackingId = "UA-1", TrackingId = "UA-APP", AppIdentifier = "org.scurry.desktop" };
+    }
+
+    /// <summary>The app in a session of its own, with its analytics sent to the test's server.</summary>
+    private AppFixture App()
+    {
+        var app = new AppFixture(settings: settings);
         AnalyticsSetup.Configure(settings, facts, WebFetcher.Shared);
+        return app;
     }
 
     [Fact]
     public void TheRunStartsWithStartThenReportsEveryScreenLoadedAgainOrNot()
     {
-        using var app = new AppFixture(settings: settings);
+        using var app = App();
         Globals.User.DeviceId = "profile-device";
         app.Open(ScreenNames.Menu);
         app.Open(ScreenNames.Level);
@@ -46,7 +53,7 @@ public sealed class ScreenViewTests : IDisposable
     [Fact]
     public void ASecondApplicationObjectLoadsNothingAndSendsNoSecondStart()
     {
-        using var app = new AppFixture(settings: settings);
+        using var app = App();
         app.Open(ScreenNames.Menu);
         var loadedUser = Globals.User;
         app.Open(ScreenNames.Menu);
@@ -61,7 +68,6 @@ public sealed class ScreenViewTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsSetup.Reset();
         server.Dispose();
     }
 

@@ -3,7 +3,6 @@ using Scurry.Tests.Support;
 
 namespace Scurry.Tests.Settings;
 
-[Collection(ServicesCollection.Name)]
 public sealed class SettingsLoaderTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("scurry-settings-").FullName;

@@ -2,12 +2,20 @@ using ScurryCore;
 
 namespace Scurry.Tests.Support;
 
-/// <summary>The log lines written while it is alive.</summary>
+/// <summary>
+/// The log lines written while it is alive, in a session of its own (begun
+/// here), and in any session begun inside it, such as a fixture's.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<(GameLogType Level, string Text)> lines = [];
+    private readonly TestSession session;
 
-    public LogCapture() => GameLog.Logged += Capture;
+    public LogCapture()
+    {
+        session = TestSession.Begin();
+        GameLog.Logged += Capture;
+    }
 
     public IReadOnlyList<(GameLogType Level, string Text)> Lines
     {
@@ -24,7 +32,11 @@ public sealed class LogCapture : IDisposable
 
     public IEnumerable<string> Infos => Lines.Where(l => l.Level == GameLogType.Log).Select(l => l.Text);
 
-    public void Dispose() => GameLog.Logged -= Capture;
+    public void Dispose()
+    {
+        GameLog.Logged -= Capture;
+        session.Dispose();
+    }
 
     private void Capture(string text, string stackTrace, GameLogType level)
     {

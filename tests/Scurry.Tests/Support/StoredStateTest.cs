@@ -2,12 +2,14 @@ using ScurryCore;
 
 namespace Scurry.Tests.Support;
 
-/// <summary>Base of the tests that read the stored profile and records: each starts from empty ones and leaves empty ones behind.</summary>
+/// <summary>Base of the tests that read the stored profile and records: each has a session of its own, with empty ones.</summary>
 public abstract class StoredStateTest : IDisposable
 {
+    private readonly SessionScope session;
+
     protected StoredStateTest()
     {
-        Globals.Reset();
+        session = GameSession.Begin();
         Folder = Directory.CreateTempSubdirectory("scurry-stored-").FullName;
     }
 
@@ -16,7 +18,7 @@ public abstract class StoredStateTest : IDisposable
 
     public void Dispose()
     {
-        Globals.Reset();
+        session.Dispose();
         Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
     }

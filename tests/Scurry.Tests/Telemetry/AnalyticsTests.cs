@@ -11,11 +11,12 @@ using ScurryTestSupport;
 
 namespace Scurry.Tests.Telemetry;
 
-[Collection(ServicesCollection.Name)]
 public sealed partial class AnalyticsTests : IDisposable
 {
     private static readonly ApplicationFacts facts = new("1.0.0", "Scurry", "org.scurry.desktop", "Linux", "English", "dev-1");
 
+    // Before the fields below: the log capture and the clients belong to this test's session.
+    private readonly TestSession session = TestSession.Begin();
     private readonly LocalHttpServer server;
     private readonly WebFetcher web = new(TimeSpan.FromMilliseconds(300));
     private readonly RoutineDriver driver = new();
@@ -43,11 +44,11 @@ public sealed partial class AnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsSetup.Reset();
         log.Dispose();
         driver.Dispose();
         web.Dispose();
         server.Dispose();
+        session.Dispose();
     }
 
     [Fact]

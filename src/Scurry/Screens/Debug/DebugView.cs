@@ -1,4 +1,5 @@
 using ScurryApp.Application;
+using ScurryApp.Services;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Debug;
@@ -15,7 +16,11 @@ public sealed class DebugView : Component
     /// The entries shown, oldest first; read once, when the screen starts. The
     /// application object's captured log unless another list is put here.
     /// </summary>
-    public static IReadOnlyList<string> Entries { get; set; } = GameManager.LogItems;
+    public static IReadOnlyList<string> Entries
+    {
+        get => AppSession.Current.Run.LogViewerEntries ?? GameManager.LogItems;
+        set => AppSession.Current.Run.LogViewerEntries = value;
+    }
 
     public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
