@@ -44,16 +44,16 @@ public sealed class AdManager : Component
     /// <summary>True once the first manager of the current session prepared the facility.</summary>
     public static bool hasInitialized
     {
-        get => AppSession.Current.Run.AdvertsPrepared;
-        set => AppSession.Current.Run.AdvertsPrepared = value;
+        get => ApplicationRunState.Current.AdvertsPrepared;
+        set => ApplicationRunState.Current.AdvertsPrepared = value;
     }
 #pragma warning restore IDE1006
 
     /// <summary>Makes the facility for an engine; the house adverts of the settings unless a test puts another in place.</summary>
     internal static Func<Engine, IAdvertising> Facility
     {
-        get => AppSession.Current.Run.AdvertisingFacility ?? DefaultFacility;
-        set => AppSession.Current.Run.AdvertisingFacility = value;
+        get => ApplicationRunState.Current.AdvertisingFacility ?? DefaultFacility;
+        set => ApplicationRunState.Current.AdvertisingFacility = value;
     }
 
     /// <summary>
@@ -68,8 +68,8 @@ public sealed class AdManager : Component
     // Taken when the session's first manager is made, so the first advert can come once AdDelay - 200 seconds have passed.
     private static DateTime LastShown
     {
-        get => AppSession.Current.Run.AdvertShown ??= GameClock.Now.AddSeconds(-200);
-        set => AppSession.Current.Run.AdvertShown = value;
+        get => ApplicationRunState.Current.AdvertShown ??= GameClock.Now.AddSeconds(-200);
+        set => ApplicationRunState.Current.AdvertShown = value;
     }
 
     public AdManager() => _ = LastShown;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using ScurryApp.Keys;
-using ScurryApp.Screens;
 using ScurryApp.Localisation;
 using ScurryApp.Logging;
+using ScurryApp.Screens;
 using ScurryApp.Services;
 using ScurryApp.Telemetry;
 using ScurryCore;
@@ -22,7 +22,7 @@ public sealed class GameManager : Component
     public const string ObjectName = "GameManager";
 
     private LogPump? pump;
-    private AppRunState run = null!;
+    private ApplicationRunState run = null!;
 
     /// <summary>The back key (Escape) went down this frame and nothing above the screen took it.</summary>
     private bool backPressed;
@@ -32,13 +32,13 @@ public sealed class GameManager : Component
     private AppSession session = null!;
 
     /// <summary>Every captured log message of the current session, formatted, oldest first; appended to on the main thread only.</summary>
-    public static List<string> LogItems => AppSession.Current.Run.LogItems;
+    public static List<string> LogItems => ApplicationRunState.Current.LogItems;
 
     /// <summary>The current session's live application object, if any.</summary>
-    public static GameManager? Instance => AppSession.Current.Run.AppObject;
+    public static GameManager? Instance => ApplicationRunState.Current.AppObject;
 
     /// <summary>True once the push hooks were registered in the current session.</summary>
-    internal static bool IsPushMessagingSetup => AppSession.Current.Run.PushHooked;
+    internal static bool IsPushMessagingSetup => ApplicationRunState.Current.PushHooked;
 
     private GameManager? LiveObject
     {
@@ -48,7 +48,7 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        run = session.Run;
+        run = ApplicationRunState.Of(session.Game);
         if (LiveObject is null)
         {
             LiveObject = this;
@@ -69,13 +69,13 @@ public sealed class GameManager : Component
 
         Engine.Time.TargetFrameRate = game.User.BatterySaverOn ? 30 : 60;
 
-        session.Events.Version = session.Facts.Version;
-        session.Events.DeviceUniqueId = game.User.DeviceId;
+        EventLogClient.Of(game).Version = session.Facts.Version;
+        EventLogClient.Of(game).DeviceUniqueId = game.User.DeviceId;
         Engine.Routines.Start(AnalyticsBrindle.StartSession());
         // Without an id of the app's own the client keeps its default one.
         if (session.Settings.TrackingId.Length > 0)
         {
-            session.ScreenViews.TrackingId = session.Settings.TrackingId;
+            ScreenViewClient.Of(game).TrackingId = session.Settings.TrackingId;
         }
 
         Engine.Routines.Start(AnalyticsGA.LogScreenView("Start"));
@@ -165,7 +165,7 @@ public sealed class GameManager : Component
 
     /// <summary>Formats one captured message and keeps it for the log viewer.</summary>
     public void Application_logMessageReceived(string condition, string stackTrace, GameLogType type) =>
-        session.Run.LogItems.Add(GameLogEntry.Format(condition, stackTrace, type, GameClock.Now, Texts.LongTimePattern));
+        run.LogItems.Add(GameLogEntry.Format(condition, stackTrace, type, GameClock.Now, Texts.LongTimePattern));
 
     private void OnAction(AppAction action) => backPressed |= action == AppAction.Back;
 
@@ -175,14 +175,14 @@ public sealed class GameManager : Component
     /// <summary>Registers the two push hooks once per session.</summary>
     public void SetUpPushMessaging()
     {
-        if (session.Run.PushHooked)
+        if (run.PushHooked)
         {
             return;
         }
 
         session.Push.TokenReceived += OnTokenReceived;
         session.Push.MessageReceived += OnMessageReceived;
-        session.Run.PushHooked = true;
+        run.PushHooked = true;
     }
 
     /// <summary>Outside hook for a sign-in kit; nothing to do.</summary>

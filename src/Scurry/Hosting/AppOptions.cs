@@ -1,5 +1,5 @@
-using ScurryApp.Screens;
 using ScurryApp.CommandLine;
+using ScurryApp.Screens;
 using ScurryApp.Simulation;
 using ScurryCore;
 using ScurryRaylib;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Resources;
-using ScurryApp.Services;
 using ScurryCore;
 
 namespace ScurryApp.Localisation;
@@ -28,7 +27,7 @@ public sealed class LanguageManager
     }
 
     /// <summary>The manager of the current session, once made.</summary>
-    public static LanguageManager? Instance => AppSession.Current.Language;
+    public static LanguageManager? Instance => LanguageSlot.Of(GameSession.Current).Manager;
 
     /// <summary>The language the texts are in.</summary>
     public string Language { get; private set; } = "English";
@@ -43,16 +42,16 @@ public sealed class LanguageManager
     {
         ArgumentNullException.ThrowIfNull(systemLanguage);
 
-        var session = AppSession.Current;
-        if (session.Language is { } made)
+        var slot = LanguageSlot.Of(GameSession.Current);
+        if (slot.Manager is { } made)
         {
             return made;
         }
 
         // Notices may be worded on a worker, so two threads can ask first at once.
-        lock (session.LanguageGate)
+        lock (slot.Gate)
         {
-            if (session.Language is null)
+            if (slot.Manager is null)
             {
                 var manager = new LanguageManager();
                 if (manager.GetSupportedSystemLanguage(systemLanguage()) is { } language)
@@ -60,10 +59,10 @@ public sealed class LanguageManager
                     manager.ChangeLanguage(language);
                 }
 
-                session.Language = manager;
+                slot.Manager = manager;
             }
 
-            return session.Language;
+            return slot.Manager;
         }
     }
 

@@ -9,6 +9,13 @@ namespace ScurryApp.Logging;
 /// </summary>
 internal sealed class EarlyLog
 {
+    /// <summary>The one kept for <paramref name="game"/>.</summary>
+    internal static EarlyLog Of(GameSession game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.Part(static _ => new EarlyLog());
+    }
+
     private readonly Lock gate = new();
     private List<LogMessage>? held;
 

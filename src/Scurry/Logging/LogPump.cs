@@ -1,4 +1,3 @@
-using ScurryApp.Services;
 using ScurryCore;
 using ScurryEngine;
 
@@ -66,13 +65,13 @@ public sealed class LogPump : Component
     /// Keeps the process log's messages from now until a pump is attached, so
     /// what start-up reports before the window opens still reaches the log viewer.
     /// </summary>
-    public static void CaptureFromNow() => AppSession.Current.EarlyLog.Start(GameSession.Current);
+    public static void CaptureFromNow() => EarlyLog.Of(GameSession.Current).Start(GameSession.Current);
 
     protected override void Awake()
     {
         queue = new MainThreadQueue<LogMessage>(Engine, Deliver);
         session = GameSession.Current;
-        var before = AppSession.Of(session).EarlyLog.Take(session);
+        var before = EarlyLog.Of(session).Take(session);
         session.Logged += OnLogged;
         foreach (var message in before ?? [])
         {

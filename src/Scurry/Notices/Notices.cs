@@ -1,4 +1,3 @@
-using ScurryApp.Services;
 using ScurryCore;
 
 namespace ScurryApp.Notices;
@@ -10,19 +9,19 @@ namespace ScurryApp.Notices;
 public static class Notices
 {
     /// <inheritdoc cref="SessionNotices.CaptureFromNow"/>
-    public static void CaptureFromNow() => AppSession.Current.Notices.CaptureFromNow(GameSession.Current);
+    public static void CaptureFromNow() => SessionNotices.Of(GameSession.Current).CaptureFromNow(GameSession.Current);
 
     /// <inheritdoc cref="SessionNotices.Show"/>
-    public static bool Show(string text) => AppSession.Current.Notices.Show(text);
+    public static bool Show(string text) => SessionNotices.Of(GameSession.Current).Show(text);
 
     /// <inheritdoc cref="SessionNotices.Note"/>
-    public static void Note(string text) => AppSession.Current.Notices.Note(text);
+    public static void Note(string text) => SessionNotices.Of(GameSession.Current).Note(text);
 
     /// <inheritdoc cref="SessionNotices.IsNote"/>
-    internal static bool IsNote(string text) => AppSession.Current.Notices.IsNote(text);
+    internal static bool IsNote(string text) => SessionNotices.Of(GameSession.Current).IsNote(text);
 
     /// <inheritdoc cref="SessionNotices.Attach"/>
-    internal static void Attach(Action<NoticePost> post) => AppSession.Current.Notices.Attach(post);
+    internal static void Attach(Action<NoticePost> post) => SessionNotices.Of(GameSession.Current).Attach(post);
 
-    internal static void Detach(Action<NoticePost> post) => AppSession.Current.Notices.Detach(post);
+    internal static void Detach(Action<NoticePost> post) => SessionNotices.Of(GameSession.Current).Detach(post);
 }

@@ -12,6 +12,13 @@ namespace ScurryApp.Notices;
 /// </summary>
 public sealed class SessionNotices
 {
+    /// <summary>The one kept for <paramref name="game"/>.</summary>
+    public static SessionNotices Of(GameSession game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.Part(static _ => new SessionNotices());
+    }
+
     private readonly Lock gate = new();
     private readonly HashSet<string> shown = new(StringComparer.Ordinal);
     private readonly List<NoticePost> waiting = [];

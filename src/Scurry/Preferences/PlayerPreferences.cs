@@ -1,5 +1,5 @@
 using System.Text.Json;
-using ScurryApp.Services;
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Preferences;
@@ -15,8 +15,8 @@ public sealed record PlayerPreferences
     /// <summary>This run's choices, the current session's; read at start, before the window opens.</summary>
     public static PlayerPreferences Current
     {
-        get => AppSession.Current.Preferences;
-        set => AppSession.Current.Preferences = value;
+        get => PreferencesSlot.Of(GameSession.Current).Value;
+        set => PreferencesSlot.Of(GameSession.Current).Value = value;
     }
 
     /// <summary>The window's drawable area on the desktop; null until a window was seen.</summary>

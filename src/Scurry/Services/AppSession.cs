@@ -1,8 +1,5 @@
 using ScurryApp.Facts;
 using ScurryApp.Links;
-using ScurryApp.Localisation;
-using ScurryApp.Logging;
-using ScurryApp.Notices;
 using ScurryApp.Preferences;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
@@ -42,24 +39,6 @@ public sealed class AppSession
 
     /// <summary>Fetches downloads: pictures and the analytics requests share one client.</summary>
     public WebFetcher Web { get; internal set; } = WebFetcher.Shared;
-
-    /// <summary>This run's choices; read at start, before the window opens.</summary>
-    public PlayerPreferences Preferences { get; set; } = new();
-
-    public SessionNotices Notices { get; } = new();
-
-    public ScreenViewClient ScreenViews { get; } = new();
-
-    public EventLogClient Events { get; } = new();
-
-    public AppRunState Run { get; } = new();
-
-    /// <summary>The texts' language, chosen on first use.</summary>
-    internal LanguageManager? Language { get; set; }
-
-    internal Lock LanguageGate { get; } = new();
-
-    internal EarlyLog EarlyLog { get; } = new();
 
     /// <summary>The app state kept with <paramref name="game"/>, made on first use.</summary>
     public static AppSession Of(GameSession game)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using ScurryApp.Services;
 using ScurryCore;
 
 namespace ScurryApp.Telemetry;
@@ -72,7 +71,7 @@ public static class AnalyticsBrindle
     public static bool IsEnabled => Client.BaseUrl is not null;
 
     // The current session's values.
-    private static EventLogClient Client => AppSession.Current.Events;
+    private static EventLogClient Client => EventLogClient.Of(GameSession.Current);
 
     public static IEnumerator LogEvent(string? eventName) => LogEvent(eventName, "", "");
 

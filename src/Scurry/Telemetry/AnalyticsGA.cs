@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using ScurryApp.Services;
 using ScurryCore;
 
 namespace ScurryApp.Telemetry;
@@ -44,7 +43,7 @@ public static class AnalyticsGA
     public static bool IsEnabled => Client.BaseUrl is not null;
 
     // The current session's values.
-    private static ScreenViewClient Client => AppSession.Current.ScreenViews;
+    private static ScreenViewClient Client => ScreenViewClient.Of(GameSession.Current);
 
     /// <summary>A screen view with the current tracking id, device and app values, read as the routine starts.</summary>
     public static IEnumerator LogScreenView(string? screen)

@@ -1,5 +1,4 @@
 using ScurryApp.Facts;
-using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;
@@ -15,8 +14,8 @@ public static class AnalyticsSetup
     /// </summary>
     public static void Configure(AppSettings settings, ApplicationFacts facts, WebFetcher web)
     {
-        var session = AppSession.Current;
-        session.ScreenViews.Configure(
+        var session = GameSession.Current;
+        ScreenViewClient.Of(session).Configure(
             CheckedOrigin("screen views", "Analytics:CollectOrigin", settings.CollectOrigin),
             CheckedEchoUrl(settings.UserAgentEchoUrl),
             web);
@@ -26,7 +25,7 @@ public static class AnalyticsSetup
         AnalyticsGA.Version = facts.Version;
         AnalyticsGA.DeviceUniqueID = facts.DeviceUniqueId;
 
-        session.Events.Configure(CheckedOrigin("events", "Analytics:EventLogOrigin", settings.EventLogOrigin), web);
+        EventLogClient.Of(session).Configure(CheckedOrigin("events", "Analytics:EventLogOrigin", settings.EventLogOrigin), web);
         AnalyticsBrindle.Version = facts.Version;
         AnalyticsBrindle.OS = facts.Platform;
         AnalyticsBrindle.DeviceUniqueID = facts.DeviceUniqueId;

@@ -7,6 +7,13 @@ namespace ScurryApp.Telemetry;
 /// <summary>One session's event-log values (<see cref="AnalyticsBrindle"/>): off, with a new session id and its defaults, until configured.</summary>
 public sealed class EventLogClient
 {
+    /// <summary>The one kept for <paramref name="game"/>.</summary>
+    public static EventLogClient Of(GameSession game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.Part(static _ => new EventLogClient());
+    }
+
     private const string LogEventPath = "/WP7/Service.svc/LogEvent?";
 
     private DateTime? stateTime;

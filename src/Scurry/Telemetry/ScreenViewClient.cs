@@ -1,4 +1,5 @@
 using ScurryApp.Facts;
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Telemetry;
@@ -6,6 +7,13 @@ namespace ScurryApp.Telemetry;
 /// <summary>One session's screen-view values (<see cref="AnalyticsGA"/>): off, with its defaults, until configured.</summary>
 public sealed class ScreenViewClient
 {
+    /// <summary>The one kept for <paramref name="game"/>.</summary>
+    public static ScreenViewClient Of(GameSession game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.Part(static _ => new ScreenViewClient());
+    }
+
     private const string CollectPath = "/collect?";
 
     /// <summary>Where screen views go; null while the service is off: no origin set, or none that passed the check.</summary>

@@ -1,6 +1,5 @@
 namespace Scurry.Core.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AchievementManagerTests : GlobalStateTest
 {
     private const long TicksPerSecond = TimeSpan.TicksPerSecond;

@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Scurry.Core.Tests.Logging;
 
-/// <summary>With the tests that watch the log for their own messages, so neither sees the other's.</summary>
-[Collection(GlobalStateCollection.Name)]
+/// <summary>Each test watches the log of a session of its own, so no other test's messages reach it.</summary>
 public sealed class GameLogTests : IDisposable
 {
+    private readonly SessionScope session = GameSession.Begin();
     private static readonly DateTime noon = new(2026, 12, 23, 12, 34, 56);
     private readonly List<(string Text, string StackTrace, GameLogType Type)> log = [];
 
@@ -76,7 +76,11 @@ public sealed class GameLogTests : IDisposable
         Assert.Equal(GameLogType.Exception, type);
     }
 
-    public void Dispose() => GameLog.Logged -= Capture;
+    public void Dispose()
+    {
+        GameLog.Logged -= Capture;
+        session.Dispose();
+    }
 
     private static void Throw() => throw new InvalidOperationException("careful");
 

@@ -1,6 +1,5 @@
 namespace Scurry.Core.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RecordBoundsTests : GlobalStateTest
 {
     private static RoundPlayerStats Round(string field, long value)

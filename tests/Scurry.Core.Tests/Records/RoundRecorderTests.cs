@@ -1,6 +1,5 @@
 namespace Scurry.Core.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RoundRecorderTests : GlobalStateTest
 {
     private readonly ManualTimeProvider clock = TestTable.NewClock();

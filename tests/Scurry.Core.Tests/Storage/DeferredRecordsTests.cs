@@ -4,7 +4,6 @@ namespace Scurry.Core.Tests;
 /// The records read after the rest, as the desktop start does: nothing may see
 /// or save the history before it has been read.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DeferredRecordsTests : GlobalStateTest
 {
     private byte[] storedRecords = [];

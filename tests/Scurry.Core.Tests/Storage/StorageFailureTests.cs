@@ -1,6 +1,5 @@
 namespace Scurry.Core.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class StorageFailureTests : GlobalStateTest
 {
     private const string TooLarge = "(a file of 64 MiB and one byte)";

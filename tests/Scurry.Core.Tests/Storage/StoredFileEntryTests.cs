@@ -1,7 +1,6 @@
 namespace Scurry.Core.Tests;
 
 /// <summary>Stored files among entries that are not what they seem: links, folders, FIFOs, leftovers.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class StoredFileEntryTests : GlobalStateTest
 {
     private static readonly TimeSpan hangLimit = TimeSpan.FromSeconds(20);

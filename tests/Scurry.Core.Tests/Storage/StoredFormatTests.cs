@@ -2,7 +2,6 @@ using System.Text;
 
 namespace Scurry.Core.Tests;
 
-[Collection(GlobalStateCollection.Name)]
 public class StoredFormatTests : GlobalStateTest
 {
     private const string Declaration = "<?xml version=\"1.0\" encoding=\"utf-8\"?>";

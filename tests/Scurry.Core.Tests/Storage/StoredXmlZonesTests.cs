@@ -6,7 +6,7 @@ namespace Scurry.Core.Tests;
 /// midnight and a negative summer time, not only in the machine's own zone.
 /// The zone is switched for the whole process, so this runs with nothing else.
 /// </summary>
-[Collection(GlobalStateCollection.Name)]
+[Collection(ProcessZoneCollection.Name)]
 public sealed class StoredXmlZonesTests
 {
     [SkippableTheory]

@@ -1,6 +1,6 @@
-using ScurryTestSupport;
 using System.Numerics;
 using ScurryEngine;
+using ScurryTestSupport;
 
 namespace Scurry.Engine.Raylib.Tests;
 

@@ -1,11 +1,11 @@
+using Scurry.Tests.Links;
+using Scurry.Tests.Screens;
+using Scurry.Tests.Support;
 using ScurryApp.Adverts;
 using ScurryApp.Application;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Level;
 using ScurryApp.Settings;
-using Scurry.Tests.Links;
-using Scurry.Tests.Screens;
-using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 

@@ -9,6 +9,8 @@ public sealed class AppKeysTests
     [Fact]
     public void The_app_binds_f11_to_full_screen_f12_to_a_screenshot_and_escape_to_back()
     {
+        // The screenshot's note and the notices belong to the session: one of the test's own.
+        using var session = TestSession.Begin();
         string folder = Path.Combine(Path.GetTempPath(), $"scurry-keys-{Guid.NewGuid():N}");
         using var h = new EngineTestHarness(options: new EngineOptions { ScreenshotFolder = folder });
         GameSetup.Configure(h.Engine);
@@ -46,6 +48,7 @@ public sealed class AppKeysTests
     [Fact]
     public void M_mutes_but_only_types_while_a_text_field_has_the_keys()
     {
+        using var session = TestSession.Begin();
         using var h = new EngineTestHarness();
         GameSetup.Configure(h.Engine);
         var canvas = UIBuilder.CreateCanvas(h.Scene);

@@ -1,6 +1,6 @@
+using Scurry.Tests.Support;
 using ScurryApp.Links;
 using ScurryApp.Settings;
-using Scurry.Tests.Support;
 
 namespace Scurry.Tests.Links;
 

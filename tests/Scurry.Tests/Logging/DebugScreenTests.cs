@@ -7,8 +7,9 @@ namespace Scurry.Tests.Logging;
 public sealed class DebugScreenTests : IDisposable
 {
     private const string Separator = "-------------------";
+    // The log viewer's entries belong to the session: one of the test's own.
+    private readonly TestSession session = TestSession.Begin();
     private readonly EngineTestHarness h = new(800, 500);
-    private readonly IReadOnlyList<string> before = DebugView.Entries;
 
     public DebugScreenTests() => GameSetup.Configure(h.Engine);
 
@@ -57,8 +58,8 @@ public sealed class DebugScreenTests : IDisposable
 
     public void Dispose()
     {
-        DebugView.Entries = before;
         h.Dispose();
+        session.Dispose();
     }
 
     private void Open()

@@ -1,5 +1,5 @@
-using ScurryApp.Hosting;
 using Scurry.Tests.Support;
+using ScurryApp.Hosting;
 using ScurryCore;
 using ScurryRaylib;
 

@@ -1,7 +1,7 @@
+using Scurry.Tests.Screens;
 using ScurryApp.Notices;
 using ScurryApp.Screens;
 using ScurryApp.Services;
-using Scurry.Tests.Screens;
 using ScurryCore;
 using ScurryEngine;
 

@@ -1,6 +1,6 @@
+using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Preferences;
-using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 

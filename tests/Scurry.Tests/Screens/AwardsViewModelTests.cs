@@ -1,5 +1,5 @@
-using ScurryApp.Screens.Achievements;
 using Scurry.Tests.Support;
+using ScurryApp.Screens.Achievements;
 using ScurryCore;
 
 namespace Scurry.Tests.Screens;

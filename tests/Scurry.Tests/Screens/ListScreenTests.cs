@@ -1,9 +1,9 @@
 using System.Numerics;
+using Scurry.Tests.Support;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Achievements;
 using ScurryApp.Screens.Stats;
-using Scurry.Tests.Support;
 using ScurryCore;
 using ScurryEngine;
 

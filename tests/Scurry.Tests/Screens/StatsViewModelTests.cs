@@ -1,5 +1,5 @@
-using ScurryApp.Screens.Stats;
 using Scurry.Tests.Support;
+using ScurryApp.Screens.Stats;
 using ScurryCore;
 
 namespace Scurry.Tests.Screens;

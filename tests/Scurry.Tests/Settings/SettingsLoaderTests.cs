@@ -1,5 +1,5 @@
-using ScurryApp.Settings;
 using Scurry.Tests.Support;
+using ScurryApp.Settings;
 
 namespace Scurry.Tests.Settings;
 

@@ -29,6 +29,7 @@ public sealed class CardSoundsTests
     [Fact]
     public void The_sounds_reach_the_hosts_player_a_few_frames_after_the_start()
     {
+        using var session = TestSession.Begin();
         using var h = new EngineTestHarness();
         GameSetup.Configure(h.Engine);
         var watch = System.Diagnostics.Stopwatch.StartNew();

@@ -1,5 +1,5 @@
 using ScurryApp.Application;
-using ScurryApp.Services;
+using ScurryCore;
 using ScurryEngine;
 
 namespace ScurryApp.Screens.Debug;
@@ -18,8 +18,8 @@ public sealed class DebugView : Component
     /// </summary>
     public static IReadOnlyList<string> Entries
     {
-        get => AppSession.Current.Run.LogViewerEntries ?? GameManager.LogItems;
-        set => AppSession.Current.Run.LogViewerEntries = value;
+        get => DebugEntries.Of(GameSession.Current).Entries ?? GameManager.LogItems;
+        set => DebugEntries.Of(GameSession.Current).Entries = value;
     }
 
     public void Back() => Navigation.Open(Engine, AppScreen.Menu);
