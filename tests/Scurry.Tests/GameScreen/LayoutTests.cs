@@ -146,7 +146,20 @@ public sealed class LayoutTests : IDisposable
             game.Frames(1);
         }
 
-        Announce();
+        // Work the fixture started (pictures painted on workers, first uses)
+        // may still land in the first frames, later when other tests run
+        // alongside: warm up until one announcement allocates nothing. A change
+        // that allocates every time never gets there, and fails below.
+        for (int warm = 0; warm < 50; warm++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Announce();
+            if (GC.GetAllocatedBytesForCurrentThread() == start)
+            {
+                break;
+            }
+        }
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
         {

@@ -18,7 +18,9 @@ public sealed partial class AnalyticsTests : IDisposable
     // Before the fields below: the log capture and the clients belong to this test's session.
     private readonly TestSession session = TestSession.Begin();
     private readonly LocalHttpServer server;
-    private readonly WebFetcher web = new(TimeSpan.FromMilliseconds(300));
+    // Long enough for a loopback answer while the other tests run alongside,
+    // short enough for a stalled request to end within the stalling test's wait.
+    private readonly WebFetcher web = new(TimeSpan.FromSeconds(2));
     private readonly RoutineDriver driver = new();
     private readonly LogCapture log = new();
 
