@@ -1,5 +1,6 @@
 using ScurryApp.Services;
-using ScurryCore;
+using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace ScurryBenchmarks;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using ScurryEngine;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace ScurryBenchmarks;
 

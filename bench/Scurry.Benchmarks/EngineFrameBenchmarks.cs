@@ -1,6 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace ScurryBenchmarks;
 

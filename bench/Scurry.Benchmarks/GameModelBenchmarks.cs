@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using ScurryCore;
+using ScurryCore.Decks;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Time;
 
 namespace ScurryBenchmarks;
 
@@ -8,8 +12,8 @@ namespace ScurryBenchmarks;
 public class GameModelBenchmarks
 {
     private readonly ManualTimeProvider clock = new(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero), 1);
-    private ScurryCore.Scurry dealt = null!;
-    private ScurryCore.Scurry deciding = null!;
+    private ScurryCore.Game.Scurry dealt = null!;
+    private ScurryCore.Game.Scurry deciding = null!;
     private PlayerComputer decider = null!;
     private Card shuttle = null!;
     private Card refused = null!;
@@ -23,7 +27,7 @@ public class GameModelBenchmarks
     {
         GameClock.Provider = clock;
 
-        dealt = new ScurryCore.Scurry();
+        dealt = new ScurryCore.Game.Scurry();
         dealt.Start();
 
         // Empty rivers 3 and 4 of board1 so that a river card can be played back
@@ -83,7 +87,7 @@ public class GameModelBenchmarks
     {
         decisions = 0;
         deciding?.Dispose();
-        deciding = new ScurryCore.Scurry();
+        deciding = new ScurryCore.Game.Scurry();
         decider = new PlayerComputer("bench", Level.Hard);
         deciding.AddPlayer(new PlayerLocal("you"));
         deciding.AddPlayer(decider);

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.GameScreen;
 using ScurryApp.Hosting;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Matches;
+using ScurryCore.Storage;
+using ScurryEngine.Testing;
 
 namespace ScurryBenchmarks;
 

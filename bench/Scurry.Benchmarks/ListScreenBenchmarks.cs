@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryCore.Storage;
+using ScurryEngine.Testing;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryBenchmarks;
 

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.Hosting;
 using ScurryApp.Screens.Debug;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace ScurryBenchmarks;
 

@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Menu;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryEngine.Testing;
 
 namespace ScurryBenchmarks;
 

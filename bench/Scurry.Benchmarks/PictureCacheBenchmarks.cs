@@ -1,6 +1,7 @@
 using System.IO.Hashing;
 using BenchmarkDotNet.Attributes;
-using ScurryApp;
+using ScurryApp.Art;
+using ScurryApp.Art.Offscreen;
 
 namespace ScurryBenchmarks;
 

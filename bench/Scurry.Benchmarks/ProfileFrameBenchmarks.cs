@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
-using ScurryEngine;
+using ScurryEngine.Testing;
 
 namespace ScurryBenchmarks;
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using ScurryBenchmarks.Window;
 
 namespace ScurryBenchmarks;
 

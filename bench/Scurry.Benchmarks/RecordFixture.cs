@@ -1,4 +1,9 @@
-using ScurryCore;
+using ScurryCore.Levels;
+using ScurryCore.Matches;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
 
 namespace ScurryBenchmarks;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryBenchmarks;
 

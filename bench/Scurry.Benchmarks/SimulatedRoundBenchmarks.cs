@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.Simulation;
-using ScurryCore;
+using ScurryCore.Levels;
+using ScurryCore.Time;
 
 namespace ScurryBenchmarks;
 

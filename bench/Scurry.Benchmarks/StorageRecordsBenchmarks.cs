@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.Screens.Stats;
-using ScurryCore;
+using ScurryCore.Awards;
 
 namespace ScurryBenchmarks;
 

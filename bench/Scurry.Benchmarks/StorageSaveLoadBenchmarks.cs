@@ -1,6 +1,6 @@
 using System.Xml;
 using BenchmarkDotNet.Attributes;
-using ScurryCore;
+using ScurryCore.Storage;
 
 namespace ScurryBenchmarks;
 

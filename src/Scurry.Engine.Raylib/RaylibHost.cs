@@ -1,7 +1,15 @@
 using System.Diagnostics;
 using System.Text;
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Audio;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering.Damage;
+using ScurryRaylib.Audio;
+using ScurryRaylib.Display;
+using ScurryRaylib.Drawing;
+using ScurryRaylib.Input;
+using ScurryRaylib.Logging;
+using ScurryRaylib.Window;
 using Image = Raylib_cs.Image;
 
 namespace ScurryRaylib;

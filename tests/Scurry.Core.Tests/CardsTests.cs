@@ -1,3 +1,6 @@
+using ScurryCore.Decks;
+using ScurryCore.Session;
+
 namespace Scurry.Core.Tests;
 
 public class CardsTests

@@ -1,3 +1,9 @@
+using ScurryCore.Game;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Session;
+
 namespace Scurry.Core.Tests;
 
 public class FullRoundTests
@@ -30,7 +36,7 @@ public class FullRoundTests
     {
         var clock = TestTable.NewClock();
         using var scope = GameSession.Begin(clock);
-        var model = new ScurryCore.Scurry { LevelId = levelId };
+        var model = new ScurryCore.Game.Scurry { LevelId = levelId };
         for (int i = 0; i < 4; i++)
         {
             Assert.True(model.AddPlayer(new PlayerComputer($"Bot{i}", difficulties[i], 10 + i)));

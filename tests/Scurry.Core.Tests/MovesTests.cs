@@ -1,3 +1,5 @@
+using ScurryCore.Session;
+
 namespace Scurry.Core.Tests;
 
 public class MovesTests
@@ -116,7 +118,7 @@ public class MovesTests
     {
         var clock = TestTable.NewClock();
         using var scope = GameSession.Begin(clock);
-        var model = new ScurryCore.Scurry { LevelId = 0 };
+        var model = new ScurryCore.Game.Scurry { LevelId = 0 };
         clock.AdvanceSeconds(15);
         model.Start();
         clock.AdvanceSeconds(5);

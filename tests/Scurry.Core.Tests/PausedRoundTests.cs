@@ -1,3 +1,8 @@
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Session;
+using ScurryCore.Time;
+
 namespace Scurry.Core.Tests;
 
 public class PausedRoundTests
@@ -28,7 +33,7 @@ public class PausedRoundTests
     {
         var wall = TestTable.NewClock();
         using var scope = GameSession.Begin(wall);
-        var model = new ScurryCore.Scurry { LevelId = 0 };
+        var model = new ScurryCore.Game.Scurry { LevelId = 0 };
         for (int i = 0; i < 4; i++)
         {
             model.AddPlayer(new PlayerLocal("P" + i, 100 + i) { IsLocal = i == 0 });

@@ -1,3 +1,5 @@
+using ScurryCore.Piles;
+
 namespace Scurry.Core.Tests;
 
 public class PileTests
@@ -89,6 +91,6 @@ public class PileTests
         Assert.Equal(["C", "D", "H", "S"], model.Piles.Values.OfType<PileLake>().Take(4).Select(l => l.Suit));
     }
 
-    private static List<(bool, bool)> Flags(ScurryCore.Scurry model, string pile) =>
+    private static List<(bool, bool)> Flags(ScurryCore.Game.Scurry model, string pile) =>
         [.. model.Cards.GetPile(pile).Select(c => (c.ShowFront, c.IsPlayable))];
 }

@@ -1,3 +1,10 @@
+using ScurryCore.Decks;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using ScurryCore.Session;
+
 namespace Scurry.Core.Tests;
 
 public class PlayerComputerTests
@@ -160,7 +167,7 @@ public class PlayerComputerTests
     [Fact]
     public void Without_a_deal_or_a_model_decisions_do_nothing()
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Game.Scurry();
         var computer = (PlayerComputer)model.Boards[1].Player!;
         computer.PlayNextMove();
         Assert.False(computer.TryPlayOnLake(null));
@@ -169,7 +176,7 @@ public class PlayerComputerTests
     }
 
     /// <summary>board2's computer player with the ace of spades on top of its scurry pile and no decision due.</summary>
-    private static (ScurryCore.Scurry Model, PlayerComputer Computer) WithAceOnScurry()
+    private static (ScurryCore.Game.Scurry Model, PlayerComputer Computer) WithAceOnScurry()
     {
         var model = TestTable.Dealt();
         model.Place("scurry_board2", "1S_board2");
@@ -183,7 +190,7 @@ public class PlayerComputerTests
     /// scurry pile and three rivers, the 5 of clubs on the fourth, and a draw pile
     /// without queens and red fours.
     /// </summary>
-    private static (ScurryCore.Scurry Model, PlayerComputer Computer) Stuck()
+    private static (ScurryCore.Game.Scurry Model, PlayerComputer Computer) Stuck()
     {
         var model = TestTable.Dealt();
         foreach (var ace in model.Cards.Where(c => c.Number == 1).ToList())

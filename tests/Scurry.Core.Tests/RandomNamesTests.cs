@@ -1,3 +1,5 @@
+using ScurryCore.Players;
+
 namespace Scurry.Core.Tests;
 
 public class RandomNamesTests

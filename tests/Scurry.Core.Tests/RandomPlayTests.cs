@@ -1,4 +1,7 @@
 using CsCheck;
+using ScurryCore.Game;
+using ScurryCore.Rounds;
+using ScurryCore.Session;
 
 namespace Scurry.Core.Tests;
 
@@ -55,7 +58,7 @@ public class RandomPlayTests
     }
 
     /// <summary>One of the legal plays; mostly one from a scurry pile when there is one, so that rounds do end.</summary>
-    private static void PlayLegal(ScurryCore.Scurry model, int pick, int bias)
+    private static void PlayLegal(ScurryCore.Game.Scurry model, int pick, int bias)
     {
         var legal = model.Cards.Where(c => c.IsPlayable)
             .SelectMany(card => model.Piles.Values.Where(pile => pile.CanPlayCard(card)).Select(pile => (card, pile.Name)))
@@ -73,7 +76,7 @@ public class RandomPlayTests
     /// Plays one of the cards a player could pick up (the piles' playable flags);
     /// a refused play must leave the table and the listeners untouched.
     /// </summary>
-    private static void Play(ScurryCore.Scurry model, bool ontoSuitLake, int pick, string pileName, ref int notices)
+    private static void Play(ScurryCore.Game.Scurry model, bool ontoSuitLake, int pick, string pileName, ref int notices)
     {
         var pickable = model.Cards.Where(c => c.IsPlayable).ToList();
         var card = pickable[pick % pickable.Count];

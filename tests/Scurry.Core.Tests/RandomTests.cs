@@ -1,4 +1,5 @@
-using Random = ScurryCore.Random;
+using ScurryCore.Session;
+using Random = ScurryCore.Decks.Random;
 
 namespace Scurry.Core.Tests;
 

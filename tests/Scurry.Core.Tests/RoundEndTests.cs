@@ -1,3 +1,8 @@
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Session;
+using ScurryCore.Time;
+
 namespace Scurry.Core.Tests;
 
 public class RoundEndTests
@@ -6,9 +11,9 @@ public class RoundEndTests
     /// board1 puts 30 cards onto lakes and empties its scurry pile with the last one,
     /// board2 puts 20 there and keeps 5 scurry cards, boards 3 and 4 never move.
     /// </summary>
-    private static (ScurryCore.Scurry Model, List<string> Log) PlayToTheEnd(ManualTimeProvider clock)
+    private static (ScurryCore.Game.Scurry Model, List<string> Log) PlayToTheEnd(ManualTimeProvider clock)
     {
-        var model = new ScurryCore.Scurry { LevelId = 0, LevelName = "Hard" };
+        var model = new ScurryCore.Game.Scurry { LevelId = 0, LevelName = "Hard" };
         string[] names = ["Ann", "Bob", "Cy", "Di"];
         for (int i = 0; i < names.Length; i++)
         {
@@ -24,7 +29,7 @@ public class RoundEndTests
         return (model, log);
     }
 
-    private static void MoveToLake(ScurryCore.Scurry model, string board, int scurry, int others)
+    private static void MoveToLake(ScurryCore.Game.Scurry model, string board, int scurry, int others)
     {
         for (int i = 0; i < scurry; i++)
         {
@@ -59,7 +64,7 @@ public class RoundEndTests
     {
         var clock = TestTable.NewClock();
         using var scope = GameSession.Begin(clock);
-        var model = new ScurryCore.Scurry { LevelId = 0, LevelName = "Hard" };
+        var model = new ScurryCore.Game.Scurry { LevelId = 0, LevelName = "Hard" };
         for (int i = 0; i < 4; i++)
         {
             model.AddPlayer(new PlayerLocal("P" + i, 100 + i));

@@ -1,3 +1,9 @@
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+
 namespace Scurry.Core.Tests;
 
 public class SetUpTests
@@ -50,7 +56,7 @@ public class SetUpTests
     [Fact]
     public void A_new_model_seats_default_players_that_a_match_replaces()
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Game.Scurry();
         Assert.Equal(RoundState.PreGame, model.State);
         Assert.Equal("Default", model.LevelName);
         Assert.Empty(model.Piles);
@@ -73,7 +79,7 @@ public class SetUpTests
     [InlineData("playerX")]
     public void A_seated_player_named_like_a_default_keeps_the_seat(string name)
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Game.Scurry();
         var first = new PlayerLocal(name, 1);
         model.AddPlayer(first);
         var next = new PlayerComputer("Ann", Level.Easy, 2);
@@ -89,8 +95,8 @@ public class SetUpTests
     [Fact]
     public void Only_this_models_own_placeholders_count_as_default_players()
     {
-        using var model = new ScurryCore.Scurry();
-        using var other = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Game.Scurry();
+        using var other = new ScurryCore.Game.Scurry();
 
         Assert.All(model.Boards, board => Assert.True(model.IsDefaultPlayer(board.Player!)));
         Assert.All(other.Boards, board => Assert.False(model.IsDefaultPlayer(board.Player!)));
@@ -100,7 +106,7 @@ public class SetUpTests
     [Fact]
     public void A_seated_player_without_a_name_keeps_the_seat()
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Game.Scurry();
         var nameless = new PlayerLocal(null!, 1);
         model.AddPlayer(nameless);
         var next = new PlayerLocal("Ann", 2);
@@ -112,7 +118,7 @@ public class SetUpTests
     [Fact]
     public void Start_announces_cards_then_state_then_sends_start_once()
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Game.Scurry();
         var log = TestTable.Record(model);
         RoundState? stateAtStart = null;
         model.GameEvent += (action, player, card, pile) => stateAtStart ??= action == GameEventKind.Start ? model.State : null;
@@ -126,7 +132,7 @@ public class SetUpTests
     [Fact]
     public void Events_reach_subscribers_then_players_in_board_order_with_absent_arguments()
     {
-        using var model = new ScurryCore.Scurry();
+        using var model = new ScurryCore.Game.Scurry();
         var heard = new List<string>();
         model.GameEvent += (action, player, card, pile) => heard.Add($"model:{action}:{player}{card}{pile}");
         for (int i = 0; i < 4; i++)
@@ -146,7 +152,7 @@ public class SetUpTests
     [Fact]
     public void Disposing_the_model_disposes_its_players()
     {
-        var model = new ScurryCore.Scurry();
+        var model = new ScurryCore.Game.Scurry();
         var heard = new List<string>();
         model.AddPlayer(new ListeningPlayer("P0", heard));
         model.Dispose();
@@ -158,7 +164,7 @@ public class SetUpTests
     {
         // Anything but the game model is now refused when the caller is compiled.
         var parameter = Assert.Single(typeof(PlayerComputer).GetMethod(nameof(PlayerComputer.SetGameModel))!.GetParameters());
-        Assert.Equal(typeof(ScurryCore.Scurry), parameter.ParameterType);
+        Assert.Equal(typeof(ScurryCore.Game.Scurry), parameter.ParameterType);
     }
 
     /// <summary>Writes every event and its disposal to a shared log.</summary>

@@ -1,9 +1,12 @@
+using ScurryCore.Decks;
+using ScurryCore.Piles;
+
 namespace Scurry.Core.Tests;
 
 /// <summary>What must hold for a dealt table after any sequence of plays, draws and shuffles.</summary>
 internal static class TableInvariants
 {
-    public static void Check(ScurryCore.Scurry model)
+    public static void Check(ScurryCore.Game.Scurry model)
     {
         var seen = new HashSet<Card>();
         foreach (var (name, pile) in model.Piles)
@@ -51,7 +54,7 @@ internal static class TableInvariants
     }
 
     /// <summary>Every card's place and flags plus every list's order, to compare before and after a refused play.</summary>
-    public static string Snapshot(ScurryCore.Scurry model) =>
+    public static string Snapshot(ScurryCore.Game.Scurry model) =>
         string.Join(";", model.Cards.Select(c => $"{c.Id}@{c.Pile}/{c.Z}/{c.ShowFront}/{c.IsPlayable}"))
         + "|" + string.Join(";", model.Piles.Keys.Select(name => model.Text(name)));
 }

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Engine.Tests;
 

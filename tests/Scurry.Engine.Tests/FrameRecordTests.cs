@@ -1,4 +1,8 @@
 using System.Numerics;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Hosting;
+using ScurryEngine.Testing;
+using ScurryEngine.Timing;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,3 +1,8 @@
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Components;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+
 namespace Scurry.Engine.Tests;
 
 public class LifecycleTests

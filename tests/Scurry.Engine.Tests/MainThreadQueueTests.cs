@@ -1,3 +1,6 @@
+using ScurryEngine.Hosting;
+using ScurryEngine.Testing;
+
 namespace Scurry.Engine.Tests;
 
 public class MainThreadQueueTests : IDisposable

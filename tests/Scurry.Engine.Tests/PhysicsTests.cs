@@ -1,4 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Physics;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Engine.Tests;
 

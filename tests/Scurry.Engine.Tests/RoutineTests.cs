@@ -1,4 +1,7 @@
 using System.Collections;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Routines;
+using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;
 

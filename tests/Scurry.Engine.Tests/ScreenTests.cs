@@ -1,3 +1,7 @@
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+
 namespace Scurry.Engine.Tests;
 
 public class ScreenTests

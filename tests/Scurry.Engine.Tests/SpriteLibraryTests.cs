@@ -1,3 +1,8 @@
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
+
 namespace Scurry.Engine.Tests;
 
 public class SpriteLibraryTests

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CsCheck;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using ScurryApp.Art.Offscreen;
 using ScurryApp.Services;
 
 namespace Scurry.Tests;

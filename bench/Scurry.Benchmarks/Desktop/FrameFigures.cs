@@ -13,7 +13,7 @@ internal sealed record FrameFigures(double LoopPerSecond, double ChangedPerSecon
     public static readonly FrameFigures None = new(double.NaN, double.NaN, double.NaN, double.NaN);
 
     /// <summary>The figures of the frames that started from <paramref name="startMs"/> to <paramref name="endMs"/> (steady clock, ms).</summary>
-    public static FrameFigures Of(IReadOnlyList<ScurryEngine.FrameSample> frames, double startMs, double endMs)
+    public static FrameFigures Of(IReadOnlyList<ScurryEngine.Timing.FrameSample> frames, double startMs, double endMs)
     {
         var inside = frames.Where(f => f.StartMs >= startMs && f.StartMs < endMs).ToList();
         double seconds = (endMs - startMs) / 1000;

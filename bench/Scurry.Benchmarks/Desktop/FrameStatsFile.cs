@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScurryEngine;
+using ScurryEngine.Timing;
 
 namespace ScurryBenchmarks.Desktop;
 

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using ScurryApp;
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryApp.Assets;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
 using ScurryRaylib;
 
-namespace ScurryBenchmarks;
+namespace ScurryBenchmarks.Window;
 
 /// <summary>
 /// What a real window costs, which a micro-benchmark cannot show: the time to

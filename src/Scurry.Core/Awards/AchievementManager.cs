@@ -1,4 +1,8 @@
-namespace ScurryCore;
+using ScurryCore.Records;
+using ScurryCore.Session;
+using ScurryCore.Storage;
+
+namespace ScurryCore.Awards;
 
 /// <summary>
 /// The awards: the catalogue, the earned list and the check that grants what

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Awards;
 
 /// <summary>
 /// How an award is earned: its kind and the number it asks for (rounds or

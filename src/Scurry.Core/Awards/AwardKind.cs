@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Awards;
 
 /// <summary>What an award asks of the player.</summary>
 public enum AwardKind

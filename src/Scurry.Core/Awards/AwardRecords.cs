@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Records;
+
+namespace ScurryCore.Awards;
 
 /// <summary>
 /// What the award check reads from the stored records: the local player's

@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands;
 
 /// <summary>
 /// The automatic drop: a dragged card passing over a pile that takes cards in

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Commands;
 
 /// <summary>Why a command was refused; <see cref="None"/> for one that was applied.</summary>
 public enum CommandRefusal

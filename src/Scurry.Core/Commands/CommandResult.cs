@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands;
 
 /// <summary>
 /// What became of a command: applied, or refused with the reason, the table unchanged.

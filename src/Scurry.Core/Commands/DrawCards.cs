@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands;
 
 /// <summary>
 /// Turns up to three cards from the seat's draw pile onto its stream; when the

@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands;
 
 /// <summary>
 /// A change a player asks of the round. Every one goes through

@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands;
 
 /// <summary>
 /// Ends a card's flight: the card loses its target and is played onto the lake if

@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+using ScurryCore.Players;
+
+namespace ScurryCore.Game;
 
 /// <summary>One seat of the table and who sits there; its board is named after the seat ("board1" to "board4").</summary>
 public class Board(Seat seat)

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Game;
 
 /// <summary>
 /// Receives one game event. Only <see cref="GameEventKind.CardPlayed"/> fills the

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Game;
 
 /// <summary>What a game event tells: the round's steps and its plays.</summary>
 public enum GameEventKind

@@ -1,4 +1,12 @@
-namespace ScurryCore;
+using ScurryCore.Commands;
+using ScurryCore.Commands.Events;
+using ScurryCore.Commands.Log;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
+using ScurryCore.Piles;
+using ScurryCore.Time;
+
+namespace ScurryCore.Game;
 
 public partial class Scurry
 {

@@ -1,4 +1,9 @@
-namespace ScurryCore;
+using ScurryCore.Commands;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
+using ScurryCore.Piles;
+
+namespace ScurryCore.Game;
 
 public partial class Scurry
 {

@@ -1,4 +1,10 @@
-namespace ScurryCore;
+using ScurryCore.Decks;
+using ScurryCore.Piles;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Time;
+
+namespace ScurryCore.Game;
 
 public partial class Scurry
 {

@@ -1,4 +1,8 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+
+namespace ScurryCore.Game;
 
 public partial class Scurry
 {

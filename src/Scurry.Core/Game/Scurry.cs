@@ -1,6 +1,13 @@
 using System.ComponentModel;
+using ScurryCore.Commands.Log;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
+using ScurryCore.Piles;
+using ScurryCore.Rounds;
+using ScurryCore.Time;
+using Random = ScurryCore.Decks.Random;
 
-namespace ScurryCore;
+namespace ScurryCore.Game;
 
 /// <summary>
 /// The game model of one round: the card store, every board's piles, the four

@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Decks;
+using ScurryCore.Piles;
+
+namespace ScurryCore.Ids;
 
 /// <summary>
 /// A dealt card's identity, its id text ("12H_board3": number, suit, the board of

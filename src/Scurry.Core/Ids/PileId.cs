@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Piles;
+
+namespace ScurryCore.Ids;
 
 /// <summary>
 /// A pile's name read once: which of a board's eleven piles it names, and at which
@@ -30,7 +32,7 @@ public readonly record struct PileId
     public PileKind Kind { get; }
 
     /// <summary>The seat whose board the pile belongs to; none for a name outside the boards' piles.</summary>
-    public Seat? Seat => seat == 0 ? null : ScurryCore.Seat.FromNumber(seat);
+    public Seat? Seat => seat == 0 ? null : ScurryCore.Ids.Seat.FromNumber(seat);
 
     /// <summary>The lake's suit ("C", "D", "H", "S"); null for any other pile.</summary>
     public string? LakeSuit => Kind == PileKind.Lake ? BoardPileNames.LakeSuits[slot] : null;
@@ -71,7 +73,7 @@ public readonly record struct PileId
 
         ArgumentOutOfRangeException.ThrowIfLessThan(code, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(code, 44);
-        var seat = ScurryCore.Seat.FromNumber(((code - 1) / 11) + 1);
+        var seat = ScurryCore.Ids.Seat.FromNumber(((code - 1) / 11) + 1);
         int offset = (code - 1) % 11;
         return offset switch
         {
@@ -119,7 +121,7 @@ public readonly record struct PileId
 
         var span = name.AsSpan();
         int split = span.IndexOf('_');
-        if (split < 0 || !ScurryCore.Seat.TryParseBoard(span[(split + 1)..], out var owner))
+        if (split < 0 || !ScurryCore.Ids.Seat.TryParseBoard(span[(split + 1)..], out var owner))
         {
             return new(name, PileKind.Other, 0, 0);
         }

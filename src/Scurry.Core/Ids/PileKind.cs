@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Ids;
 
 /// <summary>What a pile name says its pile is; <see cref="Other"/> for a name outside the board's eleven.</summary>
 public enum PileKind : byte

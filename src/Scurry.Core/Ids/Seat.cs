@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Matches;
+
+namespace ScurryCore.Ids;
 
 /// <summary>
 /// One of the four places at the table, 1 to 4. The user sits at seat 1 unless the

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Levels;
 
 /// <summary>How quick the computer opponents are; the level changes only their pace, never what they choose.</summary>
 public enum Level

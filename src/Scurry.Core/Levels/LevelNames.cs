@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Levels;
 
 /// <summary>
 /// The one mapping between a <see cref="Level"/> and its name in the stored files,

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using ScurryCore.Session;
 
-namespace ScurryCore;
+namespace ScurryCore.Logging;
 
 /// <summary>
 /// The log of the current <see cref="GameSession"/>. The game logic only writes messages; whoever wants them

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ScurryCore;
+namespace ScurryCore.Logging;
 
 /// <summary>How a captured log message reads in the log viewer and the log list.</summary>
 public static class GameLogEntry

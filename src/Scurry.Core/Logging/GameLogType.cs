@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Logging;
 
 /// <summary>Kind of a process log message; the names appear in the captured entries.</summary>
 public enum GameLogType

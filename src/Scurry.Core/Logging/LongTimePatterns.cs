@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ScurryCore;
+namespace ScurryCore.Logging;
 
 /// <summary>
 /// The long time pattern of each language the game speaks. The build uses

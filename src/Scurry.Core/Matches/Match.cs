@@ -1,4 +1,10 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using Random = ScurryCore.Decks.Random;
+
+namespace ScurryCore.Matches;
 
 /// <summary>
 /// A series of rounds by the same players at the same level, won by the first
@@ -49,7 +55,7 @@ public class Match
     public List<RoundStats> Rounds { get; set; } = [];
 
     /// <summary>A new match at the level, with no players yet; the test level stores no level name.</summary>
-    public static Match At(Level level) => new() { LevelName = level == ScurryCore.Level.Test ? null : level.ToStoredName() };
+    public static Match At(Level level) => new() { LevelName = level == ScurryCore.Levels.Level.Test ? null : level.ToStoredName() };
 
     public void AddRoundResults(RoundStats round)
     {

@@ -1,4 +1,8 @@
-namespace ScurryCore;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using Random = ScurryCore.Decks.Random;
+
+namespace ScurryCore.Matches;
 
 /// <summary>One player of a match, identified across its rounds by <see cref="Id"/>.</summary>
 public class MatchPlayer

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Matches;
 
 /// <summary>One line of a match's standings; computed, never stored.</summary>
 public class MatchPlayerStats

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using ScurryCore.Ids;
 
-namespace ScurryCore;
+namespace ScurryCore.Piles;
 
 /// <summary>
 /// The eleven pile names of one board ("draw_board2" …), built once per board name.
@@ -15,7 +16,7 @@ internal sealed class BoardPileNames
     // Only a handful of board names exist; the cap keeps odd names from growing it forever.
     private const int MaxCached = 64;
     private static readonly ConcurrentDictionary<string, BoardPileNames> cache = new(StringComparer.Ordinal);
-    private static readonly BoardPileNames[] seats = [.. ScurryCore.Seat.All.Select(seat => For(seat.BoardName))];
+    private static readonly BoardPileNames[] seats = [.. ScurryCore.Ids.Seat.All.Select(seat => For(seat.BoardName))];
 
     private BoardPileNames(string board)
     {

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
 
-namespace ScurryCore;
+namespace ScurryCore.Piles;
 
 /// <summary>
 /// A named place for cards. A pile holds no cards itself: its cards are the card

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Decks;
+
+namespace ScurryCore.Piles;
 
 /// <summary>The face-down draw pile; worked through drawing, never played onto.</summary>
 public class PileDraw : Pile

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Decks;
+
+namespace ScurryCore.Piles;
 
 /// <summary>
 /// A shared foundation, built up in one suit from the ace. Every player may play

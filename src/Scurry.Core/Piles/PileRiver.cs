@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Decks;
+
+namespace ScurryCore.Piles;
 
 /// <summary>
 /// A personal work pile, built down in alternating colours from any card. Every

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Decks;
+
+namespace ScurryCore.Piles;
 
 /// <summary>The personal pile a player races to empty; only its top card can be picked up.</summary>
 public class PileScurry : Pile

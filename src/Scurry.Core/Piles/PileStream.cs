@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Decks;
+
+namespace ScurryCore.Piles;
 
 /// <summary>The face-up pile the draws land on; only its top card can be picked up.</summary>
 public class PileStream : Pile

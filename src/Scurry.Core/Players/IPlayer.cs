@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Players;
 
 /// <summary>
 /// A seat's occupant as the game model sees it: identity, seat, and the model's

@@ -1,4 +1,13 @@
-namespace ScurryCore;
+using ScurryCore.Commands;
+using ScurryCore.Decks;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using ScurryCore.Levels;
+using ScurryCore.Piles;
+using ScurryCore.Time;
+using Random = ScurryCore.Decks.Random;
+
+namespace ScurryCore.Players;
 
 /// <summary>
 /// An opponent that plays its board by itself on the model's ticks. It makes one

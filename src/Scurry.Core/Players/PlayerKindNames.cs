@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Players;
 
 /// <summary>The one mapping between a <see cref="PlayerKind"/> and its name in the stored match ("Local", "Computer").</summary>
 public static class PlayerKindNames

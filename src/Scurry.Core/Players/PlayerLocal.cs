@@ -1,4 +1,8 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using Random = ScurryCore.Decks.Random;
+
+namespace ScurryCore.Players;
 
 /// <summary>
 /// The human at the device. Its moves come from the game screen (drags, clicks and

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using Random = ScurryCore.Decks.Random;
+
+namespace ScurryCore.Players;
 
 /// <summary>First names for computer opponents, drawn with replacement.</summary>
 public static class RandomNames

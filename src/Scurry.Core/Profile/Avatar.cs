@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Profile;
 
 /// <summary>The built-in avatar pictures, as resource paths.</summary>
 public static class Avatar

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ScurryCore;
+namespace ScurryCore.Profile;
 
 /// <summary>
 /// The local user's profile and settings, stored as "user.xml". The public
@@ -40,7 +40,7 @@ public class User
     public long? GlobalRank { get; set; }
 
     /// <summary>A built-in resource path or a picture URL.</summary>
-    public string? Avatar { get; set; } = ScurryCore.Avatar.Default;
+    public string? Avatar { get; set; } = ScurryCore.Profile.Avatar.Default;
 
     public string? FacebookId { get; set; }
 

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using Random = ScurryCore.Decks.Random;
+
+namespace ScurryCore.Records;
 
 /// <summary>
 /// The stored record of one match, refreshed by the game screen before every

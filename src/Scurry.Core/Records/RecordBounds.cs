@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+
+namespace ScurryCore.Records;
 
 /// <summary>
 /// What a stored record can hold when a played round or match wrote it: the

@@ -1,4 +1,11 @@
-namespace ScurryCore;
+using ScurryCore.Awards;
+using ScurryCore.Matches;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+
+namespace ScurryCore.Records;
 
 /// <summary>
 /// The record keeping of the game screen in one place: what is stored when a

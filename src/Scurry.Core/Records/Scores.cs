@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Rounds;
+
+namespace ScurryCore.Records;
 
 /// <summary>The stored records, "scores.xml": only the local player's entries.</summary>
 public class Scores

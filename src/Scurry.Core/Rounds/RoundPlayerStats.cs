@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Rounds;
 
 /// <summary>
 /// One player's result in one round; also the stored round record of the local

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+
+namespace ScurryCore.Rounds;
 
 /// <summary>Where a round stands: dealt by <see cref="Scurry.Start"/>, ended once by <see cref="Scurry.GameOver"/>.</summary>
 public enum RoundState

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Rounds;
 
 /// <summary>The result of one round.</summary>
 public class RoundStats

@@ -1,4 +1,12 @@
-namespace ScurryCore;
+using ScurryCore.Awards;
+using ScurryCore.Logging;
+using ScurryCore.Matches;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+
+namespace ScurryCore.Session;
 
 /// <summary>
 /// One player's game at one computer: the profile, the records, the current

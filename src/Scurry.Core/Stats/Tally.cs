@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Rounds;
+
+namespace ScurryCore.Stats;
 
 /// <summary>Running sums over a set of rounds, so the statistics need one pass.</summary>
 public sealed class Tally

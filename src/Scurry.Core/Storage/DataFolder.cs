@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// Where the app keeps its stored files: the folder given on the command line,

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Logging;
+
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder in use: an exclusive OS

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>What <see cref="LocalOffsets"/> knows about the offset of one day.</summary>
 internal enum DayOffset

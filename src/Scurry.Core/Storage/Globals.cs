@@ -1,4 +1,9 @@
-namespace ScurryCore;
+using ScurryCore.Matches;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+using ScurryCore.Session;
+
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The names the game has always used for the state that outlives every

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>The platform services the records need: stored files and a few device facts.</summary>
 public interface IPlatform

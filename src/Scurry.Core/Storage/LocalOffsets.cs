@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The zone's offset from UTC for local times, as the framework's serializer

@@ -1,6 +1,8 @@
 using System.Globalization;
+using ScurryCore.Logging;
+using ScurryCore.Time;
 
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The desktop platform: stored files live in one data folder, shipped text

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// Some stored files could not be saved; the others were. An

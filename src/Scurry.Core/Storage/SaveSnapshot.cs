@@ -1,4 +1,8 @@
-namespace ScurryCore;
+using ScurryCore.Matches;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// What a background save writes, taken on the game's thread: the profile and

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>What happened to one stored file, in words a player can read.</summary>
 public enum StorageNoticeKind

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Session;
+
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// Problems with the stored files as they happen, for the screens to show.

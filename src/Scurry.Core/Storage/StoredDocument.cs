@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>One stored file of a save and how to write it; no writer leaves the file as it is.</summary>
 internal readonly record struct StoredDocument(string Filename, Action<Stream>? Write)

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>What a directory entry is, as far as the stored files care.</summary>
 internal enum StoredEntryType

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>Bounds on text read from the stored files, which anyone may have edited.</summary>
 public static class StoredText

@@ -2,7 +2,7 @@ using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The XML form of the stored documents. Writing is compact UTF-8 without a

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text;
 
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// How <see cref="Utf8XmlWriter"/> writes one stored class: its public

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The names of the temporary files a save writes before it renames them over

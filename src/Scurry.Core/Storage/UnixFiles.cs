@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The few calls of the C library the stored files need and .NET does not

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Xml;
 
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// A compact UTF-8 XML writer that produces, byte for byte, what the framework's

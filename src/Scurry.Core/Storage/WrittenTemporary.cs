@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Storage;
 
 /// <summary>A temporary file written and flushed, waiting to replace <see cref="Target"/>.</summary>
 /// <param name="Filename">The stored file's name ("user.xml").</param>

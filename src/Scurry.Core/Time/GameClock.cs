@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Session;
+
+namespace ScurryCore.Time;
 
 /// <summary>
 /// Where the game logic reads wall-clock time: the current

@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Time;
 
 /// <summary>
 /// The game's time as the game loop keeps it, read live from the clock it follows.

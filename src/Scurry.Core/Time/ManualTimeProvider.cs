@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Time;
 
 /// <summary>
 /// A clock that moves only when told to. The wall clock and the tick count

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Audio;
 
 /// <summary>
 /// ALSA writes each of its complaints straight to standard error, a screenful

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Audio;
+using ScurryRaylib.Logging;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Audio;
 
 /// <summary>
 /// Sounds through raylib's audio. The device is opened by the first load, not

@@ -1,6 +1,6 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Display;
 
 /// <summary>
 /// Checks that a window can be opened before asking the native library to open

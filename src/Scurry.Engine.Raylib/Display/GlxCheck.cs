@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Display;
 
 /// <summary>
 /// Checks that OpenGL can be had on a display before the window library

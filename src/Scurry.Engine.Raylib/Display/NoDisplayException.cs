@@ -1,4 +1,4 @@
-namespace ScurryRaylib;
+namespace ScurryRaylib.Display;
 
 /// <summary>
 /// Thrown instead of opening a window when no display can be reached: the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Display;
 
 /// <summary>
 /// Mesa's software rasterizer (llvmpipe) starts a thread per core to shade

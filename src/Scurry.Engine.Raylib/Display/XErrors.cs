@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using ScurryRaylib.Logging;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Display;
 
 /// <summary>
 /// What the X server's complaints do to the process. Xlib's defaults end it:

@@ -1,7 +1,8 @@
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering.Damage;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>Rasterises a frame's commands into whatever target is current.</summary>
 internal static class FrameRenderer

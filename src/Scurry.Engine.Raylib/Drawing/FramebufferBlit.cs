@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// rlgl's framebuffer blit, which the binding declares without its arguments:

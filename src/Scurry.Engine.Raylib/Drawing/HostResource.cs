@@ -1,4 +1,4 @@
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// GPU memory handed out by the host. Disposing gives it back at once; what is

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// Builds a texture with all its mipmap levels on the CPU. The GPU could do it,

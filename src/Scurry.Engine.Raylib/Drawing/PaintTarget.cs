@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// An off-screen colour buffer to paint into. Unlike raylib's render textures

@@ -1,7 +1,7 @@
-using ScurryEngine;
+using ScurryEngine.Rendering;
 using RlColor = Raylib_cs.Color;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// Every texture this backend makes holds premultiplied alpha, so filtering,
@@ -10,7 +10,7 @@ namespace ScurryRaylib;
 /// </summary>
 internal static class Premultiplied
 {
-    public static RlColor From(ScurryEngine.Color color)
+    public static RlColor From(ScurryEngine.Platform.Color color)
     {
         int a = color.A;
         return new RlColor(Scale(color.R, a), Scale(color.G, a), Scale(color.B, a), (byte)a);

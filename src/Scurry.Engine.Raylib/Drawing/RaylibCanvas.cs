@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using ScurryEngine;
-using Color = ScurryEngine.Color;
+using ScurryEngine.Platform;
+using Color = ScurryEngine.Platform.Color;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// Paints into the render target that is current while a texture is created.

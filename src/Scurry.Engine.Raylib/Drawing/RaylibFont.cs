@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// One font rasterised at a few sizes, each when first needed: text is drawn

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>A painted texture with its mipmaps, rows top down.</summary>
 internal sealed class RaylibTexture(RaylibHost owner, Texture2D texture) : HostResource(owner), ITexture

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// The shape calls shared by painting and presenting, in target pixels and

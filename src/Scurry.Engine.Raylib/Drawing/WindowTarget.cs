@@ -1,7 +1,8 @@
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering.Damage;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Drawing;
 
 /// <summary>
 /// The picture of the window, kept from frame to frame so that a frame draws

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Input;
 
 /// <summary>
 /// Turns counts of the primary button's presses and releases since the

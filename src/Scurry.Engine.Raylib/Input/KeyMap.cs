@@ -1,7 +1,7 @@
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Input;
 
 /// <summary>The native keys the engine hears about, and which of them repeat while held.</summary>
 internal static class KeyMap

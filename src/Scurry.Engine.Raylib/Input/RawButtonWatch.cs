@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using ScurryRaylib.Display;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Input;
 
 /// <summary>
 /// Counts presses and releases of the primary and secondary buttons from the X input

@@ -1,4 +1,4 @@
-namespace ScurryRaylib;
+namespace ScurryRaylib.Input;
 
 /// <summary>
 /// Reconciles raylib's view of the primary button (at most one press and one

@@ -1,4 +1,4 @@
-namespace ScurryRaylib;
+namespace ScurryRaylib.Logging;
 
 /// <summary>
 /// The window backend's own log: raylib's lines and the X server's complaints.

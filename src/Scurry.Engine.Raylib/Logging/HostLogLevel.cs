@@ -1,4 +1,4 @@
-namespace ScurryRaylib;
+namespace ScurryRaylib.Logging;
 
 /// <summary>How much a line of the window backend's log matters.</summary>
 public enum HostLogLevel

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using ScurryRaylib.Display;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Logging;
 
 /// <summary>
 /// Raylib prints its log to standard output unless it is given a callback;
@@ -92,7 +93,7 @@ internal static unsafe class RaylibLog
         // An exception must not unwind into raylib.
         try
         {
-            Receive(level, Logging.GetLogMessage((IntPtr)format, (IntPtr)args));
+            Receive(level, Raylib_cs.Logging.GetLogMessage((IntPtr)format, (IntPtr)args));
         }
         catch (Exception error)
         {

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using ScurryRaylib.Display;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Window;
 
 /// <summary>
 /// Sleeps until one of the X connections has an event, a wake arrives, or the

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using ScurryRaylib.Display;
 
-namespace ScurryRaylib;
+namespace ScurryRaylib.Window;
 
 /// <summary>
 /// Tells when the X server wants the window drawn again. Without a compositor

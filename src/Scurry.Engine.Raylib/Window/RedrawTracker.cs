@@ -1,4 +1,4 @@
-namespace ScurryRaylib;
+namespace ScurryRaylib.Window;
 
 /// <summary>
 /// Decides when the window must be drawn again although the scene did not

@@ -1,4 +1,6 @@
-namespace ScurryRaylib;
+using ScurryRaylib.Display;
+
+namespace ScurryRaylib.Window;
 
 /// <summary>
 /// Asks the window manager to activate a window (raise it, show it on the

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.App;
 
 /// <summary>The name of the operating system the game runs on.</summary>
 public static class RuntimePlatform

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ScurryEngine;
+namespace ScurryEngine.App;
 
 /// <summary>
 /// The English name of the user's language, as one word ("German", "ChineseTraditional").

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Audio;
 
 /// <summary>
 /// Short sounds held in memory and played by name. A machine without sound

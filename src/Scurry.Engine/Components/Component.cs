@@ -1,4 +1,8 @@
-namespace ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.Routines;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.Components;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. The engine calls the

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Components;
 
 /// <summary>The engine's calls into a component, dispatched through one guarded place.</summary>
 internal enum LifecycleStep

@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.InputHandling;
+
+namespace ScurryEngine.Components;
 
 /// <summary>
 /// The names failures are counted under, one per engine call into a component,

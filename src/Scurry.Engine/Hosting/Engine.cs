@@ -1,4 +1,15 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.Routines;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Screens;
+using ScurryEngine.Services;
+using ScurryEngine.Timing;
+
+namespace ScurryEngine.Hosting;
 
 /// <summary>
 /// The run loop. Owns the host, the scene, the screens, the clocks and the

@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Timing;
+
+namespace ScurryEngine.Hosting;
 
 /// <summary>How an <see cref="Engine"/> runs; the defaults suit the desktop app.</summary>
 public sealed record EngineOptions

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Hosting;
 
 /// <summary>Something holding work for the main thread, emptied by the engine at the start of each frame.</summary>
 internal interface IFrameDrain

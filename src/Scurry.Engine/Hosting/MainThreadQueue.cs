@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Hosting;
 
 /// <summary>
 /// Hands items posted from any thread to a handler that runs only on the

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Messaging;
 
 /// <summary>The desktop has no push service: handlers are accepted and never called.</summary>
 public sealed class DesktopPushMessaging : IPushMessaging

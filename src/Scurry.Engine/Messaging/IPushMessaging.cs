@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Messaging;
 
 /// <summary>A platform service that delivers messages sent to this installation.</summary>
 public interface IPushMessaging

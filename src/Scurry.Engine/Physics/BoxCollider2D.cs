@@ -1,6 +1,9 @@
 using System.Numerics;
+using ScurryEngine.Components;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Physics;
 
 /// <summary>
 /// A rectangle in its object's local x-y plane that presses and ray casts can hit.

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Physics;
 
 /// <summary>Ray casts against the enabled colliders of active objects, in the world's x-y plane.</summary>
 public sealed class Physics2D

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Physics;
 
 /// <summary>A half-line in world units.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

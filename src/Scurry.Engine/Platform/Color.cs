@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>An 8-bit-per-channel colour, not premultiplied.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)

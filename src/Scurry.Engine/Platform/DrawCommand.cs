@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 public enum DrawKind
 {

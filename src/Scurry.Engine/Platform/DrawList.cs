@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// The frame's drawing steps in painter's order (first drawn first). Reused from

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// Whether an ELF library holds all the bytes its headers promise. The system

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// Painting surface handed to the code that draws a texture's content once

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>A font loaded by the backend, drawable at any pixel size.</summary>
 public interface IFont : IDisposable

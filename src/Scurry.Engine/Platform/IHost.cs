@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Audio;
+
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// The only seam between the engine and the machine: a window (or none, when

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>A picture held by the backend (on the GPU in a window).</summary>
 public interface ITexture : IDisposable

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// Where a host's window lies on the desktop, in the desktop's pixels: for

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// One thing the user did, as the host read it: the frame's input is a list of

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 public enum InputEventKind
 {

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// The keys the engine reports: those that act rather than type. Letters, digits

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>The modifier keys held with a key.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// Finds out before a native library's first call whether it loads. The

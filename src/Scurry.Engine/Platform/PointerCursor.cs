@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>The pointer's shape over the window.</summary>
 public enum PointerCursor

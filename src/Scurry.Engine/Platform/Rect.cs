@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>An axis-aligned rectangle; Y grows downwards in screen and texture space.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

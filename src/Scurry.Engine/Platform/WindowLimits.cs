@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Platform;
 
 /// <summary>
 /// How large a window may be made: no larger than the monitors show together

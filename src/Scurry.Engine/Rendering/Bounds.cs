@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>An axis-aligned box in world units.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)

@@ -1,6 +1,11 @@
 using System.Numerics;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking along +z (larger z is farther away), Y up,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>The main camera's world-to-window mapping, taken once per frame.</summary>
 internal readonly struct CameraView(Vector3 eye, float pixelsPerUnit, float width, float height)

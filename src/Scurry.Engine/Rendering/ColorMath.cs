@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+
+namespace ScurryEngine.Rendering;
 
 internal static class ColorMath
 {

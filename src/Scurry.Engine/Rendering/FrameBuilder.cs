@@ -1,6 +1,9 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>
 /// Turns the scene into the frame's drawing steps: the world through the main

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>
 /// Decides whether a new frame would look like the one on screen. Positions and

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>
 /// The one rounding of straight alpha into premultiplied alpha, shared by every

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>How a world matrix looks through a camera that faces along +z with Y up.</summary>
 internal static class ScreenGeometry

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>
 /// A region of a texture shown in the world. Its world size is the region in

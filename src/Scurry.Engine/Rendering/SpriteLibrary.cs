@@ -1,4 +1,8 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+
+namespace ScurryEngine.Rendering;
 
 /// <summary>
 /// Sprite sheets by name. The app registers a factory per sheet at start-up;

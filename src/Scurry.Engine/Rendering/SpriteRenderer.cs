@@ -1,4 +1,8 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its object's transform. Sprites are drawn farthest first:

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering;
 
 /// <summary>Sprites cut from one or more textures, by sprite name.</summary>
 public sealed class SpriteSheet

@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.UI;
+
+namespace ScurryEngine.Rendering;
 
 /// <summary>One thing drawn in the world: a sprite or a whole world canvas.</summary>
 internal readonly struct WorldItem(SpriteRenderer? renderer, Canvas? canvas)

@@ -1,6 +1,7 @@
 using System.Collections;
+using ScurryEngine.Components;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Routines;
 
 /// <summary>
 /// A step function resumed once per frame. It yields null for the next frame,

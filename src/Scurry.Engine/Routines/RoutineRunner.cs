@@ -1,6 +1,8 @@
 using System.Collections;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Routines;
 
 /// <summary>Runs the routines once per frame, after the components' Update.</summary>
 public sealed class RoutineRunner

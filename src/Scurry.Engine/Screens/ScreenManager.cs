@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.InputHandling;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.Screens;
 
 /// <summary>
 /// Screens by name. Each screen is a build function that creates its objects in

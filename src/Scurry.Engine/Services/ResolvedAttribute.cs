@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Services;
 
 /// <summary>
 /// Marks a field or a property with a setter of a component that the engine

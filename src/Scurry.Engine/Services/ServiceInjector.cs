@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Services;
 
 /// <summary>
 /// The members of one type that take services, found by reflection once per

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Services;
 
 /// <summary>
 /// The services an engine hands to its components, one instance per type:

@@ -1,6 +1,12 @@
 using System.Numerics;
+using ScurryEngine.Hosting;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Testing;
 
 /// <summary>
 /// An engine on a <see cref="HeadlessHost"/> with a fixed frame time of 1/60 s,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Testing;
 
 /// <summary>
 /// Lets texture painting code run without a window. The steps are kept, not

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Testing;
 
 /// <summary>A font that measures every character as a little over half its size wide, one size high per line.</summary>
 public sealed class HeadlessFont : IFont

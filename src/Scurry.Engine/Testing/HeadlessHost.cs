@@ -1,6 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Audio;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Testing;
 
 /// <summary>
 /// A host without a window, for tests, benchmarks and the simulation. The

@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+
+namespace ScurryEngine.Testing;
 
 /// <summary>
 /// A texture that knows its size and what it shows: the pixels it was made

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Testing;
 
 /// <summary>Writes RGBA pixels as a PNG file with only the base library: 8 bits a channel, rows unfiltered, deflated.</summary>
 internal static class PngFile

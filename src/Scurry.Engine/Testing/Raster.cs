@@ -1,6 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Testing;
 
 /// <summary>
 /// Pixels in premultiplied RGBA, rows top down, and the drawing the headless

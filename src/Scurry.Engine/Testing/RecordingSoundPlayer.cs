@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Audio;
+
+namespace ScurryEngine.Testing;
 
 /// <summary>The headless host's sound: nothing is heard, what would have been is written down.</summary>
 public sealed class RecordingSoundPlayer : ISoundPlayer

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Timing;
 
 /// <summary>
 /// Frame time as the components see it: what paces, animates and times the

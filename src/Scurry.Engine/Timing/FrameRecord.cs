@@ -1,6 +1,7 @@
 using System.Globalization;
+using ScurryEngine.Hosting;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Timing;
 
 /// <summary>
 /// The loop's own account of its frames, for measuring: a ring allocated once,

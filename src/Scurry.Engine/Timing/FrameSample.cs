@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Timing;
 
 /// <summary>One frame of the loop as <see cref="FrameRecord"/> keeps it.</summary>
 /// <param name="StartMs">When the frame began, in milliseconds of the steady clock (the one every process on the machine shares).</param>

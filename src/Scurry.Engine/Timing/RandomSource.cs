@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.Timing;
 
 /// <summary>
 /// The engine's general-purpose random numbers (scatter, jitter). Not for game

@@ -1,4 +1,10 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Makes its object's rectangle clickable. A press on it is taken by the UI and

@@ -1,6 +1,11 @@
 using System.Numerics;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Root of a tree of UI elements. A screen canvas covers the window and is

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>The active screen canvases in drawing order, shared by drawing and hit testing.</summary>
 internal static class CanvasOrder

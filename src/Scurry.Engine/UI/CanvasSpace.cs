@@ -1,6 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>Maps a canvas's units (Y down) to window pixels, for a frame.</summary>
 internal readonly struct CanvasSpace

@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Platform;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// The outline round the focused control while the focus ring shows: rounded,

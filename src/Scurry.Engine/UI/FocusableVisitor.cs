@@ -1,4 +1,9 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>Collects the controls that accept the focus, in drawing order, optionally only those within one element.</summary>
 internal readonly struct FocusableVisitor(List<Component> into, SceneObject? within) : IUIVisitor

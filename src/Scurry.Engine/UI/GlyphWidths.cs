@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Character widths of one font, each measured once, so a line's width is a

@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 public enum HorizontalAlignment
 {

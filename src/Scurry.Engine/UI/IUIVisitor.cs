@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>Sees each active element of a canvas with its rectangle, in drawing order.</summary>
 internal interface IUIVisitor

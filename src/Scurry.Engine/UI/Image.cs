@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// A sprite stretched over the element's rectangle and tinted with

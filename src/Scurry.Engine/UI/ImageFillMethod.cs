@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>How much of an <see cref="Image"/> is drawn.</summary>
 public enum ImageFillMethod

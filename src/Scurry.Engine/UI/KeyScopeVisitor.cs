@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>Finds the last element in drawing order, so the topmost, with a panel that blocks keys.</summary>
 internal struct KeyScopeVisitor : IUIVisitor

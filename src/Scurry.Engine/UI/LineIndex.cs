@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Where each shown line of a text starts: line i is the text from

@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+
+namespace ScurryEngine.UI;
 
 /// <summary>A filled rectangle with optional rounded corners and border, in canvas units.</summary>
 public sealed class Panel : UIGraphic

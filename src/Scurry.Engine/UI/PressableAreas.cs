@@ -1,4 +1,8 @@
-namespace ScurryEngine;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Where a press can do something: the window rectangles of the buttons and

@@ -1,4 +1,8 @@
-namespace ScurryEngine;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Collects, in drawing order, every element that takes presses: the buttons and

@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// A whole texture, or a part of it, stretched over the element's rectangle and

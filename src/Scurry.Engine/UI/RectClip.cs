@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Clips what the element's children draw to the element's rectangle (the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Cuts text to what fits a rectangle: each line that is too wide ends in an

@@ -1,6 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Text aligned inside its rectangle. The size is in canvas units: pixels at the

@@ -1,4 +1,9 @@
-namespace ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.UI.Controls;
+
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// A long text in a scrolling window: lines split at "\n" ("\r\n" is one

@@ -1,6 +1,10 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI.Controls;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>Shorthands for the UI objects a screen's build function creates.</summary>
 public static class UIBuilder

@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 internal struct UIDrawVisitor(DrawList list, CanvasSpace space) : IUIVisitor
 {

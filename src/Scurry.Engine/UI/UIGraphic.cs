@@ -1,4 +1,8 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>A UI element that draws something inside its rectangle.</summary>
 public abstract class UIGraphic : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>Finds the topmost element under a point that takes presses: a button or a blocking panel.</summary>
 internal struct UIHitVisitor(Vector2 point) : IUIVisitor

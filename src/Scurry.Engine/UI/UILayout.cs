@@ -1,4 +1,7 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace ScurryEngine.UI;
 
 /// <summary>Where UI elements end up in the window.</summary>
 public static class UILayout

@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+
+namespace ScurryEngine.UI;
 
 /// <summary>Places a region of a texture in a canvas rectangle, for the picture elements.</summary>
 internal static class UIPicture

@@ -1,6 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Components;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// Where a UI element sits inside its parent's rectangle, in canvas units with

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Web;
 
 /// <summary>
 /// A GET in flight, for routines: <c>yield return fetch;</c> resumes once the request has

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Web;
 
 /// <summary>
 /// HTTP GET for the game's small background requests, through one HttpClient. It never

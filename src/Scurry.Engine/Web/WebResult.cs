@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Web;
 
 /// <summary>
 /// How a GET ended. <see cref="Status"/> is the HTTP status of the last answer, or 0 when

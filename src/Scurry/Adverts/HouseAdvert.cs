@@ -1,6 +1,6 @@
 using ScurryApp.Links;
 using ScurryApp.Settings;
-using ScurryEngine;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Adverts;
 

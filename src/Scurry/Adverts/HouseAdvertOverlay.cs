@@ -1,7 +1,12 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Settings;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Adverts;
 

@@ -2,8 +2,10 @@ using System.Globalization;
 using ScurryApp.Adverts;
 using ScurryApp.Screens;
 using ScurryApp.Services;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Time;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Application;
 

@@ -1,4 +1,4 @@
-using ScurryEngine;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.Application;
 

@@ -1,6 +1,6 @@
 using ScurryApp.Adverts;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Session;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Application;
 

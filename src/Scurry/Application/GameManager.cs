@@ -5,8 +5,14 @@ using ScurryApp.Logging;
 using ScurryApp.Screens;
 using ScurryApp.Services;
 using ScurryApp.Telemetry;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Messaging;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Services;
 
 namespace ScurryApp.Application;
 

@@ -1,6 +1,7 @@
-using ScurryEngine;
+using ScurryApp.Art.Offscreen;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// Everything the board shows that is painted at start-up rather than loaded:

@@ -1,4 +1,4 @@
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>The colour of the card backs' panel.</summary>
 public enum CardBackColour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>The back: a coloured panel with a white frame, a lattice of diamonds and a medallion with the four suits.</summary>
 internal static class CardBackPainter

@@ -1,4 +1,4 @@
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// How the cards and the table are painted, as the player chose: a four-colour

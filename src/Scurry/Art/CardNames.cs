@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>Sprite names of the card sheets: rank text and suit letter (10H, KS, AD), and the back.</summary>
 internal static class CardNames

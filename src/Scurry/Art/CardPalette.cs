@@ -1,6 +1,6 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// The colours of the card art in one <see cref="CardLook"/>: the paper and its

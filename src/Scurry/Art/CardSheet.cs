@@ -1,6 +1,7 @@
-using ScurryEngine;
+using ScurryApp.Art.Offscreen;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>A texture holding many sprites, each found by name as a region in texture pixels.</summary>
 internal sealed class CardSheet(string name, ITexture texture, IReadOnlyDictionary<string, Rect> sprites) : IDisposable

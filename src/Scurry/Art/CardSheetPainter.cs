@@ -1,7 +1,8 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryApp.Art.Offscreen;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// Paints the two card sheets: the full-size one with the 52 faces and the

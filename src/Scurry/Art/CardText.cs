@@ -1,6 +1,6 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// Places rank text by its capitals rather than its line box, so ranks line up

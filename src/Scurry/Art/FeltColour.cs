@@ -1,4 +1,4 @@
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>The colour of the table's cloth.</summary>
 public enum FeltColour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// The board's cloth: felt in the look's colour, lighter in the middle and darker towards the

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// The window's icon: a red-backed card behind a white one with a large

@@ -1,20 +1,20 @@
 using System.Numerics;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// The small faces for the shared foundation piles, 100 by 140 pixels: only a
 /// large rank over a large suit, which stays readable when the card is shown
 /// small and stacked.
 /// </summary>
-internal sealed class MiniFacePainter(ScurryEngine.IFont font, CardPalette palette)
+internal sealed class MiniFacePainter(ScurryEngine.Platform.IFont font, CardPalette palette)
 {
     public const int Width = 100;
     public const int Height = 140;
 
     public void Paint(CardCanvas card, int rank, string suit)
     {
-        var whole = new ScurryEngine.Rect(0, 0, Width, Height);
+        var whole = new ScurryEngine.Platform.Rect(0, 0, Width, Height);
         card.FillRoundedRect(whole, 8, palette.Paper);
         card.StrokeRoundedRect(whole, 8, palette.EdgeWidth, palette.Edge);
         var ink = palette.Suit(suit);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// Where the pips of the number cards stand, as on printed cards: in three

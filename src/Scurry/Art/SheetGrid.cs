@@ -1,6 +1,6 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// Places equal sprites in rows with transparent padding around each, so that

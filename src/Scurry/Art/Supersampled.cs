@@ -1,6 +1,6 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art;
 
 /// <summary>Paints a picture at twice its size and reduces it, which smooths the edges of shapes the canvas draws hard.</summary>
 internal static class Supersampled

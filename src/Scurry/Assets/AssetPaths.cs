@@ -1,4 +1,4 @@
-namespace ScurryApp;
+namespace ScurryApp.Assets;
 
 /// <summary>Files shipped beside the executable (copied there by the build).</summary>
 internal static class AssetPaths

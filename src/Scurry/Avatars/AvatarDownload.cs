@@ -1,6 +1,6 @@
 using ScurryApp.Services;
 using ScurryApp.Settings;
-using ScurryEngine;
+using ScurryEngine.Web;
 
 namespace ScurryApp.Avatars;
 

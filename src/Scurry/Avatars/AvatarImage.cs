@@ -1,7 +1,9 @@
 using System.Collections;
 using ScurryApp.Settings;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Avatars;
 

@@ -16,10 +16,10 @@ public sealed class ApplicationFacts(string version, string productName, string 
     /// <summary>The application identifier, such as "org.example.game".</summary>
     public string Identifier { get; } = identifier;
 
-    /// <summary>"Linux", "Windows", "OSX" (see <see cref="ScurryEngine.RuntimePlatform"/>).</summary>
+    /// <summary>"Linux", "Windows", "OSX" (see <see cref="ScurryEngine.App.RuntimePlatform"/>).</summary>
     public string Platform { get; } = platform;
 
-    /// <summary>The English name of the system language (see <see cref="ScurryEngine.SystemLanguage"/>).</summary>
+    /// <summary>The English name of the system language (see <see cref="ScurryEngine.App.SystemLanguage"/>).</summary>
     public string SystemLanguage { get; } = systemLanguage;
 
     /// <summary>This installation's own identifier (see <see cref="DeviceIdentity"/>).</summary>
@@ -39,7 +39,7 @@ public sealed class ApplicationFacts(string version, string productName, string 
     /// <param name="dataFolder">Where the device identifier is kept.</param>
     /// <param name="storeFile">How a file of the data folder is written (see <see cref="DeviceIdentity.LoadOrCreate"/>).</param>
     public static ApplicationFacts Detect(Assembly app, string productName, string identifier, string dataFolder, Action<string, byte[]> storeFile) =>
-        new(VersionOf(app), productName, identifier, ScurryEngine.RuntimePlatform.Name, ScurryEngine.SystemLanguage.Detect(), DeviceIdentity.LoadOrCreate(dataFolder, storeFile));
+        new(VersionOf(app), productName, identifier, ScurryEngine.App.RuntimePlatform.Name, ScurryEngine.App.SystemLanguage.Detect(), DeviceIdentity.LoadOrCreate(dataFolder, storeFile));
 
     public static string VersionOf(Assembly assembly)
     {

@@ -1,5 +1,8 @@
+using ScurryApp.Art;
+using ScurryApp.Art.Offscreen;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 
 namespace ScurryApp.GameScreen;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 
 namespace ScurryApp.GameScreen;
 

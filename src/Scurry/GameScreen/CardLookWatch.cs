@@ -1,5 +1,7 @@
+using ScurryApp.Art;
 using ScurryApp.Preferences;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.GameScreen;
 

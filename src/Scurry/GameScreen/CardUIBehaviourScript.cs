@@ -1,5 +1,9 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Physics;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen;
 

@@ -1,13 +1,20 @@
 using System.Numerics;
 using ScurryApp.Application;
+using ScurryApp.Art;
 using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
 using ScurryApp.Screens;
 using ScurryApp.Table;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Ids;
+using ScurryCore.Storage;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Commands;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
+using ScurryCore.Piles;
+using ScurryCore.Rounds;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Physics;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen;
 

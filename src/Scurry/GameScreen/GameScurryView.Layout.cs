@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using ScurryApp.Art;
 using ScurryApp.Table;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
+using ScurryCore.Logging;
+using ScurryCore.Piles;
+using ScurryEngine.Hosting;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen;
 

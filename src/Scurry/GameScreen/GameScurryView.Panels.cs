@@ -2,8 +2,12 @@ using System.Globalization;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.Localisation;
 using ScurryApp.Services;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Matches;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryEngine.Hosting;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen;
 

@@ -1,7 +1,7 @@
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Rounds;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen;
 

@@ -1,11 +1,21 @@
 using System.Globalization;
+using ScurryApp.Art;
 using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Scoring;
 using ScurryApp.Screens;
 using ScurryApp.Timing;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Ids;
+using ScurryCore.Logging;
+using ScurryCore.Players;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen;
 
@@ -16,7 +26,7 @@ namespace ScurryApp.GameScreen;
 /// </summary>
 public sealed partial class GameScurryView : Component
 {
-    internal ScurryCore.Scurry? gameBoard;
+    internal ScurryCore.Game.Scurry? gameBoard;
 
     public SceneObject? GameBoardUI;
     public SceneObject? CardUI;
@@ -81,7 +91,7 @@ public sealed partial class GameScurryView : Component
     public Seat LocalSeat { get; internal set; } = Seat.One;
 
     /// <summary>The round's model; null until the screen starts.</summary>
-    public ScurryCore.Scurry? Model => gameBoard;
+    public ScurryCore.Game.Scurry? Model => gameBoard;
 
     /// <summary>True once the round has ended: the boards then stand as the result was recorded.</summary>
     public bool RoundOver => gameBoard?.State == RoundState.GameOver;
@@ -95,7 +105,7 @@ public sealed partial class GameScurryView : Component
 
     protected override void Start()
     {
-        gameBoard = new ScurryCore.Scurry(Engine.GameTiming());
+        gameBoard = new ScurryCore.Game.Scurry(Engine.GameTiming());
         gameBoard.PropertyChanged += GameBoardPlayerModel_PropertyChanged;
 
         var match = Globals.CurrentMatch;

@@ -1,7 +1,12 @@
 using System.Collections;
+using ScurryApp.Art;
+using ScurryApp.Art.Offscreen;
 using ScurryApp.Table;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.Routines;
 
 namespace ScurryApp.GameScreen;
 

@@ -4,7 +4,9 @@ using ScurryApp.Localisation;
 using ScurryApp.Notices;
 using ScurryApp.Preferences;
 using ScurryApp.Screens;
-using ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.Hosting;
 

@@ -1,7 +1,8 @@
 using ScurryApp.CommandLine;
 using ScurryApp.Screens;
 using ScurryApp.Simulation;
-using ScurryCore;
+using ScurryCore.Ids;
+using ScurryCore.Storage;
 using ScurryRaylib;
 
 namespace ScurryApp.Hosting;

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using ScurryApp.Art;
+using ScurryApp.Art.Offscreen;
+using ScurryApp.Assets;
 using ScurryApp.Facts;
 using ScurryApp.GameScreen;
 using ScurryApp.Keys;
@@ -12,9 +15,18 @@ using ScurryApp.Screens.Level;
 using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Session;
+using ScurryCore.Storage;
+using ScurryEngine.App;
+using ScurryEngine.Hosting;
+using ScurryEngine.Messaging;
+using ScurryEngine.Platform;
+using ScurryEngine.Timing;
+using ScurryEngine.Web;
 using ScurryRaylib;
+using ScurryRaylib.Display;
+using ScurryRaylib.Logging;
 
 namespace ScurryApp.Hosting;
 
@@ -148,7 +160,7 @@ public static class DesktopApp
             loading.GetAwaiter().GetResult();
             if (options.LocalSeat is { } seat)
             {
-                Globals.CurrentMatch = LevelView.CreateMatch(Globals.CurrentMatch?.Level ?? ScurryCore.Level.Easy, seat);
+                Globals.CurrentMatch = LevelView.CreateMatch(Globals.CurrentMatch?.Level ?? ScurryCore.Levels.Level.Easy, seat);
             }
 
             services.GetAwaiter().GetResult();

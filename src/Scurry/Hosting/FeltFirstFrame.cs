@@ -1,7 +1,9 @@
 using System.Numerics;
+using ScurryApp.Art;
+using ScurryApp.Art.Offscreen;
 using ScurryApp.Screens;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.Hosting;
 

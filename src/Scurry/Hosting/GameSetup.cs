@@ -1,3 +1,6 @@
+using ScurryApp.Art;
+using ScurryApp.Art.Avatars;
+using ScurryApp.Art.Offscreen;
 using ScurryApp.GameScreen;
 using ScurryApp.Logging;
 using ScurryApp.Screens;
@@ -9,8 +12,9 @@ using ScurryApp.Screens.Login;
 using ScurryApp.Screens.Menu;
 using ScurryApp.Screens.MoreGames;
 using ScurryApp.Services;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Hosting;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.Hosting;
 

@@ -1,3 +1,5 @@
+using ScurryApp.Art;
+using ScurryApp.Art.Offscreen;
 using SkiaSharp;
 
 namespace ScurryApp.Hosting;

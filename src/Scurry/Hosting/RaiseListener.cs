@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
-using ScurryCore;
+using ScurryCore.Logging;
 
 namespace ScurryApp.Hosting;
 

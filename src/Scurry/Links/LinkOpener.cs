@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
-using ScurryCore;
+using ScurryCore.Logging;
 
 namespace ScurryApp.Links;
 

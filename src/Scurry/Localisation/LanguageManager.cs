@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Resources;
-using ScurryCore;
+using ScurryCore.Logging;
+using ScurryCore.Session;
 
 namespace ScurryApp.Localisation;
 

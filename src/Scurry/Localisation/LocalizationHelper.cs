@@ -1,5 +1,6 @@
 using ScurryApp.Services;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Localisation;
 

@@ -1,4 +1,5 @@
-using ScurryCore;
+using ScurryCore.Logging;
+using ScurryCore.Session;
 
 namespace ScurryApp.Logging;
 

@@ -1,4 +1,4 @@
-using ScurryCore;
+using ScurryCore.Logging;
 
 namespace ScurryApp.Logging;
 

@@ -1,5 +1,7 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Session;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Logging;
 

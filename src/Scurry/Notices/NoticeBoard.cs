@@ -1,7 +1,13 @@
 using System.Numerics;
 using System.Text;
 using ScurryApp.Screens;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.Routines;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Notices;
 

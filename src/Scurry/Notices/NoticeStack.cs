@@ -1,4 +1,4 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.Notices;
 

@@ -1,5 +1,6 @@
 using ScurryApp.Localisation;
-using ScurryCore;
+using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace ScurryApp.Notices;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
-using ScurryCore;
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryCore.Session;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.Preferences;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using ScurryCore;
+using ScurryCore.Logging;
+using ScurryCore.Storage;
 
 namespace ScurryApp.Preferences;
 

@@ -1,5 +1,8 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.Preferences;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.Screens;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens;
 

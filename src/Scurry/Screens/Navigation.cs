@@ -1,5 +1,5 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Screens;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using ScurryApp.Localisation;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens;
 

@@ -1,7 +1,9 @@
 using ScurryApp.Facts;
 using ScurryApp.Links;
 using ScurryApp.Settings;
-using ScurryEngine;
+using ScurryEngine.App;
+using ScurryEngine.Messaging;
+using ScurryEngine.Web;
 
 namespace ScurryApp.Services;
 

@@ -3,8 +3,9 @@ using ScurryApp.Links;
 using ScurryApp.Preferences;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Session;
+using ScurryEngine.Messaging;
+using ScurryEngine.Web;
 
 namespace ScurryApp.Services;
 
@@ -27,7 +28,7 @@ public sealed class AppSession
 
     public GameSession Game { get; }
 
-    public string DataFolder { get; internal set; } = ScurryCore.DataFolder.Resolve(null);
+    public string DataFolder { get; internal set; } = ScurryCore.Storage.DataFolder.Resolve(null);
 
     public AppSettings Settings { get; internal set; } = AppSettings.Empty;
 

@@ -1,6 +1,7 @@
 using System.Collections;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Storage;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Services;
 

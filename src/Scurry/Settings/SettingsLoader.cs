@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Microsoft.Extensions.Configuration;
-using ScurryCore;
+using ScurryCore.Logging;
 
 namespace ScurryApp.Settings;
 

@@ -1,4 +1,9 @@
-using ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Time;
 
 namespace ScurryApp.Simulation;
 
@@ -14,7 +19,7 @@ public sealed class RoundSimulator(ManualTimeProvider clock, Level level, TimeSp
 
     public SimulatedRound Play(int number)
     {
-        using var model = new ScurryCore.Scurry(timing);
+        using var model = new ScurryCore.Game.Scurry(timing);
         model.LevelName = level.ToStoredName();
         for (int i = 1; i <= 4; i++)
         {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using ScurryCore;
+using ScurryCore.Time;
 
 namespace ScurryApp.Simulation;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using ScurryApp.CommandLine;
-using ScurryCore;
+using ScurryCore.Levels;
 
 namespace ScurryApp.Simulation;
 

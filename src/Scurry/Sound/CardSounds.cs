@@ -1,4 +1,4 @@
-using ScurryEngine;
+using ScurryEngine.Audio;
 
 namespace ScurryApp.Sound;
 

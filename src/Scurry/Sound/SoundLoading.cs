@@ -1,5 +1,6 @@
 using System.Collections;
-using ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.Routines;
 
 namespace ScurryApp.Sound;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Rendering;
 
 namespace ScurryApp.Table;
 

@@ -1,4 +1,5 @@
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.Table;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScurryCore;
+using ScurryCore.Ids;
 
 namespace ScurryApp.Table;
 

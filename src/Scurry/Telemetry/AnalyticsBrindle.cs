@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using ScurryCore;
+using ScurryCore.Logging;
+using ScurryCore.Session;
+using ScurryCore.Time;
 
 namespace ScurryApp.Telemetry;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using ScurryCore;
+using ScurryCore.Logging;
+using ScurryCore.Session;
 
 namespace ScurryApp.Telemetry;
 

@@ -1,7 +1,8 @@
 using ScurryApp.Facts;
 using ScurryApp.Settings;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Session;
+using ScurryEngine.Web;
 
 namespace ScurryApp.Telemetry;
 

@@ -1,6 +1,8 @@
 using ScurryApp.Facts;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Session;
+using ScurryCore.Time;
+using ScurryEngine.App;
+using ScurryEngine.Web;
 
 namespace ScurryApp.Telemetry;
 

@@ -1,6 +1,6 @@
 using ScurryApp.Facts;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Session;
+using ScurryEngine.Web;
 
 namespace ScurryApp.Telemetry;
 

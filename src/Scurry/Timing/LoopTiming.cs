@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Time;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Timing;
 

@@ -1,4 +1,10 @@
-namespace Scurry.Core.Tests;
+using Scurry.Core.Tests.Storage;
+using ScurryCore.Awards;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+
+namespace Scurry.Core.Tests.Awards;
 
 public sealed class AchievementManagerTests : GlobalStateTest
 {

@@ -1,3 +1,12 @@
+using ScurryCore.Commands;
+using ScurryCore.Commands.Events;
+using ScurryCore.Commands.Log;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using ScurryCore.Players;
+using ScurryCore.Session;
+using ScurryCore.Time;
+
 namespace Scurry.Core.Tests.Commands;
 
 public class CommandTests
@@ -47,7 +56,7 @@ public class CommandTests
     {
         var clock = TestTable.NewClock();
         using var scope = GameSession.Begin(clock);
-        var model = new ScurryCore.Scurry { LevelId = 0, LevelName = "Hard" };
+        var model = new ScurryCore.Game.Scurry { LevelId = 0, LevelName = "Hard" };
         model.AddPlayer(new PlayerLocal("Ann", 7));
         model.Start();
         model.Empty("river4_board1");
@@ -102,7 +111,7 @@ public class CommandTests
     public void A_replay_shuffles_with_the_logged_seed_not_the_clock_of_its_own()
     {
         var clock = TestTable.NewClock();
-        ScurryCore.Scurry model;
+        ScurryCore.Game.Scurry model;
         using (GameSession.Begin(clock))
         {
             model = TestTable.Dealt();

@@ -1,3 +1,9 @@
+using ScurryCore.Commands.Log;
+using ScurryCore.Levels;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryCore.Session;
+
 namespace Scurry.Core.Tests.Commands;
 
 public class ReplayTests
@@ -34,11 +40,11 @@ public class ReplayTests
         Assert.Fail("Three rounds in a row locked before they ended.");
     }
 
-    private static ScurryCore.Scurry PlayRound(Level level, int levelId)
+    private static ScurryCore.Game.Scurry PlayRound(Level level, int levelId)
     {
         var clock = TestTable.NewClock();
         using var scope = GameSession.Begin(clock);
-        var model = new ScurryCore.Scurry { LevelId = levelId, LevelName = level.ToStoredName() };
+        var model = new ScurryCore.Game.Scurry { LevelId = levelId, LevelName = level.ToStoredName() };
         for (int i = 0; i < 4; i++)
         {
             model.AddPlayer(new PlayerComputer($"Bot{i}", level, 10 + i));
@@ -50,10 +56,10 @@ public class ReplayTests
     }
 
     /// <summary>Every card's place, key, flags and flight, and every pile's order.</summary>
-    private static string Table(ScurryCore.Scurry model) =>
+    private static string Table(ScurryCore.Game.Scurry model) =>
         TableInvariants.Snapshot(model) + "|" + string.Join(";", model.Cards.Select(c => c.IsPlaying_Target?.Name));
 
-    private static object Result(ScurryCore.Scurry model) =>
+    private static object Result(ScurryCore.Game.Scurry model) =>
         (model.RoundStats.Winner, model.RoundStats.TimeElapsed, string.Join(
             ";",
             model.RoundStats.PlayerGameStats.Select(p =>

@@ -1,3 +1,6 @@
+using ScurryCore.Ids;
+using ScurryCore.Piles;
+
 namespace Scurry.Core.Tests.Ids;
 
 public class IdTests

@@ -1,3 +1,7 @@
+using ScurryCore.Levels;
+using ScurryCore.Matches;
+using ScurryCore.Players;
+
 namespace Scurry.Core.Tests.Levels;
 
 public class StoredNamesTests

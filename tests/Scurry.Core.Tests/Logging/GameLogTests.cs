@@ -1,4 +1,6 @@
 using System.Globalization;
+using ScurryCore.Logging;
+using ScurryCore.Session;
 
 namespace Scurry.Core.Tests.Logging;
 

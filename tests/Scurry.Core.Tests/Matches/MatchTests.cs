@@ -1,4 +1,8 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Ids;
+using ScurryCore.Matches;
+using ScurryCore.Rounds;
+
+namespace Scurry.Core.Tests.Matches;
 
 public class MatchTests
 {

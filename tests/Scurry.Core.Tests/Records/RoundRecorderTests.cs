@@ -1,4 +1,12 @@
-namespace Scurry.Core.Tests;
+using Scurry.Core.Tests.Storage;
+using ScurryCore.Awards;
+using ScurryCore.Matches;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+
+namespace Scurry.Core.Tests.Records;
 
 public sealed class RoundRecorderTests : GlobalStateTest
 {

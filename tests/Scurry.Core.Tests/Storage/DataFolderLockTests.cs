@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using ScurryCore.Storage;
 
-namespace Scurry.Core.Tests;
+namespace Scurry.Core.Tests.Storage;
 
 public sealed class DataFolderLockTests : IDisposable
 {

@@ -1,4 +1,9 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Matches;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>
 /// The records read after the rest, as the desktop start does: nothing may see

@@ -1,4 +1,4 @@
-namespace Scurry.Core.Tests;
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>Passes a number of bytes through, then fails every write.</summary>
 internal sealed class FailingStream(Stream inner, int bytesBeforeFailure) : Stream

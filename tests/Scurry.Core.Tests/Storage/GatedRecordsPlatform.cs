@@ -1,4 +1,7 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Records;
+using ScurryCore.Storage;
+
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>
 /// The desktop platform, except that reading the records waits until the test

@@ -1,4 +1,7 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Session;
+using ScurryCore.Storage;
+
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>
 /// Base of the tests of the stored state: each test plays in a session of its

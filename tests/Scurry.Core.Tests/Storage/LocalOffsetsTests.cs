@@ -1,4 +1,6 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Storage;
+
+namespace Scurry.Core.Tests.Storage;
 
 public sealed class LocalOffsetsTests
 {

@@ -1,4 +1,6 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Storage;
+
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>A platform whose first temporary name for each file is one where the test planted something.</summary>
 public sealed class PlantedTemporaryPlatform(string folder, string plantedSuffix) : PlatformEngine(folder)

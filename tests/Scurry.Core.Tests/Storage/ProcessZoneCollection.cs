@@ -1,4 +1,4 @@
-namespace Scurry.Core.Tests;
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>
 /// Tests that switch the process's time zone run with nothing else: every

@@ -1,4 +1,13 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Awards;
+using ScurryCore.Logging;
+using ScurryCore.Matches;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+
+namespace Scurry.Core.Tests.Storage;
 
 public sealed class StorageFailureTests : GlobalStateTest
 {

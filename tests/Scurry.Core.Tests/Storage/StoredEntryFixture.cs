@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Scurry.Core.Tests;
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>Entries a stored file should never be mistaken for, planted by the tests.</summary>
 internal static class StoredEntryFixture

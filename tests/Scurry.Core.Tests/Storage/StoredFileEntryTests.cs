@@ -1,4 +1,9 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Matches;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>Stored files among entries that are not what they seem: links, folders, FIFOs, leftovers.</summary>
 public sealed class StoredFileEntryTests : GlobalStateTest

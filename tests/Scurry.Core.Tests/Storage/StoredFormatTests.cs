@@ -1,6 +1,13 @@
 using System.Text;
+using ScurryCore.Awards;
+using ScurryCore.Ids;
+using ScurryCore.Matches;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
 
-namespace Scurry.Core.Tests;
+namespace Scurry.Core.Tests.Storage;
 
 public class StoredFormatTests : GlobalStateTest
 {

@@ -1,4 +1,7 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Profile;
+using ScurryCore.Storage;
+
+namespace Scurry.Core.Tests.Storage;
 
 public sealed class StoredTextTests : GlobalStateTest
 {

@@ -1,6 +1,11 @@
 using System.Text;
+using ScurryCore.Matches;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
 
-namespace Scurry.Core.Tests;
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>
 /// The bytes the stored documents are written as, value by value: the next

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Text;
 using System.Xml.Serialization;
+using ScurryCore.Matches;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
 
-namespace Scurry.Core.Tests;
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>
 /// The stored classes are written by a fast writer that must give exactly the

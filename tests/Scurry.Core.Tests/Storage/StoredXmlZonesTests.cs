@@ -1,4 +1,8 @@
-namespace Scurry.Core.Tests;
+using ScurryCore.Matches;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+
+namespace Scurry.Core.Tests.Storage;
 
 /// <summary>
 /// The fast writer looks local offsets up its own way, so its bytes are checked

@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryRaylib.Display;
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Display;
 
 [Collection(WindowCollection.Name)]
 public sealed class GlxCheckTests

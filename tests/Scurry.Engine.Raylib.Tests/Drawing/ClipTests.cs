@@ -1,8 +1,9 @@
 using System.Numerics;
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 using static ScurryTestSupport.TestColors;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Drawing;
 
 [Collection(WindowCollection.Name)]
 public sealed class ClipTests

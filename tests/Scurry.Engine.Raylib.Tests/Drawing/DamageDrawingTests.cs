@@ -1,10 +1,11 @@
 using System.Numerics;
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 using ScurryTestSupport;
 using static ScurryTestSupport.TestColors;
 using Image = Raylib_cs.Image;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Drawing;
 
 /// <summary>
 /// The window's picture is drawn again only where frames differ; after each
@@ -28,13 +29,13 @@ public sealed class DamageDrawingTests
 
         ITexture felt = host.CreateTexture(64, 64, canvas =>
         {
-            canvas.Clear(new ScurryEngine.Color(20, 90, 40));
-            canvas.FillCircle(new Vector2(20, 20), 12, new ScurryEngine.Color(30, 120, 60));
-            canvas.DrawLine(new Vector2(0, 60), new Vector2(64, 10), 3, new ScurryEngine.Color(10, 60, 30));
+            canvas.Clear(new ScurryEngine.Platform.Color(20, 90, 40));
+            canvas.FillCircle(new Vector2(20, 20), 12, new ScurryEngine.Platform.Color(30, 120, 60));
+            canvas.DrawLine(new Vector2(0, 60), new Vector2(64, 10), 3, new ScurryEngine.Platform.Color(10, 60, 30));
         });
         ITexture card = host.CreateTexture(70, 98, canvas =>
         {
-            canvas.FillRoundedRect(new Rect(0, 0, 70, 98), 8, ScurryEngine.Color.White);
+            canvas.FillRoundedRect(new Rect(0, 0, 70, 98), 8, ScurryEngine.Platform.Color.White);
             canvas.FillCircle(new Vector2(35, 49), 20, Red);
         });
 
@@ -63,7 +64,7 @@ public sealed class DamageDrawingTests
             frame.Add(Frames.Sprite(card, new Vector2(650 + scrolled, 170), new Vector2(88, 123)));
             frame.PopClip();
             frame.Add(new DrawCommand { Kind = DrawKind.Rect, Position = new(40, 700), Size = new(220, 40), CornerRadius = 10, BorderWidth = 2, Color = Blue, BorderColor = Yellow });
-            frame.Add(new DrawCommand { Kind = DrawKind.Text, Text = score, Position = new(50, 705), FontSize = 24, Color = ScurryEngine.Color.White });
+            frame.Add(new DrawCommand { Kind = DrawKind.Text, Text = score, Position = new(50, 705), FontSize = 24, Color = ScurryEngine.Platform.Color.White });
 
             host.Present(frame);
 

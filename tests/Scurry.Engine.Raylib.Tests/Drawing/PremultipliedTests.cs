@@ -1,4 +1,6 @@
-namespace Scurry.Engine.Raylib.Tests;
+using ScurryRaylib.Drawing;
+
+namespace Scurry.Engine.Raylib.Tests.Drawing;
 
 public sealed class PremultipliedTests
 {

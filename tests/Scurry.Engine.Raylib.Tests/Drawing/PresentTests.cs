@@ -1,9 +1,10 @@
 using System.Numerics;
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 using ScurryTestSupport;
 using static ScurryTestSupport.TestColors;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Drawing;
 
 /// <summary>What presenting draws beyond the host rules (RaylibHostContractTests): text, and textures disposed of.</summary>
 [Collection(WindowCollection.Name)]

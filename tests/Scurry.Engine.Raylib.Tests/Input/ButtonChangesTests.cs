@@ -1,8 +1,9 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryRaylib.Input;
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Input;
 
 public class ButtonChangesTests
 {

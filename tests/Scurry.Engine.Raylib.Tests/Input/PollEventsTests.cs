@@ -1,8 +1,9 @@
 using System.Numerics;
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Input;
 
 /// <summary>Real key and mouse events through the X server, read the way the engine's loop reads them.</summary>
 [Collection(WindowCollection.Name)]

@@ -1,4 +1,6 @@
-namespace Scurry.Engine.Raylib.Tests;
+using ScurryRaylib.Input;
+
+namespace Scurry.Engine.Raylib.Tests.Input;
 
 public sealed class UnseenTapsTests
 {

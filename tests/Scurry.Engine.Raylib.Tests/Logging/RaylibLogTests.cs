@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryRaylib.Logging;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Logging;
 
 /// <summary>Touches raylib's process-wide log, so it runs with the window tests.</summary>
 [Collection(WindowCollection.Name)]

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using ScurryRaylib.Display;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Support;
 
 /// <summary>
 /// Another client's window laid over part of the host's, as a menu or a

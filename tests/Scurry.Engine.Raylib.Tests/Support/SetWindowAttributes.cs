@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Support;
 
 /// <summary>Xlib's XSetWindowAttributes; sequential layout pads the fields as C does.</summary>
 [StructLayout(LayoutKind.Sequential)]

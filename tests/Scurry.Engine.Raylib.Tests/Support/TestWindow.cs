@@ -1,6 +1,6 @@
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Support;
 
 internal static class TestWindow
 {

@@ -1,6 +1,6 @@
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Support;
 
 /// <summary>
 /// Raylib allows one window per process, so window tests never run side by

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryRaylib.Display;
+using ScurryRaylib.Window;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 /// <summary>The window brought to the front, as a second start of the game asks; here without a window manager, as under Xvfb.</summary>
 [Collection(WindowCollection.Name)]

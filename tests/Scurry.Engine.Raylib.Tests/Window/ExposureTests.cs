@@ -1,6 +1,7 @@
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 /// <summary>What another client's window does to ours on a server without a compositor, such as Xvfb.</summary>
 [Collection(WindowCollection.Name)]

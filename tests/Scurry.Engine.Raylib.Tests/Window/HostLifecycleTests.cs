@@ -1,6 +1,8 @@
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
+using ScurryRaylib.Display;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 [Collection(WindowCollection.Name)]
 public sealed class HostLifecycleTests

@@ -1,8 +1,9 @@
 using System.Numerics;
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 /// <summary>The host rules on a real window, its input sent through the X server as a user's would be.</summary>
 [Collection(WindowCollection.Name)]

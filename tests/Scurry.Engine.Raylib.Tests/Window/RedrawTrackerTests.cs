@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using ScurryRaylib.Window;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 public sealed class RedrawTrackerTests
 {

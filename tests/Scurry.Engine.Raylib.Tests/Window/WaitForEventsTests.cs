@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 /// <summary>
 /// The loop's sleep through a still screen, on a real window, beyond the host

@@ -1,6 +1,9 @@
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
+using ScurryRaylib.Display;
+using ScurryRaylib.Window;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 [Collection(WindowCollection.Name)]
 public sealed class WindowIconTests

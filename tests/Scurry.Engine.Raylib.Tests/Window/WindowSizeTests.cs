@@ -1,7 +1,8 @@
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
 using ScurryTestSupport;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 /// <summary>However large a size is asked for, the window is made no larger than the display shows.</summary>
 [Collection(WindowCollection.Name)]

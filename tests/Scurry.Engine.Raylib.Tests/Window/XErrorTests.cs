@@ -1,7 +1,11 @@
 using System.Runtime.InteropServices;
-using ScurryEngine;
+using Scurry.Engine.Raylib.Tests.Support;
+using ScurryEngine.Platform;
+using ScurryRaylib.Display;
+using ScurryRaylib.Logging;
+using ScurryRaylib.Window;
 
-namespace Scurry.Engine.Raylib.Tests;
+namespace Scurry.Engine.Raylib.Tests.Window;
 
 [Collection(WindowCollection.Name)]
 public sealed partial class XErrorTests

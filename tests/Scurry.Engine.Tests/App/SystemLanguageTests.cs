@@ -1,3 +1,5 @@
+using ScurryEngine.App;
+
 namespace Scurry.Engine.Tests.App;
 
 public class SystemLanguageTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
 using ScurryTestSupport;
 
 namespace Scurry.Engine.Tests.Hosting;

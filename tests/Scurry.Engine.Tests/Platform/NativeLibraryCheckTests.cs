@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using ScurryEngine.Platform;
 
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.Platform;
 
 /// <summary>A native library that is missing or damaged is named, with why it does not load, instead of failing at its first call.</summary>
 public sealed class NativeLibraryCheckTests : IDisposable

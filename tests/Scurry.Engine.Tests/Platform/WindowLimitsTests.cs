@@ -1,4 +1,6 @@
-namespace Scurry.Engine.Tests;
+using ScurryEngine.Platform;
+
+namespace Scurry.Engine.Tests.Platform;
 
 /// <summary>A window is made no larger than the monitors show, and no smaller than the host's least.</summary>
 public sealed class WindowLimitsTests

@@ -1,6 +1,9 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering.Damage;
+using ScurryEngine.Testing;
 
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.Rendering;
 
 public class FrameDamageTests
 {

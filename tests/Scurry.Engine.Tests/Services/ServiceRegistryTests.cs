@@ -1,3 +1,7 @@
+using ScurryEngine.Components;
+using ScurryEngine.Services;
+using ScurryEngine.Testing;
+
 namespace Scurry.Engine.Tests.Services;
 
 public sealed class ServiceRegistryTests

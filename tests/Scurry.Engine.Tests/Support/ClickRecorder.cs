@@ -1,4 +1,7 @@
-namespace Scurry.Engine.Tests;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>Writes down every click it hears: the object, the button and the count.</summary>
 public sealed class ClickRecorder : Component, IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>A clock that never moves: frames take no time, and "now" is fixed, in UTC.</summary>
 public sealed class FrozenTime(DateTimeOffset now) : TimeProvider

@@ -1,4 +1,8 @@
-namespace Scurry.Engine.Tests;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.SceneGraph;
+
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>Records the pointer events that reach its object, as "kind:pressed object"; marks them handled when told to.</summary>
 public sealed class GestureRecorder : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>A clock that moves only when the test moves it, in ticks of 100 ns.</summary>
 public sealed class HandTime : TimeProvider

@@ -1,4 +1,9 @@
-namespace Scurry.Engine.Tests;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>Records the keys and characters that reach it, as "object:Down Key"; takes the ones it is told to.</summary>
 public sealed class KeyRecorder : Component, IKeyHandler, ITextInputHandler

@@ -1,4 +1,7 @@
-namespace Scurry.Engine.Tests;
+using ScurryEngine.Components;
+using ScurryEngine.SceneGraph;
+
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>Writes every lifecycle call, prefixed with its object's name, to a log that may be shared.</summary>
 public sealed class Probe : Component

@@ -1,4 +1,4 @@
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>The actions the engine's tests bind keys to.</summary>
 public enum TestAction

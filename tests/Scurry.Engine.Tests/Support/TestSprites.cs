@@ -1,6 +1,11 @@
 using System.Numerics;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
 
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.Support;
 
 public static class TestSprites
 {

@@ -1,6 +1,10 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.Support;
 
 /// <summary>Screen canvases and buttons at known places, for focus and key tests.</summary>
 public static class TestUI

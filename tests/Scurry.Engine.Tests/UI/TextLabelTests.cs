@@ -1,6 +1,9 @@
 using System.Numerics;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
-namespace Scurry.Engine.Tests;
+namespace Scurry.Engine.Tests.UI;
 
 public class TextLabelTests
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Text;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Engine.Tests.UI;
 

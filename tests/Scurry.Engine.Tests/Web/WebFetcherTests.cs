@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Diagnostics;
+using ScurryEngine.Routines;
+using ScurryEngine.Testing;
+using ScurryEngine.Web;
 using ScurryTestSupport;
 
 namespace Scurry.Engine.Tests.Web;

@@ -6,8 +6,11 @@ using ScurryApp.Application;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Level;
 using ScurryApp.Settings;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Levels;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Adverts;
 

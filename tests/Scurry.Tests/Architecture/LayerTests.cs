@@ -3,7 +3,7 @@ using System.Reflection.PortableExecutable;
 using Scurry.Tests.Architecture.Fixtures.Left;
 using Scurry.Tests.Architecture.Fixtures.Right;
 using ScurryApp.Hosting;
-using ScurryEngine;
+using ScurryEngine.Hosting;
 using ScurryRaylib;
 
 namespace Scurry.Tests.Architecture;
@@ -13,7 +13,7 @@ public class LayerTests
 {
     private static readonly string[] ours =
     [
-        typeof(ScurryCore.Scurry).Assembly.Location,
+        typeof(ScurryCore.Game.Scurry).Assembly.Location,
         typeof(Engine).Assembly.Location,
         typeof(RaylibHost).Assembly.Location,
         typeof(DesktopApp).Assembly.Location,

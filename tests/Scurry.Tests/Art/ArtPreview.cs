@@ -1,7 +1,8 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryEngine.Platform;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 /// <summary>Frames that show the card art on the felt, to look at.</summary>
 internal static class ArtPreview

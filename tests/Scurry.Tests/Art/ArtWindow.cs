@@ -1,7 +1,8 @@
+using ScurryApp.Assets;
 using ScurryRaylib;
 using ScurryTestSupport;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 /// <summary>
 /// Raylib allows one window per process, so window tests never run side by

@@ -1,10 +1,12 @@
 using System.Numerics;
-using ScurryCore;
-using ScurryEngine;
+using ScurryApp.Art.Avatars;
+using ScurryCore.Profile;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
 using ScurryRaylib;
-using Color = ScurryEngine.Color;
+using Color = ScurryEngine.Platform.Color;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 [Collection(ArtWindow.Name)]
 public sealed class AvatarArtTests

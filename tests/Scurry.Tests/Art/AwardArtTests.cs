@@ -1,10 +1,13 @@
 using System.Numerics;
-using ScurryCore;
-using ScurryEngine;
+using ScurryApp.Art.Awards;
+using ScurryApp.Assets;
+using ScurryCore.Awards;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
 using ScurryRaylib;
-using Color = ScurryEngine.Color;
+using Color = ScurryEngine.Platform.Color;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 [Collection(ArtWindow.Name)]
 public sealed class AwardArtTests

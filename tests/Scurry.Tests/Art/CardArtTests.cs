@@ -1,10 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryEngine.Platform;
 using ScurryRaylib;
 using Image = Raylib_cs.Image;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 [Collection(ArtWindow.Name)]
 public sealed class CardArtTests
@@ -54,7 +55,7 @@ public sealed class CardArtTests
     {
         using RaylibHost host = ArtWindow.Open();
         using CardArt art = CardArt.Paint(host);
-        var frame = new DrawList { Background = new ScurryEngine.Color(0, 0, 255) };
+        var frame = new DrawList { Background = new ScurryEngine.Platform.Color(0, 0, 255) };
         string[] shown = ["AH", "AS", "QD", "KC", CardNames.Back];
         for (int i = 0; i < shown.Length; i++)
         {
@@ -108,7 +109,7 @@ public sealed class CardArtTests
             Source = source,
             Position = topLeft + new Vector2(source.Width, source.Height) / 2,
             Size = new Vector2(source.Width, source.Height),
-            Color = ScurryEngine.Color.White,
+            Color = ScurryEngine.Platform.Color.White,
         };
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryEngine.Platform;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 public sealed class CardLayoutTests
 {

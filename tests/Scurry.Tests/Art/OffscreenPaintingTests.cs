@@ -1,6 +1,8 @@
-using ScurryEngine;
+using ScurryApp.Art;
+using ScurryApp.Art.Offscreen;
+using ScurryEngine.Platform;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 /// <summary>The board's pictures painted on the CPU, and their cache on disk.</summary>
 public sealed class OffscreenPaintingTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 /// <summary>Writes down what is drawn, to check where painting code puts things without a window.</summary>
 internal sealed class RecordingCanvas : ICanvas

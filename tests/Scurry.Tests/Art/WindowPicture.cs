@@ -1,11 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Platform;
 using ScurryRaylib;
-using Color = ScurryEngine.Color;
+using Color = ScurryEngine.Platform.Color;
 using Image = Raylib_cs.Image;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Art;
 
 /// <summary>What a test window shows, read back pixel by pixel.</summary>
 internal sealed class WindowPicture : IDisposable

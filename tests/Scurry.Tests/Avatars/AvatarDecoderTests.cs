@@ -1,6 +1,6 @@
 using ScurryApp.Avatars;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Avatars;
 
 public sealed class AvatarDecoderTests
 {

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using ScurryApp.Avatars;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Avatars;
 
 public sealed class AvatarImageTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Avatars;
 
 /// <summary>An HTTP server on 127.0.0.1 answering each path as told, for download tests.</summary>
 internal sealed class LocalServer : IDisposable

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Avatars;
 
 /// <summary>Small encoded pictures with known pixels, and a PNG whose header lies about its size.</summary>
 internal static class TestPictures

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;
 

@@ -1,9 +1,16 @@
 using System.Numerics;
+using Scurry.Tests.Support;
 using ScurryApp.GameScreen;
 using ScurryApp.Hosting;
 using ScurryApp.Table;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
+using ScurryCore.Matches;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
 
 namespace Scurry.Tests.GameScreen;
 
@@ -38,7 +45,7 @@ internal sealed class GameScreenFixture : IDisposable
 
     public GameScurryView View => Harness.Scene.Find("GameBoardUI")!.GetComponent<GameScurryView>()!;
 
-    public ScurryCore.Scurry Model => View.Model!;
+    public ScurryCore.Game.Scurry Model => View.Model!;
 
     /// <summary>A match the user plays against three seats that never move, so only the test changes the table.</summary>
     public static Match QuietMatch(params string[] opponents) => QuietMatch(Seat.One, opponents);

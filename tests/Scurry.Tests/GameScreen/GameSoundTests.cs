@@ -1,7 +1,7 @@
 using ScurryApp.Notices;
 using ScurryApp.Preferences;
 using ScurryApp.Sound;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;
 

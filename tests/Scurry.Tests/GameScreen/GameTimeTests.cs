@@ -1,7 +1,7 @@
 using ScurryApp.GameScreen;
 using ScurryApp.Timing;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Players;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;
 

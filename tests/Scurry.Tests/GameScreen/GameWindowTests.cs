@@ -1,8 +1,10 @@
 using Raylib_cs;
+using Scurry.Tests.Art;
+using Scurry.Tests.Support;
 using ScurryApp.GameScreen;
 using ScurryApp.Hosting;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Hosting;
 using ScurryRaylib;
 
 namespace Scurry.Tests.GameScreen;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
 
 namespace Scurry.Tests.GameScreen;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using ScurryApp.Sound;
 using ScurryApp.Table;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryCore.Ids;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;
 

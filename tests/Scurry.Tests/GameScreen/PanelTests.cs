@@ -1,6 +1,9 @@
 using ScurryApp.GameScreen;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;
 

@@ -1,5 +1,5 @@
 using ScurryApp.GameScreen.Pausing;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;
 
@@ -128,14 +128,14 @@ public sealed class PauseTests
         h.Host.HasFocus = false;
         game.Frames(60 * 30);
         h.Host.HasFocus = true;
-        var computers = game.Model.Boards.Select(b => b.Player).OfType<ScurryCore.PlayerComputer>().ToList();
+        var computers = game.Model.Boards.Select(b => b.Player).OfType<ScurryCore.Players.PlayerComputer>().ToList();
 
         // The stamps as the first tick after the pause reaches the players (the
         // round's listeners hear it first), and whether that tick made them decide.
         List<TimeSpan>? atFirstTick = null;
         game.Model.GameEvent += (action, _, _, _) =>
         {
-            if (action == ScurryCore.GameEventKind.Tick && atFirstTick is null)
+            if (action == ScurryCore.Game.GameEventKind.Tick && atFirstTick is null)
             {
                 atFirstTick = computers.Select(c => c.LastLoopTimeStamp).ToList();
             }

@@ -1,5 +1,6 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Commands.Log;
+using ScurryCore.Ids;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;
 

@@ -1,4 +1,4 @@
-using ScurryEngine;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryApp.GameScreen.Play;
 using ScurryApp.Sound;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;
 

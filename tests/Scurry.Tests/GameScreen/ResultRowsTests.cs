@@ -1,6 +1,6 @@
 using ScurryApp.GameScreen.Panels;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Matches;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;
 

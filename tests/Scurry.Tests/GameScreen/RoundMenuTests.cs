@@ -2,8 +2,10 @@ using System.Numerics;
 using Scurry.Tests.Screens;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Physics;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;
 

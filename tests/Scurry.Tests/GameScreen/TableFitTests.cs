@@ -1,6 +1,8 @@
 using System.Numerics;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;
 

@@ -1,6 +1,10 @@
+using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Keys;
-using ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Hosting;
 

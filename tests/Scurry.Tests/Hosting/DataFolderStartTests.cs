@@ -1,8 +1,11 @@
+using Scurry.Tests.Art;
 using Scurry.Tests.Support;
 using ScurryApp.Facts;
 using ScurryApp.Preferences;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.Hosting;
 

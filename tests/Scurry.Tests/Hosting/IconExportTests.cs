@@ -1,5 +1,6 @@
+using ScurryApp.Art;
 using ScurryApp.Hosting;
-using ScurryEngine;
+using ScurryEngine.Platform;
 using SkiaSharp;
 
 namespace Scurry.Tests.Hosting;

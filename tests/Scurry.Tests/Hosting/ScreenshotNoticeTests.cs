@@ -1,6 +1,10 @@
+using Scurry.Tests.Art;
+using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Notices;
-using ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Hosting;
 

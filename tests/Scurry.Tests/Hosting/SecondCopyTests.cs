@@ -1,7 +1,8 @@
 using System.Net.Sockets;
+using Scurry.Tests.Art;
 using Scurry.Tests.Support;
 using ScurryApp.Hosting;
-using ScurryCore;
+using ScurryCore.Storage;
 
 namespace Scurry.Tests.Hosting;
 

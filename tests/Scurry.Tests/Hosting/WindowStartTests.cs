@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Scurry.Tests.Art;
 using Scurry.Tests.Support;
 
 namespace Scurry.Tests.Hosting;

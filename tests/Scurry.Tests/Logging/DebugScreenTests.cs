@@ -1,6 +1,8 @@
+using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Screens.Debug;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Logging;
 

@@ -1,7 +1,7 @@
 using Scurry.Tests.Support;
 using ScurryApp.Hosting;
-using ScurryCore;
-using ScurryRaylib;
+using ScurryCore.Logging;
+using ScurryRaylib.Logging;
 
 namespace Scurry.Tests.Logging;
 

@@ -1,7 +1,9 @@
 using ScurryApp.Hosting;
 using ScurryApp.Logging;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Time;
+using ScurryEngine.Components;
+using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Logging;
 

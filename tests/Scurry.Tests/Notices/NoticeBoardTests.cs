@@ -1,9 +1,11 @@
+using Scurry.Tests.Art;
 using Scurry.Tests.Screens;
 using ScurryApp.Notices;
 using ScurryApp.Screens;
 using ScurryApp.Services;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Notices;
 

@@ -1,5 +1,5 @@
 using ScurryApp.Notices;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.Notices;
 

@@ -1,8 +1,10 @@
 using Scurry.Tests.Support;
+using ScurryApp.Art;
 using ScurryApp.Hosting;
 using ScurryApp.Preferences;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Preferences;
 

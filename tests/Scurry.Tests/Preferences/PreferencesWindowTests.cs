@@ -1,5 +1,7 @@
+using Scurry.Tests.Art;
 using ScurryApp.Preferences;
-using ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
 using ScurryRaylib;
 
 namespace Scurry.Tests.Preferences;

@@ -1,3 +1,4 @@
+using Scurry.Tests.Art;
 using ScurryApp.Adverts;
 using ScurryApp.Screens;
 using ScurryApp.Settings;

@@ -1,8 +1,16 @@
 using System.Numerics;
+using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Settings;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Messaging;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Screens;
 

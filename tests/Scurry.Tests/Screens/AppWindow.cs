@@ -1,7 +1,9 @@
+using Scurry.Tests.Art;
+using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Settings;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Hosting;
 using ScurryRaylib;
 using ScurryTestSupport;
 

@@ -1,7 +1,8 @@
+using Scurry.Tests.Art;
 using ScurryApp.GameScreen;
 using ScurryApp.Preferences;
 using ScurryApp.Screens;
-using ScurryEngine;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Tests.Screens;
 

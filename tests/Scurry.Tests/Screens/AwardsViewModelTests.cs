@@ -1,6 +1,9 @@
 using Scurry.Tests.Support;
 using ScurryApp.Screens.Achievements;
-using ScurryCore;
+using ScurryCore.Awards;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
 
 namespace Scurry.Tests.Screens;
 

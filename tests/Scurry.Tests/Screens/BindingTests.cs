@@ -1,7 +1,12 @@
 using System.Numerics;
+using Scurry.Tests.Art;
 using Scurry.Tests.Support;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryEngine.Components;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Binding;
 
 namespace Scurry.Tests.Screens;
 

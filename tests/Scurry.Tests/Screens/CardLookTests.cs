@@ -1,9 +1,14 @@
+using Scurry.Tests.Art;
+using ScurryApp.Art;
 using ScurryApp.GameScreen;
 using ScurryApp.Preferences;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Profile;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Screens;
 

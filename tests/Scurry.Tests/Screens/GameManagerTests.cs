@@ -1,8 +1,12 @@
+using Scurry.Tests.Art;
+using Scurry.Tests.Support;
 using ScurryApp.Application;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Storage;
+using ScurryEngine.Messaging;
+using ScurryEngine.Platform;
 
 namespace Scurry.Tests.Screens;
 

@@ -1,5 +1,7 @@
+using Scurry.Tests.Art;
 using ScurryApp.Screens;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Screens;
 

@@ -1,10 +1,16 @@
+using Scurry.Tests.Art;
+using Scurry.Tests.Support;
+using ScurryApp.Assets;
 using ScurryApp.Hosting;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Achievements;
 using ScurryApp.Screens.Stats;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryEngine.Hosting;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 using ScurryRaylib;
 using ScurryTestSupport;
 

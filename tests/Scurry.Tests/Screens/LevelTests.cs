@@ -1,5 +1,7 @@
+using Scurry.Tests.Art;
 using ScurryApp.Screens;
-using ScurryCore;
+using ScurryCore.Ids;
+using ScurryCore.Storage;
 
 namespace Scurry.Tests.Screens;
 
@@ -38,7 +40,7 @@ public sealed class LevelTests
         Assert.Equal(4, match.Players.Select(p => p.Id).Distinct().Count());
 
         // The game screen seats them in that order.
-        var names = app.Find("GameBoardUI/board1/NameCanvas/txtPlayerName").GetComponent<ScurryEngine.TextLabel>()!;
+        var names = app.Find("GameBoardUI/board1/NameCanvas/txtPlayerName").GetComponent<ScurryEngine.UI.TextLabel>()!;
         Assert.Equal("Mara", names.Text);
     }
 
@@ -51,7 +53,7 @@ public sealed class LevelTests
         using var app = new AppFixture();
         Globals.User.UserName = "Mara";
 
-        var match = ScurryApp.Screens.Level.LevelView.CreateMatch(ScurryCore.Level.Hard, Seat.FromNumber(seat));
+        var match = ScurryApp.Screens.Level.LevelView.CreateMatch(ScurryCore.Levels.Level.Hard, Seat.FromNumber(seat));
 
         Assert.Equal(Seat.FromNumber(seat), match.LocalSeat);
         Assert.Equal(

@@ -1,11 +1,21 @@
 using System.Numerics;
+using Scurry.Tests.Art;
 using Scurry.Tests.Support;
+using ScurryApp.Art.Awards;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Achievements;
 using ScurryApp.Screens.Stats;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryCore.Logging;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Tests.Screens;
 

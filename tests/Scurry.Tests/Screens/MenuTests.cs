@@ -1,7 +1,12 @@
+using Scurry.Tests.Art;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Menu;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryCore.Matches;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Screens;
 

@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Scurry.Tests.Art;
 using ScurryApp.Screens;
-using ScurryCore;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
 
 namespace Scurry.Tests.Screens;
 

@@ -1,7 +1,10 @@
+using Scurry.Tests.Art;
 using ScurryApp.GameScreen;
 using ScurryApp.Screens;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace Scurry.Tests.Screens;
 

@@ -1,9 +1,16 @@
 using System.Collections.Concurrent;
+using Scurry.Tests.Art;
+using Scurry.Tests.Avatars;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Profile;
 using ScurryApp.Settings;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryCore.Profile;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;

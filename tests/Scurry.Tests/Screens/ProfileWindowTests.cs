@@ -1,6 +1,7 @@
+using Scurry.Tests.Art;
 using ScurryApp.Screens;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.UI.Controls;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;

@@ -1,9 +1,10 @@
+using Scurry.Tests.Art;
 using ScurryApp.Facts;
 using ScurryApp.Screens;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Web;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;

@@ -1,6 +1,9 @@
 using Scurry.Tests.Support;
 using ScurryApp.Screens.Stats;
-using ScurryCore;
+using ScurryCore.Records;
+using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
 
 namespace Scurry.Tests.Screens;
 

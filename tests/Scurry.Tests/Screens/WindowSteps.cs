@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
-using ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.UI;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;

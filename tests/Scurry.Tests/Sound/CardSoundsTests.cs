@@ -1,6 +1,8 @@
+using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Sound;
-using ScurryEngine;
+using ScurryEngine.Audio;
+using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Sound;
 

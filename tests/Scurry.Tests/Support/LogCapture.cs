@@ -1,4 +1,4 @@
-using ScurryCore;
+using ScurryCore.Logging;
 
 namespace Scurry.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
-using ScurryEngine;
+using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Support;
 

@@ -1,10 +1,10 @@
 using ScurryApp.Links;
 using ScurryApp.Services;
 using ScurryApp.Settings;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Session;
+using ScurryEngine.Messaging;
 
-namespace Scurry.Tests;
+namespace Scurry.Tests.Support;
 
 /// <summary>
 /// A game session of the test's own, current for the test's flow until

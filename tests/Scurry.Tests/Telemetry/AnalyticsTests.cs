@@ -5,8 +5,9 @@ using Scurry.Tests.Support;
 using ScurryApp.Facts;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Logging;
+using ScurryCore.Time;
+using ScurryEngine.Web;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Telemetry;

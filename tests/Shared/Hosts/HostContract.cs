@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 #pragma warning disable IDE0005 // Needed in the test projects without a global using of the engine.
-using ScurryEngine;
 #pragma warning restore IDE0005
 using static ScurryTestSupport.TestColors;
+using ScurryEngine.Platform;
 
 namespace ScurryTestSupport;
 
@@ -32,7 +32,7 @@ public abstract class HostContract
     {
         using HostSession session = Open();
         IHost host = session.Host;
-        using var engine = new ScurryEngine.Engine(host);
+        using var engine = new ScurryEngine.Hosting.Engine(host);
         Assert.True(host.NeedsRedraw, "A new window shows nothing yet, so it must ask to be drawn.");
 
         engine.RunFrame();
@@ -449,7 +449,7 @@ public abstract class HostContract
     /// as another program's window on a shared display may uncover ours and
     /// rightly have it drawn again.
     /// </summary>
-    private static bool StillFramesPresentNothing(ScurryEngine.Engine engine)
+    private static bool StillFramesPresentNothing(ScurryEngine.Hosting.Engine engine)
     {
         for (int attempt = 0; attempt < 3; attempt++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 #pragma warning disable IDE0005 // Needed in the test projects without a global using of the engine.
 using ScurryEngine;
+using ScurryEngine.Platform;
 #pragma warning restore IDE0005
 
 namespace ScurryTestSupport;

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands.Events;
 
 /// <summary>
 /// A card, and the <paramref name="Moved"/> − 1 cards lying on it, moved from

@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands.Events;
 
 /// <summary>
 /// The seat's draw pile turned <paramref name="Drawn"/> cards onto its stream, or,

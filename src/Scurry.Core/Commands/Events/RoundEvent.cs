@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands.Events;
 
 /// <summary>
 /// What an applied command did, told to <see cref="Scurry.CommandApplied"/> once per

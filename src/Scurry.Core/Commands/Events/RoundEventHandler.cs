@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Commands.Events;
 
 /// <summary>Receives what one applied command did.</summary>
 public delegate void RoundEventHandler(RoundEvent applied);

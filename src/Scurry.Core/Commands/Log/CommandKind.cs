@@ -1,4 +1,4 @@
-namespace ScurryCore;
+namespace ScurryCore.Commands.Log;
 
 /// <summary>The kind of a logged command: one per command type.</summary>
 public enum CommandKind : byte

@@ -1,6 +1,8 @@
 using System.Collections;
+using ScurryCore.Game;
+using ScurryCore.Ids;
 
-namespace ScurryCore;
+namespace ScurryCore.Commands.Log;
 
 /// <summary>
 /// A round's log: the deal's seed, who sat where, and every command applied since

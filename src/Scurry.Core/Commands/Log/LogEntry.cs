@@ -1,4 +1,6 @@
-namespace ScurryCore;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands.Log;
 
 /// <summary>
 /// One logged command packed into sixteen bytes and no references: a round logs

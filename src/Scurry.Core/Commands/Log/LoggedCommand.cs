@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+
+namespace ScurryCore.Commands.Log;
 
 /// <summary>
 /// One applied command as the round's log keeps it: its kind and arguments, the

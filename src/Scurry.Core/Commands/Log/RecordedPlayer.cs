@@ -1,4 +1,8 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using ScurryCore.Players;
+
+namespace ScurryCore.Commands.Log;
 
 /// <summary>
 /// A seat's player in a replayed round: it has the name, id and kind the log

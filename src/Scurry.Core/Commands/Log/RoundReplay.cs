@@ -1,4 +1,7 @@
-namespace ScurryCore;
+using ScurryCore.Game;
+using ScurryCore.Time;
+
+namespace ScurryCore.Commands.Log;
 
 /// <summary>
 /// Plays a round's log again: a new round dealt from the log's seed, with players

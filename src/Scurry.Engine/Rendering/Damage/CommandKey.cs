@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+
+namespace ScurryEngine.Rendering.Damage;
 
 /// <summary>
 /// A drawing step together with the clip it is drawn under: two steps with

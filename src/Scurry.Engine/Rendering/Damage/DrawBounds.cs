@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering.Damage;
 
 /// <summary>
 /// Where a drawing step can leave pixels, in window pixels, before any clip.

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.Rendering.Damage;
 
 /// <summary>
 /// The parts of the window whose pixels may differ between the frame last

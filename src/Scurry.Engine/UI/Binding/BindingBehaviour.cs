@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Components;
+
+namespace ScurryEngine.UI.Binding;
 
 /// <summary>
 /// Fills the text label on its object, once at start, with the string

@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using ScurryEngine.Components;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Binding;
 
 /// <summary>
 /// A context for the binders on its object and below: at start, the value of

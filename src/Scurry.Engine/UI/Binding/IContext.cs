@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Binding;
 
 /// <summary>Supplies the object that binders below it read their values from.</summary>
 public interface IContext

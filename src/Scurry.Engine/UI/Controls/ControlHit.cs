@@ -1,6 +1,10 @@
 using System.Numerics;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>
 /// Whether a press at a point lands on a control: the topmost element under

@@ -1,6 +1,9 @@
 using System.Numerics;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>
 /// A one-line text field. Focused (Tab, or a press on it), it takes typed

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>
 /// The scroll bar of a view that shows <c>visible</c> of <c>count</c> lines

@@ -1,4 +1,6 @@
-namespace ScurryEngine;
+using ScurryEngine.Platform;
+
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>
 /// The keys every scrolling control answers, as one rule: Up and Down move a

@@ -1,6 +1,10 @@
 using System.Numerics;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>
 /// A vertical list of <see cref="ItemCount"/> rows of <see cref="RowHeight"/>,

@@ -1,6 +1,9 @@
 using System.Numerics;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
 
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>
 /// An on/off switch with a label to its right: a rounded track with a knob

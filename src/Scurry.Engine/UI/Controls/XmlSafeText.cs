@@ -1,4 +1,4 @@
-namespace ScurryEngine;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>
 /// Which characters a text control takes: only those an XML 1.0 document can

@@ -1,6 +1,7 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Avatars;
 
 /// <summary>
 /// Registers the built-in avatars with the engine as single sprites named

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Avatars;
 
 /// <summary>
 /// The parts every avatar shares: the round badge and a friendly head and

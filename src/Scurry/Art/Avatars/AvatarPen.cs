@@ -1,7 +1,7 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Avatars;
 
 /// <summary>
 /// Draws on a canvas in avatar units (0 to 256 across, whatever size the

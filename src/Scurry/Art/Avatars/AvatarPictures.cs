@@ -1,8 +1,8 @@
 using System.Numerics;
-using ScurryEngine;
-using static ScurryApp.AvatarFigure;
+using ScurryEngine.Platform;
+using static ScurryApp.Art.Avatars.AvatarFigure;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Avatars;
 
 /// <summary>
 /// The eight built-in avatars, each a figure on a badge of its own colour with

@@ -1,8 +1,11 @@
 using System.Numerics;
-using ScurryEngine;
-using static ScurryApp.AvatarFigure;
+using ScurryApp.Art.Avatars;
+using ScurryApp.Assets;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using static ScurryApp.Art.Avatars.AvatarFigure;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Awards;
 
 /// <summary>
 /// Registers a medal for every catalogued award as a single sprite named

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using ScurryCore;
-using ScurryEngine;
-using static ScurryApp.AvatarFigure;
+using ScurryApp.Art.Avatars;
+using ScurryCore.Awards;
+using ScurryEngine.Platform;
+using static ScurryApp.Art.Avatars.AvatarFigure;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Awards;
 
 /// <summary>
 /// What each award's medal shows: the symbol of its kind (a trophy for round

@@ -1,4 +1,6 @@
-namespace ScurryApp;
+using ScurryApp.Assets;
+
+namespace ScurryApp.Art.Offscreen;
 
 /// <summary>
 /// The board's pictures painted on the CPU, off the window's thread: both card

@@ -1,7 +1,7 @@
-using ScurryEngine;
+using ScurryEngine.Platform;
 using SkiaSharp;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Offscreen;
 
 /// <summary>
 /// The native library the pictures are painted with on the CPU. Its first call

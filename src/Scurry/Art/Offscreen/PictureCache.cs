@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
-using ScurryCore;
+using ScurryCore.Logging;
+using ScurryCore.Storage;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Offscreen;
 
 /// <summary>
 /// Painted pictures kept on disk, so a later start reads raw pixels instead

@@ -1,4 +1,4 @@
-namespace ScurryApp;
+namespace ScurryApp.Art.Offscreen;
 
 /// <summary>Pixels painted on the CPU: rows top to bottom, four bytes each (red, green, blue, straight alpha).</summary>
 internal sealed class RgbaPicture

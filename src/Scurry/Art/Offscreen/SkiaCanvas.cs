@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using ScurryEngine;
+using ScurryEngine.Platform;
 using SkiaSharp;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Offscreen;
 
 /// <summary>
 /// A canvas on CPU pixels, for painting pictures on any thread. It draws as

@@ -1,8 +1,8 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.Platform;
 using SkiaSharp;
 
-namespace ScurryApp;
+namespace ScurryApp.Art.Offscreen;
 
 /// <summary>
 /// A font file for painting off the window's thread. Sizes mean what the

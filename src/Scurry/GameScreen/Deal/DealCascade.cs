@@ -1,5 +1,5 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Decks;
+using ScurryEngine.Components;
 
 namespace ScurryApp.GameScreen.Deal;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Physics;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Pausing;
 

@@ -1,4 +1,6 @@
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.GameScreen.Pausing;
 

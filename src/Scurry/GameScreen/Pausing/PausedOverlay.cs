@@ -1,6 +1,10 @@
 using System.Numerics;
 using ScurryApp.Screens;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Pausing;
 

@@ -1,4 +1,4 @@
-using ScurryCore;
+using ScurryCore.Rounds;
 
 namespace ScurryApp.GameScreen.Pausing;
 
@@ -16,14 +16,14 @@ namespace ScurryApp.GameScreen.Pausing;
 /// </summary>
 internal sealed class RoundPause
 {
-    private readonly Func<ScurryCore.Scurry?> model;
+    private readonly Func<ScurryCore.Game.Scurry?> model;
     private readonly PausedOverlay? cover;
     private bool away;
     private bool playerHolds;
 
     /// <param name="model">The round's model, when there is one.</param>
     /// <param name="cover">The "Paused" cover; without one focus alone resumes.</param>
-    public RoundPause(Func<ScurryCore.Scurry?> model, PausedOverlay? cover)
+    public RoundPause(Func<ScurryCore.Game.Scurry?> model, PausedOverlay? cover)
     {
         this.model = model;
         this.cover = cover;

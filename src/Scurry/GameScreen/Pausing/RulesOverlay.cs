@@ -1,7 +1,10 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Screens.HowToPlay;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Pausing;
 

@@ -1,4 +1,5 @@
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.InputHandling;
 
 namespace ScurryApp.GameScreen.Play;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Decks;
+using ScurryCore.Piles;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen.Play;
 

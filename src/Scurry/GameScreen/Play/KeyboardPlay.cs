@@ -1,6 +1,10 @@
 using ScurryApp.Table;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Commands;
+using ScurryCore.Decks;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen.Play;
 

@@ -1,5 +1,6 @@
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 
 namespace ScurryApp.GameScreen.Play;
 

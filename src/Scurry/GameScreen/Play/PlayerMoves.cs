@@ -1,4 +1,7 @@
-using ScurryCore;
+using ScurryCore.Commands;
+using ScurryCore.Decks;
+using ScurryCore.Ids;
+using ScurryCore.Rounds;
 
 namespace ScurryApp.GameScreen.Play;
 

@@ -1,5 +1,5 @@
 using ScurryApp.Sound;
-using ScurryCore;
+using ScurryCore.Decks;
 
 namespace ScurryApp.GameScreen.Play;
 

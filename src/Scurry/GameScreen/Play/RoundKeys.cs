@@ -1,4 +1,6 @@
-using ScurryEngine;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Platform;
 
 namespace ScurryApp.GameScreen.Play;
 

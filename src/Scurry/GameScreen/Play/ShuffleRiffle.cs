@@ -1,5 +1,6 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Commands.Events;
+using ScurryCore.Ids;
+using ScurryEngine.Components;
 
 namespace ScurryApp.GameScreen.Play;
 
@@ -10,7 +11,7 @@ namespace ScurryApp.GameScreen.Play;
 /// </summary>
 public sealed class ShuffleRiffle : Component
 {
-    private ScurryCore.Scurry? model;
+    private ScurryCore.Game.Scurry? model;
     private GameScurryView? view;
 
     protected override void Update()

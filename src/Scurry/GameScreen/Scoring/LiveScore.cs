@@ -1,7 +1,11 @@
 using System.Numerics;
 using ScurryApp.Localisation;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Game;
+using ScurryCore.Matches;
+using ScurryCore.Players;
+using ScurryCore.Rounds;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Scoring;
 
@@ -48,7 +52,7 @@ internal sealed class LiveScore
     }
 
     /// <summary>Brings every board's score up to the table; nothing shows before the deal.</summary>
-    public void Refresh(ScurryCore.Scurry model)
+    public void Refresh(ScurryCore.Game.Scurry model)
     {
         for (int i = 0; i < seats.Length; i++)
         {
@@ -72,13 +76,13 @@ internal sealed class LiveScore
     }
 
     /// <summary>After the end, the recorded score; before it, what the scoring would give now.</summary>
-    private static int Points(ScurryCore.Scurry model, IPlayer player) =>
+    private static int Points(ScurryCore.Game.Scurry model, IPlayer player) =>
         model.State == RoundState.GameOver && Recorded(model, player.Id) is { } result
             ? result.Points
             : model.PointsSoFar(player);
 
     // Apart, so the lookup's closure is made only once the round is over, not at every move.
-    private static RoundPlayerStats? Recorded(ScurryCore.Scurry model, int id) =>
+    private static RoundPlayerStats? Recorded(ScurryCore.Game.Scurry model, int id) =>
         model.RoundStats.PlayerGameStats.Find(stats => stats.PlayerId == id);
 
     private string Text(int points, IPlayer player)

@@ -1,6 +1,13 @@
 using ScurryApp.Sound;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Commands.Events;
+using ScurryCore.Decks;
+using ScurryCore.Game;
+using ScurryCore.Ids;
+using ScurryCore.Rounds;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen.Sound;
 
@@ -14,7 +21,7 @@ namespace ScurryApp.GameScreen.Sound;
 public sealed class GameSounds : Component, IBeginDragHandler
 {
     private GameScurryView? view;
-    private ScurryCore.Scurry? model;
+    private ScurryCore.Game.Scurry? model;
 
     protected override void Update()
     {

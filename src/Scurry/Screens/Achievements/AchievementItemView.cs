@@ -1,5 +1,9 @@
+using ScurryApp.Art.Awards;
 using ScurryApp.Localisation;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Achievements;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryEngine;
+using ScurryApp.Art.Awards;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Achievements;
 

@@ -1,4 +1,5 @@
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.Screens.Achievements;
 

@@ -1,5 +1,5 @@
 using ScurryApp.Localisation;
-using ScurryCore;
+using ScurryCore.Awards;
 
 namespace ScurryApp.Screens.Achievements;
 

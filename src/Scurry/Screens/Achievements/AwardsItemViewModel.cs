@@ -1,4 +1,4 @@
-using ScurryCore;
+using ScurryCore.Awards;
 
 namespace ScurryApp.Screens.Achievements;
 

@@ -1,4 +1,5 @@
-using ScurryCore;
+using ScurryCore.Awards;
+using ScurryCore.Storage;
 
 namespace ScurryApp.Screens.Achievements;
 

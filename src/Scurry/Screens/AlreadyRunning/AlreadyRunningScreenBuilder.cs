@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScurryEngine;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.Screens.AlreadyRunning;
 

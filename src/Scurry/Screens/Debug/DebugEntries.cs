@@ -1,4 +1,4 @@
-using ScurryCore;
+using ScurryCore.Session;
 
 namespace ScurryApp.Screens.Debug;
 

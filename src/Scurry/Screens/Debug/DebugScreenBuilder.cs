@@ -1,6 +1,8 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Debug;
 

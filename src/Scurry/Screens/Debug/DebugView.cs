@@ -1,6 +1,7 @@
 using ScurryApp.Application;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Session;
+using ScurryEngine.Components;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Debug;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using ScurryApp.Art;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.HowToPlay;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Localisation;
-using ScurryEngine;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.HowToPlay;
 

@@ -1,4 +1,4 @@
-using ScurryEngine;
+using ScurryEngine.Components;
 
 namespace ScurryApp.Screens.HowToPlay;
 

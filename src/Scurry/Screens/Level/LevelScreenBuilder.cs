@@ -1,20 +1,21 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Levels;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Level;
 
 /// <summary>Builds the "Level" screen: five levels as large buttons, each with what to expect.</summary>
 public static class LevelScreenBuilder
 {
-    private static readonly (ScurryCore.Level Level, string Title, string About)[] levels =
+    private static readonly (ScurryCore.Levels.Level Level, string Title, string About)[] levels =
     [
-        (ScurryCore.Level.Easy, "Easy", "Unhurried opponents: a good first match."),
-        (ScurryCore.Level.Medium, "Medium", "They keep up a steady pace."),
-        (ScurryCore.Level.Hard, "Hard", "Quick hands on every board."),
-        (ScurryCore.Level.CrazyNinja, "Crazy Ninja", "Blink and the lake is full."),
-        (ScurryCore.Level.Test, "Test", "Lightning-fast opponents, for a very short match."),
+        (ScurryCore.Levels.Level.Easy, "Easy", "Unhurried opponents: a good first match."),
+        (ScurryCore.Levels.Level.Medium, "Medium", "They keep up a steady pace."),
+        (ScurryCore.Levels.Level.Hard, "Hard", "Quick hands on every board."),
+        (ScurryCore.Levels.Level.CrazyNinja, "Crazy Ninja", "Blink and the lake is full."),
+        (ScurryCore.Levels.Level.Test, "Test", "Lightning-fast opponents, for a very short match."),
     ];
 
     public static void Build(Scene scene)

@@ -1,21 +1,25 @@
 using ScurryApp.Application;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Ids;
+using ScurryCore.Matches;
+using ScurryCore.Players;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Screens.Level;
 
 /// <summary>Controller of the "Level" screen: each level button starts a new match at that level.</summary>
 public sealed class LevelView : Component
 {
-    public void Easy() => StartMatch(ScurryCore.Level.Easy);
+    public void Easy() => StartMatch(ScurryCore.Levels.Level.Easy);
 
-    public void Medium() => StartMatch(ScurryCore.Level.Medium);
+    public void Medium() => StartMatch(ScurryCore.Levels.Level.Medium);
 
-    public void Hard() => StartMatch(ScurryCore.Level.Hard);
+    public void Hard() => StartMatch(ScurryCore.Levels.Level.Hard);
 
-    public void CrazyNinja() => StartMatch(ScurryCore.Level.CrazyNinja);
+    public void CrazyNinja() => StartMatch(ScurryCore.Levels.Level.CrazyNinja);
 
-    public void Test() => StartMatch(ScurryCore.Level.Test);
+    public void Test() => StartMatch(ScurryCore.Levels.Level.Test);
 
     public void Back() => Navigation.Open(Engine, AppScreen.Menu);
 
@@ -27,10 +31,10 @@ public sealed class LevelView : Component
     /// level, as the new current match; the game screen seats them in that order
     /// and saves the match once its first round is under way.
     /// </summary>
-    public static Match CreateMatch(ScurryCore.Level level) => CreateMatch(level, Seat.One);
+    public static Match CreateMatch(ScurryCore.Levels.Level level) => CreateMatch(level, Seat.One);
 
-    /// <summary>As <see cref="CreateMatch(ScurryCore.Level)"/>, with the user at <paramref name="localSeat"/> and the opponents at the other seats.</summary>
-    public static Match CreateMatch(ScurryCore.Level level, Seat localSeat)
+    /// <summary>As <see cref="CreateMatch(ScurryCore.Levels.Level)"/>, with the user at <paramref name="localSeat"/> and the opponents at the other seats.</summary>
+    public static Match CreateMatch(ScurryCore.Levels.Level level, Seat localSeat)
     {
         var match = Match.At(level);
         foreach (var seat in Seat.All)
@@ -43,7 +47,7 @@ public sealed class LevelView : Component
         return match;
     }
 
-    private void StartMatch(ScurryCore.Level level)
+    private void StartMatch(ScurryCore.Levels.Level level)
     {
         Globals.CurrentMatch = CreateMatch(level);
         Navigation.Open(Engine, AppScreen.Game);

@@ -1,7 +1,8 @@
 using ScurryApp.GameScreen;
 using ScurryApp.Localisation;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Levels;
+using ScurryCore.Storage;
+using ScurryEngine.Hosting;
 
 namespace ScurryApp.Screens.Level;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryEngine;
+using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.Screens.Login;
 

@@ -1,7 +1,7 @@
 using ScurryApp.Facts;
 using ScurryApp.Services;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
 
 namespace ScurryApp.Screens.Login;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using ScurryApp.Application;
+using ScurryApp.Art;
 using ScurryApp.Services;
-using ScurryEngine;
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Binding;
 
 namespace ScurryApp.Screens.Menu;
 

@@ -3,8 +3,12 @@ using ScurryApp.Avatars;
 using ScurryApp.Facts;
 using ScurryApp.Localisation;
 using ScurryApp.Services;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Awards;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Menu;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScurryCore;
+using ScurryCore.Profile;
 
 namespace ScurryApp.Screens.Menu;
 

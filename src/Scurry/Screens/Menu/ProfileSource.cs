@@ -1,5 +1,5 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
 
 namespace ScurryApp.Screens.Menu;
 

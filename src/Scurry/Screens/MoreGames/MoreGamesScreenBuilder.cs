@@ -1,7 +1,8 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Services;
-using ScurryEngine;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.MoreGames;
 

@@ -1,5 +1,5 @@
 using ScurryApp.Services;
-using ScurryEngine;
+using ScurryEngine.Components;
 
 namespace ScurryApp.Screens.MoreGames;
 

@@ -1,6 +1,6 @@
 using ScurryApp.Avatars;
 using ScurryApp.Localisation;
-using ScurryEngine;
+using ScurryEngine.Rendering;
 
 namespace ScurryApp.Screens.Profile;
 

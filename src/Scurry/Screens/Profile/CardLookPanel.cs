@@ -1,8 +1,14 @@
 using System.Numerics;
+using ScurryApp.Art;
 using ScurryApp.Localisation;
 using ScurryApp.Preferences;
 using ScurryApp.Table;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Profile;
 

@@ -2,8 +2,11 @@ using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Localisation;
 using ScurryApp.Preferences;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Profile;
+using ScurryEngine.Platform;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Profile;
 

@@ -3,8 +3,14 @@ using System.Globalization;
 using ScurryApp.Avatars;
 using ScurryApp.Facts;
 using ScurryApp.Services;
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Profile;
+using ScurryCore.Records;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
+using ScurryEngine.Hosting;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Profile;
 

@@ -1,5 +1,6 @@
 using ScurryApp.Localisation;
-using ScurryEngine;
+using ScurryEngine.Components;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Stats;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryEngine;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Stats;
 

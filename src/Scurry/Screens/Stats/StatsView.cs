@@ -1,5 +1,7 @@
-using ScurryCore;
-using ScurryEngine;
+using ScurryCore.Storage;
+using ScurryEngine.Components;
+using ScurryEngine.SceneGraph;
+using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Stats;
 

@@ -1,5 +1,9 @@
 using System.Globalization;
-using ScurryCore;
+using ScurryCore.Levels;
+using ScurryCore.Records;
+using ScurryCore.Stats;
+using ScurryCore.Storage;
+using ScurryCore.Time;
 
 namespace ScurryApp.Screens.Stats;
 

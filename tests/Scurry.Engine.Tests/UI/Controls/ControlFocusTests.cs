@@ -1,4 +1,8 @@
 using System.Numerics;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
 
 namespace Scurry.Engine.Tests.UI.Controls;
 

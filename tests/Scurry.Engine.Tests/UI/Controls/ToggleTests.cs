@@ -1,4 +1,9 @@
 using System.Numerics;
+using Scurry.Engine.Tests.Support;
+using ScurryEngine.Platform;
+using ScurryEngine.Testing;
+using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests.UI.Controls;
 

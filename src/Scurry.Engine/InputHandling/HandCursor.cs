@@ -1,0 +1,9 @@
+using ScurryEngine.Components;
+
+namespace ScurryEngine.InputHandling;
+
+/// <summary>Shows the hand pointer over its object's collider: for world objects that act as buttons.</summary>
+public sealed class HandCursor : Component, IHoverCursor
+{
+    public bool ShowsHand => Enabled;
+}

@@ -1,0 +1,11 @@
+namespace ScurryEngine.InputHandling;
+
+internal enum PointerEventKind
+{
+    Down,
+    BeginDrag,
+    Drag,
+    EndDrag,
+    Up,
+    Click,
+}
