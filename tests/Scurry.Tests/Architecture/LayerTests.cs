@@ -25,7 +25,7 @@ public class LayerTests
         var graph = NamespaceGraph.Read(ours);
 
         Assert.Contains("ScurryApp.Screens", graph.Namespaces);
-        Assert.Contains("ScurryCore", graph.UsedBy("ScurryApp.GameScreen"));
+        Assert.Contains("ScurryCore.Game", graph.UsedBy("ScurryApp.GameScreen"));
         var cycles = graph.Cycles().Where(c => !WithinOneFolder(c.Namespaces)).ToList();
         Assert.True(cycles.Count == 0, "Namespaces that use each other:" + Environment.NewLine + string.Join(Environment.NewLine, cycles.Select(graph.Describe)));
     }
