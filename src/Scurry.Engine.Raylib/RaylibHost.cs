@@ -8,7 +8,6 @@ using ScurryRaylib.Audio;
 using ScurryRaylib.Display;
 using ScurryRaylib.Drawing;
 using ScurryRaylib.Input;
-using ScurryRaylib.Logging;
 using ScurryRaylib.Window;
 using Image = Raylib_cs.Image;
 

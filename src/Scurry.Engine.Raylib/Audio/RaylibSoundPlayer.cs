@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using ScurryEngine.Audio;
+using ScurryRaylib.Display;
 using ScurryRaylib.Logging;
 
 namespace ScurryRaylib.Audio;

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Scurry.Engine.Raylib.Tests.Support;
+using ScurryRaylib.Display;
 using ScurryRaylib.Logging;
 
 namespace Scurry.Engine.Raylib.Tests.Logging;

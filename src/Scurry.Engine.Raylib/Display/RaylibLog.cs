@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using ScurryRaylib.Display;
+using ScurryRaylib.Logging;
 
-namespace ScurryRaylib.Logging;
+namespace ScurryRaylib.Display;
 
 /// <summary>
 /// Raylib prints its log to standard output unless it is given a callback;
