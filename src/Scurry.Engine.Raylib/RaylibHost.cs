@@ -19,7 +19,7 @@ namespace ScurryRaylib;
 /// the window, so there is at most one host at a time and every call is
 /// checked to come from the thread that created it.
 /// </summary>
-public sealed class RaylibHost : IHost, IWindowPlacement
+public sealed class RaylibHost : IHost, IWindowPlacement, IResourceOwner
 {
     /// <summary>The window's title when the app names none.</summary>
     public const string DefaultTitle = "Window";
@@ -633,15 +633,7 @@ public sealed class RaylibHost : IHost, IWindowPlacement
         open = null;
     }
 
-    internal static RaylibTexture TextureOf(ITexture texture) =>
-        texture as RaylibTexture ?? throw new ArgumentException($"Not a texture of this host: {texture.GetType().Name}", nameof(texture));
-
-    internal static RaylibFont FontOf(IFont font) =>
-        font as RaylibFont ?? throw new ArgumentException($"Not a font of this host: {font.GetType().Name}", nameof(font));
-
-    internal static Font AtlasOf(IFont font, float size, string text) => FontOf(font).AtlasFor(size, text);
-
-    internal void Release(HostResource resource)
+    void IResourceOwner.Release(HostResource resource)
     {
         if (disposed || XErrors.ConnectionLost || !resources.Contains(resource))
         {
@@ -729,7 +721,7 @@ public sealed class RaylibHost : IHost, IWindowPlacement
     }
 
     /// <summary>Rasterises a font file at <paramref name="size"/> pixels into an atlas in premultiplied form, with mipmaps.</summary>
-    internal Font LoadAtlas(string path, int size, int[] codepoints)
+    Font IResourceOwner.LoadAtlas(string path, int size, int[] codepoints)
     {
         // Allowed while painting: text drawn into a texture may need a size not loaded yet.
         ObjectDisposedException.ThrowIf(disposed, this);

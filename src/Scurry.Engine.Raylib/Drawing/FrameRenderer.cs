@@ -155,7 +155,7 @@ internal static class FrameRenderer
             return;
         }
 
-        RaylibTexture texture = RaylibHost.TextureOf(command.Texture);
+        RaylibTexture texture = RaylibTexture.Of(command.Texture);
         if (texture.IsDisposed)
         {
             return;
@@ -192,7 +192,7 @@ internal static class FrameRenderer
             return;
         }
 
-        RaylibFont font = RaylibHost.FontOf(command.Font ?? defaultFont);
+        RaylibFont font = RaylibFont.Of(command.Font ?? defaultFont);
         if (font.IsDisposed)
         {
             return;

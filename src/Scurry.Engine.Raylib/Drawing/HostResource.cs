@@ -5,11 +5,11 @@ namespace ScurryRaylib.Drawing;
 /// still held when the host closes is freed before the window goes, since the
 /// GL context dies with it.
 /// </summary>
-internal abstract class HostResource(RaylibHost owner) : IDisposable
+internal abstract class HostResource(IResourceOwner owner) : IDisposable
 {
     public bool IsDisposed { get; private set; }
 
-    protected RaylibHost Owner { get; } = owner;
+    protected IResourceOwner Owner { get; } = owner;
 
     public void Dispose()
     {

@@ -75,13 +75,13 @@ internal sealed class RaylibCanvas : ICanvas
     public void DrawText(IFont font, string text, Vector2 position, float size, Color color, float rotation = 0)
     {
         EnsureOpen();
-        Shapes.DrawText(RaylibHost.AtlasOf(font, size * scale, text), text, position * scale, size * scale, Premultiplied.From(color), rotation);
+        Shapes.DrawText(RaylibFont.Of(font).AtlasFor(size * scale, text), text, position * scale, size * scale, Premultiplied.From(color), rotation);
     }
 
     public void DrawTexture(ITexture texture, Rect source, Rect destination, Color tint)
     {
         EnsureOpen();
-        RaylibTexture own = RaylibHost.TextureOf(texture);
+        RaylibTexture own = RaylibTexture.Of(texture);
         Raylib.DrawTexturePro(own.Texture, RaylibTexture.SourceFor(source), Scaled(destination), Vector2.Zero, 0, Premultiplied.From(tint));
     }
 

@@ -10,7 +10,7 @@ namespace ScurryRaylib.Drawing;
 /// from the smallest atlas at least about as big as asked, so it is never
 /// magnified much (blurry) nor shrunk much (thin, shimmering).
 /// </summary>
-internal sealed class RaylibFont(RaylibHost owner, string path, int[] codepoints) : HostResource(owner), IFont
+internal sealed class RaylibFont(IResourceOwner owner, string path, int[] codepoints) : HostResource(owner), IFont
 {
     /// <summary>The atlas sizes, smallest first.</summary>
     private static readonly int[] sizes = [32, 64, 128];
@@ -27,6 +27,10 @@ internal sealed class RaylibFont(RaylibHost owner, string path, int[] codepoints
 
     /// <summary>The size loaded up front, to check the file.</summary>
     public static int CommonSize => sizes[1];
+
+    /// <summary>The host's own font behind <paramref name="font"/>.</summary>
+    public static RaylibFont Of(IFont font) =>
+        font as RaylibFont ?? throw new ArgumentException($"Not a font of this host: {font.GetType().Name}", nameof(font));
 
     /// <summary>The atlas to draw <paramref name="text"/> with at <paramref name="size"/> pixels.</summary>
     public Font AtlasFor(float size, string text)
