@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using ScurryCore.Decks;
 using ScurryCore.Levels;
+using ScurryCore.Piles;
 using ScurryCore.Players;
 using ScurryCore.Rounds;
 using ScurryCore.Time;

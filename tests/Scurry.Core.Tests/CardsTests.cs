@@ -1,5 +1,7 @@
 using ScurryCore.Decks;
+using ScurryCore.Piles;
 using ScurryCore.Session;
+using ScurryCore.Time;
 
 namespace Scurry.Core.Tests;
 

@@ -1,7 +1,7 @@
-using ScurryCore.Decks;
 using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
+using ScurryCore.Piles;
 using ScurryCore.Players;
 using ScurryCore.Session;
 

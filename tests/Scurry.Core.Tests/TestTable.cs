@@ -1,4 +1,4 @@
-using ScurryCore.Decks;
+using ScurryCore.Piles;
 using ScurryCore.Rounds;
 using ScurryCore.Time;
 

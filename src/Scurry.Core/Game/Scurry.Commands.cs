@@ -1,7 +1,6 @@
 using ScurryCore.Commands;
 using ScurryCore.Commands.Events;
 using ScurryCore.Commands.Log;
-using ScurryCore.Decks;
 using ScurryCore.Ids;
 using ScurryCore.Piles;
 using ScurryCore.Time;

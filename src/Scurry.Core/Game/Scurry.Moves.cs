@@ -1,5 +1,4 @@
 using ScurryCore.Commands;
-using ScurryCore.Decks;
 using ScurryCore.Ids;
 using ScurryCore.Piles;
 

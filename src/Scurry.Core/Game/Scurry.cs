@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using ScurryCore.Commands.Log;
-using ScurryCore.Decks;
 using ScurryCore.Ids;
 using ScurryCore.Piles;
 using ScurryCore.Rounds;

@@ -1,4 +1,3 @@
-using ScurryCore.Decks;
 using ScurryCore.Piles;
 
 namespace ScurryCore.Ids;

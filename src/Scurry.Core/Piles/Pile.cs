@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using ScurryCore.Decks;
 using ScurryCore.Ids;
 
 namespace ScurryCore.Piles;

@@ -1,5 +1,3 @@
-using ScurryCore.Decks;
-
 namespace ScurryCore.Piles;
 
 /// <summary>The face-down draw pile; worked through drawing, never played onto.</summary>

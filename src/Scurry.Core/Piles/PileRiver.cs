@@ -1,5 +1,3 @@
-using ScurryCore.Decks;
-
 namespace ScurryCore.Piles;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using ScurryCore.Decks;
-
 namespace ScurryCore.Piles;
 
 /// <summary>The personal pile a player races to empty; only its top card can be picked up.</summary>

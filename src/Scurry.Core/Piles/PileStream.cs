@@ -1,5 +1,3 @@
-using ScurryCore.Decks;
-
 namespace ScurryCore.Piles;
 
 /// <summary>The face-up pile the draws land on; only its top card can be picked up.</summary>

@@ -1,5 +1,4 @@
 using ScurryCore.Commands;
-using ScurryCore.Decks;
 using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Levels;

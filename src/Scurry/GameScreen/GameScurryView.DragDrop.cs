@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScurryCore.Commands;
-using ScurryCore.Decks;
 using ScurryCore.Ids;
 using ScurryCore.Piles;
 using ScurryCore.Rounds;

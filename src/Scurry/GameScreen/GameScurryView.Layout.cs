@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using ScurryApp.Art;
 using ScurryApp.Table;
-using ScurryCore.Decks;
 using ScurryCore.Ids;
 using ScurryCore.Logging;
 using ScurryCore.Piles;

@@ -1,4 +1,4 @@
-using ScurryCore.Decks;
+using ScurryCore.Piles;
 using ScurryEngine.Components;
 
 namespace ScurryApp.GameScreen.Deal;

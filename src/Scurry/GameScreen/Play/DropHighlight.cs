@@ -1,5 +1,4 @@
 using System.Numerics;
-using ScurryCore.Decks;
 using ScurryCore.Piles;
 using ScurryEngine.Components;
 using ScurryEngine.Hosting;

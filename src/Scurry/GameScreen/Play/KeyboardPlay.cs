@@ -1,6 +1,6 @@
 using ScurryApp.Table;
 using ScurryCore.Commands;
-using ScurryCore.Decks;
+using ScurryCore.Piles;
 using ScurryEngine.Components;
 using ScurryEngine.Hosting;
 using ScurryEngine.Rendering;

@@ -1,6 +1,6 @@
 using ScurryCore.Commands;
-using ScurryCore.Decks;
 using ScurryCore.Ids;
+using ScurryCore.Piles;
 using ScurryCore.Rounds;
 
 namespace ScurryApp.GameScreen.Play;

@@ -1,5 +1,5 @@
 using ScurryApp.Sound;
-using ScurryCore.Decks;
+using ScurryCore.Piles;
 
 namespace ScurryApp.GameScreen.Play;
 

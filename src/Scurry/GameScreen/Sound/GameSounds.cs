@@ -1,8 +1,8 @@
 using ScurryApp.Sound;
 using ScurryCore.Commands.Events;
-using ScurryCore.Decks;
 using ScurryCore.Game;
 using ScurryCore.Ids;
+using ScurryCore.Piles;
 using ScurryCore.Rounds;
 using ScurryEngine.Components;
 using ScurryEngine.Hosting;

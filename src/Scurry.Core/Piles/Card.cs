@@ -1,6 +1,5 @@
-using ScurryCore.Piles;
 
-namespace ScurryCore.Decks;
+namespace ScurryCore.Piles;
 
 /// <summary>
 /// One playing card of a round. A card does not sit inside a pile object: it names

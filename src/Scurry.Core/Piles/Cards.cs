@@ -2,8 +2,9 @@ using System.Collections;
 using System.Runtime.InteropServices;
 using ScurryCore.Ids;
 using ScurryCore.Time;
+using Random = ScurryCore.Decks.Random;
 
-namespace ScurryCore.Decks;
+namespace ScurryCore.Piles;
 
 /// <summary>
 /// The card store of a round: every card, in the order added, and the pile index,
