@@ -1,3 +1,4 @@
+using ScurryCore.Ids;
 using ScurryCore.Piles;
 using ScurryCore.Players;
 using ScurryCore.Rounds;

@@ -1,5 +1,3 @@
-using ScurryCore.Piles;
-
 namespace ScurryCore.Ids;
 
 /// <summary>
@@ -13,7 +11,7 @@ public readonly record struct CardId
     // (deck seat × 52) + (suit × 13) + (number − 1), plus one so that the default names no card.
     private readonly byte key;
 
-    private CardId(Seat deck, int suit, int number) => key = (byte)((deck.Index * 52) + (suit * 13) + number);
+    internal CardId(Seat deck, int suit, int number) => key = (byte)((deck.Index * 52) + (suit * 13) + number);
 
     private CardId(byte key) => this.key = key;
 
@@ -68,39 +66,6 @@ public readonly record struct CardId
     /// <summary>Reads a card id; text of another form is a fault of the caller.</summary>
     public static CardId Parse(string text) =>
         TryParse(text, out var id) ? id : throw new FormatException($"'{text}' is not the id of a dealt card.");
-
-    /// <summary>The id of a card of a round; a card no deal could have made is a fault of the caller.</summary>
-    public static CardId Of(Card card) =>
-        TryOf(card, out var id) ? id : throw new FormatException($"'{card.Id}' is not a dealt card.");
-
-    /// <summary>
-    /// The id of a card as the deal made it: its number, suit and deck, which are what
-    /// its id text spells. Read from them, not from the text, since the computer
-    /// players name a card in every command they send.
-    /// </summary>
-    public static bool TryOf(Card card, out CardId id)
-    {
-        ArgumentNullException.ThrowIfNull(card);
-        int suit = card.Suit switch
-        {
-            "C" => 0,
-            "D" => 1,
-            "H" => 2,
-            "S" => 3,
-            _ => -1,
-        };
-        if (suit >= 0 && card.Number is >= 1 and <= 13 && card.Deck is { } deck && Seat.TryParseBoard(deck, out var seat))
-        {
-            id = new CardId(seat, suit, card.Number);
-            return true;
-        }
-
-        id = default;
-        return false;
-    }
-
-    /// <summary>True when the card is the one the id names.</summary>
-    internal bool Names(Card card) => card.Number == Number && card.Suit == Suit && card.Deck == Deck.BoardName;
 
     /// <summary>The id text, as the card carries it.</summary>
     public override string ToString() => IsCard ? $"{Number}{Suit}_{Deck.BoardName}" : string.Empty;

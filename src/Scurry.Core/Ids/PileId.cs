@@ -1,5 +1,3 @@
-using ScurryCore.Piles;
-
 namespace ScurryCore.Ids;
 
 /// <summary>

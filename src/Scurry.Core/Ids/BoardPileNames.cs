@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
-using ScurryCore.Ids;
 
-namespace ScurryCore.Piles;
+namespace ScurryCore.Ids;
 
 /// <summary>
 /// The eleven pile names of one board ("draw_board2" …), built once per board name.
