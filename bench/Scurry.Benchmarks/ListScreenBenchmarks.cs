@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
-using ScurryCore.Awards;
 using ScurryCore.Storage;
 using ScurryEngine.Testing;
 using ScurryEngine.UI.Controls;

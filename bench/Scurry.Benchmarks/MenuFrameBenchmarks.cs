@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Menu;
-using ScurryCore.Awards;
+using ScurryCore.Storage;
 using ScurryEngine.Testing;
 
 namespace ScurryBenchmarks;

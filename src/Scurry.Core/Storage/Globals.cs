@@ -1,3 +1,4 @@
+using ScurryCore.Logging;
 using ScurryCore.Matches;
 using ScurryCore.Profile;
 using ScurryCore.Records;

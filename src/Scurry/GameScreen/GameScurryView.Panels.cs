@@ -3,7 +3,6 @@ using ScurryApp.GameScreen.Panels;
 using ScurryApp.Localisation;
 using ScurryApp.Services;
 using ScurryCore.Matches;
-using ScurryCore.Records;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryEngine.Hosting;

@@ -8,7 +8,6 @@ using ScurryApp.Timing;
 using ScurryCore.Ids;
 using ScurryCore.Logging;
 using ScurryCore.Players;
-using ScurryCore.Records;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryEngine.Components;

@@ -1,5 +1,4 @@
 using Scurry.Core.Tests.Storage;
-using ScurryCore.Awards;
 using ScurryCore.Records;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;

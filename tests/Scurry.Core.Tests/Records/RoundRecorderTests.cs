@@ -1,7 +1,5 @@
 using Scurry.Core.Tests.Storage;
-using ScurryCore.Awards;
 using ScurryCore.Matches;
-using ScurryCore.Records;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryCore.Time;

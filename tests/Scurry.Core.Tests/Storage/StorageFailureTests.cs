@@ -1,4 +1,3 @@
-using ScurryCore.Awards;
 using ScurryCore.Logging;
 using ScurryCore.Matches;
 using ScurryCore.Profile;

@@ -1,5 +1,4 @@
 using System.Text;
-using ScurryCore.Awards;
 using ScurryCore.Ids;
 using ScurryCore.Matches;
 using ScurryCore.Profile;

@@ -2,6 +2,7 @@ using System.Numerics;
 using ScurryApp.Art.Awards;
 using ScurryApp.Assets;
 using ScurryCore.Awards;
+using ScurryCore.Storage;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
 using ScurryRaylib;

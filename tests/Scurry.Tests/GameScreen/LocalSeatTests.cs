@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScurryApp.Sound;
 using ScurryApp.Table;
-using ScurryCore.Awards;
 using ScurryCore.Ids;
 using ScurryCore.Storage;
 using ScurryEngine.Platform;

@@ -1,5 +1,4 @@
 using ScurryApp.GameScreen;
-using ScurryCore.Awards;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryEngine.Platform;

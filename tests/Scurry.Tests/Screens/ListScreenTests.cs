@@ -6,7 +6,6 @@ using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Achievements;
 using ScurryApp.Screens.Stats;
-using ScurryCore.Awards;
 using ScurryCore.Logging;
 using ScurryCore.Records;
 using ScurryCore.Rounds;

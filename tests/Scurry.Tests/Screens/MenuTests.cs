@@ -1,7 +1,6 @@
 using Scurry.Tests.Art;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Menu;
-using ScurryCore.Awards;
 using ScurryCore.Matches;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;

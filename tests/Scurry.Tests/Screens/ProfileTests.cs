@@ -4,7 +4,6 @@ using Scurry.Tests.Avatars;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Profile;
 using ScurryApp.Settings;
-using ScurryCore.Awards;
 using ScurryCore.Profile;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ScurryApp.Art.Avatars;
 using ScurryCore.Awards;
+using ScurryCore.Storage;
 using ScurryEngine.Platform;
 using static ScurryApp.Art.Avatars.AvatarFigure;
 

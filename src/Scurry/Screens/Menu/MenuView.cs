@@ -3,7 +3,6 @@ using ScurryApp.Avatars;
 using ScurryApp.Facts;
 using ScurryApp.Localisation;
 using ScurryApp.Services;
-using ScurryCore.Awards;
 using ScurryCore.Storage;
 using ScurryEngine.Components;
 using ScurryEngine.Hosting;

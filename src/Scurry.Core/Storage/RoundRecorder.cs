@@ -1,11 +1,10 @@
-using ScurryCore.Awards;
 using ScurryCore.Matches;
 using ScurryCore.Players;
+using ScurryCore.Records;
 using ScurryCore.Rounds;
-using ScurryCore.Storage;
 using ScurryCore.Time;
 
-namespace ScurryCore.Records;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The record keeping of the game screen in one place: what is stored when a

@@ -1,8 +1,9 @@
+using ScurryCore.Awards;
 using ScurryCore.Records;
 using ScurryCore.Session;
 using ScurryCore.Storage;
 
-namespace ScurryCore.Awards;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// The awards: the catalogue, the earned list and the check that grants what
