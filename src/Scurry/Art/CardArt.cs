@@ -1,4 +1,3 @@
-using ScurryApp.Art.Offscreen;
 using ScurryEngine.Platform;
 
 namespace ScurryApp.Art;

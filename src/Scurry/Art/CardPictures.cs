@@ -1,6 +1,7 @@
+using ScurryApp.Art.Offscreen;
 using ScurryApp.Assets;
 
-namespace ScurryApp.Art.Offscreen;
+namespace ScurryApp.Art;
 
 /// <summary>
 /// The board's pictures painted on the CPU, off the window's thread: both card
