@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using ScurryCore.Game;
 using ScurryCore.Levels;
 using ScurryCore.Piles;
-using ScurryCore.Players;
 using ScurryCore.Rounds;
 using ScurryCore.Time;
 

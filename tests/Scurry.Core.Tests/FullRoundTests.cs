@@ -1,6 +1,5 @@
 using ScurryCore.Game;
 using ScurryCore.Levels;
-using ScurryCore.Players;
 using ScurryCore.Rounds;
 using ScurryCore.Session;
 

@@ -4,6 +4,7 @@ using ScurryCore.Levels;
 using ScurryCore.Piles;
 using ScurryCore.Players;
 using ScurryCore.Session;
+using ScurryCore.Time;
 
 namespace Scurry.Core.Tests;
 

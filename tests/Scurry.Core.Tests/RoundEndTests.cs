@@ -1,4 +1,4 @@
-using ScurryCore.Players;
+using ScurryCore.Game;
 using ScurryCore.Rounds;
 using ScurryCore.Session;
 using ScurryCore.Time;

@@ -1,7 +1,6 @@
 using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
-using ScurryCore.Players;
 using ScurryCore.Rounds;
 
 namespace Scurry.Core.Tests;

@@ -1,5 +1,4 @@
 using ScurryCore.Ids;
-using ScurryCore.Players;
 
 namespace ScurryCore.Game;
 

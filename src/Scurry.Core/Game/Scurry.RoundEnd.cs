@@ -1,6 +1,5 @@
 using ScurryCore.Ids;
 using ScurryCore.Piles;
-using ScurryCore.Players;
 using ScurryCore.Rounds;
 using ScurryCore.Time;
 

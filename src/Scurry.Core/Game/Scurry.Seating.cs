@@ -1,6 +1,5 @@
 using ScurryCore.Ids;
 using ScurryCore.Levels;
-using ScurryCore.Players;
 
 namespace ScurryCore.Game;
 

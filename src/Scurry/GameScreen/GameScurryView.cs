@@ -5,6 +5,7 @@ using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Scoring;
 using ScurryApp.Screens;
 using ScurryApp.Timing;
+using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Logging;
 using ScurryCore.Players;

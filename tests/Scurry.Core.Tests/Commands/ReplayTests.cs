@@ -1,4 +1,5 @@
 using ScurryCore.Commands.Log;
+using ScurryCore.Game;
 using ScurryCore.Levels;
 using ScurryCore.Players;
 using ScurryCore.Rounds;

@@ -1,6 +1,6 @@
 using ScurryApp.GameScreen;
 using ScurryApp.Timing;
-using ScurryCore.Players;
+using ScurryCore.Game;
 using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;

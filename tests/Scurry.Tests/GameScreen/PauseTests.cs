@@ -128,7 +128,7 @@ public sealed class PauseTests
         h.Host.HasFocus = false;
         game.Frames(60 * 30);
         h.Host.HasFocus = true;
-        var computers = game.Model.Boards.Select(b => b.Player).OfType<ScurryCore.Players.PlayerComputer>().ToList();
+        var computers = game.Model.Boards.Select(b => b.Player).OfType<ScurryCore.Game.PlayerComputer>().ToList();
 
         // The stamps as the first tick after the pause reaches the players (the
         // round's listeners hear it first), and whether that tick made them decide.

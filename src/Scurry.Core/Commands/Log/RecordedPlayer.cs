@@ -1,6 +1,5 @@
 using ScurryCore.Game;
 using ScurryCore.Ids;
-using ScurryCore.Players;
 
 namespace ScurryCore.Commands.Log;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using ScurryApp.Localisation;
 using ScurryCore.Game;
 using ScurryCore.Matches;
-using ScurryCore.Players;
 using ScurryCore.Rounds;
 using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;

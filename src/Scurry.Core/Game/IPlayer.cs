@@ -1,7 +1,6 @@
-using ScurryCore.Game;
 using ScurryCore.Ids;
 
-namespace ScurryCore.Players;
+namespace ScurryCore.Game;
 
 /// <summary>
 /// A seat's occupant as the game model sees it: identity, seat, and the model's

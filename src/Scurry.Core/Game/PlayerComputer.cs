@@ -1,12 +1,11 @@
 using ScurryCore.Commands;
-using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
 using ScurryCore.Piles;
 using ScurryCore.Time;
 using Random = ScurryCore.Decks.Random;
 
-namespace ScurryCore.Players;
+namespace ScurryCore.Game;
 
 /// <summary>
 /// An opponent that plays its board by itself on the model's ticks. It makes one

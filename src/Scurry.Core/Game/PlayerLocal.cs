@@ -1,8 +1,7 @@
-using ScurryCore.Game;
 using ScurryCore.Ids;
 using Random = ScurryCore.Decks.Random;
 
-namespace ScurryCore.Players;
+namespace ScurryCore.Game;
 
 /// <summary>
 /// The human at the device. Its moves come from the game screen (drags, clicks and
