@@ -16,5 +16,5 @@ public interface IRoundCommand
     Seat Seat { get; }
 
     /// <summary>Hands the command to the round's own handling of its kind.</summary>
-    internal CommandResult ApplyTo(Scurry round);
+    internal CommandResult ApplyTo(IRoundRules round);
 }

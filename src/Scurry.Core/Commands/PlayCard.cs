@@ -1,4 +1,3 @@
-using ScurryCore.Game;
 using ScurryCore.Ids;
 
 namespace ScurryCore.Commands;
@@ -9,5 +8,5 @@ namespace ScurryCore.Commands;
 /// </summary>
 public readonly record struct PlayCard(Seat Seat, CardId Card, PileId Pile) : IRoundCommand
 {
-    CommandResult IRoundCommand.ApplyTo(Scurry round) => round.Apply(this);
+    CommandResult IRoundCommand.ApplyTo(IRoundRules round) => round.Apply(this);
 }

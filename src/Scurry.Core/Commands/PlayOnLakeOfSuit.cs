@@ -1,4 +1,3 @@
-using ScurryCore.Game;
 using ScurryCore.Ids;
 
 namespace ScurryCore.Commands;
@@ -10,5 +9,5 @@ namespace ScurryCore.Commands;
 /// </summary>
 public readonly record struct PlayOnLakeOfSuit(Seat Seat, CardId Card, PileId Lake) : IRoundCommand
 {
-    CommandResult IRoundCommand.ApplyTo(Scurry round) => round.Apply(this);
+    CommandResult IRoundCommand.ApplyTo(IRoundRules round) => round.Apply(this);
 }

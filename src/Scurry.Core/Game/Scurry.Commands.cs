@@ -7,7 +7,7 @@ using ScurryCore.Time;
 
 namespace ScurryCore.Game;
 
-public partial class Scurry
+public partial class Scurry : IRoundRules
 {
     // The deal's piles by their id's code (1 to 44), as the deal made them: commands
     // name a pile on nearly every decision of every computer player.
@@ -32,7 +32,7 @@ public partial class Scurry
     public CommandResult Submit<TCommand>(TCommand command)
         where TCommand : struct, IRoundCommand => command.ApplyTo(this);
 
-    internal CommandResult Apply(PlayCard command)
+    CommandResult IRoundRules.Apply(PlayCard command)
     {
         if (Check(command.Card, command.Pile, out var card) is var refusal and not CommandRefusal.None)
         {
@@ -49,7 +49,7 @@ public partial class Scurry
         return CommandResult.Done;
     }
 
-    internal CommandResult Apply(PlayOnLakeOfSuit command)
+    CommandResult IRoundRules.Apply(PlayOnLakeOfSuit command)
     {
         if (Check(command.Card, command.Lake, out var card) is var refusal and not CommandRefusal.None)
         {
@@ -59,9 +59,9 @@ public partial class Scurry
         return PlayOnFirstLake(CommandKind.PlayOnLakeOfSuit, command.Seat, command.Card, card, command.Lake);
     }
 
-    internal CommandResult Apply(DropCard command) => Drop(CommandKind.DropCard, command.Seat, command.Card, command.Pile);
+    CommandResult IRoundRules.Apply(DropCard command) => Drop(CommandKind.DropCard, command.Seat, command.Card, command.Pile);
 
-    internal CommandResult Apply(AutoDropCard command)
+    CommandResult IRoundRules.Apply(AutoDropCard command)
     {
         if (command.Pile.IsPile && PileOf(command.Pile) is not { AllowAutoDrop: true })
         {
@@ -71,7 +71,7 @@ public partial class Scurry
         return Drop(CommandKind.AutoDropCard, command.Seat, command.Card, command.Pile);
     }
 
-    internal CommandResult Apply(DrawCards command)
+    CommandResult IRoundRules.Apply(DrawCards command)
     {
         var at = Record(CommandKind.DrawCards, command.Seat, default, default);
         var drawId = PileId.Draw(command.Seat);
@@ -107,7 +107,7 @@ public partial class Scurry
         return CommandResult.Done;
     }
 
-    internal CommandResult Apply(ShuffleDrawPile command)
+    CommandResult IRoundRules.Apply(ShuffleDrawPile command)
     {
         int seed = command.Seed ?? GameClock.TickCount;
         var at = Record(CommandKind.ShuffleDrawPile, command.Seat, default, default, seed);
@@ -119,7 +119,7 @@ public partial class Scurry
         return CommandResult.Done;
     }
 
-    internal CommandResult Apply(StartFlight command)
+    CommandResult IRoundRules.Apply(StartFlight command)
     {
         if (Check(command.Card, command.Lake, out var card) is var refusal and not CommandRefusal.None)
         {
@@ -145,7 +145,7 @@ public partial class Scurry
         return CommandResult.Done;
     }
 
-    internal CommandResult Apply(LandCard command)
+    CommandResult IRoundRules.Apply(LandCard command)
     {
         if (Check(command.Card, command.Lake, out var card) is var refusal and not CommandRefusal.None)
         {
