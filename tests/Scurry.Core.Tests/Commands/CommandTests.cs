@@ -4,6 +4,7 @@ using ScurryCore.Commands.Log;
 using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Players;
+using ScurryCore.Replay;
 using ScurryCore.Session;
 using ScurryCore.Time;
 

@@ -2,6 +2,7 @@ using ScurryCore.Commands.Log;
 using ScurryCore.Game;
 using ScurryCore.Levels;
 using ScurryCore.Players;
+using ScurryCore.Replay;
 using ScurryCore.Rounds;
 using ScurryCore.Session;
 

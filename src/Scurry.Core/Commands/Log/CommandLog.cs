@@ -1,6 +1,7 @@
 using System.Collections;
 using ScurryCore.Game;
 using ScurryCore.Ids;
+using ScurryCore.Replay;
 
 namespace ScurryCore.Commands.Log;
 

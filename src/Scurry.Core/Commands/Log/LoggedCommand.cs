@@ -1,4 +1,3 @@
-using ScurryCore.Game;
 using ScurryCore.Ids;
 
 namespace ScurryCore.Commands.Log;
@@ -23,24 +22,6 @@ public readonly record struct LoggedCommand(TimeSpan At, CommandKind Kind, Seat 
         CommandKind.LandCard => new LandCard(Seat, Card, Pile),
         _ => throw new InvalidOperationException($"No command of kind {Kind}."),
     };
-
-    /// <summary>Submits the command again, to a round dealt as the logged one was.</summary>
-    public CommandResult SubmitTo(Scurry round)
-    {
-        ArgumentNullException.ThrowIfNull(round);
-        return Kind switch
-        {
-            CommandKind.PlayCard => round.Submit(new PlayCard(Seat, Card, Pile)),
-            CommandKind.PlayOnLakeOfSuit => round.Submit(new PlayOnLakeOfSuit(Seat, Card, Pile)),
-            CommandKind.DropCard => round.Submit(new DropCard(Seat, Card, Pile)),
-            CommandKind.AutoDropCard => round.Submit(new AutoDropCard(Seat, Card, Pile)),
-            CommandKind.DrawCards => round.Submit(new DrawCards(Seat)),
-            CommandKind.ShuffleDrawPile => round.Submit(new ShuffleDrawPile(Seat, Seed)),
-            CommandKind.StartFlight => round.Submit(new StartFlight(Seat, Card, Pile)),
-            CommandKind.LandCard => round.Submit(new LandCard(Seat, Card, Pile)),
-            _ => throw new InvalidOperationException($"No command of kind {Kind}."),
-        };
-    }
 
     public override string ToString() => $"{At} {Command}";
 }

@@ -1,7 +1,8 @@
+using ScurryCore.Commands.Log;
 using ScurryCore.Game;
 using ScurryCore.Time;
 
-namespace ScurryCore.Commands.Log;
+namespace ScurryCore.Replay;
 
 /// <summary>
 /// Plays a round's log again: a new round dealt from the log's seed, with players

@@ -1,7 +1,8 @@
+using ScurryCore.Commands.Log;
 using ScurryCore.Game;
 using ScurryCore.Ids;
 
-namespace ScurryCore.Commands.Log;
+namespace ScurryCore.Replay;
 
 /// <summary>
 /// A seat's player in a replayed round: it has the name, id and kind the log
