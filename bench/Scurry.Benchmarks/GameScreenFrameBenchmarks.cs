@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.GameScreen;
+using ScurryApp.GameScreen.Building;
 using ScurryApp.Hosting;
 using ScurryCore.Matches;
 using ScurryCore.Storage;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using ScurryApp.Art;
-using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Scoring;
 using ScurryApp.Screens;

@@ -2,6 +2,7 @@ using ScurryApp.Art;
 using ScurryApp.Art.Avatars;
 using ScurryApp.Art.Offscreen;
 using ScurryApp.GameScreen;
+using ScurryApp.GameScreen.Building;
 using ScurryApp.Logging;
 using ScurryApp.Screens;
 using ScurryApp.Screens.Debug;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ScurryApp.GameScreen;
-using ScurryApp.GameScreen.Deal;
 using ScurryApp.Table;
 
 namespace Scurry.Tests.GameScreen;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scurry.Tests.Support;
 using ScurryApp.GameScreen;
+using ScurryApp.GameScreen.Building;
 using ScurryApp.Hosting;
 using ScurryApp.Table;
 using ScurryCore.Ids;

@@ -1,4 +1,4 @@
-using ScurryApp.GameScreen;
+using ScurryApp.GameScreen.Building;
 using ScurryApp.Timing;
 using ScurryCore.Game;
 using ScurryEngine.Platform;

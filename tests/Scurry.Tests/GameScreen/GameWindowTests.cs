@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Scurry.Tests.Art;
 using Scurry.Tests.Support;
+using ScurryApp.GameScreen.Building;
 using ScurryApp.GameScreen;
 using ScurryApp.Hosting;
 using ScurryCore.Storage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scurry.Tests.Screens;
+using ScurryApp.GameScreen;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryCore.Storage;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryCore.Storage;
@@ -9,7 +10,7 @@ using ScurryEngine.Platform;
 using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
-namespace ScurryApp.GameScreen.Pausing;
+namespace ScurryApp.GameScreen;
 
 /// <summary>
 /// The round's menu, opened by Escape or the pause button while a round is

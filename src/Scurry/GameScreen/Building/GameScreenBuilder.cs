@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Art;
-using ScurryApp.GameScreen.Deal;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
@@ -16,7 +15,7 @@ using ScurryEngine.Rendering;
 using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
-namespace ScurryApp.GameScreen;
+namespace ScurryApp.GameScreen.Building;
 
 /// <summary>
 /// Builds the "Game" screen's objects: camera, felt, the four boards, the lake

@@ -1,7 +1,7 @@
 using ScurryCore.Piles;
 using ScurryEngine.Components;
 
-namespace ScurryApp.GameScreen.Deal;
+namespace ScurryApp.GameScreen;
 
 /// <summary>
 /// Deals a round's cards out of each board's draw pile one after another
