@@ -26,18 +26,9 @@ public class LayerTests
 
         Assert.Contains("ScurryApp.Screens", graph.Namespaces);
         Assert.Contains("ScurryCore.Game", graph.UsedBy("ScurryApp.GameScreen"));
-        var cycles = graph.Cycles().Where(c => !WithinOneFolder(c.Namespaces)).ToList();
+        var cycles = graph.Cycles();
         Assert.True(cycles.Count == 0, "Namespaces that use each other:" + Environment.NewLine + string.Join(Environment.NewLine, cycles.Select(graph.Describe)));
     }
-
-    [Theory]
-    [InlineData(true, "ScurryApp.GameScreen", "ScurryApp.GameScreen.Play", "ScurryApp.GameScreen.Deal")]
-    [InlineData(false, "ScurryApp.GameScreen.Play", "ScurryApp.GameScreen.Deal")]
-    [InlineData(false, "ScurryApp.GameScreen", "ScurryApp.GameScreen.Play", "ScurryApp.Hosting")]
-    [InlineData(false, "ScurryApp", "ScurryApp.Hosting")]
-    [InlineData(false, "ScurryApp.Game", "ScurryApp.GameScreen")]
-    public void Only_a_folder_and_its_own_sub_folders_may_use_each_other(bool allowed, params string[] group) =>
-        Assert.Equal(allowed, WithinOneFolder(group.ToHashSet()));
 
     [Theory]
     [InlineData(typeof(ViaBaseType))]
@@ -83,15 +74,6 @@ public class LayerTests
         Assert.Equal(allowed.Keys.Order(), found.Keys.Order());
         Assert.All(found, pair => Assert.Subset(allowed[pair.Key].ToHashSet(), pair.Value.ToHashSet()));
     }
-
-    /// <summary>
-    /// A folder's sub-folders may call back into it: the game screen's view is made of
-    /// parts (the deal, the pause, the play, the sound) that act on it. Siblings, anything
-    /// outside the folder, and an assembly's root namespace, which is no folder, may not.
-    /// </summary>
-    private static bool WithinOneFolder(IReadOnlySet<string> group) =>
-        group.Any(folder => folder.Contains('.', StringComparison.Ordinal)
-            && group.All(ns => ns == folder || ns.StartsWith(folder + ".", StringComparison.Ordinal)));
 
     private static bool Fixture(NamespaceGraph.TypeName type, string[] names) =>
         type.Namespace.StartsWith("Scurry.Tests.Architecture.Fixtures.", StringComparison.Ordinal) && names.Contains(type.Name);
