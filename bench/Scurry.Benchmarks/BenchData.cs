@@ -1,5 +1,4 @@
 using ScurryApp.Services;
-using ScurryCore.Session;
 using ScurryCore.Storage;
 
 namespace ScurryBenchmarks;

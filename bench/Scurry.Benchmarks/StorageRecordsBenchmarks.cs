@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using ScurryApp.Screens.Stats;
-using ScurryCore.Awards;
 using ScurryCore.Storage;
 
 namespace ScurryBenchmarks;

@@ -1,7 +1,5 @@
-using ScurryCore.Decks;
 using ScurryCore.Piles;
-using ScurryCore.Session;
-using ScurryCore.Time;
+using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests;
 

@@ -1,7 +1,7 @@
 using ScurryCore.Game;
 using ScurryCore.Levels;
 using ScurryCore.Rounds;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests;
 

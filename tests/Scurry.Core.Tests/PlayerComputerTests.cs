@@ -2,9 +2,7 @@ using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
 using ScurryCore.Piles;
-using ScurryCore.Players;
-using ScurryCore.Session;
-using ScurryCore.Time;
+using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests;
 

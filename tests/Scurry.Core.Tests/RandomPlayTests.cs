@@ -1,7 +1,7 @@
 using CsCheck;
 using ScurryCore.Game;
 using ScurryCore.Rounds;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests;
 

@@ -1,4 +1,4 @@
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using Random = ScurryCore.Decks.Random;
 
 namespace Scurry.Core.Tests;

@@ -1,6 +1,6 @@
 using ScurryCore.Game;
 using ScurryCore.Rounds;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryCore.Time;
 
 namespace Scurry.Core.Tests;

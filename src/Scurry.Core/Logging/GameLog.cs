@@ -1,10 +1,9 @@
 using System.Diagnostics;
-using ScurryCore.Session;
 
 namespace ScurryCore.Logging;
 
 /// <summary>
-/// The log of the current <see cref="GameSession"/>. The game logic only writes messages; whoever wants them
+/// The log of the current game session (its <see cref="LogChannel"/>). The game logic only writes messages; whoever wants them
 /// (the app's log capture, the console, a test) subscribes to <see cref="Logged"/>.
 /// </summary>
 public static class GameLog
@@ -17,8 +16,8 @@ public static class GameLog
     /// </summary>
     public static event Action<string, string, GameLogType>? Logged
     {
-        add => GameSession.Current.Logged += value;
-        remove => GameSession.Current.Logged -= value;
+        add => LogChannel.Current.Logged += value;
+        remove => LogChannel.Current.Logged -= value;
     }
 
     public static void Info(string text) => Write(text, string.Empty, GameLogType.Log);
@@ -42,6 +41,6 @@ public static class GameLog
     private static void Write(string text, string stackTrace, GameLogType type)
     {
         ArgumentNullException.ThrowIfNull(text);
-        GameSession.Current.Log(text, stackTrace, type);
+        LogChannel.Current.Write(text, stackTrace, type);
     }
 }

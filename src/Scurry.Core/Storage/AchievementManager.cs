@@ -1,7 +1,5 @@
 using ScurryCore.Awards;
 using ScurryCore.Records;
-using ScurryCore.Session;
-using ScurryCore.Storage;
 
 namespace ScurryCore.Storage;
 

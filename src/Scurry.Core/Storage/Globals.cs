@@ -1,8 +1,6 @@
-using ScurryCore.Logging;
 using ScurryCore.Matches;
 using ScurryCore.Profile;
 using ScurryCore.Records;
-using ScurryCore.Session;
 
 namespace ScurryCore.Storage;
 

@@ -1,5 +1,3 @@
-using ScurryCore.Session;
-
 namespace ScurryCore.Storage;
 
 /// <summary>

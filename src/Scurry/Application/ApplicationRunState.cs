@@ -1,5 +1,5 @@
 using ScurryApp.Adverts;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Hosting;
 
 namespace ScurryApp.Application;

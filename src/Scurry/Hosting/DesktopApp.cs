@@ -16,7 +16,6 @@ using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
 using ScurryCore.Logging;
-using ScurryCore.Session;
 using ScurryCore.Storage;
 using ScurryEngine.App;
 using ScurryEngine.Hosting;

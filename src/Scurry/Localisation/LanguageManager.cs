@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Resources;
 using ScurryCore.Logging;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace ScurryApp.Localisation;
 

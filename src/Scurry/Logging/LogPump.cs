@@ -1,5 +1,5 @@
 using ScurryCore.Logging;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Components;
 using ScurryEngine.Hosting;
 

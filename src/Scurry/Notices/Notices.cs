@@ -1,4 +1,4 @@
-using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace ScurryApp.Notices;
 

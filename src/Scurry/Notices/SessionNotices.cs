@@ -1,5 +1,4 @@
 using ScurryApp.Localisation;
-using ScurryCore.Session;
 using ScurryCore.Storage;
 
 namespace ScurryApp.Notices;

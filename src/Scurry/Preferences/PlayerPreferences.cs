@@ -1,6 +1,6 @@
 using System.Text.Json;
 using ScurryApp.Art;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Platform;
 
 namespace ScurryApp.Preferences;

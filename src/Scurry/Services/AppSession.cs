@@ -3,7 +3,7 @@ using ScurryApp.Links;
 using ScurryApp.Preferences;
 using ScurryApp.Settings;
 using ScurryApp.Telemetry;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Messaging;
 using ScurryEngine.Web;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using ScurryCore.Logging;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryCore.Time;
 
 namespace ScurryApp.Telemetry;

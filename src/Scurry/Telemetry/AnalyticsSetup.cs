@@ -1,7 +1,7 @@
 using ScurryApp.Facts;
 using ScurryApp.Settings;
 using ScurryCore.Logging;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Web;
 
 namespace ScurryApp.Telemetry;

@@ -1,5 +1,5 @@
 using ScurryApp.Facts;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryCore.Time;
 using ScurryEngine.App;
 using ScurryEngine.Web;

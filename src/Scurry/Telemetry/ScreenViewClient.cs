@@ -1,5 +1,5 @@
 using ScurryApp.Facts;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Web;
 
 namespace ScurryApp.Telemetry;

@@ -3,9 +3,8 @@ using ScurryCore.Commands.Events;
 using ScurryCore.Commands.Log;
 using ScurryCore.Game;
 using ScurryCore.Ids;
-using ScurryCore.Players;
 using ScurryCore.Replay;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryCore.Time;
 
 namespace Scurry.Core.Tests.Commands;

@@ -4,7 +4,7 @@ using ScurryCore.Levels;
 using ScurryCore.Players;
 using ScurryCore.Replay;
 using ScurryCore.Rounds;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests.Commands;
 

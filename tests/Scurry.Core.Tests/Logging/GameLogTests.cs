@@ -1,6 +1,6 @@
 using System.Globalization;
 using ScurryCore.Logging;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests.Logging;
 

@@ -1,4 +1,3 @@
-using ScurryCore.Session;
 using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests.Storage;

@@ -2,7 +2,6 @@ using Raylib_cs;
 using Scurry.Tests.Art;
 using Scurry.Tests.Support;
 using ScurryApp.GameScreen.Building;
-using ScurryApp.GameScreen;
 using ScurryApp.Hosting;
 using ScurryCore.Storage;
 using ScurryEngine.Hosting;

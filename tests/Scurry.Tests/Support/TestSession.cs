@@ -1,7 +1,7 @@
 using ScurryApp.Links;
 using ScurryApp.Services;
 using ScurryApp.Settings;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Messaging;
 
 namespace Scurry.Tests.Support;

@@ -1,5 +1,5 @@
 using ScurryApp.Application;
-using ScurryCore.Session;
+using ScurryCore.Storage;
 using ScurryEngine.Components;
 using ScurryEngine.UI;
 

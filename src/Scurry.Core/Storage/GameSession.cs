@@ -1,12 +1,10 @@
-using ScurryCore.Awards;
 using ScurryCore.Logging;
 using ScurryCore.Matches;
 using ScurryCore.Profile;
 using ScurryCore.Records;
-using ScurryCore.Storage;
 using ScurryCore.Time;
 
-namespace ScurryCore.Session;
+namespace ScurryCore.Storage;
 
 /// <summary>
 /// One player's game at one computer: the profile, the records, the current
@@ -27,16 +25,14 @@ public sealed class GameSession
     // The session of the current flow of execution (and the tasks and threads it
     // starts), when one was begun; otherwise the process's.
     private static readonly AsyncLocal<GameSession?> flowSession = new();
-    private static GameSession processSession = new();
+    // Until the app names its own, the process's session has the process's clock and log channel.
+    private static GameSession processSession = new(WallClock.Process, LogChannel.Process);
 
     // The session current when this one was begun inside it, which hears this one's log too.
     private GameSession? enclosing;
 
     private readonly Lock partsGate = new();
     private readonly Dictionary<Type, object> parts = [];
-
-    // The last zone asked about and, when it has no adjustment rules, its one offset.
-    private ZoneOffset lastZone = new(null, null);
 
     private readonly object saveLock = new();
     private Task backgroundSave = Task.CompletedTask;
@@ -48,45 +44,32 @@ public sealed class GameSession
     private Task recordsReading = Task.CompletedTask;
     private Scores scores = new();
 
-    public GameSession(TimeProvider? clock = null) => Clock = clock ?? TimeProvider.System;
+    public GameSession(TimeProvider? clock = null)
+        : this(new WallClock(clock), new LogChannel())
+    {
+    }
+
+    private GameSession(WallClock wall, LogChannel log)
+    {
+        Wall = wall;
+        LogChannel = log;
+    }
 
     /// <summary>The session of this flow of execution: the one begun for it, else the process's.</summary>
     public static GameSession Current => flowSession.Value ?? processSession;
 
+    /// <summary>The session's wall clock, current with the session.</summary>
+    public WallClock Wall { get; }
+
     /// <summary>The wall clock: what "now" is for every time stamp the game stores or shows.</summary>
     public TimeProvider Clock
     {
-        get;
-        set => field = value ?? throw new ArgumentNullException(nameof(value));
+        get => Wall.Provider;
+        set => Wall.Provider = value;
     }
 
     /// <summary>Local wall-clock time on <see cref="Clock"/>, as a local <see cref="DateTime"/>.</summary>
-    public DateTime Now
-    {
-        get
-        {
-            var provider = Clock;
-            var zone = provider.LocalTimeZone;
-            var known = lastZone;
-            if (!ReferenceEquals(known.Zone, zone))
-            {
-                known = new ZoneOffset(zone, zone.GetAdjustmentRules().Length == 0 ? zone.BaseUtcOffset : null);
-                lastZone = known;
-            }
-
-            if (known.Fixed is not { } offset)
-            {
-                var now = provider.GetLocalNow();
-                return new DateTime(now.DateTime.Ticks, DateTimeKind.Local);
-            }
-
-            // A zone without rules is always at its base offset, so this is what
-            // GetLocalNow gives without its look-up of the rule for the moment: the
-            // simulation reads the clock every frame.
-            long ticks = provider.GetUtcNow().Ticks + offset.Ticks;
-            return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Local);
-        }
-    }
+    public DateTime Now => Wall.Now;
 
     /// <summary>
     /// Names of the earned awards, each once, in the order earned. After a
@@ -104,8 +87,15 @@ public sealed class GameSession
     /// </summary>
     public event Action<StorageNotice>? StorageNoticeRaised;
 
+    /// <summary>Where <see cref="GameLog"/>'s messages in this session go, current with the session.</summary>
+    public LogChannel LogChannel { get; }
+
     /// <summary>Every message of <see cref="GameLog"/> written in this session, on the writer's thread.</summary>
-    public event Action<string, string, GameLogType>? Logged;
+    public event Action<string, string, GameLogType>? Logged
+    {
+        add => LogChannel.Logged += value;
+        remove => LogChannel.Logged -= value;
+    }
 
     public User User { get; set; } = new();
 
@@ -438,7 +428,14 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(session);
         var previous = flowSession.Value;
         flowSession.Value = session;
-        return new SessionScope(session, () => flowSession.Value = previous);
+        var restoreClock = WallClock.UseForFlow(session.Wall);
+        var restoreLog = LogChannel.UseForFlow(session.LogChannel);
+        return new SessionScope(session, () =>
+        {
+            flowSession.Value = previous;
+            restoreClock();
+            restoreLog();
+        });
     }
 
     /// <summary>A new session on <paramref name="clock"/> (the system's when null), current for this flow until disposed.</summary>
@@ -447,7 +444,13 @@ public sealed class GameSession
     /// its storage notices to that one's listeners: a log capture begun first hears
     /// what a start-up in a session of its own writes.
     /// </remarks>
-    public static SessionScope Begin(TimeProvider? clock = null) => Use(new GameSession(clock) { enclosing = flowSession.Value });
+    public static SessionScope Begin(TimeProvider? clock = null)
+    {
+        var enclosing = flowSession.Value;
+        var session = new GameSession(clock) { enclosing = enclosing };
+        session.LogChannel.Enclosing = enclosing?.LogChannel;
+        return Use(session);
+    }
 
     /// <summary>
     /// Makes <paramref name="session"/> the process's: the one every flow without
@@ -458,6 +461,8 @@ public sealed class GameSession
     {
         ArgumentNullException.ThrowIfNull(session);
         processSession = session;
+        WallClock.UseForProcess(session.Wall);
+        LogChannel.UseForProcess(session.LogChannel);
     }
 
     /// <summary>
@@ -489,11 +494,6 @@ public sealed class GameSession
     }
 
     /// <summary>Hands one message to this session's log listeners.</summary>
-    public void Log(string text, string stackTrace, GameLogType type)
-    {
-        Logged?.Invoke(text, stackTrace, type);
-        enclosing?.Log(text, stackTrace, type);
-    }
+    public void Log(string text, string stackTrace, GameLogType type) => LogChannel.Write(text, stackTrace, type);
 
-    private sealed record ZoneOffset(TimeZoneInfo? Zone, TimeSpan? Fixed);
 }

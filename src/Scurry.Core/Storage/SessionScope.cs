@@ -1,4 +1,4 @@
-namespace ScurryCore.Session;
+namespace ScurryCore.Storage;
 
 /// <summary>The time a session is current for a flow; disposing it brings back the one before.</summary>
 public sealed class SessionScope : IDisposable
