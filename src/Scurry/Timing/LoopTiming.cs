@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using ScurryCore.Time;
 using ScurryEngine.Hosting;
 
@@ -13,12 +12,20 @@ namespace ScurryApp.Timing;
 /// </summary>
 public static class LoopTiming
 {
-    private static readonly ConditionalWeakTable<Engine, GameTiming> timings = [];
-
     /// <summary>Begins the loop's game timing; both its times count from now.</summary>
     public static void Attach(Engine engine) => _ = engine.GameTiming();
 
     /// <summary>The loop's game timing, begun now if it was not yet.</summary>
-    public static GameTiming GameTiming(this Engine engine) =>
-        timings.GetValue(engine, _ => new GameTiming(GameClock.Provider));
+    public static GameTiming GameTiming(this Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!engine.Services.TryResolve<GameTiming>(out var timing))
+        {
+            // Made on first use, on the clock of the session the loop runs in.
+            timing = new GameTiming(GameClock.Provider);
+            engine.Services.Register(timing);
+        }
+
+        return timing;
+    }
 }
