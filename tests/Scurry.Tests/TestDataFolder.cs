@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using ScurryApp.Art.Offscreen;
 using ScurryApp.Services;
 
 namespace Scurry.Tests;
@@ -19,6 +18,8 @@ internal static class TestDataFolder
     {
         Path = Directory.CreateTempSubdirectory("scurry-tests-").FullName;
         AppServices.UseQuietDefaults(Path);
-        PictureCache.DefaultFolder = System.IO.Path.Combine(Path, "Cache");
+        // The pictures a start paints are cached here, and not in the user's cache,
+        // by this process and by the games the tests start.
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", System.IO.Path.Combine(Path, "Cache"));
     }
 }

@@ -23,8 +23,8 @@ internal sealed class PictureCache(string folder)
     private static readonly byte[] magic = "SCPX"u8.ToArray();
     private static readonly TimeSpan staleTemporaryAge = TimeSpan.FromHours(1);
 
-    /// <summary>The folder a start uses: <c>$XDG_CACHE_HOME/Scurry</c>, else <c>~/.cache/Scurry</c>. Tests point it elsewhere.</summary>
-    public static string DefaultFolder { get; set; } = Path.Combine(CacheHome(), "Scurry");
+    /// <summary>The folder a start uses: <c>$XDG_CACHE_HOME/Scurry</c>, else <c>~/.cache/Scurry</c>. Tests point the variable elsewhere.</summary>
+    public static string DefaultFolder => Path.Combine(CacheHome(), "Scurry");
 
     public string Folder { get; } = folder;
 
