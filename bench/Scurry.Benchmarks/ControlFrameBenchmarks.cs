@@ -1,5 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using ScurryEngine.Components;
 using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
 

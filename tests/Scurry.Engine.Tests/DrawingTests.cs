@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
 

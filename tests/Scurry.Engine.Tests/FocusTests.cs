@@ -1,7 +1,9 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Screens;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Screens;
 using ScurryEngine.UI;
 

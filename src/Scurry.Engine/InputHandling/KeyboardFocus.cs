@@ -1,5 +1,4 @@
-using ScurryEngine.Components;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryEngine.InputHandling;
@@ -49,7 +48,7 @@ internal sealed class KeyboardFocus(Scene scene)
     /// <summary>The topmost element with a panel that blocks keys, on the topmost screen canvas that has one.</summary>
     public SceneObject? Scope()
     {
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, canvases);
+        CanvasOrder.CollectScreenCanvases(scene.All<Canvas>(), canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var visitor = new KeyScopeVisitor();
@@ -98,7 +97,7 @@ internal sealed class KeyboardFocus(Scene scene)
     private void Collect(SceneObject? within)
     {
         order.Clear();
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, canvases);
+        CanvasOrder.CollectScreenCanvases(scene.All<Canvas>(), canvases);
         var visitor = new FocusableVisitor(order, within);
         foreach (var canvas in canvases)
         {

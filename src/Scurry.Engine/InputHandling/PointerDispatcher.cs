@@ -1,9 +1,8 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 
 namespace ScurryEngine.InputHandling;
@@ -185,7 +184,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
 
     private UIHitVisitor HitInterface(Vector2 position)
     {
-        CanvasOrder.CollectScreenCanvases(engine.Scene.Canvases, canvases);
+        CanvasOrder.CollectScreenCanvases(engine.Scene.All<Canvas>(), canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -292,9 +291,9 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
                 case PointerEventKind.Click when component is IPointerClickHandler handler: handler.OnPointerClick(ref e); break;
             }
 
-            component.Succeeded(StepNames.Of(kind));
+            component.Succeeded(PointerStepNames.Of(kind));
         }
-        catch (Exception error) when (engine.Report(component, error, StepNames.Of(kind)))
+        catch (Exception error) when (engine.Report(component, error, PointerStepNames.Of(kind)))
         {
             // Reported; the other handlers still get the event.
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryEngine.Rendering;
@@ -27,7 +28,7 @@ internal sealed class FrameBuilder(Scene scene)
             DrawWorld(list, camera);
         }
 
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, screenCanvases);
+        CanvasOrder.CollectScreenCanvases(scene.All<Canvas>(), screenCanvases);
         foreach (var canvas in screenCanvases)
         {
             DrawCanvas(list, canvas, CanvasSpace.Screen(canvas.ScaleFactor));
@@ -65,7 +66,7 @@ internal sealed class FrameBuilder(Scene scene)
     private void DrawWorld(DrawList list, Camera camera)
     {
         count = 0;
-        foreach (var renderer in scene.Renderers)
+        foreach (var renderer in scene.All<SpriteRenderer>())
         {
             if (renderer.Sprite is not null && renderer.Color.A > 0 && renderer.IsActiveAndEnabled)
             {
@@ -73,7 +74,7 @@ internal sealed class FrameBuilder(Scene scene)
             }
         }
 
-        foreach (var canvas in scene.Canvases)
+        foreach (var canvas in scene.All<Canvas>())
         {
             if (canvas.WorldSpace && canvas.IsActiveAndEnabled)
             {

@@ -1,6 +1,5 @@
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.Rendering;
 
@@ -21,5 +20,5 @@ public sealed class SpriteRenderer : Component
         ? Bounds.OfRectangle(Transform.LocalToWorldMatrix, sprite.CenterOffset, sprite.Size)
         : new Bounds(Transform.Position, default);
 
-    internal override void Attach(Scene scene) => scene.Renderers.Add(this);
+    internal override void Attach(Scene scene) => scene.All<SpriteRenderer>().Add(this);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI.Controls;
 
 namespace ScurryEngine.UI;

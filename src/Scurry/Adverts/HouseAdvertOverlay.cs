@@ -1,11 +1,9 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Settings;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Adverts;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using ScurryApp.Localisation;
 using ScurryApp.Table;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using ScurryCore.Time;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Timing;
 

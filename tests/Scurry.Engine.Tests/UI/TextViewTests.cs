@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;

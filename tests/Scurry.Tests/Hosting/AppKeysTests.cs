@@ -1,7 +1,8 @@
 using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Keys;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;

@@ -9,10 +9,10 @@ using ScurryApp.Table;
 using ScurryCore.Ids;
 using ScurryCore.Storage;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Building;

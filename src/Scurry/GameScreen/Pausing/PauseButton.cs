@@ -1,10 +1,9 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Table;
-using ScurryEngine.Components;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Pausing;

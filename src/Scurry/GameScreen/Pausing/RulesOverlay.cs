@@ -1,9 +1,8 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Screens.HowToPlay;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Pausing;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Art.Awards;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Achievements;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryApp.Application;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Debug;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Stats;
