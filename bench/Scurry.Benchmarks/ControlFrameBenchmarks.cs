@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
 using ScurryEngine.Testing;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryBenchmarks;
 

@@ -6,6 +6,7 @@ using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Screens;
-using ScurryEngine.UI;
 
 namespace ScurryEngine.InputHandling;
 
@@ -26,7 +25,7 @@ public sealed class Input
 
     internal Input(Engine engine)
     {
-        focus = new KeyboardFocus(engine.Scene);
+        focus = new KeyboardFocus(engine);
         pointer = new PointerDispatcher(engine, focus);
         Bindings = new KeyBindings(engine);
         keys = new KeyDispatcher(engine, focus, Bindings);

@@ -7,7 +7,7 @@ namespace ScurryEngine.Rendering;
 /// Draws a sprite at its object's transform. Sprites are drawn farthest first:
 /// larger world z first, equal z in creation order.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IShowsSprite
 {
     /// <summary>Nothing is drawn while null.</summary>
     public Sprite? Sprite { get; set; }

@@ -63,5 +63,9 @@ public sealed class Canvas : Component
         return camera is null ? null : CanvasSpace.World(Transform.LocalToWorldMatrix, camera);
     }
 
-    internal override void Attach(Scene scene) => scene.All<Canvas>().Add(this);
+    internal override void Attach(Scene scene)
+    {
+        scene.All<Canvas>().Add(this);
+        ScreenControls.Register(scene);
+    }
 }

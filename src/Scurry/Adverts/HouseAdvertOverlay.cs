@@ -5,6 +5,7 @@ using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Adverts;
 

@@ -7,6 +7,7 @@ using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen;
 

@@ -5,6 +5,7 @@ using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens;
 

@@ -5,7 +5,7 @@ using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Tests.Hosting;
 

@@ -6,6 +6,7 @@ using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Binding;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Tests.Screens;
 

@@ -14,6 +14,7 @@ using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen.Building;
 

@@ -4,7 +4,7 @@ using ScurryApp.Table;
 using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen.Pausing;
 

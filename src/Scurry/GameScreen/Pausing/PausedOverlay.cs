@@ -3,7 +3,7 @@ using ScurryApp.Screens;
 using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen.Pausing;
 

@@ -4,6 +4,7 @@ using ScurryApp.Screens.HowToPlay;
 using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen.Pausing;
 

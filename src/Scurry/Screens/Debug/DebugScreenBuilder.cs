@@ -3,6 +3,7 @@ using ScurryApp.Application;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Debug;
 

@@ -3,6 +3,7 @@ using ScurryApp.Application;
 using ScurryCore.Levels;
 using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Level;
 

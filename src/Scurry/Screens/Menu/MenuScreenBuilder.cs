@@ -7,6 +7,7 @@ using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Binding;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Menu;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using ScurryApp.Application;
 using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Stats;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.UI.Controls;
 
-namespace ScurryEngine.UI;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>Shorthands for the UI objects a screen's build function creates.</summary>
 public static class UIBuilder
