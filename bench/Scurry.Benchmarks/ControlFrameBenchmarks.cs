@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Testing;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryBenchmarks;
 

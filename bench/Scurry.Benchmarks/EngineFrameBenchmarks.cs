@@ -1,13 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using ScurryEngine.Components;
 using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryBenchmarks;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using ScurryApp.Hosting;
 using ScurryApp.Screens;
 using ScurryCore.Storage;
+using ScurryEngine.Hosting;
 using ScurryEngine.Testing;
 using ScurryEngine.UI.Controls;
 

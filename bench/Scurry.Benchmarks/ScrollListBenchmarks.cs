@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;

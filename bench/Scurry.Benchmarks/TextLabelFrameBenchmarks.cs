@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryBenchmarks;
 

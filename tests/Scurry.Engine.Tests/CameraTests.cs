@@ -1,4 +1,5 @@
 using System.Numerics;
+using ScurryEngine.Rendering;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

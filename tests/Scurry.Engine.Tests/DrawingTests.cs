@@ -1,10 +1,11 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;
@@ -45,7 +45,7 @@ public class FailingComponentTests
 
         h.RunFrames(30);
 
-        Assert.Equal(ScurryEngine.Hosting.Engine.FailuresBeforeDisable, errors.Count);
+        Assert.Equal(ScurryEngine.Kernel.Engine.FailuresBeforeDisable, errors.Count);
         Assert.Equal([(bad, "Update", 10)], disabled);
         Assert.False(bad.Enabled);
         Assert.Equal(10, bad.Updates);

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Screens;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 using ScurryEngine.Timing;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

@@ -4,6 +4,7 @@ using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests;
 

@@ -1,6 +1,6 @@
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.Components;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

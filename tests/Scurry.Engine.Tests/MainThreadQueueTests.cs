@@ -1,4 +1,4 @@
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

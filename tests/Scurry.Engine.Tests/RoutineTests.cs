@@ -1,6 +1,7 @@
 using System.Collections;
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.Routines;
+using ScurryEngine.Kernel;
+using ScurryEngine.Screens;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

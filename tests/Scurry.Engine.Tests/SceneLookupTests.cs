@@ -1,5 +1,5 @@
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

@@ -1,5 +1,6 @@
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
+using ScurryEngine.Screens;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
-using ScurryEngine.Components;
 using ScurryEngine.Hosting;
-using ScurryEngine.Routines;
+using ScurryEngine.Kernel;
+using ScurryEngine.Screens;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;
@@ -13,7 +13,7 @@ public class StillLoopTests
 {
     private static readonly TimeSpan frame = TimeSpan.FromSeconds(EngineTestHarness.FrameSeconds);
 
-    private static readonly int stillRunFrames = (int)Math.Ceiling(ScurryEngine.Hosting.Engine.StillRun / frame) + 1;
+    private static readonly int stillRunFrames = (int)Math.Ceiling(ScurryEngine.Kernel.Engine.StillRun / frame) + 1;
 
     /// <summary>A sprite on screen, presented once, and a clock that moves a frame per frame.</summary>
     private static (EngineTestHarness Harness, HandTime Clock) StillScreen()
@@ -53,7 +53,7 @@ public class StillLoopTests
 
         Run(h, clock, 10);
         Assert.InRange(h.Host.EventWaits, 1, 10);
-        Assert.Equal(ScurryEngine.Hosting.Engine.LongestWait, h.Host.LastEventWaitTimeout);
+        Assert.Equal(ScurryEngine.Kernel.Engine.LongestWait, h.Host.LastEventWaitTimeout);
         Assert.Equal(1, h.Host.PresentCount);
     }
 
@@ -63,11 +63,11 @@ public class StillLoopTests
         var (h, clock) = StillScreen();
         using var _ = h;
         RunUntilWaiting(h, clock);
-        Assert.Equal(ScurryEngine.Hosting.Engine.LongestWait, h.Host.LastEventWaitTimeout);
+        Assert.Equal(ScurryEngine.Kernel.Engine.LongestWait, h.Host.LastEventWaitTimeout);
 
-        clock.Advance(ScurryEngine.Hosting.Engine.DeepStillRun);
+        clock.Advance(ScurryEngine.Kernel.Engine.DeepStillRun);
         Run(h, clock, 1);
-        Assert.Equal(ScurryEngine.Hosting.Engine.LongestDeepWait, h.Host.LastEventWaitTimeout);
+        Assert.Equal(ScurryEngine.Kernel.Engine.LongestDeepWait, h.Host.LastEventWaitTimeout);
         Assert.Equal(1, h.Host.PresentCount);
     }
 
@@ -220,7 +220,7 @@ public class StillLoopTests
     {
         var clock = new HandTime();
         var host = new HeadlessHost();
-        using var engine = new ScurryEngine.Hosting.Engine(host, new EngineOptions { TimeProvider = clock });
+        using var engine = new ScurryEngine.Kernel.Engine(host, new EngineOptions { TimeProvider = clock });
         var waker = engine.Scene.Create("waker").AddComponent<Waker>();
         for (int i = 0; i < stillRunFrames + 2; i++)
         {
@@ -260,7 +260,7 @@ public class StillLoopTests
     }
 
     /// <summary>Within the next frame, as from an Update.</summary>
-    private static IEnumerator StayAwakeOnce(ScurryEngine.Hosting.Engine engine)
+    private static IEnumerator StayAwakeOnce(ScurryEngine.Kernel.Engine engine)
     {
         yield return null;
         engine.StayAwake();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CsCheck;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests;

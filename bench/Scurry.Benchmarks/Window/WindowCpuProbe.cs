@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using ScurryApp.Art;
 using ScurryApp.Assets;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryRaylib;
 

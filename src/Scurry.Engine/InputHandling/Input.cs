@@ -1,10 +1,7 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Screens;
-using ScurryEngine.UI;
 
 namespace ScurryEngine.InputHandling;
 
@@ -28,7 +25,7 @@ public sealed class Input
 
     internal Input(Engine engine)
     {
-        focus = new KeyboardFocus(engine.Scene);
+        focus = new KeyboardFocus(engine);
         pointer = new PointerDispatcher(engine, focus);
         Bindings = new KeyBindings(engine);
         keys = new KeyDispatcher(engine, focus, Bindings);

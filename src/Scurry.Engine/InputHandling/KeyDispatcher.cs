@@ -1,7 +1,5 @@
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.InputHandling;
 

@@ -1,6 +1,4 @@
-using ScurryEngine.Components;
-using ScurryEngine.SceneGraph;
-using ScurryEngine.UI;
+using ScurryEngine.Kernel;
 
 namespace ScurryEngine.InputHandling;
 
@@ -10,9 +8,8 @@ namespace ScurryEngine.InputHandling;
 /// canvases by their sort order. While a panel that blocks keys is up, only
 /// the controls within the topmost one take part.
 /// </summary>
-internal sealed class KeyboardFocus(Scene scene)
+internal sealed class KeyboardFocus(Engine engine)
 {
-    private readonly List<Canvas> canvases = [];
     private readonly List<Component> order = [];
     private Component? focused;
 
@@ -47,21 +44,7 @@ internal sealed class KeyboardFocus(Scene scene)
         component is IFocusable { AcceptsFocus: true } && component.IsActiveAndEnabled;
 
     /// <summary>The topmost element with a panel that blocks keys, on the topmost screen canvas that has one.</summary>
-    public SceneObject? Scope()
-    {
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, canvases);
-        for (int i = canvases.Count - 1; i >= 0; i--)
-        {
-            var visitor = new KeyScopeVisitor();
-            CanvasWalker.Walk(canvases[i], ref visitor);
-            if (visitor.Scope is { } scope)
-            {
-                return scope;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? Scope() => engine.System<IScreenControls>()?.KeyScope();
 
     /// <summary>Moves to the next control (the previous one, <paramref name="backwards"/>), wrapping; false when there is none.</summary>
     public bool Move(bool backwards, SceneObject? within)
@@ -98,11 +81,6 @@ internal sealed class KeyboardFocus(Scene scene)
     private void Collect(SceneObject? within)
     {
         order.Clear();
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, canvases);
-        var visitor = new FocusableVisitor(order, within);
-        foreach (var canvas in canvases)
-        {
-            CanvasWalker.Walk(canvas, ref visitor);
-        }
+        engine.System<IScreenControls>()?.CollectFocusables(order, within);
     }
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
-using ScurryEngine.UI;
+using ScurryEngine.Rendering;
 
 namespace ScurryEngine.InputHandling;
 
@@ -22,11 +20,10 @@ namespace ScurryEngine.InputHandling;
 internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
 {
     private readonly List<RaycastHit2D> hits = [];
-    private readonly List<Canvas> canvases = [];
     private Vector2 last;
     private Vector2 pressAt;
-    private Button? lit;
-    private Button? pressedButton;
+    private PressableControl? lit;
+    private PressableControl? pressedButton;
     private bool pressedShowsHand;
     private SceneObject? secondaryPressed;
     private SceneObject? lastClicked;
@@ -73,9 +70,9 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
         pressAt = position;
         Pressed = null;
         Dragging = false;
-        pressedButton = over.Button;
+        pressedButton = over.Pressable;
         focus.Visible = false;
-        focus.Focused = over.Button is { } button && KeyboardFocus.Accepts(button) ? button : null;
+        focus.Focused = over.Pressable is { } button && KeyboardFocus.Accepts(button) ? button : null;
         if (!over.Blocked && TopHit(position) is { } hit)
         {
             Pressed = hit;
@@ -93,7 +90,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
         if (pressedButton is { } button)
         {
             pressedButton = null;
-            if (over.Button == button && button.IsActiveAndEnabled)
+            if (over.Pressable == button && button.IsActiveAndEnabled)
             {
                 button.Click();
             }
@@ -141,7 +138,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
     public void EndFrame()
     {
         var over = HitInterface(last);
-        ShowButtons(over.Button);
+        ShowButtons(over.Pressable);
         engine.Host.Cursor = WantsHand(last, over) ? PointerCursor.Hand : PointerCursor.Arrow;
     }
 
@@ -149,7 +146,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
     /// The hand over a button or an object that asks for it, and for as long
     /// as such a thing is held, wherever the pointer goes meanwhile.
     /// </summary>
-    private bool WantsHand(Vector2 position, UIHitVisitor over)
+    private bool WantsHand(Vector2 position, InterfaceHit over)
     {
         if (pressedButton is not null)
         {
@@ -163,7 +160,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
 
         if (over.Blocked)
         {
-            return over.Button is { Interactable: true };
+            return over.Pressable is { TakesPresses: true };
         }
 
         return TopHit(position)?.GetComponent<IHoverCursor>() is { ShowsHand: true };
@@ -183,22 +180,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
             : null;
     }
 
-    private UIHitVisitor HitInterface(Vector2 position)
-    {
-        CanvasOrder.CollectScreenCanvases(engine.Scene.Canvases, canvases);
-        for (int i = canvases.Count - 1; i >= 0; i--)
-        {
-            var canvas = canvases[i];
-            var visitor = new UIHitVisitor(CanvasSpace.Screen(canvas.ScaleFactor).ToCanvas(position));
-            CanvasWalker.Walk(canvas, ref visitor);
-            if (visitor.Blocked)
-            {
-                return visitor;
-            }
-        }
-
-        return default;
-    }
+    private InterfaceHit HitInterface(Vector2 position) => engine.System<IScreenControls>()?.HitAt(position) ?? default;
 
     private void Move(Vector2 position)
     {
@@ -229,7 +211,7 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
     }
 
     /// <summary>Hover and press tints: a held button stays the lit one until release.</summary>
-    private void ShowButtons(Button? over)
+    private void ShowButtons(PressableControl? over)
     {
         var now = pressedButton ?? over;
         if (lit is not null && lit != now)
@@ -292,9 +274,9 @@ internal sealed class PointerDispatcher(Engine engine, KeyboardFocus focus)
                 case PointerEventKind.Click when component is IPointerClickHandler handler: handler.OnPointerClick(ref e); break;
             }
 
-            component.Succeeded(StepNames.Of(kind));
+            component.Succeeded(PointerStepNames.Of(kind));
         }
-        catch (Exception error) when (engine.Report(component, error, StepNames.Of(kind)))
+        catch (Exception error) when (engine.Report(component, error, PointerStepNames.Of(kind)))
         {
             // Reported; the other handlers still get the event.
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.Physics;
 
@@ -43,5 +42,5 @@ public sealed class BoxCollider2D : Component
         }
     }
 
-    internal override void Attach(Scene scene) => scene.Colliders.Add(this);
+    internal override void Attach(Scene scene) => scene.All<BoxCollider2D>().Add(this);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.Physics;
 
@@ -32,7 +32,7 @@ public sealed class Physics2D
         results.Clear();
         float length = direction.Length();
         var unit = length > 0 ? direction / length : Vector2.Zero;
-        foreach (var collider in scene.Colliders)
+        foreach (var collider in scene.All<BoxCollider2D>())
         {
             if (!collider.IsActiveAndEnabled)
             {

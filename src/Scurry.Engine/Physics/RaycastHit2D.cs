@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryEngine.Physics;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.Physics;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.Rendering;
 
@@ -58,5 +55,5 @@ public sealed class Camera : Component
     /// <summary>The ray through a window pixel, starting on the near plane, pointing along +z.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => new(ScreenToWorldPoint(new Vector3(screen, NearClipPlane)), Vector3.UnitZ);
 
-    internal override void Attach(Scene scene) => scene.Cameras.Add(this);
+    internal override void Attach(Scene scene) => scene.All<Camera>().Add(this);
 }

@@ -1,6 +1,5 @@
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
-using ScurryEngine.UI;
 
 namespace ScurryEngine.Rendering;
 
@@ -114,14 +113,9 @@ public sealed class SpriteLibrary : IDisposable
 
         foreach (var component in scene.AllComponents)
         {
-            switch (component)
+            if (component is IShowsSprite shows)
             {
-                case SpriteRenderer renderer:
-                    renderer.Sprite = Swap(renderer.Sprite);
-                    break;
-                case Image image:
-                    image.Sprite = Swap(image.Sprite);
-                    break;
+                shows.Sprite = Swap(shows.Sprite);
             }
         }
     }

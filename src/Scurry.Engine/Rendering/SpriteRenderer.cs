@@ -1,6 +1,5 @@
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.Rendering;
 
@@ -8,7 +7,7 @@ namespace ScurryEngine.Rendering;
 /// Draws a sprite at its object's transform. Sprites are drawn farthest first:
 /// larger world z first, equal z in creation order.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IShowsSprite
 {
     /// <summary>Nothing is drawn while null.</summary>
     public Sprite? Sprite { get; set; }
@@ -21,5 +20,5 @@ public sealed class SpriteRenderer : Component
         ? Bounds.OfRectangle(Transform.LocalToWorldMatrix, sprite.CenterOffset, sprite.Size)
         : new Bounds(Transform.Position, default);
 
-    internal override void Attach(Scene scene) => scene.Renderers.Add(this);
+    internal override void Attach(Scene scene) => scene.All<SpriteRenderer>().Add(this);
 }

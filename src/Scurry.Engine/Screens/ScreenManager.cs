@@ -1,5 +1,5 @@
 using ScurryEngine.InputHandling;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryEngine.Screens;
 

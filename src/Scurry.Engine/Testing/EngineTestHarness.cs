@@ -1,9 +1,10 @@
 using System.Numerics;
 using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Screens;
 using ScurryEngine.UI;
 
 namespace ScurryEngine.Testing;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryEngine.Timing;
 

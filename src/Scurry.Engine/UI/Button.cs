@@ -1,8 +1,6 @@
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI;
 
@@ -14,7 +12,7 @@ namespace ScurryEngine.UI;
 /// the keyboard focus unless <see cref="Focusable"/> is off; focused, Enter or
 /// Space clicks it.
 /// </summary>
-public sealed class Button : Component, IFocusable, IKeyHandler
+public sealed class Button : PressableControl, IFocusable, IKeyHandler
 {
     private bool interactable = true;
 
@@ -65,7 +63,9 @@ public sealed class Button : Component, IFocusable, IKeyHandler
         }
     }
 
-    internal void SetPointerState(bool hovered, bool pressed)
+    internal override bool TakesPresses => Interactable;
+
+    internal override void SetPointerState(bool hovered, bool pressed)
     {
         if (hovered != IsHovered || pressed != IsPressed)
         {
@@ -75,7 +75,7 @@ public sealed class Button : Component, IFocusable, IKeyHandler
         }
     }
 
-    internal void Click()
+    internal override void Click()
     {
         try
         {

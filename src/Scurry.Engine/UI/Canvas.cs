@@ -1,9 +1,7 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI;
 
@@ -65,5 +63,9 @@ public sealed class Canvas : Component
         return camera is null ? null : CanvasSpace.World(Transform.LocalToWorldMatrix, camera);
     }
 
-    internal override void Attach(Scene scene) => scene.Canvases.Add(this);
+    internal override void Attach(Scene scene)
+    {
+        scene.All<Canvas>().Add(this);
+        ScreenControls.Register(scene);
+    }
 }

@@ -10,7 +10,7 @@ namespace ScurryEngine.UI;
 /// <see cref="FillAmount"/> is drawn, the sprite cut rather than squeezed, so it
 /// serves as a progress bar.
 /// </summary>
-public sealed class Image : UIGraphic
+public sealed class Image : UIGraphic, IShowsSprite
 {
     private float fillAmount = 1;
 

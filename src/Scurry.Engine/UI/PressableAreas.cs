@@ -1,6 +1,6 @@
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI;
 
@@ -24,7 +24,7 @@ public sealed class PressableAreas
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         entries.Clear();
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, canvases);
+        CanvasOrder.CollectScreenCanvases(scene.All<Canvas>(), canvases);
         foreach (var canvas in canvases)
         {
             if (canvas != except)

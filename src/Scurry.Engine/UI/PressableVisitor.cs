@@ -1,6 +1,6 @@
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI;
 

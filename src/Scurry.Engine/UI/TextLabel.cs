@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 
 namespace ScurryEngine.UI;

@@ -1,7 +1,6 @@
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.UI.Controls;
 
 namespace ScurryEngine.UI;
 

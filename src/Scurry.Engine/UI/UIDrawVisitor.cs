@@ -1,5 +1,5 @@
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI;
 

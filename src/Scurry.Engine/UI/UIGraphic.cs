@@ -1,6 +1,5 @@
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI;
 

@@ -1,5 +1,6 @@
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Rendering;
 
 namespace ScurryEngine.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 
 namespace ScurryEngine.UI;

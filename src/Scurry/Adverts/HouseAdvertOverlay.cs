@@ -1,12 +1,11 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Settings;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Adverts;
 

@@ -1,6 +1,6 @@
 using ScurryApp.Links;
 using ScurryApp.Settings;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Adverts;
 

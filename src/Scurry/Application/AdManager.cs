@@ -4,8 +4,8 @@ using ScurryApp.Screens;
 using ScurryApp.Services;
 using ScurryCore.Logging;
 using ScurryCore.Time;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
+using ScurryEngine.Screens;
 
 namespace ScurryApp.Application;
 

@@ -1,4 +1,4 @@
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Application;
 

@@ -1,6 +1,6 @@
 using ScurryApp.Adverts;
 using ScurryCore.Storage;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Application;
 

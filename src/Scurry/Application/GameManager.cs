@@ -8,10 +8,10 @@ using ScurryApp.Telemetry;
 using ScurryCore.Logging;
 using ScurryCore.Storage;
 using ScurryCore.Time;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Messaging;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Screens;
 using ScurryEngine.Services;
 
 namespace ScurryApp.Application;

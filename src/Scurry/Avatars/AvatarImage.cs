@@ -1,8 +1,9 @@
 using System.Collections;
 using ScurryApp.Settings;
 using ScurryCore.Logging;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Avatars;

@@ -1,7 +1,6 @@
 using ScurryApp.Art;
 using ScurryApp.Preferences;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.GameScreen;
 

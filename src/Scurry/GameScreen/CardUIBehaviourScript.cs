@@ -1,9 +1,7 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen;
 

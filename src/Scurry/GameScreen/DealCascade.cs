@@ -1,5 +1,5 @@
 using ScurryCore.Piles;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.GameScreen;
 

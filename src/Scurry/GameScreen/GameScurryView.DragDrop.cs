@@ -3,10 +3,10 @@ using ScurryCore.Commands;
 using ScurryCore.Ids;
 using ScurryCore.Piles;
 using ScurryCore.Rounds;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Rendering;
 
 namespace ScurryApp.GameScreen;
 

@@ -5,9 +5,8 @@ using ScurryApp.Table;
 using ScurryCore.Ids;
 using ScurryCore.Logging;
 using ScurryCore.Piles;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen;

@@ -5,7 +5,8 @@ using ScurryApp.Services;
 using ScurryCore.Matches;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen;

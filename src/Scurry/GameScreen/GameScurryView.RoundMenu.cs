@@ -1,7 +1,7 @@
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryCore.Rounds;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.GameScreen;
 

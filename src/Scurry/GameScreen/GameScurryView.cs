@@ -10,10 +10,8 @@ using ScurryCore.Logging;
 using ScurryCore.Players;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen;

@@ -3,12 +3,11 @@ using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Localisation;
 using ScurryApp.Screens;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen;
 

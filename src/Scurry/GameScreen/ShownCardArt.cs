@@ -3,10 +3,9 @@ using ScurryApp.Art;
 using ScurryApp.Art.Offscreen;
 using ScurryApp.Table;
 using ScurryCore.Logging;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.Routines;
 
 namespace ScurryApp.GameScreen;
 

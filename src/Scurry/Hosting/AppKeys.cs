@@ -4,8 +4,8 @@ using ScurryApp.Localisation;
 using ScurryApp.Notices;
 using ScurryApp.Preferences;
 using ScurryApp.Screens;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 
 namespace ScurryApp.Hosting;

@@ -14,8 +14,9 @@ using ScurryApp.Screens.Menu;
 using ScurryApp.Screens.MoreGames;
 using ScurryApp.Services;
 using ScurryCore.Logging;
-using ScurryEngine.Hosting;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
+using ScurryEngine.Rendering;
+using ScurryEngine.Screens;
 
 namespace ScurryApp.Hosting;
 

@@ -1,5 +1,5 @@
 using ScurryApp.Services;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Localisation;

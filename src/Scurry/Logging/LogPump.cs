@@ -1,7 +1,6 @@
 using ScurryCore.Logging;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Logging;
 

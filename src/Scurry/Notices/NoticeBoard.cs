@@ -1,12 +1,9 @@
 using System.Numerics;
 using System.Text;
 using ScurryApp.Screens;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.Routines;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Notices;

@@ -1,7 +1,6 @@
 using ScurryCore.Logging;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 
 namespace ScurryApp.Preferences;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens;

@@ -1,8 +1,6 @@
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.Screens;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using ScurryApp.Table;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
+using ScurryEngine.Rendering;
 
 namespace ScurryApp.Screens;
 

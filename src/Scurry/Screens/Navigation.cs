@@ -1,5 +1,6 @@
 using ScurryCore.Logging;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
+using ScurryEngine.Screens;
 
 namespace ScurryApp.Screens;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using ScurryApp.Localisation;
 using ScurryApp.Table;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using ScurryCore.Logging;
 using ScurryCore.Storage;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Services;
 

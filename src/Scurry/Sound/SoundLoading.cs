@@ -1,6 +1,5 @@
 using System.Collections;
-using ScurryEngine.Hosting;
-using ScurryEngine.Routines;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Sound;
 

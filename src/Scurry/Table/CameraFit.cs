@@ -1,6 +1,5 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
 
 namespace ScurryApp.Table;

@@ -1,5 +1,5 @@
 using ScurryCore.Time;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Timing;
 

@@ -1,6 +1,5 @@
-using ScurryEngine.Components;
 using ScurryEngine.InputHandling;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace Scurry.Engine.Tests.Support;
 

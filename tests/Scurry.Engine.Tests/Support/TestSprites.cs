@@ -1,8 +1,8 @@
 using System.Numerics;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 
 namespace Scurry.Engine.Tests.Support;

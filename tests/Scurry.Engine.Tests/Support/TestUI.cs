@@ -1,8 +1,10 @@
 using System.Numerics;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests.Support;
 

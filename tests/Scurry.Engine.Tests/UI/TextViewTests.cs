@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests.UI;
 

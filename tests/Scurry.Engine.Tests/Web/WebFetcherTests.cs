@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
-using ScurryEngine.Routines;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 using ScurryEngine.Web;
 using ScurryTestSupport;

@@ -8,7 +8,7 @@ using ScurryApp.Screens.Level;
 using ScurryApp.Settings;
 using ScurryCore.Levels;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
 

@@ -3,7 +3,7 @@ using System.Reflection.PortableExecutable;
 using Scurry.Tests.Architecture.Fixtures.Left;
 using Scurry.Tests.Architecture.Fixtures.Right;
 using ScurryApp.Hosting;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryRaylib;
 
 namespace Scurry.Tests.Architecture;

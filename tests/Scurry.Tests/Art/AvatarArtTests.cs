@@ -2,6 +2,7 @@ using System.Numerics;
 using ScurryApp.Art.Avatars;
 using ScurryCore.Profile;
 using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 using ScurryEngine.Testing;
 using ScurryRaylib;
 using Color = ScurryEngine.Platform.Color;

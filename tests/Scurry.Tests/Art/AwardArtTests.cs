@@ -4,6 +4,7 @@ using ScurryApp.Assets;
 using ScurryCore.Awards;
 using ScurryCore.Storage;
 using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 using ScurryEngine.Testing;
 using ScurryRaylib;
 using Color = ScurryEngine.Platform.Color;

@@ -5,6 +5,7 @@ using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Tests.Avatars;
 

@@ -10,7 +10,7 @@ using ScurryCore.Piles;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryCore.Time;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 
 namespace Scurry.Tests.GameScreen;

@@ -5,6 +5,8 @@ using ScurryApp.GameScreen.Building;
 using ScurryApp.Hosting;
 using ScurryCore.Storage;
 using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
+using ScurryEngine.Screens;
 using ScurryRaylib;
 
 namespace Scurry.Tests.GameScreen;

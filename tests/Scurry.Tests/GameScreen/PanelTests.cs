@@ -1,6 +1,7 @@
 using ScurryApp.GameScreen;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
 

@@ -1,4 +1,5 @@
 using ScurryApp.GameScreen.Pausing;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 
 namespace Scurry.Tests.GameScreen;

@@ -4,8 +4,10 @@ using ScurryApp.GameScreen;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.Screens;
 using ScurryCore.Storage;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Physics;
 using ScurryEngine.Platform;
+using ScurryEngine.Screens;
 using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryApp.Table;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace Scurry.Tests.GameScreen;

@@ -1,10 +1,11 @@
 using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Keys;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Tests.Hosting;
 

@@ -2,7 +2,8 @@ using Scurry.Tests.Art;
 using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Notices;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
 

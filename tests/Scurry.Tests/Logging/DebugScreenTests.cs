@@ -2,6 +2,7 @@ using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Screens.Debug;
 using ScurryEngine.Platform;
+using ScurryEngine.Screens;
 using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Logging;

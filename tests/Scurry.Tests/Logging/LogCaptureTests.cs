@@ -2,7 +2,7 @@ using ScurryApp.Hosting;
 using ScurryApp.Logging;
 using ScurryCore.Logging;
 using ScurryCore.Time;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Testing;
 
 namespace Scurry.Tests.Logging;

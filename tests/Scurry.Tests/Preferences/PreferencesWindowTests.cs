@@ -1,6 +1,7 @@
 using Scurry.Tests.Art;
 using ScurryApp.Preferences;
 using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryRaylib;
 

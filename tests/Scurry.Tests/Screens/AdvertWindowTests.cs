@@ -2,6 +2,7 @@ using Scurry.Tests.Art;
 using ScurryApp.Adverts;
 using ScurryApp.Screens;
 using ScurryApp.Settings;
+using ScurryEngine.Screens;
 
 namespace Scurry.Tests.Screens;
 

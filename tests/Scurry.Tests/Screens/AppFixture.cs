@@ -4,11 +4,11 @@ using ScurryApp.Hosting;
 using ScurryApp.Settings;
 using ScurryCore.Storage;
 using ScurryCore.Time;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Messaging;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Screens;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
 

@@ -3,7 +3,8 @@ using Scurry.Tests.Support;
 using ScurryApp.Hosting;
 using ScurryApp.Settings;
 using ScurryCore.Storage;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
+using ScurryEngine.Screens;
 using ScurryRaylib;
 using ScurryTestSupport;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Scurry.Tests.Art;
 using Scurry.Tests.Support;
 using ScurryCore.Logging;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Binding;
+using ScurryEngine.UI.Controls;
 
 namespace Scurry.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using Scurry.Tests.Art;
 using ScurryApp.Screens;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
 

@@ -11,8 +11,9 @@ using ScurryCore.Records;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryCore.Time;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;
 

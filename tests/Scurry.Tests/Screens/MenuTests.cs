@@ -4,6 +4,7 @@ using ScurryApp.Screens.Menu;
 using ScurryCore.Matches;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.UI;
 

@@ -3,6 +3,7 @@ using Scurry.Tests.Art;
 using ScurryApp.Screens;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
+using ScurryEngine.Screens;
 
 namespace Scurry.Tests.Screens;
 

@@ -2,8 +2,8 @@ using Scurry.Tests.Art;
 using ScurryApp.GameScreen;
 using ScurryApp.Screens;
 using ScurryCore.Storage;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace Scurry.Tests.Screens;

@@ -1,6 +1,7 @@
 using Scurry.Tests.Art;
 using ScurryApp.Screens;
 using ScurryCore.Storage;
+using ScurryEngine.Screens;
 using ScurryEngine.UI.Controls;
 using ScurryTestSupport;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 using ScurryTestSupport;
 

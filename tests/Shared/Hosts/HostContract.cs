@@ -3,6 +3,7 @@ using System.Numerics;
 #pragma warning disable IDE0005 // Needed in the test projects without a global using of the engine.
 #pragma warning restore IDE0005
 using static ScurryTestSupport.TestColors;
+using ScurryEngine.Hosting;
 using ScurryEngine.Platform;
 
 namespace ScurryTestSupport;
@@ -32,7 +33,7 @@ public abstract class HostContract
     {
         using HostSession session = Open();
         IHost host = session.Host;
-        using var engine = new ScurryEngine.Hosting.Engine(host);
+        using var engine = new ScurryEngine.Kernel.Engine(host);
         Assert.True(host.NeedsRedraw, "A new window shows nothing yet, so it must ask to be drawn.");
 
         engine.RunFrame();
@@ -449,7 +450,7 @@ public abstract class HostContract
     /// as another program's window on a shared display may uncover ours and
     /// rightly have it drawn again.
     /// </summary>
-    private static bool StillFramesPresentNothing(ScurryEngine.Hosting.Engine engine)
+    private static bool StillFramesPresentNothing(ScurryEngine.Kernel.Engine engine)
     {
         for (int attempt = 0; attempt < 3; attempt++)
         {

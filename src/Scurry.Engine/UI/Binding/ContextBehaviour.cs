@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using ScurryEngine.Components;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryEngine.UI.Binding;
 

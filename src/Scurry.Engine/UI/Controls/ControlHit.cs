@@ -1,8 +1,7 @@
 using System.Numerics;
-using ScurryEngine.Components;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI.Controls;
 
@@ -24,7 +23,7 @@ internal sealed class ControlHit
 
     public SceneObject? TopAt(Scene scene, Vector2 screen)
     {
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, canvases);
+        CanvasOrder.CollectScreenCanvases(scene.All<Canvas>(), canvases);
         try
         {
             for (int i = canvases.Count - 1; i >= 0; i--)

@@ -1,9 +1,8 @@
 using System.Numerics;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI.Controls;
 

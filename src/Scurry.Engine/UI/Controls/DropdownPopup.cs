@@ -1,9 +1,7 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryEngine.UI.Controls;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 
 namespace ScurryEngine.UI.Controls;

@@ -1,8 +1,6 @@
 using System.Collections;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.Routines;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Panels;

@@ -1,11 +1,10 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Table;
-using ScurryEngine.Components;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Physics;
-using ScurryEngine.SceneGraph;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen.Pausing;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using ScurryApp.Screens;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
-using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen.Pausing;
 

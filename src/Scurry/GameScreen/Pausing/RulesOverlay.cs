@@ -1,10 +1,10 @@
 using System.Numerics;
 using ScurryApp.Screens;
 using ScurryApp.Screens.HowToPlay;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.GameScreen.Pausing;
 

@@ -1,5 +1,5 @@
-using ScurryEngine.Components;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.GameScreen.Play;
 

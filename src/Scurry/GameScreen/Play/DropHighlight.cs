@@ -1,11 +1,9 @@
 using System.Numerics;
 using ScurryCore.Piles;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen.Play;
 

@@ -1,10 +1,9 @@
 using ScurryApp.Table;
 using ScurryCore.Commands;
 using ScurryCore.Piles;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 
 namespace ScurryApp.GameScreen.Play;
 

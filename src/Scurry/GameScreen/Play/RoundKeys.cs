@@ -1,5 +1,5 @@
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 
 namespace ScurryApp.GameScreen.Play;

@@ -1,6 +1,6 @@
 using ScurryCore.Commands.Events;
 using ScurryCore.Ids;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.GameScreen.Play;
 

@@ -3,7 +3,7 @@ using ScurryApp.Localisation;
 using ScurryCore.Game;
 using ScurryCore.Matches;
 using ScurryCore.Rounds;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.GameScreen.Scoring;

@@ -4,10 +4,8 @@ using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Piles;
 using ScurryCore.Rounds;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 using ScurryEngine.InputHandling;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.GameScreen.Sound;
 

@@ -1,8 +1,8 @@
 using ScurryApp.Art.Awards;
 using ScurryApp.Localisation;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Achievements;

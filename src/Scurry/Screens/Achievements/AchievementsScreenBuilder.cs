@@ -1,9 +1,11 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Art.Awards;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Achievements;
 

@@ -1,5 +1,4 @@
-using ScurryEngine.Components;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.Achievements;
 

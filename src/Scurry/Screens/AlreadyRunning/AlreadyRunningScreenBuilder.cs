@@ -1,5 +1,6 @@
 using System.Numerics;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.AlreadyRunning;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using ScurryApp.Application;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Debug;
 

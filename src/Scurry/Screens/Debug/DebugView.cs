@@ -1,6 +1,6 @@
 using ScurryApp.Application;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Debug;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.HeadToHead;
 

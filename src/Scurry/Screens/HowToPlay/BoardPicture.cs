@@ -1,8 +1,8 @@
 using System.Numerics;
 using ScurryApp.Art;
 using ScurryApp.Table;
+using ScurryEngine.Kernel;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.HowToPlay;

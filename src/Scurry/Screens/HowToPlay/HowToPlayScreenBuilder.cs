@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Localisation;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.HowToPlay;

@@ -1,4 +1,4 @@
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.HowToPlay;
 

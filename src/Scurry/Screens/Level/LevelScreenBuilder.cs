@@ -1,8 +1,9 @@
 using System.Numerics;
 using ScurryApp.Application;
 using ScurryCore.Levels;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Level;
 

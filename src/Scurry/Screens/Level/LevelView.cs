@@ -3,8 +3,7 @@ using ScurryCore.Ids;
 using ScurryCore.Matches;
 using ScurryCore.Players;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.Level;
 

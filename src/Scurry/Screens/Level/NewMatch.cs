@@ -2,7 +2,8 @@ using ScurryApp.GameScreen;
 using ScurryApp.Localisation;
 using ScurryCore.Levels;
 using ScurryCore.Storage;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.Level;
 

@@ -1,7 +1,7 @@
 using ScurryApp.Facts;
 using ScurryApp.Services;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.Login;
 

@@ -2,11 +2,12 @@ using System.Numerics;
 using ScurryApp.Application;
 using ScurryApp.Art;
 using ScurryApp.Services;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Binding;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Menu;
 

@@ -4,9 +4,8 @@ using ScurryApp.Facts;
 using ScurryApp.Localisation;
 using ScurryApp.Services;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Menu;

@@ -1,5 +1,5 @@
 using ScurryCore.Storage;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.Menu;
 

@@ -1,5 +1,5 @@
 using ScurryApp.Services;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 
 namespace ScurryApp.Screens.MoreGames;
 

@@ -3,10 +3,10 @@ using ScurryApp.Art;
 using ScurryApp.Localisation;
 using ScurryApp.Preferences;
 using ScurryApp.Table;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;
 

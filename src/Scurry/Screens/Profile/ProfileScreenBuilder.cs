@@ -3,8 +3,8 @@ using ScurryApp.Application;
 using ScurryApp.Localisation;
 using ScurryApp.Preferences;
 using ScurryCore.Profile;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;
 

@@ -6,9 +6,9 @@ using ScurryApp.Services;
 using ScurryCore.Profile;
 using ScurryCore.Records;
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;
 

@@ -1,5 +1,5 @@
 using ScurryApp.Localisation;
-using ScurryEngine.Components;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Stats;

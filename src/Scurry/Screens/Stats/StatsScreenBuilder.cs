@@ -1,7 +1,8 @@
 using System.Numerics;
 using ScurryApp.Application;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryEngine.UI.Controls;
 
 namespace ScurryApp.Screens.Stats;
 

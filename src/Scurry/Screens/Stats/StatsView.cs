@@ -1,6 +1,5 @@
 using ScurryCore.Storage;
-using ScurryEngine.Components;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 
 namespace ScurryApp.Screens.Stats;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
 using ScurryEngine.Testing;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scurry.Engine.Tests.Support;
+using ScurryEngine.InputHandling;
 using ScurryEngine.Platform;
 using ScurryEngine.Testing;
-using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;
 
 namespace Scurry.Engine.Tests.UI.Controls;

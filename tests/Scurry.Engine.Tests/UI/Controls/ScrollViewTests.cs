@@ -1,6 +1,6 @@
 using System.Numerics;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
 using ScurryEngine.Testing;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;

@@ -1,4 +1,4 @@
-namespace ScurryEngine.Components;
+namespace ScurryEngine.Kernel;
 
 /// <summary>The engine's calls into a component, dispatched through one guarded place.</summary>
 internal enum LifecycleStep

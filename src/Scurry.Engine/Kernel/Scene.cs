@@ -1,12 +1,7 @@
 using System.Numerics;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
-using ScurryEngine.Physics;
-using ScurryEngine.Rendering;
 using ScurryEngine.Services;
-using ScurryEngine.UI;
 
-namespace ScurryEngine.SceneGraph;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// All scene objects of the running engine: the objects of the active screen
@@ -27,6 +22,9 @@ public sealed class Scene
     private int buildStartIndex;
     private bool anyDestroyed;
 
+    // The registered kinds by TypeSlot<T>.Index (see All<T>).
+    private ComponentIndex?[] index = [];
+
     internal Scene(Engine engine) => Engine = engine;
 
     public Engine Engine { get; }
@@ -34,32 +32,31 @@ public sealed class Scene
     /// <summary>Top-level objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    /// <summary>The first active camera, the one the world is drawn and hit through.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (var camera in Cameras)
-            {
-                if (camera.IsActiveAndEnabled)
-                {
-                    return camera;
-                }
-            }
-
-            return null;
-        }
-    }
-
     internal List<Component> AllComponents => components;
 
-    internal List<SpriteRenderer> Renderers { get; } = [];
+    /// <summary>
+    /// The components of one kind that registered themselves when added (cameras,
+    /// renderers, canvases, colliders), in the order they were added; the systems
+    /// above the scene graph walk these instead of every component.
+    /// </summary>
+    internal List<T> All<T>()
+        where T : Component
+    {
+        int slot = TypeSlot<T>.Index;
+        if (slot < index.Length && index[slot] is ComponentIndex<T> kind)
+        {
+            return kind.Items;
+        }
 
-    internal List<Canvas> Canvases { get; } = [];
+        if (slot >= index.Length)
+        {
+            Array.Resize(ref index, Math.Max(slot + 1, index.Length * 2));
+        }
 
-    internal List<Camera> Cameras { get; } = [];
-
-    internal List<BoxCollider2D> Colliders { get; } = [];
+        var added = new ComponentIndex<T>();
+        index[slot] = added;
+        return added.Items;
+    }
 
     public SceneObject Create(string name, SceneObject? parent = null)
     {
@@ -274,7 +271,7 @@ public sealed class Scene
         ProcessDestroys();
     }
 
-    private static void RemoveDestroyed<T>(List<T> list)
+    internal static void RemoveDestroyed<T>(List<T> list)
         where T : Component
     {
         int kept = 0;
@@ -299,10 +296,10 @@ public sealed class Scene
         anyDestroyed = false;
         RemoveDestroyed(components);
         RemoveDestroyed(startQueue);
-        RemoveDestroyed(Renderers);
-        RemoveDestroyed(Canvases);
-        RemoveDestroyed(Cameras);
-        RemoveDestroyed(Colliders);
+        foreach (var kind in index)
+        {
+            kind?.RemoveDestroyed();
+        }
     }
 
     private void DestroyNow(SceneObject obj)

@@ -1,4 +1,4 @@
-namespace ScurryEngine.Hosting;
+namespace ScurryEngine.Kernel;
 
 /// <summary>Something holding work for the main thread, emptied by the engine at the start of each frame.</summary>
 internal interface IFrameDrain

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.Physics;
+namespace ScurryEngine.Rendering;
 
 /// <summary>A half-line in world units.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

@@ -1,9 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using ScurryEngine.Components;
 
-namespace ScurryEngine.SceneGraph;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// While a template is copied: which copy stands for which original object or

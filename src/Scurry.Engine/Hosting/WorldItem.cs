@@ -1,6 +1,7 @@
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 
-namespace ScurryEngine.Rendering;
+namespace ScurryEngine.Hosting;
 
 /// <summary>One thing drawn in the world: a sprite or a whole world canvas.</summary>
 internal readonly struct WorldItem(SpriteRenderer? renderer, Canvas? canvas)

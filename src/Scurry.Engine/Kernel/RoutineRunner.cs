@@ -1,8 +1,6 @@
 using System.Collections;
-using ScurryEngine.Components;
-using ScurryEngine.Hosting;
 
-namespace ScurryEngine.Routines;
+namespace ScurryEngine.Kernel;
 
 /// <summary>Runs the routines once per frame, after the components' Update.</summary>
 public sealed class RoutineRunner

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ScurryEngine.Platform;
 
-namespace ScurryEngine.UI.Controls;
+namespace ScurryEngine.UI;
 
 /// <summary>
 /// The scroll bar of a view that shows <c>visible</c> of <c>count</c> lines

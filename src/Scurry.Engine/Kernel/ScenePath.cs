@@ -1,4 +1,4 @@
-namespace ScurryEngine.SceneGraph;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// Lookup of objects by name or by "parent/child" path without allocating:

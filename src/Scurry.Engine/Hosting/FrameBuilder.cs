@@ -1,9 +1,11 @@
 using System.Numerics;
+using ScurryEngine.InputHandling;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryEngine.SceneGraph;
+using ScurryEngine.Rendering;
 using ScurryEngine.UI;
 
-namespace ScurryEngine.Rendering;
+namespace ScurryEngine.Hosting;
 
 /// <summary>
 /// Turns the scene into the frame's drawing steps: the world through the main
@@ -27,7 +29,7 @@ internal sealed class FrameBuilder(Scene scene)
             DrawWorld(list, camera);
         }
 
-        CanvasOrder.CollectScreenCanvases(scene.Canvases, screenCanvases);
+        CanvasOrder.CollectScreenCanvases(scene.All<Canvas>(), screenCanvases);
         foreach (var canvas in screenCanvases)
         {
             DrawCanvas(list, canvas, CanvasSpace.Screen(canvas.ScaleFactor));
@@ -41,8 +43,31 @@ internal sealed class FrameBuilder(Scene scene)
         var input = canvas.Engine.Input;
         if (input.FocusVisible && input.Focused is { } focused && focused.SceneObject.GetComponentInParent<Canvas>() == canvas)
         {
-            input.FocusRing.Emit(list, focused, CanvasWalker.RectOf(canvas, focused.SceneObject), space);
+            EmitFocusRing(input.FocusRing, list, focused, CanvasWalker.RectOf(canvas, focused.SceneObject), space);
         }
+    }
+
+    /// <summary>The ring just outside the focused control's rectangle, following its panel's corners when it has one.</summary>
+    private static void EmitFocusRing(FocusRing ring, DrawList list, Component control, Rect rect, in CanvasSpace space)
+    {
+        if (ring.Width <= 0 || ring.Color.A == 0)
+        {
+            return;
+        }
+
+        float grow = ring.Gap + ring.Width;
+        float radius = (control.GetComponent<Panel>()?.CornerRadius ?? ring.CornerRadius) + grow;
+        float ppu = space.PixelsPerUnit;
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Rect,
+            Position = space.ToScreen(rect.X - grow, rect.Y - grow),
+            Size = new((rect.Width + (2 * grow)) * ppu, (rect.Height + (2 * grow)) * ppu),
+            Color = Color.Transparent,
+            CornerRadius = radius * ppu,
+            BorderWidth = ring.Width * ppu,
+            BorderColor = ring.Color,
+        });
     }
 
     private static DrawCommand SpriteCommand(SpriteRenderer renderer, Sprite sprite, in CameraView view)
@@ -65,7 +90,7 @@ internal sealed class FrameBuilder(Scene scene)
     private void DrawWorld(DrawList list, Camera camera)
     {
         count = 0;
-        foreach (var renderer in scene.Renderers)
+        foreach (var renderer in scene.All<SpriteRenderer>())
         {
             if (renderer.Sprite is not null && renderer.Color.A > 0 && renderer.IsActiveAndEnabled)
             {
@@ -73,7 +98,7 @@ internal sealed class FrameBuilder(Scene scene)
             }
         }
 
-        foreach (var canvas in scene.Canvases)
+        foreach (var canvas in scene.All<Canvas>())
         {
             if (canvas.WorldSpace && canvas.IsActiveAndEnabled)
             {

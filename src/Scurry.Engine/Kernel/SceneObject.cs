@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using ScurryEngine.Components;
 
-namespace ScurryEngine.SceneGraph;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// A node of the scene: a name, a tag, an active flag, a transform, children

@@ -1,7 +1,6 @@
 using System.Collections;
-using ScurryEngine.Components;
 
-namespace ScurryEngine.Routines;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// A step function resumed once per frame. It yields null for the next frame,

@@ -1,6 +1,6 @@
 using ScurryEngine.Timing;
 
-namespace ScurryEngine.Hosting;
+namespace ScurryEngine.Kernel;
 
 /// <summary>How an <see cref="Engine"/> runs; the defaults suit the desktop app.</summary>
 public sealed record EngineOptions

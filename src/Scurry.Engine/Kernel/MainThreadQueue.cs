@@ -1,4 +1,4 @@
-namespace ScurryEngine.Hosting;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// Hands items posted from any thread to a handler that runs only on the

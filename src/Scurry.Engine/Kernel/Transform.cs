@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ScurryEngine.SceneGraph;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="SceneObject"/> relative to its

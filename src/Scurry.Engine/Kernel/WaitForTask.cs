@@ -1,4 +1,4 @@
-namespace ScurryEngine.Routines;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// Yielded by a routine to resume in the first frame after the task has finished

@@ -1,8 +1,5 @@
-using ScurryEngine.Hosting;
-using ScurryEngine.Routines;
-using ScurryEngine.SceneGraph;
 
-namespace ScurryEngine.Components;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
 /// Behaviour attached to a <see cref="SceneObject"/>. The engine calls the

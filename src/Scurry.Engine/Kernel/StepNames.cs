@@ -1,9 +1,7 @@
-using ScurryEngine.InputHandling;
-
-namespace ScurryEngine.Components;
+namespace ScurryEngine.Kernel;
 
 /// <summary>
-/// The names failures are counted under, one per engine call into a component,
+/// The names failures are counted under, one per lifecycle call into a component,
 /// made once so that counting them allocates nothing.
 /// </summary>
 internal static class StepNames
@@ -14,9 +12,5 @@ internal static class StepNames
         "OnDisable", "OnDestroy", "OnApplicationQuit", "OnCloned",
     ];
 
-    private static readonly string[] pointer = ["OnPointerDown", "OnBeginDrag", "OnDrag", "OnEndDrag", "OnPointerUp", "OnPointerClick"];
-
     public static string Of(LifecycleStep step) => lifecycle[(int)step];
-
-    public static string Of(PointerEventKind kind) => pointer[(int)kind];
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
+using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
-using ScurryEngine.SceneGraph;
-using ScurryEngine.UI.Controls;
 
-namespace ScurryEngine.UI;
+namespace ScurryEngine.UI.Controls;
 
 /// <summary>Shorthands for the UI objects a screen's build function creates.</summary>
 public static class UIBuilder
