@@ -154,6 +154,14 @@ public sealed class Engine : IDisposable
         return slot < systems.Length ? (T?)systems[slot] : null;
     }
 
+    /// <summary>
+    /// The system in <paramref name="slot"/> (a <see cref="TypeSlot{T}.Index"/>);
+    /// null until one is added. The systems' own accessors keep their slot in a
+    /// static field and call this: unlike <see cref="System{T}"/>, whose shared
+    /// generic code looks its slot up at run time, it costs one array read.
+    /// </summary>
+    internal object? SystemAt(int slot) => slot < systems.Length ? systems[slot] : null;
+
     /// <summary>Puts <paramref name="system"/> into its type's slot and returns it.</summary>
     internal T AddSystem<T>(T system)
         where T : class
