@@ -12,7 +12,7 @@ namespace ScurryRaylib;
 /// the window, so there is at most one host at a time and every call is
 /// checked to come from the thread that created it.
 /// </summary>
-public sealed class RaylibHost : IHost, IWindowPlacement
+public sealed class RaylibHost : IDesktopHost
 {
     public const string Title = "Scurry";
     public const int MinWidth = 800;

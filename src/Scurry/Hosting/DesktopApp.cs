@@ -81,10 +81,10 @@ public static class DesktopApp
             return 1;
         }
 
-        RaylibHost host;
+        IDesktopHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight);
+            host = DesktopHosts.Open(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight);
         }
         catch (NoDisplayException e)
         {
@@ -187,10 +187,10 @@ public static class DesktopApp
     /// </summary>
     private static int SayAlreadyRunning(string message, AppOptions options, long launched)
     {
-        RaylibHost host;
+        IDesktopHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans);
+            host = DesktopHosts.Open(AssetPaths.DejaVuSans);
         }
         catch (Exception e) when (e is NoDisplayException or IOException or InvalidOperationException)
         {
@@ -244,7 +244,11 @@ public static class DesktopApp
     }
 
     /// <summary>The window backend's lines (raylib's, the X server's errors) join the game's log.</summary>
-    private static void ConnectHostLog() => HostLog.Logged += ToGameLog;
+    private static void ConnectHostLog()
+    {
+        HostLog.Logged += ToGameLog;
+        ScurrySdl.Logging.SdlLog.Logged += (warning, text) => ToGameLog(warning ? HostLogLevel.Warning : HostLogLevel.Info, text);
+    }
 
     internal static void ToGameLog(HostLogLevel level, string text)
     {

@@ -1,0 +1,40 @@
+using ScurryEngine;
+using ScurryRaylib;
+using ScurrySdl;
+
+namespace ScurryApp.Hosting;
+
+/// <summary>
+/// Opens the desktop window with the backend chosen by SCURRY_BACKEND: "sdl"
+/// (SDL with its surface drawn in memory, the default) or "raylib" (OpenGL).
+/// Both keep the same smallest window.
+/// </summary>
+public static class DesktopHosts
+{
+    public const string BackendVariable = "SCURRY_BACKEND";
+
+    public const int MinWidth = SdlHost.MinWidth;
+
+    public const int MinHeight = SdlHost.MinHeight;
+
+    /// <summary>True when the OpenGL backend was asked for.</summary>
+    public static bool UsesRaylib => string.Equals(Environment.GetEnvironmentVariable(BackendVariable), "raylib", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> where no display can be reached, whichever backend.</summary>
+    public static IDesktopHost Open(string fontPath, int width = AppOptions.DefaultWidth, int height = AppOptions.DefaultHeight)
+    {
+        if (UsesRaylib)
+        {
+            return new RaylibHost(fontPath, width, height);
+        }
+
+        try
+        {
+            return new SdlHost(fontPath, width, height);
+        }
+        catch (ScurrySdl.Window.NoDisplayException e)
+        {
+            throw new NoDisplayException(e.Message);
+        }
+    }
+}
