@@ -16,14 +16,21 @@ internal static class ProgramCatalog
 
     public static ComparedProgram Create(string name, CompareOptions options, IReadOnlyDictionary<string, string> environment) => name switch
     {
-        "scurry" => Scurry(options, environment),
+        "scurry" => Scurry(options, environment, null),
+        "scurry-sdl" => Scurry(options, environment, "sdl"),
         "dotnet-run" => DotnetRun(options.DotnetRunProject!, environment),
         "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment, _ => { }),
         _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment, NoAutodrop),
     };
 
-    private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment)
+    /// <param name="backend">The window backend asked for through SCURRY_BACKEND; null leaves the game's default.</param>
+    private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment, string? backend)
     {
+        if (backend is not null)
+        {
+            environment = new Dictionary<string, string>(environment) { ["SCURRY_BACKEND"] = backend };
+        }
+
         string file;
         string[] prefix;
         if (options.ScurryDll is { } dll)
@@ -37,7 +44,7 @@ internal static class ProgramCatalog
 
         string? missing = File.Exists(prefix.Length > 0 ? prefix[0] : file) ? null : $"{(prefix.Length > 0 ? prefix[0] : file)} does not exist (dotnet publish src/Scurry -c Release, or --scurry PATH)";
         return new ComparedProgram(
-            options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)",
+            (options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)") + (backend is null ? "" : $" {backend}"),
             missing,
             dir => new Launch(file, [.. prefix, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
             dir => new Launch(file, [.. prefix, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, scurryCard, FrameStats(dir)));

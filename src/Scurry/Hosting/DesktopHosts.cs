@@ -6,8 +6,9 @@ namespace ScurryApp.Hosting;
 
 /// <summary>
 /// Opens the desktop window with the backend chosen by SCURRY_BACKEND: "sdl"
-/// (SDL with its surface drawn in memory, the default) or "raylib" (OpenGL).
-/// Both keep the same smallest window.
+/// (SDL with its surface drawn in memory) or "raylib" (OpenGL, the default
+/// until the SDL window passes every window test). Both keep the same
+/// smallest window.
 /// </summary>
 public static class DesktopHosts
 {
@@ -17,8 +18,8 @@ public static class DesktopHosts
 
     public const int MinHeight = SdlHost.MinHeight;
 
-    /// <summary>True when the OpenGL backend was asked for.</summary>
-    public static bool UsesRaylib => string.Equals(Environment.GetEnvironmentVariable(BackendVariable), "raylib", StringComparison.OrdinalIgnoreCase);
+    /// <summary>True unless the SDL backend was asked for.</summary>
+    public static bool UsesRaylib => !string.Equals(Environment.GetEnvironmentVariable(BackendVariable), "sdl", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Opens the window; throws <see cref="NoDisplayException"/> where no display can be reached, whichever backend.</summary>
     public static IDesktopHost Open(string fontPath, int width = AppOptions.DefaultWidth, int height = AppOptions.DefaultHeight)

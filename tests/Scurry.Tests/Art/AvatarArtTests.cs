@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScurryCore;
 using ScurryEngine;
-using ScurryRaylib;
 using Color = ScurryEngine.Color;
 
 namespace Scurry.Tests;
@@ -31,7 +30,7 @@ public sealed class AvatarArtTests
     [SkippableFact]
     public void Avatars_show_their_own_badge_colour_round_a_figure_and_are_transparent_outside()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         var frame = new DrawList { Background = backdrop };
         var textures = new List<ITexture>();
         for (int i = 0; i < AvatarPictures.All.Count; i++)

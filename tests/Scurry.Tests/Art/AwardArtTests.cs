@@ -1,7 +1,6 @@
 using System.Numerics;
 using ScurryCore;
 using ScurryEngine;
-using ScurryRaylib;
 using Color = ScurryEngine.Color;
 
 namespace Scurry.Tests;
@@ -59,7 +58,7 @@ public sealed class AwardArtTests
     [SkippableFact]
     public void Medals_are_see_through_outside_show_their_metal_and_differ_from_each_other()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         using var font = host.LoadFont(AssetPaths.DejaVuSansBold, "0123456789");
         var medals = AwardPictures.All;
         var frame = new DrawList { Background = backdrop };

@@ -1,9 +1,7 @@
-using Raylib_cs;
 using ScurryApp.GameScreen;
 using ScurryApp.Hosting;
 using ScurryCore;
 using ScurryEngine;
-using ScurryRaylib;
 
 namespace Scurry.Tests.GameScreen;
 
@@ -13,7 +11,7 @@ public sealed class GameWindowTests
     [SkippableFact]
     public void The_game_screen_draws_the_felt_and_card_faces_in_a_real_window()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         string folder = Directory.CreateTempSubdirectory("scurry-window-").FullName;
         string shot = Path.Combine(folder, "game.png");
         Globals.Reset();
@@ -36,13 +34,13 @@ public sealed class GameWindowTests
                 host.SaveScreenshot(shot);
             }
 
-            var image = Raylib.LoadImage(shot);
+            var image = WindowPicture.Read(shot);
             try
             {
                 // Felt: green well above red and blue, at the bottom corners where no card lies.
                 foreach (var (x, y) in new[] { (40, 760), (1240, 760) })
                 {
-                    var felt = Raylib.GetImageColor(image, x, y);
+                    var felt = image.At(x, y);
                     Assert.True(felt.G > felt.R + 25 && felt.G > felt.B + 10, $"({x},{y}) is not felt: {felt.R},{felt.G},{felt.B}");
                 }
 
@@ -52,7 +50,7 @@ public sealed class GameWindowTests
                 {
                     for (int x = 620; x < 1000; x += 2)
                     {
-                        var c = Raylib.GetImageColor(image, x, y);
+                        var c = image.At(x, y);
                         total++;
                         if (c.R > 230 && c.G > 230 && c.B > 230)
                         {
@@ -65,7 +63,7 @@ public sealed class GameWindowTests
             }
             finally
             {
-                Raylib.UnloadImage(image);
+                image.Dispose();
             }
         }
         finally

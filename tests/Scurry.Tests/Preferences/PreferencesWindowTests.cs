@@ -1,6 +1,5 @@
 using ScurryApp.Preferences;
 using ScurryEngine;
-using ScurryRaylib;
 
 namespace Scurry.Tests.Preferences;
 
@@ -14,7 +13,7 @@ public sealed class PreferencesWindowTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName),
             """{ "window": { "x": 150, "y": 120, "width": 1000, "height": 640 }, "soundMuted": true }""");
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         using var engine = new Engine(host);
 
         WindowRestore.Apply(host, PreferencesFile.Load(folder));

@@ -4,7 +4,6 @@ using ScurryApp.Services;
 using ScurryApp.Settings;
 using ScurryCore;
 using ScurryEngine;
-using ScurryRaylib;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;
@@ -38,7 +37,7 @@ internal sealed class AppWindow : IDisposable
         GameSetup.Configure(Engine);
     }
 
-    public RaylibHost Host { get; }
+    public IDesktopHost Host { get; }
 
     public FakeInput Fake { get; }
 

@@ -6,7 +6,6 @@ using ScurryApp.Screens.Achievements;
 using ScurryApp.Screens.Stats;
 using ScurryCore;
 using ScurryEngine;
-using ScurryRaylib;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;
@@ -162,7 +161,7 @@ public sealed class LanguageTests
     {
         // Real glyph widths: only the window's own font tells whether a text fits.
         _ = WindowTests.RequireDisplay();
-        using var host = new RaylibHost(AssetPaths.DejaVuSans, 800, 500);
+        using var host = DesktopHosts.Open(AssetPaths.DejaVuSans, 800, 500);
         string folder = Directory.CreateTempSubdirectory("scurry-fit-").FullName;
         var cut = new List<string>();
         try
