@@ -1,0 +1,125 @@
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering.Damage;
+using SkiaSharp;
+
+namespace ScurrySdl.Drawing;
+
+/// <summary>Draws a frame's commands into a canvas, whole or only inside one damaged box.</summary>
+internal static class FramePainter
+{
+    /// <summary>
+    /// Draws <paramref name="frame"/> inside <paramref name="box"/> only (whole
+    /// pixels): the box is cleared to the background, then every step that
+    /// reaches into it is drawn, clipped to it, so the pixels around keep theirs.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, DrawList frame, IFont defaultFont, Rect box)
+    {
+        canvas.Save();
+        canvas.ClipRect(new SKRect(box.X, box.Y, box.Right, box.Bottom));
+        canvas.Clear(Paints.ToSkia(frame.Background));
+        int depth = 0;
+        foreach (ref readonly DrawCommand command in frame.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite when Reaches(command, defaultFont, box):
+                    DrawSprite(canvas, command);
+                    break;
+                case DrawKind.Rect when Reaches(command, defaultFont, box):
+                    DrawRect(canvas, command);
+                    break;
+                case DrawKind.Text when Reaches(command, defaultFont, box) && !string.IsNullOrEmpty(command.Text):
+                    SdlHost.FontOf(command.Font ?? defaultFont).Draw(canvas, command.Text, command.Position, command.FontSize, Paints.Filled(command.Color), command.Rotation);
+                    break;
+                case DrawKind.ClipBegin:
+                    depth++;
+                    canvas.Save();
+
+                    // Edges round to whole pixels, so two clips that meet neither overlap nor leave a gap.
+                    canvas.ClipRect(new SKRect(
+                        MathF.Round(command.Position.X),
+                        MathF.Round(command.Position.Y),
+                        MathF.Round(command.Position.X + command.Size.X),
+                        MathF.Round(command.Position.Y + command.Size.Y)));
+                    break;
+                case DrawKind.ClipEnd when depth > 0:
+                    depth--;
+                    canvas.Restore();
+                    break;
+            }
+        }
+
+        for (; depth > 0; depth--)
+        {
+            canvas.Restore();
+        }
+
+        canvas.Restore();
+    }
+
+    private static bool Reaches(in DrawCommand command, IFont defaultFont, Rect box)
+    {
+        if (DrawBounds.Of(command, defaultFont) is not { } bounds)
+        {
+            return true;
+        }
+
+        const float edge = FrameDamage.Padding;
+        return bounds.X - edge < box.Right && box.X < bounds.Right + edge && bounds.Y - edge < box.Bottom && box.Y < bounds.Bottom + edge;
+    }
+
+    private static void DrawSprite(SKCanvas canvas, in DrawCommand command)
+    {
+        if (command.Texture is null)
+        {
+            return;
+        }
+
+        SkiaTexture texture = SdlHost.TextureOf(command.Texture);
+        if (texture.IsDisposed)
+        {
+            return;
+        }
+
+        var source = new SKRect(command.Source.X, command.Source.Y, command.Source.Right, command.Source.Bottom);
+        float halfWidth = command.Size.X / 2;
+        float halfHeight = command.Size.Y / 2;
+        if (command.Rotation == 0)
+        {
+            var at = new SKRect(command.Position.X - halfWidth, command.Position.Y - halfHeight, command.Position.X + halfWidth, command.Position.Y + halfHeight);
+            canvas.DrawImage(texture.Image, source, at, Paints.Sampling, Paints.Tinted(command.Color));
+            return;
+        }
+
+        canvas.Save();
+        canvas.Translate(command.Position.X, command.Position.Y);
+        canvas.RotateDegrees(command.Rotation);
+        canvas.DrawImage(texture.Image, source, new SKRect(-halfWidth, -halfHeight, halfWidth, halfHeight), Paints.Sampling, Paints.Tinted(command.Color));
+        canvas.Restore();
+    }
+
+    private static void DrawRect(SKCanvas canvas, in DrawCommand command)
+    {
+        var rect = new Rect(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y);
+        if (command.Color.A > 0)
+        {
+            Shapes.FillRoundedRect(canvas, rect, command.CornerRadius, command.Color);
+        }
+
+        if (command.BorderWidth > 0 && command.BorderColor.A > 0)
+        {
+            Shapes.StrokeRoundedRect(canvas, rect, command.CornerRadius, command.BorderWidth, command.BorderColor);
+        }
+    }
+
+    /// <summary>Copies <paramref name="from"/>, so the next frame's damage compares with the frame as it was shown.</summary>
+    public static void CopyInto(DrawList from, DrawList to)
+    {
+        to.Clear();
+        to.Background = from.Background;
+        foreach (ref readonly DrawCommand command in from.Commands)
+        {
+            to.Add(command);
+        }
+    }
+}
