@@ -58,6 +58,9 @@ public sealed unsafe class SdlHost : IDesktopHost
     private bool disposed;
     private volatile bool closeAsked;
 
+    /// <summary>The X server's errors about this window are watched (an X11 window on a libX11 that can be told not to exit).</summary>
+    private readonly bool watchesX;
+
     /// <summary>Opens the window (resizable, <paramref name="width"/> by <paramref name="height"/>, named <paramref name="title"/>) and loads the default font.</summary>
     /// <exception cref="NoDisplayException">No display can be reached.</exception>
     /// <exception cref="InvalidOperationException">Another host is open in this process, or SDL could not open the window.</exception>
@@ -116,6 +119,7 @@ public sealed unsafe class SdlHost : IDesktopHost
             throw new InvalidOperationException($"Could not create the window ({reason}).");
         }
 
+        watchesX = WatchX(window);
         SDL3.SDL_SetWindowMinimumSize(window, MinWidth, MinHeight);
         SDL3.SDL_StartTextInput(window);
         wakeEvent = SDL3.SDL_RegisterEvents(1);
@@ -143,7 +147,7 @@ public sealed unsafe class SdlHost : IDesktopHost
 
     public int Height => height;
 
-    public bool CloseRequested => closeAsked;
+    public bool CloseRequested => closeAsked || Severed;
 
     public bool HasFocus => !disposed && (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
 
@@ -213,6 +217,9 @@ public sealed unsafe class SdlHost : IDesktopHost
         }
     }
 
+    /// <summary>The window was destroyed under us or its X server went away: nothing can be drawn and the game should close.</summary>
+    private bool Severed => watchesX && XErrors.Severed;
+
     /// <summary>The damage of the last frame presented.</summary>
     internal FrameDamage LastDamage => damage;
 
@@ -254,6 +261,11 @@ public sealed unsafe class SdlHost : IDesktopHost
     public void PollEvents(InputSnapshot input)
     {
         EnsureUsable();
+        if (watchesX && XErrors.ConnectionLost)
+        {
+            return;
+        }
+
         SDL_Event e;
         while (SDL3.SDL_PollEvent(&e))
         {
@@ -362,7 +374,7 @@ public sealed unsafe class SdlHost : IDesktopHost
     {
         EnsureUsable();
         needsRedraw = false;
-        SKSurface? surface = WindowPicture();
+        SKSurface? surface = Severed ? null : WindowPicture();
         if (surface is null)
         {
             FramePainter.CopyInto(frame, lastFrame);
@@ -459,6 +471,13 @@ public sealed unsafe class SdlHost : IDesktopHost
         picture?.Dispose();
         picture = null;
         sound.Dispose();
+        if (watchesX && XErrors.ConnectionLost)
+        {
+            // Freeing the window would talk to a server that is gone, and the process is ending.
+            open = null;
+            return;
+        }
+
         if (arrow != null)
         {
             SDL3.SDL_DestroyCursor(arrow);
@@ -556,7 +575,11 @@ public sealed unsafe class SdlHost : IDesktopHost
                 exposed = true;
                 needsRedraw = true;
                 break;
-            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED or SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
+                XErrors.NoteWindowGone();
+                closeAsked = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED or SDL_EventType.SDL_EVENT_QUIT:
                 closeAsked = true;
                 break;
         }
@@ -616,6 +639,20 @@ public sealed unsafe class SdlHost : IDesktopHost
             pointerAt = at;
             pendingMove = null;
         }
+    }
+
+    /// <summary>On X11, takes over what the server's errors do to the process (see <see cref="XErrors"/>).</summary>
+    private static bool WatchX(SDL_Window* window)
+    {
+        if (SDL3.SDL_GetCurrentVideoDriver() != "x11")
+        {
+            return false;
+        }
+
+        SDL_PropertiesID properties = SDL3.SDL_GetWindowProperties(window);
+        IntPtr display = SDL3.SDL_GetPointerProperty(properties, SDL3.SDL_PROP_WINDOW_X11_DISPLAY_POINTER, IntPtr.Zero);
+        long id = SDL3.SDL_GetNumberProperty(properties, SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        return display != IntPtr.Zero && XErrors.Watch(display, (nuint)id);
     }
 
     private void ReadSize()
