@@ -254,7 +254,7 @@ public sealed unsafe class SdlHost : IDesktopHost
     }
 
     /// <summary>
-    /// Appends every event SDL queued since the last call, in order: each press
+    /// Appends every event the display sent since the last call, in order: each press
     /// and release of a key or button is its own event, so taps quicker than a
     /// frame arrive whole. Pointer moves in a row become the last of them.
     /// </summary>
@@ -266,10 +266,20 @@ public sealed unsafe class SdlHost : IDesktopHost
             return;
         }
 
-        SDL_Event e;
-        while (SDL3.SDL_PollEvent(&e))
+        // Read the display connection now, then take the whole queue. SDL_PollEvent
+        // would not read it again while the mark a wait left at the end of what it
+        // read is still queued, so the half of a click that came after the wait
+        // ended would wait for the next poll.
+        SDL3.SDL_PumpEvents();
+        const int Batch = 32;
+        SDL_Event* events = stackalloc SDL_Event[Batch];
+        int count;
+        while ((count = SDL3.SDL_PeepEvents(events, Batch, SDL_EventAction.SDL_GETEVENT, (uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST)) > 0)
         {
-            Handle(e, input);
+            for (int i = 0; i < count; i++)
+            {
+                Handle(events[i], input);
+            }
         }
 
         FlushMove(input);
