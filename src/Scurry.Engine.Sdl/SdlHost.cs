@@ -78,6 +78,12 @@ public sealed unsafe class SdlHost : IDesktopHost
             throw new NoDisplayException("neither DISPLAY nor WAYLAND_DISPLAY is set.");
         }
 
+        // Its first call would throw wherever it happened, naming every place the runtime looked.
+        if (NativeLibraryCheck.FindProblem(typeof(SDL3).Assembly, "SDL3", "SDL_Init", "The window library") is { } broken)
+        {
+            throw new InvalidOperationException(broken);
+        }
+
         if (Interlocked.CompareExchange(ref open, this, null) is not null)
         {
             throw new InvalidOperationException("A window is already open; SDL supports one host per process here.");
@@ -100,6 +106,9 @@ public sealed unsafe class SdlHost : IDesktopHost
         // The click that focuses the window counts, as it does in other programs.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, title);
+
+        // The window's class (WM_CLASS), which the desktop entry names to group the window under its launcher; SDL's own is the process's name, "dotnet".
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_ID, title);
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             string reason = SDL3.SDL_GetError() ?? "";
