@@ -8,6 +8,7 @@ using ScurryEngine.Rendering.Damage;
 using ScurrySdl.Audio;
 using ScurrySdl.Drawing;
 using ScurrySdl.Input;
+using ScurrySdl.Logging;
 using ScurrySdl.Text;
 using ScurrySdl.Window;
 using SDL;
@@ -93,8 +94,9 @@ public sealed unsafe class SdlHost : IDesktopHost
         // on a machine without a GPU costs most of a core and the whole of LLVM.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
-        // X11 first where it is there (XWayland too): SDL's Wayland surface path
-        // goes through EGL, which loads the same software GL we leave out.
+        // X11 first where it is there (XWayland too): SDL's Wayland driver has no
+        // surface in shared memory, so it shows the surface through a GL texture
+        // (EGL; on a machine without a GPU, llvmpipe and all of LLVM).
         if (!string.IsNullOrEmpty(x11))
         {
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11,wayland");
@@ -129,6 +131,12 @@ public sealed unsafe class SdlHost : IDesktopHost
         }
 
         watchesX = WatchX(window);
+        if (SDL3.SDL_GetCurrentVideoDriver() == "wayland")
+        {
+            // SDL's Wayland driver has no window surface of its own and draws it through OpenGL whatever the hint says.
+            SdlLog.Info("No X server (DISPLAY) to show the window through: on Wayland it is drawn through OpenGL, which costs more without a GPU.");
+        }
+
         SDL3.SDL_SetWindowMinimumSize(window, MinWidth, MinHeight);
         SDL3.SDL_StartTextInput(window);
         wakeEvent = SDL3.SDL_RegisterEvents(1);
