@@ -8,6 +8,7 @@ using ScurryEngine.Rendering.Damage;
 using ScurrySdl.Audio;
 using ScurrySdl.Drawing;
 using ScurrySdl.Input;
+using ScurrySdl.Logging;
 using ScurrySdl.Text;
 using ScurrySdl.Window;
 using SDL;
@@ -58,6 +59,9 @@ public sealed unsafe class SdlHost : IDesktopHost
     private bool disposed;
     private volatile bool closeAsked;
 
+    /// <summary>The X server's errors about this window are watched (an X11 window on a libX11 that can be told not to exit).</summary>
+    private readonly bool watchesX;
+
     /// <summary>Opens the window (resizable, <paramref name="width"/> by <paramref name="height"/>, named <paramref name="title"/>) and loads the default font.</summary>
     /// <exception cref="NoDisplayException">No display can be reached.</exception>
     /// <exception cref="InvalidOperationException">Another host is open in this process, or SDL could not open the window.</exception>
@@ -75,6 +79,12 @@ public sealed unsafe class SdlHost : IDesktopHost
             throw new NoDisplayException("neither DISPLAY nor WAYLAND_DISPLAY is set.");
         }
 
+        // Its first call would throw wherever it happened, naming every place the runtime looked.
+        if (NativeLibraryCheck.FindProblem(typeof(SDL3).Assembly, "SDL3", "SDL_Init", "The window library") is { } broken)
+        {
+            throw new InvalidOperationException(broken);
+        }
+
         if (Interlocked.CompareExchange(ref open, this, null) is not null)
         {
             throw new InvalidOperationException("A window is already open; SDL supports one host per process here.");
@@ -84,8 +94,9 @@ public sealed unsafe class SdlHost : IDesktopHost
         // on a machine without a GPU costs most of a core and the whole of LLVM.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
-        // X11 first where it is there (XWayland too): SDL's Wayland surface path
-        // goes through EGL, which loads the same software GL we leave out.
+        // X11 first where it is there (XWayland too): SDL's Wayland driver has no
+        // surface in shared memory, so it shows the surface through a GL texture
+        // (EGL; on a machine without a GPU, llvmpipe and all of LLVM).
         if (!string.IsNullOrEmpty(x11))
         {
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11,wayland");
@@ -97,6 +108,9 @@ public sealed unsafe class SdlHost : IDesktopHost
         // The click that focuses the window counts, as it does in other programs.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, title);
+
+        // The window's class (WM_CLASS), which the desktop entry names to group the window under its launcher; SDL's own is the process's name, "dotnet".
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_ID, title);
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             string reason = SDL3.SDL_GetError() ?? "";
@@ -114,6 +128,13 @@ public sealed unsafe class SdlHost : IDesktopHost
             SDL3.SDL_Quit();
             open = null;
             throw new InvalidOperationException($"Could not create the window ({reason}).");
+        }
+
+        watchesX = WatchX(window);
+        if (SDL3.SDL_GetCurrentVideoDriver() == "wayland")
+        {
+            // SDL's Wayland driver has no window surface of its own and draws it through OpenGL whatever the hint says.
+            SdlLog.Info("No X server (DISPLAY) to show the window through: on Wayland it is drawn through OpenGL, which costs more without a GPU.");
         }
 
         SDL3.SDL_SetWindowMinimumSize(window, MinWidth, MinHeight);
@@ -143,7 +164,7 @@ public sealed unsafe class SdlHost : IDesktopHost
 
     public int Height => height;
 
-    public bool CloseRequested => closeAsked;
+    public bool CloseRequested => closeAsked || Severed;
 
     public bool HasFocus => !disposed && (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
 
@@ -213,6 +234,9 @@ public sealed unsafe class SdlHost : IDesktopHost
         }
     }
 
+    /// <summary>The window was destroyed under us or its X server went away: nothing can be drawn and the game should close.</summary>
+    private bool Severed => watchesX && XErrors.Severed;
+
     /// <summary>The damage of the last frame presented.</summary>
     internal FrameDamage LastDamage => damage;
 
@@ -247,17 +271,32 @@ public sealed unsafe class SdlHost : IDesktopHost
     }
 
     /// <summary>
-    /// Appends every event SDL queued since the last call, in order: each press
+    /// Appends every event the display sent since the last call, in order: each press
     /// and release of a key or button is its own event, so taps quicker than a
     /// frame arrive whole. Pointer moves in a row become the last of them.
     /// </summary>
     public void PollEvents(InputSnapshot input)
     {
         EnsureUsable();
-        SDL_Event e;
-        while (SDL3.SDL_PollEvent(&e))
+        if (watchesX && XErrors.ConnectionLost)
         {
-            Handle(e, input);
+            return;
+        }
+
+        // Read the display connection now, then take the whole queue. SDL_PollEvent
+        // would not read it again while the mark a wait left at the end of what it
+        // read is still queued, so the half of a click that came after the wait
+        // ended would wait for the next poll.
+        SDL3.SDL_PumpEvents();
+        const int Batch = 32;
+        SDL_Event* events = stackalloc SDL_Event[Batch];
+        int count;
+        while ((count = SDL3.SDL_PeepEvents(events, Batch, SDL_EventAction.SDL_GETEVENT, (uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST)) > 0)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Handle(events[i], input);
+            }
         }
 
         FlushMove(input);
@@ -362,7 +401,7 @@ public sealed unsafe class SdlHost : IDesktopHost
     {
         EnsureUsable();
         needsRedraw = false;
-        SKSurface? surface = WindowPicture();
+        SKSurface? surface = Severed ? null : WindowPicture();
         if (surface is null)
         {
             FramePainter.CopyInto(frame, lastFrame);
@@ -459,6 +498,13 @@ public sealed unsafe class SdlHost : IDesktopHost
         picture?.Dispose();
         picture = null;
         sound.Dispose();
+        if (watchesX && XErrors.ConnectionLost)
+        {
+            // Freeing the window would talk to a server that is gone, and the process is ending.
+            open = null;
+            return;
+        }
+
         if (arrow != null)
         {
             SDL3.SDL_DestroyCursor(arrow);
@@ -556,7 +602,11 @@ public sealed unsafe class SdlHost : IDesktopHost
                 exposed = true;
                 needsRedraw = true;
                 break;
-            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED or SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DESTROYED:
+                XErrors.NoteWindowGone();
+                closeAsked = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED or SDL_EventType.SDL_EVENT_QUIT:
                 closeAsked = true;
                 break;
         }
@@ -616,6 +666,20 @@ public sealed unsafe class SdlHost : IDesktopHost
             pointerAt = at;
             pendingMove = null;
         }
+    }
+
+    /// <summary>On X11, takes over what the server's errors do to the process (see <see cref="XErrors"/>).</summary>
+    private static bool WatchX(SDL_Window* window)
+    {
+        if (SDL3.SDL_GetCurrentVideoDriver() != "x11")
+        {
+            return false;
+        }
+
+        SDL_PropertiesID properties = SDL3.SDL_GetWindowProperties(window);
+        IntPtr display = SDL3.SDL_GetPointerProperty(properties, SDL3.SDL_PROP_WINDOW_X11_DISPLAY_POINTER, IntPtr.Zero);
+        long id = SDL3.SDL_GetNumberProperty(properties, SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        return display != IntPtr.Zero && XErrors.Watch(display, (nuint)id);
     }
 
     private void ReadSize()

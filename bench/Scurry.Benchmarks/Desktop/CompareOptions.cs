@@ -10,18 +10,18 @@ internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, stri
 
     public const string Usage =
         "usage: desktop-compare [--scurry PATH | --scurry-dll PATH] [--dotnet-run [PROJECT]] [--runs N]\n" +
-        "                       [--programs scurry,scurry-sdl,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
+        "                       [--programs scurry,scurry-raylib,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
         "  --scurry PATH      the published game to start (default " + DefaultScurry + ")\n" +
         "  --scurry-dll PATH  start Scurry.dll with dotnet instead\n" +
         "  --dotnet-run       also measure `dotnet run --project PROJECT` (default src/Scurry)\n" +
         "  --runs N           runs of each program, interleaved (default 5)\n" +
         "  --programs LIST    which programs, comma-separated (default scurry,aisleriot,kpat, plus dotnet-run when asked;\n" +
-        "                     scurry-sdl is the published game with SCURRY_BACKEND=sdl)\n" +
+        "                     scurry is the SDL window; scurry-raylib the published game with SCURRY_BACKEND=raylib)\n" +
         "  --seconds S        length of each measured stretch (default 10)\n" +
         "  --out FILE         also write the table there";
 
-    /// <summary>"scurry-sdl" is the published game with its SDL window (SCURRY_BACKEND=sdl).</summary>
-    public static readonly string[] AllPrograms = ["scurry", "scurry-sdl", "dotnet-run", "aisleriot", "kpat"];
+    /// <summary>"scurry-raylib" is the published game with its OpenGL window (SCURRY_BACKEND=raylib).</summary>
+    public static readonly string[] AllPrograms = ["scurry", "scurry-raylib", "dotnet-run", "aisleriot", "kpat"];
 
     public static CompareOptions? Parse(IReadOnlyList<string> args, out string? error)
     {

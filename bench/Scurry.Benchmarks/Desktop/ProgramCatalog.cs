@@ -17,7 +17,7 @@ internal static class ProgramCatalog
     public static ComparedProgram Create(string name, CompareOptions options, IReadOnlyDictionary<string, string> environment) => name switch
     {
         "scurry" => Scurry(options, environment, null),
-        "scurry-sdl" => Scurry(options, environment, "sdl"),
+        "scurry-raylib" => Scurry(options, environment, "raylib"),
         "dotnet-run" => DotnetRun(options.DotnetRunProject!, environment),
         "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment, _ => { }),
         _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment, NoAutodrop),

@@ -7,9 +7,8 @@ namespace ScurryApp.Hosting;
 
 /// <summary>
 /// Opens the desktop window with the backend chosen by SCURRY_BACKEND: "sdl"
-/// (SDL with its surface drawn in memory) or "raylib" (OpenGL, the default
-/// until the SDL window passes every window test). Both keep the same
-/// smallest window.
+/// (the default: SDL with its surface drawn in memory, no OpenGL) or "raylib"
+/// (OpenGL, kept until it is removed). Both keep the same smallest window.
 /// </summary>
 public static class DesktopHosts
 {
@@ -19,8 +18,8 @@ public static class DesktopHosts
 
     public const int MinHeight = SdlHost.MinHeight;
 
-    /// <summary>True unless the SDL backend was asked for.</summary>
-    public static bool UsesRaylib => !string.Equals(Environment.GetEnvironmentVariable(BackendVariable), "sdl", StringComparison.OrdinalIgnoreCase);
+    /// <summary>True only where the Raylib backend was asked for.</summary>
+    public static bool UsesRaylib => string.Equals(Environment.GetEnvironmentVariable(BackendVariable), "raylib", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Opens the window; throws <see cref="ScurryRaylib.Display.NoDisplayException"/> where no display can be reached, whichever backend.</summary>
     public static IDesktopHost Open(string fontPath, int width = AppOptions.DefaultWidth, int height = AppOptions.DefaultHeight, string title = ApplicationFacts.GameName)
