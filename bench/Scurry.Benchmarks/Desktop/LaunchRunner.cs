@@ -8,8 +8,10 @@ namespace ScurryBenchmarks.Desktop;
 /// </summary>
 internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
 {
-    public const uint Width = 1280;
-    public const uint Height = 800;
+    /// <summary>The size every window is given once painted (<c>--size</c>); the solitaires' drag points hold for 1280x800 only.</summary>
+    public static uint Width { get; set; } = 1280;
+
+    public static uint Height { get; set; } = 800;
 
     private static readonly TimeSpan mapTimeout = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan paintTimeout = TimeSpan.FromSeconds(30);
