@@ -15,7 +15,8 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
 
     private static readonly TimeSpan mapTimeout = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan paintTimeout = TimeSpan.FromSeconds(30);
-    private const double DragRadius = 150;
+    /// <summary>150 pixels at 800 high, larger in larger windows: the circle keeps crossing felt, where a carried card shows.</summary>
+    private static double DragRadius => 150.0 * Height / 800;
     private const double DragLapSeconds = 2;
     private const double MovesPerSecond = 60;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ScurryApp.Table;
 
 namespace ScurryBenchmarks.Desktop;
@@ -45,12 +46,17 @@ internal static class ProgramCatalog
             (file, prefix) = (Path.GetFullPath(options.ScurryExe ?? CompareOptions.DefaultScurry), []);
         }
 
+        // Born at the size asked for, so its layout needs no refit before the drag.
+        string[] size = LaunchRunner.Width == 1280 && LaunchRunner.Height == 800
+            ? []
+            : ["--width", LaunchRunner.Width.ToString(CultureInfo.InvariantCulture), "--height", LaunchRunner.Height.ToString(CultureInfo.InvariantCulture)];
+
         string? missing = File.Exists(prefix.Length > 0 ? prefix[0] : file) ? null : $"{(prefix.Length > 0 ? prefix[0] : file)} does not exist (dotnet publish src/Scurry -c Release, or --scurry PATH)";
         return new ComparedProgram(
             (label ?? (options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)")) + (backend is null ? "" : $" {backend}"),
             missing,
-            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
-            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, ScurryCard, FrameStats(dir)));
+            dir => new Launch(file, [.. prefix, .. size, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
+            dir => new Launch(file, [.. prefix, .. size, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, ScurryCard, FrameStats(dir)));
     }
 
     /// <summary>
