@@ -524,12 +524,6 @@ public sealed unsafe class SdlHost : IDesktopHost
         open = null;
     }
 
-    internal static SkiaTexture TextureOf(ITexture texture) =>
-        texture as SkiaTexture ?? throw new ArgumentException($"Not a texture of this host: {texture.GetType().Name}", nameof(texture));
-
-    internal static SkiaFont FontOf(IFont font) =>
-        font as SkiaFont ?? throw new ArgumentException($"Not a font of this host: {font.GetType().Name}", nameof(font));
-
     /// <summary>The window's picture is lost, as after a resize: the next frame is drawn whole.</summary>
     internal void ForgetPicture()
     {

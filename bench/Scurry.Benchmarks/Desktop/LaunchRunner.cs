@@ -8,12 +8,15 @@ namespace ScurryBenchmarks.Desktop;
 /// </summary>
 internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
 {
-    public const uint Width = 1280;
-    public const uint Height = 800;
+    /// <summary>The size every window is given once painted (<c>--size</c>); the solitaires' drag points hold for 1280x800 only.</summary>
+    public static uint Width { get; set; } = 1280;
+
+    public static uint Height { get; set; } = 800;
 
     private static readonly TimeSpan mapTimeout = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan paintTimeout = TimeSpan.FromSeconds(30);
-    private const double DragRadius = 150;
+    /// <summary>150 pixels at 800 high, larger in larger windows: the circle keeps crossing felt, where a carried card shows.</summary>
+    private static double DragRadius => 150.0 * Height / 800;
     private const double DragLapSeconds = 2;
     private const double MovesPerSecond = 60;
 

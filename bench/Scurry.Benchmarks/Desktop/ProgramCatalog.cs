@@ -1,3 +1,4 @@
+using System.Globalization;
 using ScurryApp.Table;
 
 namespace ScurryBenchmarks.Desktop;
@@ -10,21 +11,24 @@ namespace ScurryBenchmarks.Desktop;
 /// </summary>
 internal static class ProgramCatalog
 {
-    private static readonly (int X, int Y) scurryCard = PlayerRiverCard(LaunchRunner.Width, LaunchRunner.Height);
     private static readonly (int X, int Y) aisleriotCard = (90, 400);
     private static readonly (int X, int Y) kpatienceCard = (209, 380);
+
+    private static (int X, int Y) ScurryCard => PlayerRiverCard(LaunchRunner.Width, LaunchRunner.Height);
 
     public static ComparedProgram Create(string name, CompareOptions options, IReadOnlyDictionary<string, string> environment) => name switch
     {
         "scurry" => Scurry(options, environment, null),
         "scurry-raylib" => Scurry(options, environment, "raylib"),
+        "baseline-sdl" => Scurry(options with { ScurryExe = options.BaselineExe, ScurryDll = null }, environment, "sdl", "Scurry baseline"),
         "dotnet-run" => DotnetRun(options.DotnetRunProject!, environment),
         "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment, _ => { }),
         _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment, NoAutodrop),
     };
 
     /// <param name="backend">The window backend asked for through SCURRY_BACKEND; null leaves the game's default.</param>
-    private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment, string? backend)
+    /// <param name="label">The program's name in the table; by default it says how the game was started.</param>
+    private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment, string? backend, string? label = null)
     {
         if (backend is not null)
         {
@@ -42,12 +46,17 @@ internal static class ProgramCatalog
             (file, prefix) = (Path.GetFullPath(options.ScurryExe ?? CompareOptions.DefaultScurry), []);
         }
 
+        // Born at the size asked for, so its layout needs no refit before the drag.
+        string[] size = LaunchRunner.Width == 1280 && LaunchRunner.Height == 800
+            ? []
+            : ["--width", LaunchRunner.Width.ToString(CultureInfo.InvariantCulture), "--height", LaunchRunner.Height.ToString(CultureInfo.InvariantCulture)];
+
         string? missing = File.Exists(prefix.Length > 0 ? prefix[0] : file) ? null : $"{(prefix.Length > 0 ? prefix[0] : file)} does not exist (dotnet publish src/Scurry -c Release, or --scurry PATH)";
         return new ComparedProgram(
-            (options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)") + (backend is null ? "" : $" {backend}"),
+            (label ?? (options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)")) + (backend is null ? "" : $" {backend}"),
             missing,
-            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
-            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, scurryCard, FrameStats(dir)));
+            dir => new Launch(file, [.. prefix, .. size, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
+            dir => new Launch(file, [.. prefix, .. size, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, ScurryCard, FrameStats(dir)));
     }
 
     /// <summary>
@@ -76,7 +85,7 @@ internal static class ProgramCatalog
             "Scurry (dotnet run)",
             missing,
             dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir], environment, null),
-            dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir, "--screen", "Game"], environment, scurryCard));
+            dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir, "--screen", "Game"], environment, ScurryCard));
     }
 
     private static ComparedProgram Solitaire(string title, string binary, string[] arguments, (int X, int Y) card, IReadOnlyDictionary<string, string> environment, Action<string> prepareHome)

@@ -7,6 +7,9 @@ namespace ScurrySdl.Drawing;
 /// <summary>Draws a frame's commands into a canvas, whole or only inside one damaged box.</summary>
 internal static class FramePainter
 {
+    /// <summary>Larger pictures (a felt zoomed far in) are filtered as drawn rather than kept.</summary>
+    private const long MaxScaledPixels = 4096L * 2304;
+
     /// <summary>
     /// Draws <paramref name="frame"/> inside <paramref name="box"/> only (whole
     /// pixels): the box is cleared to the background, then every step that
@@ -29,7 +32,7 @@ internal static class FramePainter
                     DrawRect(canvas, command);
                     break;
                 case DrawKind.Text when Reaches(command, defaultFont, box) && !string.IsNullOrEmpty(command.Text):
-                    SdlHost.FontOf(command.Font ?? defaultFont).Draw(canvas, command.Text, command.Position, command.FontSize, Paints.Filled(command.Color), command.Rotation);
+                    HostObjects.FontOf(command.Font ?? defaultFont).Draw(canvas, command.Text, command.Position, command.FontSize, Paints.Filled(command.Color), command.Rotation);
                     break;
                 case DrawKind.ClipBegin:
                     depth++;
@@ -75,7 +78,7 @@ internal static class FramePainter
             return;
         }
 
-        SkiaTexture texture = SdlHost.TextureOf(command.Texture);
+        SkiaTexture texture = HostObjects.TextureOf(command.Texture);
         if (texture.IsDisposed)
         {
             return;
@@ -87,7 +90,7 @@ internal static class FramePainter
         if (command.Rotation == 0)
         {
             var at = new SKRect(command.Position.X - halfWidth, command.Position.Y - halfHeight, command.Position.X + halfWidth, command.Position.Y + halfHeight);
-            canvas.DrawImage(texture.Image, source, at, Paints.Sampling, Paints.Tinted(command.Color));
+            DrawUpright(canvas, texture, source, at, command.Color);
             return;
         }
 
@@ -96,6 +99,33 @@ internal static class FramePainter
         canvas.RotateDegrees(command.Rotation);
         canvas.DrawImage(texture.Image, source, new SKRect(-halfWidth, -halfHeight, halfWidth, halfHeight), Paints.Sampling, Paints.Tinted(command.Color));
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// An upright picture lands on whole pixels at its drawn size, copied one
+    /// to one from the picture itself or from its part scaled once to that
+    /// size: filtering the large picture on every draw cost most of a frame.
+    /// </summary>
+    private static void DrawUpright(SKCanvas canvas, SkiaTexture texture, SKRect source, SKRect at, Color tint)
+    {
+        int width = (int)MathF.Round(at.Width);
+        int height = (int)MathF.Round(at.Height);
+        var whole = SKRectI.Round(source);
+        if (width <= 0 || height <= 0 || (long)width * height > MaxScaledPixels || whole.Width <= 0 || whole.Height <= 0)
+        {
+            canvas.DrawImage(texture.Image, source, at, Paints.Sampling, Paints.Tinted(tint));
+            return;
+        }
+
+        float x = MathF.Round(at.Left);
+        float y = MathF.Round(at.Top);
+        if (whole.Width == width && whole.Height == height)
+        {
+            canvas.DrawImage(texture.Image, whole, new SKRect(x, y, x + width, y + height), Paints.OneToOne, Paints.Tinted(tint));
+            return;
+        }
+
+        canvas.DrawImage(texture.ScaledPart(whole, width, height), x, y, Paints.OneToOne, Paints.Tinted(tint));
     }
 
     private static void DrawRect(SKCanvas canvas, in DrawCommand command)

@@ -24,6 +24,9 @@ internal static class Paints
     /// <summary>Smooth when shown smaller than painted, as mipmaps are on a GPU.</summary>
     public static SKSamplingOptions Sampling { get; } = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
+    /// <summary>Pictures copied at their own size onto whole pixels: no filtering needed.</summary>
+    public static SKSamplingOptions OneToOne { get; } = new(SKFilterMode.Nearest, SKMipmapMode.None);
+
     public static SKColor ToSkia(Color color) => new(color.R, color.G, color.B, color.A);
 
     public static SKPaint Filled(Color color)

@@ -64,13 +64,13 @@ internal sealed class SkiaCanvas(SKCanvas canvas, int width, int height, IFont d
     public void DrawText(IFont font, string text, Vector2 position, float size, Color color, float rotation = 0)
     {
         Check();
-        SdlHost.FontOf(font ?? defaultFont).Draw(canvas, text, position, size, Paints.Filled(color), rotation);
+        HostObjects.FontOf(font ?? defaultFont).Draw(canvas, text, position, size, Paints.Filled(color), rotation);
     }
 
     public void DrawTexture(ITexture texture, Rect source, Rect destination, Color tint)
     {
         Check();
-        SkiaTexture picture = SdlHost.TextureOf(texture);
+        SkiaTexture picture = HostObjects.TextureOf(texture);
         if (!picture.IsDisposed)
         {
             canvas.DrawImage(
