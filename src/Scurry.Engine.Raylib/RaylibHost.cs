@@ -19,7 +19,7 @@ namespace ScurryRaylib;
 /// the window, so there is at most one host at a time and every call is
 /// checked to come from the thread that created it.
 /// </summary>
-public sealed class RaylibHost : IHost, IWindowPlacement, IResourceOwner
+public sealed class RaylibHost : IDesktopHost, IResourceOwner
 {
     /// <summary>The window's title when the app names none.</summary>
     public const string DefaultTitle = "Window";

@@ -3,23 +3,29 @@ using System.Globalization;
 namespace ScurryBenchmarks.Desktop;
 
 /// <summary>The command line of desktop-compare.</summary>
-internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, string? DotnetRunProject, int Runs, IReadOnlyList<string> Programs, double Seconds, string? OutPath)
+internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, string? DotnetRunProject, int Runs, IReadOnlyList<string> Programs, double Seconds, string? OutPath, string? BaselineExe = null)
 {
     /// <summary>Where <c>dotnet publish src/Scurry -c Release</c> puts the game: publishing names the runtime, linux-x64.</summary>
     public const string DefaultScurry = "src/Scurry/bin/Release/net10.0/linux-x64/publish/Scurry";
 
     public const string Usage =
         "usage: desktop-compare [--scurry PATH | --scurry-dll PATH] [--dotnet-run [PROJECT]] [--runs N]\n" +
-        "                       [--programs scurry,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
+        "                       [--programs scurry,scurry-raylib,baseline-sdl,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
+        "                       [--baseline PATH] [--size WxH]\n" +
         "  --scurry PATH      the published game to start (default " + DefaultScurry + ")\n" +
         "  --scurry-dll PATH  start Scurry.dll with dotnet instead\n" +
         "  --dotnet-run       also measure `dotnet run --project PROJECT` (default src/Scurry)\n" +
         "  --runs N           runs of each program, interleaved (default 5)\n" +
-        "  --programs LIST    which programs, comma-separated (default scurry,aisleriot,kpat, plus dotnet-run when asked)\n" +
+        "  --programs LIST    which programs, comma-separated (default scurry,aisleriot,kpat, plus dotnet-run when asked;\n" +
+        "                     scurry is the SDL window; scurry-raylib the published game with SCURRY_BACKEND=raylib)\n" +
         "  --seconds S        length of each measured stretch (default 10)\n" +
-        "  --out FILE         also write the table there";
+        "  --out FILE         also write the table there\n" +
+        "  --baseline PATH    an earlier published game, measured with SCURRY_BACKEND=sdl as program baseline-sdl\n" +
+        "                     (added to the programs), to set a change beside what it replaces in one run\n" +
+        "  --size WxH         the window size (default 1280x800; the solitaires' drag points hold for that only)";
 
-    public static readonly string[] AllPrograms = ["scurry", "dotnet-run", "aisleriot", "kpat"];
+    /// <summary>"scurry-raylib" is the published game with its OpenGL window (SCURRY_BACKEND=raylib); "baseline-sdl" the build of <c>--baseline</c> with its SDL window.</summary>
+    public static readonly string[] AllPrograms = ["scurry", "scurry-raylib", "baseline-sdl", "dotnet-run", "aisleriot", "kpat"];
 
     public static CompareOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -36,7 +42,7 @@ internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, stri
                     options = options with { DotnetRunProject = value ?? Path.Combine("src", "Scurry") };
                     i += value is null ? 0 : 1;
                     continue;
-                case "--scurry" or "--scurry-dll" or "--runs" or "--programs" or "--seconds" or "--out" when value is null:
+                case "--scurry" or "--scurry-dll" or "--runs" or "--programs" or "--seconds" or "--out" or "--baseline" or "--size" when value is null:
                     error = $"{name} needs a value";
                     return null;
                 case "--scurry":
@@ -63,6 +69,13 @@ internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, stri
                 case "--out":
                     options = options with { OutPath = value };
                     break;
+                case "--baseline":
+                    options = options with { BaselineExe = value };
+                    break;
+                case "--size" when value!.Split('x') is [var w, var h] && uint.TryParse(w, CultureInfo.InvariantCulture, out uint width) && uint.TryParse(h, CultureInfo.InvariantCulture, out uint height) && width >= 640 && height >= 400:
+                    LaunchRunner.Width = width;
+                    LaunchRunner.Height = height;
+                    break;
                 default:
                     error = $"unknown option or bad value: {name} {value}";
                     return null;
@@ -75,6 +88,18 @@ internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, stri
         if (programs.Contains("dotnet-run") && options.DotnetRunProject is null)
         {
             options = options with { DotnetRunProject = Path.Combine("src", "Scurry") };
+        }
+
+        if (options.BaselineExe is not null && !programs.Contains("baseline-sdl"))
+        {
+            // Beside the build it is compared with.
+            int sdl = programs.IndexOf("scurry");
+            programs.Insert(sdl < 0 ? programs.Count : sdl + 1, "baseline-sdl");
+        }
+        else if (options.BaselineExe is null && programs.Contains("baseline-sdl"))
+        {
+            error = "--programs: baseline-sdl needs --baseline PATH";
+            return null;
         }
 
         return options with { Programs = programs };

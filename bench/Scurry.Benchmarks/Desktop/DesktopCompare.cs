@@ -12,6 +12,9 @@ internal static class DesktopCompare
 {
     private const double SettleSeconds = 5;
 
+    /// <summary>Begins the problem of a run whose drag moved no card.</summary>
+    private const string NothingDragged = "drag: ";
+
     public static int Run(IReadOnlyList<string> args)
     {
         if (CompareOptions.Parse(args, out string? error) is not { } options)
@@ -81,7 +84,14 @@ internal static class DesktopCompare
             File.WriteAllText(outPath, table);
         }
 
-        return 0;
+        // A drag that carried nothing measured something else: the table keeps the other runs, and the run fails.
+        var undragged = results.SelectMany(r => r.Value.Select(f => (r.Key.Name, f.Problem))).Where(p => p.Problem?.StartsWith(NothingDragged, StringComparison.Ordinal) == true).ToList();
+        foreach (var (name, why) in undragged)
+        {
+            Console.Error.WriteLine($"desktop-compare: {name}: {why}");
+        }
+
+        return undragged.Count == 0 ? 0 : 1;
     }
 
     private static RunFigures Measure(WindowWatch watch, ComparedProgram program, string folder, double seconds)
@@ -103,9 +113,9 @@ internal static class DesktopCompare
             runner.WaitUntil(SettleSeconds);
             figures.Set(2, runner.ResidentBytes() / 1e6);
             stretches.Add((RunFigures.Still, runner.Measure(seconds, null)));
-            if (launch.DragPoint is { } point)
+            if (launch.DragPoint is { } point && Dragged(figures, runner.Measure(seconds, point)) is { } drag)
             {
-                stretches.Add((RunFigures.Drag, runner.Measure(seconds, point)));
+                stretches.Add((RunFigures.Drag, drag));
             }
         }
 
@@ -126,9 +136,9 @@ internal static class DesktopCompare
 
                 runner.WaitUntil(SettleSeconds);
                 stretches.Add((RunFigures.Round, runner.Measure(seconds, null)));
-                if (launch.DragPoint is { } point)
+                if (launch.DragPoint is { } point && Dragged(figures, runner.Measure(seconds, point)) is { } drag)
                 {
-                    stretches.Add((RunFigures.Drag, runner.Measure(seconds, point)));
+                    stretches.Add((RunFigures.Drag, drag));
                 }
             }
 
@@ -136,6 +146,18 @@ internal static class DesktopCompare
         }
 
         return figures;
+    }
+
+    /// <summary>The drag stretch when a card followed the pointer; else null, the run marked as failed.</summary>
+    private static PhaseResult? Dragged(RunFigures figures, PhaseResult drag)
+    {
+        if (drag.DragProblem is { } problem)
+        {
+            figures.Problem = NothingDragged + problem;
+            return null;
+        }
+
+        return drag;
     }
 
     private static void Store(RunFigures figures, Launch launch, List<(int Stretch, PhaseResult Phase)> stretches)

@@ -8,14 +8,27 @@ namespace ScurryBenchmarks.Desktop;
 /// </summary>
 internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
 {
-    public const uint Width = 1280;
-    public const uint Height = 800;
+    /// <summary>The size every window is given once painted (<c>--size</c>); the solitaires' drag points hold for 1280x800 only.</summary>
+    public static uint Width { get; set; } = 1280;
+
+    public static uint Height { get; set; } = 800;
 
     private static readonly TimeSpan mapTimeout = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan paintTimeout = TimeSpan.FromSeconds(30);
-    private const double DragRadius = 150;
+    /// <summary>150 pixels at 800 high, larger in larger windows: the circle keeps crossing felt, where a carried card shows.</summary>
+    private static double DragRadius => 150.0 * Height / 800;
     private const double DragLapSeconds = 2;
     private const double MovesPerSecond = 60;
+
+    /// <summary>Points of a drag's first lap whose pixels show whether a card followed the pointer.</summary>
+    private const int CheckedPoints = 7;
+
+    /// <summary>
+    /// Moves after passing a point that it is read again: a card carried at its
+    /// centre still covers it (three moves are some 25 pixels), and the program
+    /// had some 50 ms to draw it.
+    /// </summary>
+    private const int CheckLag = 3;
 
     /// <summary>How often a stretch reads the tree's counters: threads and helpers that end lose at most this much.</summary>
     private const double SampleMs = 100;
@@ -128,9 +141,10 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
         double start = WindowWatch.Now();
         Sample(start);
         double end = start + (seconds * 1000);
+        string? dragProblem = null;
         if (dragPoint is var (x, y))
         {
-            Drag(x, y, start, end);
+            dragProblem = Drag(x, y, start, end);
         }
         else
         {
@@ -148,7 +162,8 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
             watch.HasDamage ? frames.Frames / wall : double.NaN,
             watch.HasDamage ? FrameClock.Percentile(frames.Intervals(), 99) : double.NaN,
             start,
-            stop);
+            stop,
+            dragProblem);
     }
 
     /// <summary>The launched process's id; null before <see cref="Start"/>.</summary>
@@ -227,11 +242,29 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
         }
     }
 
-    private void Drag(int x, int y, double start, double end)
+    /// <summary>
+    /// Carries the card at (<paramref name="x"/>, <paramref name="y"/>) round the circle
+    /// and checks, from the window's pixels, that something followed the pointer: a few
+    /// points of the first lap are read before the press and again just after the
+    /// pointer passed them, when the carried card still covers them.
+    /// </summary>
+    /// <returns>Null when a card followed the pointer; else what the pixels showed.</returns>
+    private string? Drag(int x, int y, double start, double end)
     {
         // The circle passes through the card, its centre on whichever side leaves it inside the window.
         double centreX = x + DragRadius * 2 < Width ? x + DragRadius : x - DragRadius;
         double phase = centreX > x ? Math.PI : 0;
+        (int X, int Y) At(int move)
+        {
+            double angle = phase + (2 * Math.PI * move / (MovesPerSecond * DragLapSeconds));
+            return ((int)Math.Round(centreX + (DragRadius * Math.Cos(angle))), (int)Math.Round(y + (DragRadius * Math.Sin(angle))));
+        }
+
+        int lap = (int)(MovesPerSecond * DragLapSeconds);
+        int[] checkedMoves = [.. Enumerable.Range(1, CheckedPoints).Select(k => k * lap / (CheckedPoints + 1))];
+        uint?[] before = [.. checkedMoves.Select(move => At(move) is var (px, py) ? PixelAt(px, py) : null)];
+        int followed = 0;
+
         watch.MovePointer(x, y);
         Pump(WindowWatch.Now() + 100);
         watch.Button(press: true);
@@ -240,13 +273,22 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
         {
             double due = start + (i * 1000 / MovesPerSecond);
             Pump(due);
-            double angle = phase + (2 * Math.PI * i / (MovesPerSecond * DragLapSeconds));
-            watch.MovePointer((int)Math.Round(centreX + (DragRadius * Math.Cos(angle))), (int)Math.Round(y + (DragRadius * Math.Sin(angle))));
+            int passed = Array.IndexOf(checkedMoves, i - CheckLag);
+            if (passed >= 0 && At(i - CheckLag) is var (cx, cy) && PixelAt(cx, cy) is { } now && before[passed] is { } then && now != then)
+            {
+                followed++;
+            }
+
+            var (mx, my) = At(i);
+            watch.MovePointer(mx, my);
         }
 
         Pump(end);
         watch.MovePointer(x, y);
         watch.Button(press: false);
+        return followed * 2 > CheckedPoints
+            ? null
+            : $"nothing was dragged from ({x}, {y}): only {followed} of {CheckedPoints} points the pointer passed changed colour (is there a card under that point?)";
     }
 
     private static void Signal(int pid, int signal) => _ = X11.kill(pid, signal);

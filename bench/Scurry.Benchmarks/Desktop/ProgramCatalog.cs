@@ -1,27 +1,40 @@
+using System.Globalization;
+using ScurryApp.Table;
+
 namespace ScurryBenchmarks.Desktop;
 
 /// <summary>
 /// The programs compared and how each is started. The drag points are where a
-/// face-up card of the player's own layout sits in a 1280x800 window: board 1's
-/// third layout card in ours, the first tableau column in the two solitaires
-/// (Klondike in both).
+/// face-up card of the player's own layout sits in a 1280x800 window: the
+/// player's first river card in ours, found from the game's own layout, the
+/// first tableau column in the two solitaires (Klondike in both).
 /// </summary>
 internal static class ProgramCatalog
 {
-    private static readonly (int X, int Y) scurryCard = (880, 475);
     private static readonly (int X, int Y) aisleriotCard = (90, 400);
     private static readonly (int X, int Y) kpatienceCard = (209, 380);
 
+    private static (int X, int Y) ScurryCard => PlayerRiverCard(LaunchRunner.Width, LaunchRunner.Height);
+
     public static ComparedProgram Create(string name, CompareOptions options, IReadOnlyDictionary<string, string> environment) => name switch
     {
-        "scurry" => Scurry(options, environment),
+        "scurry" => Scurry(options, environment, null),
+        "scurry-raylib" => Scurry(options, environment, "raylib"),
+        "baseline-sdl" => Scurry(options with { ScurryExe = options.BaselineExe, ScurryDll = null }, environment, "sdl", "Scurry baseline"),
         "dotnet-run" => DotnetRun(options.DotnetRunProject!, environment),
         "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment, _ => { }),
         _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment, NoAutodrop),
     };
 
-    private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment)
+    /// <param name="backend">The window backend asked for through SCURRY_BACKEND; null leaves the game's default.</param>
+    /// <param name="label">The program's name in the table; by default it says how the game was started.</param>
+    private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment, string? backend, string? label = null)
     {
+        if (backend is not null)
+        {
+            environment = new Dictionary<string, string>(environment) { ["SCURRY_BACKEND"] = backend };
+        }
+
         string file;
         string[] prefix;
         if (options.ScurryDll is { } dll)
@@ -33,12 +46,32 @@ internal static class ProgramCatalog
             (file, prefix) = (Path.GetFullPath(options.ScurryExe ?? CompareOptions.DefaultScurry), []);
         }
 
+        // Born at the size asked for, so its layout needs no refit before the drag.
+        string[] size = LaunchRunner.Width == 1280 && LaunchRunner.Height == 800
+            ? []
+            : ["--width", LaunchRunner.Width.ToString(CultureInfo.InvariantCulture), "--height", LaunchRunner.Height.ToString(CultureInfo.InvariantCulture)];
+
         string? missing = File.Exists(prefix.Length > 0 ? prefix[0] : file) ? null : $"{(prefix.Length > 0 ? prefix[0] : file)} does not exist (dotnet publish src/Scurry -c Release, or --scurry PATH)";
         return new ComparedProgram(
-            options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)",
+            (label ?? (options.ScurryDll is null ? "Scurry (published)" : "Scurry (dll)")) + (backend is null ? "" : $" {backend}"),
             missing,
-            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
-            dir => new Launch(file, [.. prefix, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, scurryCard, FrameStats(dir)));
+            dir => new Launch(file, [.. prefix, .. size, "--data-dir", dir, "--frame-stats", FrameStats(dir)], environment, null, FrameStats(dir)),
+            dir => new Launch(file, [.. prefix, .. size, "--data-dir", dir, "--screen", "Game", "--frame-stats", FrameStats(dir)], environment, ScurryCard, FrameStats(dir)));
+    }
+
+    /// <summary>
+    /// The centre of the card a round deals to the player's first river, in a
+    /// window of that size: its place on the player's board, the felt fitted
+    /// whole and centred in the window as the game screen's camera fits it.
+    /// </summary>
+    internal static (int X, int Y) PlayerRiverCard(uint width, uint height)
+    {
+        var (board, scale) = GameLayout.Board(0);
+        var river = GameLayout.BoardPiles.First(pile => pile.Name == "river1").Position;
+        float worldX = board.X + (river.X * scale);
+        float worldY = board.Y + (river.Y * scale);
+        float pixelsPerUnit = Math.Min(width / GameLayout.FeltWidth, height / GameLayout.FeltHeight);
+        return ((int)MathF.Round((width / 2f) + (worldX * pixelsPerUnit)), (int)MathF.Round((height / 2f) - (worldY * pixelsPerUnit)));
     }
 
     /// <summary>Beside the run's data folder, so the game's own files stay as a user's would be.</summary>
@@ -52,7 +85,7 @@ internal static class ProgramCatalog
             "Scurry (dotnet run)",
             missing,
             dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir], environment, null),
-            dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir, "--screen", "Game"], environment, scurryCard));
+            dir => new Launch("dotnet", ["run", "--project", full, "--", "--data-dir", dir, "--screen", "Game"], environment, ScurryCard));
     }
 
     private static ComparedProgram Solitaire(string title, string binary, string[] arguments, (int X, int Y) card, IReadOnlyDictionary<string, string> environment, Action<string> prepareHome)

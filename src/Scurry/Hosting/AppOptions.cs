@@ -3,7 +3,6 @@ using ScurryApp.Screens;
 using ScurryApp.Simulation;
 using ScurryCore.Ids;
 using ScurryCore.Storage;
-using ScurryRaylib;
 
 namespace ScurryApp.Hosting;
 
@@ -40,7 +39,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         "                        a missing folder of PATH is created\n" +
         $"  --frames N            frames to render, 1 to {OptionValues.Count(MaxFrames)}; without --screenshot the game quits after them (a smoke test)\n" +
         $"  --width W, --height H the window's size in pixels at the start (default {DefaultWidth} by {DefaultHeight}),\n" +
-        $"                        at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} and at most what the monitors show\n" +
+        $"                        at least {DesktopHosts.MinWidth} by {DesktopHosts.MinHeight} and at most what the monitors show\n" +
         "  --frame-stats PATH    keep each frame's start, work time and whether it presented a changed picture,\n" +
         "                        and write them as CSV at PATH when the game quits (for measuring)\n" +
         "  --seat N              start a new match at the last match's level (Easy without one) with you at seat N,\n" +
@@ -131,13 +130,13 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
             return null;
         }
 
-        bool raised = Width < RaylibHost.MinWidth || Height < RaylibHost.MinHeight;
-        bool lowered = openedWidth < Math.Max(Width ?? DefaultWidth, RaylibHost.MinWidth) || openedHeight < Math.Max(Height ?? DefaultHeight, RaylibHost.MinHeight);
+        bool raised = Width < DesktopHosts.MinWidth || Height < DesktopHosts.MinHeight;
+        bool lowered = openedWidth < Math.Max(Width ?? DefaultWidth, DesktopHosts.MinWidth) || openedHeight < Math.Max(Height ?? DefaultHeight, DesktopHosts.MinHeight);
         string? rule = (raised, lowered) switch
         {
-            (true, false) => $"the window is at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} pixels",
+            (true, false) => $"the window is at least {DesktopHosts.MinWidth} by {DesktopHosts.MinHeight} pixels",
             (false, true) => "the window is at most as large as the monitors show",
-            (true, true) => $"the window is at least {RaylibHost.MinWidth} by {RaylibHost.MinHeight} pixels and at most as large as the monitors show",
+            (true, true) => $"the window is at least {DesktopHosts.MinWidth} by {DesktopHosts.MinHeight} pixels and at most as large as the monitors show",
             _ => null,
         };
         if (rule is null)

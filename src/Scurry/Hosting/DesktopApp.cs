@@ -26,7 +26,6 @@ using ScurryEngine.Rendering;
 using ScurryEngine.Screens;
 using ScurryEngine.Timing;
 using ScurryEngine.Web;
-using ScurryRaylib;
 using ScurryRaylib.Display;
 using ScurryRaylib.Logging;
 
@@ -103,10 +102,10 @@ public static class DesktopApp
             return 1;
         }
 
-        RaylibHost host;
+        IDesktopHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight, title: ApplicationFacts.GameName);
+            host = DesktopHosts.Open(AssetPaths.DejaVuSans, options.Width ?? AppOptions.DefaultWidth, options.Height ?? AppOptions.DefaultHeight);
         }
         catch (NoDisplayException e)
         {
@@ -215,10 +214,10 @@ public static class DesktopApp
     /// </summary>
     private static int SayAlreadyRunning(string message, AppOptions options, long launched)
     {
-        RaylibHost host;
+        IDesktopHost host;
         try
         {
-            host = new RaylibHost(AssetPaths.DejaVuSans, title: ApplicationFacts.GameName);
+            host = DesktopHosts.Open(AssetPaths.DejaVuSans);
         }
         catch (Exception e) when (e is NoDisplayException or IOException or InvalidOperationException)
         {
@@ -272,7 +271,11 @@ public static class DesktopApp
     }
 
     /// <summary>The window backend's lines (raylib's, the X server's errors) join the game's log.</summary>
-    private static void ConnectHostLog() => HostLog.Logged += ToGameLog;
+    private static void ConnectHostLog()
+    {
+        HostLog.Logged += ToGameLog;
+        ScurrySdl.Logging.SdlLog.Logged += (warning, text) => ToGameLog(warning ? HostLogLevel.Warning : HostLogLevel.Info, text);
+    }
 
     internal static void ToGameLog(HostLogLevel level, string text)
     {

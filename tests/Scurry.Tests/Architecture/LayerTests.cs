@@ -5,6 +5,7 @@ using Scurry.Tests.Architecture.Fixtures.Right;
 using ScurryApp.Hosting;
 using ScurryEngine.Kernel;
 using ScurryRaylib;
+using ScurrySdl;
 
 namespace Scurry.Tests.Architecture;
 
@@ -16,6 +17,7 @@ public class LayerTests
         typeof(ScurryCore.Game.Scurry).Assembly.Location,
         typeof(Engine).Assembly.Location,
         typeof(RaylibHost).Assembly.Location,
+        typeof(SdlHost).Assembly.Location,
         typeof(DesktopApp).Assembly.Location,
     ];
 
@@ -60,13 +62,14 @@ public class LayerTests
     [Fact]
     public void Each_assembly_references_only_those_below_it()
     {
-        // The game at the bottom, the engine beside it knowing no game, the desktop backend on the engine, the app on all.
+        // The game at the bottom, the engine beside it knowing no game, the desktop backends on the engine, the app on all.
         var allowed = new Dictionary<string, string[]>
         {
             ["Scurry.Core"] = [],
             ["Scurry.Engine"] = [],
             ["Scurry.Engine.Raylib"] = ["Scurry.Engine"],
-            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Raylib"],
+            ["Scurry.Engine.Sdl"] = ["Scurry.Engine"],
+            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Raylib", "Scurry.Engine.Sdl"],
         };
 
         var found = ours.ToDictionary(path => Path.GetFileNameWithoutExtension(path), path => ReferencesOf(path).Where(allowed.ContainsKey).Order().ToArray());

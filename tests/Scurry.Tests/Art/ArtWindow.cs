@@ -1,12 +1,13 @@
 using ScurryApp.Assets;
-using ScurryRaylib;
+using ScurryApp.Hosting;
+using ScurryEngine.Platform;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Art;
 
 /// <summary>
-/// Raylib allows one window per process, so window tests never run side by
-/// side; nor do they beside another test project's.
+/// The window backends allow one window per process, so window tests never
+/// run side by side; nor do they beside another test project's.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ArtWindow : ICollectionFixture<DisplayLock>
@@ -14,9 +15,9 @@ public sealed class ArtWindow : ICollectionFixture<DisplayLock>
     public const string Name = "Window";
 
     /// <summary>Opens a host with the shipped default font, or skips the test where no display can be had.</summary>
-    public static RaylibHost Open()
+    public static IDesktopHost Open()
     {
         _ = WindowTests.RequireDisplay();
-        return new RaylibHost(AssetPaths.DejaVuSans);
+        return DesktopHosts.Open(AssetPaths.DejaVuSans);
     }
 }

@@ -4,7 +4,6 @@ using ScurryCore.Profile;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
 using ScurryEngine.Testing;
-using ScurryRaylib;
 using Color = ScurryEngine.Platform.Color;
 
 namespace Scurry.Tests.Art;
@@ -34,7 +33,7 @@ public sealed class AvatarArtTests
     [SkippableFact]
     public void Avatars_show_their_own_badge_colour_round_a_figure_and_are_transparent_outside()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         var frame = new DrawList { Background = backdrop };
         var textures = new List<ITexture>();
         for (int i = 0; i < AvatarPictures.All.Count; i++)

@@ -6,7 +6,6 @@ using ScurryCore.Storage;
 using ScurryEngine.Platform;
 using ScurryEngine.Rendering;
 using ScurryEngine.Testing;
-using ScurryRaylib;
 using Color = ScurryEngine.Platform.Color;
 
 namespace Scurry.Tests.Art;
@@ -64,7 +63,7 @@ public sealed class AwardArtTests
     [SkippableFact]
     public void Medals_are_see_through_outside_show_their_metal_and_differ_from_each_other()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         using var font = host.LoadFont(AssetPaths.DejaVuSansBold, "0123456789");
         var medals = AwardPictures.All;
         var frame = new DrawList { Background = backdrop };

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using ScurryApp.Art;
 using ScurryEngine.Platform;
-using ScurryRaylib;
-using Image = Raylib_cs.Image;
 
 namespace Scurry.Tests.Art;
 
@@ -26,7 +23,7 @@ public sealed class CardArtTests
     [SkippableFact]
     public void Painted_sheets_hold_every_sprite_once_inside_the_texture_without_overlap()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         using CardArt art = CardArt.Paint(host);
 
         Assert.Equal(53, art.Cards.Sprites.Count);
@@ -53,7 +50,7 @@ public sealed class CardArtTests
     [SkippableFact]
     public void Cards_show_their_suit_colours_white_faces_and_a_red_back()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         using CardArt art = CardArt.Paint(host);
         var frame = new DrawList { Background = new ScurryEngine.Platform.Color(0, 0, 255) };
         string[] shown = ["AH", "AS", "QD", "KC", CardNames.Back];
@@ -82,7 +79,7 @@ public sealed class CardArtTests
     [SkippableFact]
     public void Preview_pictures_of_the_art()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         using CardArt art = CardArt.Paint(host);
 
         host.Present(ArtPreview.Overview(art, host.Width, host.Height));
@@ -115,17 +112,17 @@ public sealed class CardArtTests
 
     private sealed class Picture : IDisposable
     {
-        private readonly Image image;
+        private readonly WindowPicture image;
 
-        private Picture(Image image) => this.image = image;
+        private Picture(WindowPicture image) => this.image = image;
 
-        public static Picture Of(RaylibHost host)
+        public static Picture Of(IHost host)
         {
             string path = Path.Combine(Path.GetTempPath(), $"scurry-{Guid.NewGuid():N}.png");
             host.SaveScreenshot(path);
             try
             {
-                return new Picture(Raylib.LoadImage(path));
+                return new Picture(WindowPicture.Read(path));
             }
             finally
             {
@@ -141,8 +138,8 @@ public sealed class CardArtTests
 
         public bool IsBlue(int x, int y) => At(x, y) is { R: < 20, G: < 20, B: > 230 };
 
-        public void Dispose() => Raylib.UnloadImage(image);
+        public void Dispose() => image.Dispose();
 
-        private Raylib_cs.Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
+        private ScurryEngine.Platform.Color At(int x, int y) => image.At(x, y);
     }
 }

@@ -1,26 +1,28 @@
 using System.Numerics;
-using Raylib_cs;
 using ScurryEngine.Platform;
-using ScurryRaylib;
+using SkiaSharp;
 using Color = ScurryEngine.Platform.Color;
-using Image = Raylib_cs.Image;
 
 namespace Scurry.Tests.Art;
 
 /// <summary>What a test window shows, read back pixel by pixel.</summary>
 internal sealed class WindowPicture : IDisposable
 {
-    private readonly Image image;
+    private readonly SKBitmap image;
 
-    private WindowPicture(Image image) => this.image = image;
+    private WindowPicture(SKBitmap image) => this.image = image;
 
-    public static WindowPicture Of(RaylibHost host)
+    /// <summary>A PNG file's pixels.</summary>
+    public static WindowPicture Read(string path) =>
+        new(SKBitmap.Decode(path) ?? throw new InvalidDataException($"Not a readable picture: {path}"));
+
+    public static WindowPicture Of(IHost host)
     {
         string path = Path.Combine(Path.GetTempPath(), $"scurry-{Guid.NewGuid():N}.png");
         host.SaveScreenshot(path);
         try
         {
-            return new WindowPicture(Raylib.LoadImage(path));
+            return Read(path);
         }
         finally
         {
@@ -30,8 +32,8 @@ internal sealed class WindowPicture : IDisposable
 
     public Color At(int x, int y)
     {
-        var c = Raylib.GetImageColor(image, x, y);
-        return new Color(c.R, c.G, c.B);
+        SKColor c = image.GetPixel(x, y);
+        return new Color(c.Red, c.Green, c.Blue);
     }
 
     /// <summary>Colours within <paramref name="tolerance"/> of each other, summed over the channels.</summary>
@@ -49,5 +51,5 @@ internal sealed class WindowPicture : IDisposable
         Color = Color.White,
     };
 
-    public void Dispose() => Raylib.UnloadImage(image);
+    public void Dispose() => image.Dispose();
 }

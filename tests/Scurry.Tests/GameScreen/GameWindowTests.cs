@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Scurry.Tests.Art;
 using Scurry.Tests.Support;
 using ScurryApp.GameScreen.Building;
@@ -6,8 +5,8 @@ using ScurryApp.Hosting;
 using ScurryCore.Storage;
 using ScurryEngine.Hosting;
 using ScurryEngine.Kernel;
+using ScurryEngine.Platform;
 using ScurryEngine.Screens;
-using ScurryRaylib;
 
 namespace Scurry.Tests.GameScreen;
 
@@ -17,7 +16,7 @@ public sealed class GameWindowTests
     [SkippableFact]
     public void The_game_screen_draws_the_felt_and_card_faces_in_a_real_window()
     {
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         string folder = Directory.CreateTempSubdirectory("scurry-window-").FullName;
         string shot = Path.Combine(folder, "game.png");
         using var session = TestSession.Begin(dataFolder: folder);
@@ -40,13 +39,13 @@ public sealed class GameWindowTests
                 host.SaveScreenshot(shot);
             }
 
-            var image = Raylib.LoadImage(shot);
+            var image = WindowPicture.Read(shot);
             try
             {
                 // Felt: green well above red and blue, at the bottom corners where no card lies.
                 foreach (var (x, y) in new[] { (40, 760), (1240, 760) })
                 {
-                    var felt = Raylib.GetImageColor(image, x, y);
+                    var felt = image.At(x, y);
                     Assert.True(felt.G > felt.R + 25 && felt.G > felt.B + 10, $"({x},{y}) is not felt: {felt.R},{felt.G},{felt.B}");
                 }
 
@@ -56,7 +55,7 @@ public sealed class GameWindowTests
                 {
                     for (int x = 620; x < 1000; x += 2)
                     {
-                        var c = Raylib.GetImageColor(image, x, y);
+                        var c = image.At(x, y);
                         total++;
                         if (c.R > 230 && c.G > 230 && c.B > 230)
                         {
@@ -69,7 +68,7 @@ public sealed class GameWindowTests
             }
             finally
             {
-                Raylib.UnloadImage(image);
+                image.Dispose();
             }
         }
         finally

@@ -3,7 +3,6 @@ using ScurryApp.Preferences;
 using ScurryEngine.Hosting;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryRaylib;
 
 namespace Scurry.Tests.Preferences;
 
@@ -17,7 +16,7 @@ public sealed class PreferencesWindowTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, PreferencesFile.FileName),
             """{ "window": { "x": 150, "y": 120, "width": 1000, "height": 640 }, "soundMuted": true }""");
-        using RaylibHost host = ArtWindow.Open();
+        using IDesktopHost host = ArtWindow.Open();
         using var engine = new Engine(host);
 
         WindowRestore.Apply(host, PreferencesFile.Load(folder));

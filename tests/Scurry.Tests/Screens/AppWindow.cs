@@ -4,8 +4,8 @@ using ScurryApp.Hosting;
 using ScurryApp.Settings;
 using ScurryCore.Storage;
 using ScurryEngine.Kernel;
+using ScurryEngine.Platform;
 using ScurryEngine.Screens;
-using ScurryRaylib;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;
@@ -39,7 +39,7 @@ internal sealed class AppWindow : IDisposable
         GameSetup.Configure(Engine);
     }
 
-    public RaylibHost Host { get; }
+    public IDesktopHost Host { get; }
 
     public FakeInput Fake { get; }
 

@@ -12,7 +12,6 @@ using ScurryEngine.Hosting;
 using ScurryEngine.Kernel;
 using ScurryEngine.Screens;
 using ScurryEngine.UI;
-using ScurryRaylib;
 using ScurryTestSupport;
 
 namespace Scurry.Tests.Screens;
@@ -166,7 +165,7 @@ public sealed class LanguageTests
     {
         // Real glyph widths: only the window's own font tells whether a text fits.
         _ = WindowTests.RequireDisplay();
-        using var host = new RaylibHost(AssetPaths.DejaVuSans, 800, 500);
+        using var host = DesktopHosts.Open(AssetPaths.DejaVuSans, 800, 500);
         string folder = Directory.CreateTempSubdirectory("scurry-fit-").FullName;
         var cut = new List<string>();
         try

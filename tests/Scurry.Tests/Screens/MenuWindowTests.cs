@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Scurry.Tests.Art;
 using ScurryApp.Screens;
 using ScurryCore.Rounds;
@@ -33,7 +32,7 @@ public sealed class MenuWindowTests
         app.Host.SaveScreenshot(shot);
 
         // The player's four river cards lie face up in a row: white card faces.
-        var image = Raylib.LoadImage(shot);
+        var image = WindowPicture.Read(shot);
         try
         {
             int white = 0, total = 0;
@@ -41,7 +40,7 @@ public sealed class MenuWindowTests
             {
                 for (int x = 620; x < 1000; x += 2)
                 {
-                    var c = Raylib.GetImageColor(image, x, y);
+                    var c = image.At(x, y);
                     total++;
                     white += c.R > 230 && c.G > 230 && c.B > 230 ? 1 : 0;
                 }
@@ -51,7 +50,7 @@ public sealed class MenuWindowTests
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            image.Dispose();
         }
     }
 }

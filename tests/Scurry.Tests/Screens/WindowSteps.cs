@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Raylib_cs;
 using ScurryEngine.Hosting;
 using ScurryEngine.Kernel;
+using ScurryEngine.Platform;
 using ScurryEngine.UI;
 using ScurryTestSupport;
 
@@ -15,7 +15,7 @@ internal static class WindowSteps
     {
         var element = engine.Scene.Find(path) ?? throw new InvalidOperationException($"No object at \"{path}\".");
         var rect = UILayout.ScreenRectOf(element)!.Value;
-        var origin = Raylib.GetWindowPosition();
+        var origin = engine.Host is IWindowPlacement placement ? placement.WindowBounds : default;
         fake.MoveTo((int)(origin.X + rect.X + (rect.Width / 2)), (int)(origin.Y + rect.Y + (rect.Height / 2)));
         Run(engine, 0.1);
         fake.Button(1, down: true);

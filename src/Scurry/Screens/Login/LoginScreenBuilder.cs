@@ -14,7 +14,7 @@ public static class LoginScreenBuilder
 
         var card = ScreenKit.Card(frame, "LoginCard", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(660, 460)).SceneObject;
         ScreenKit.Text(card, "txtAbout", "Your profile, records and awards stay on this computer.", 24, ScreenKit.Ink,
-            new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(640, 36)).Keyed("Login.About");
+            new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(660, 36)).Keyed("Login.About");
         ScreenKit.Primary(card, "btnEmailLogin", "Sign in and open my profile", view.btnEmailLogin, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(480, 70), 28).Keyed("Login.Email");
 
         // Social sign-in does nothing in this version: shown, but not pressable.

@@ -1,0 +1,155 @@
+using ScurryEngine.Platform;
+using ScurryEngine.Rendering.Damage;
+using SkiaSharp;
+
+namespace ScurrySdl.Drawing;
+
+/// <summary>Draws a frame's commands into a canvas, whole or only inside one damaged box.</summary>
+internal static class FramePainter
+{
+    /// <summary>Larger pictures (a felt zoomed far in) are filtered as drawn rather than kept.</summary>
+    private const long MaxScaledPixels = 4096L * 2304;
+
+    /// <summary>
+    /// Draws <paramref name="frame"/> inside <paramref name="box"/> only (whole
+    /// pixels): the box is cleared to the background, then every step that
+    /// reaches into it is drawn, clipped to it, so the pixels around keep theirs.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, DrawList frame, IFont defaultFont, Rect box)
+    {
+        canvas.Save();
+        canvas.ClipRect(new SKRect(box.X, box.Y, box.Right, box.Bottom));
+        canvas.Clear(Paints.ToSkia(frame.Background));
+        int depth = 0;
+        foreach (ref readonly DrawCommand command in frame.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite when Reaches(command, defaultFont, box):
+                    DrawSprite(canvas, command);
+                    break;
+                case DrawKind.Rect when Reaches(command, defaultFont, box):
+                    DrawRect(canvas, command);
+                    break;
+                case DrawKind.Text when Reaches(command, defaultFont, box) && !string.IsNullOrEmpty(command.Text):
+                    HostObjects.FontOf(command.Font ?? defaultFont).Draw(canvas, command.Text, command.Position, command.FontSize, Paints.Filled(command.Color), command.Rotation);
+                    break;
+                case DrawKind.ClipBegin:
+                    depth++;
+                    canvas.Save();
+
+                    // Edges round to whole pixels, so two clips that meet neither overlap nor leave a gap.
+                    canvas.ClipRect(new SKRect(
+                        MathF.Round(command.Position.X),
+                        MathF.Round(command.Position.Y),
+                        MathF.Round(command.Position.X + command.Size.X),
+                        MathF.Round(command.Position.Y + command.Size.Y)));
+                    break;
+                case DrawKind.ClipEnd when depth > 0:
+                    depth--;
+                    canvas.Restore();
+                    break;
+            }
+        }
+
+        for (; depth > 0; depth--)
+        {
+            canvas.Restore();
+        }
+
+        canvas.Restore();
+    }
+
+    private static bool Reaches(in DrawCommand command, IFont defaultFont, Rect box)
+    {
+        if (DrawBounds.Of(command, defaultFont) is not { } bounds)
+        {
+            return true;
+        }
+
+        const float edge = FrameDamage.Padding;
+        return bounds.X - edge < box.Right && box.X < bounds.Right + edge && bounds.Y - edge < box.Bottom && box.Y < bounds.Bottom + edge;
+    }
+
+    private static void DrawSprite(SKCanvas canvas, in DrawCommand command)
+    {
+        if (command.Texture is null)
+        {
+            return;
+        }
+
+        SkiaTexture texture = HostObjects.TextureOf(command.Texture);
+        if (texture.IsDisposed)
+        {
+            return;
+        }
+
+        var source = new SKRect(command.Source.X, command.Source.Y, command.Source.Right, command.Source.Bottom);
+        float halfWidth = command.Size.X / 2;
+        float halfHeight = command.Size.Y / 2;
+        if (command.Rotation == 0)
+        {
+            var at = new SKRect(command.Position.X - halfWidth, command.Position.Y - halfHeight, command.Position.X + halfWidth, command.Position.Y + halfHeight);
+            DrawUpright(canvas, texture, source, at, command.Color);
+            return;
+        }
+
+        canvas.Save();
+        canvas.Translate(command.Position.X, command.Position.Y);
+        canvas.RotateDegrees(command.Rotation);
+        canvas.DrawImage(texture.Image, source, new SKRect(-halfWidth, -halfHeight, halfWidth, halfHeight), Paints.Sampling, Paints.Tinted(command.Color));
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// An upright picture lands on whole pixels at its drawn size, copied one
+    /// to one from the picture itself or from its part scaled once to that
+    /// size: filtering the large picture on every draw cost most of a frame.
+    /// </summary>
+    private static void DrawUpright(SKCanvas canvas, SkiaTexture texture, SKRect source, SKRect at, Color tint)
+    {
+        int width = (int)MathF.Round(at.Width);
+        int height = (int)MathF.Round(at.Height);
+        var whole = SKRectI.Round(source);
+        if (width <= 0 || height <= 0 || (long)width * height > MaxScaledPixels || whole.Width <= 0 || whole.Height <= 0)
+        {
+            canvas.DrawImage(texture.Image, source, at, Paints.Sampling, Paints.Tinted(tint));
+            return;
+        }
+
+        float x = MathF.Round(at.Left);
+        float y = MathF.Round(at.Top);
+        if (whole.Width == width && whole.Height == height)
+        {
+            canvas.DrawImage(texture.Image, whole, new SKRect(x, y, x + width, y + height), Paints.OneToOne, Paints.Tinted(tint));
+            return;
+        }
+
+        canvas.DrawImage(texture.ScaledPart(whole, width, height), x, y, Paints.OneToOne, Paints.Tinted(tint));
+    }
+
+    private static void DrawRect(SKCanvas canvas, in DrawCommand command)
+    {
+        var rect = new Rect(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y);
+        if (command.Color.A > 0)
+        {
+            Shapes.FillRoundedRect(canvas, rect, command.CornerRadius, command.Color);
+        }
+
+        if (command.BorderWidth > 0 && command.BorderColor.A > 0)
+        {
+            Shapes.StrokeRoundedRect(canvas, rect, command.CornerRadius, command.BorderWidth, command.BorderColor);
+        }
+    }
+
+    /// <summary>Copies <paramref name="from"/>, so the next frame's damage compares with the frame as it was shown.</summary>
+    public static void CopyInto(DrawList from, DrawList to)
+    {
+        to.Clear();
+        to.Background = from.Background;
+        foreach (ref readonly DrawCommand command in from.Commands)
+        {
+            to.Add(command);
+        }
+    }
+}
