@@ -11,7 +11,7 @@ public static class WindowTests
     /// <summary>The file's name; the build target that reports it (tests/Directory.Build.targets) uses the same.</summary>
     public const string SkipRecordName = "window-tests-skipped.txt";
 
-    private static readonly Lazy<string?> problem = new(ScurryRaylib.Display.DisplayProbe.FindProblem);
+    private static readonly Lazy<string?> problem = new(ScurrySdl.Window.DisplayProbe.FindProblem);
     private static readonly Lock gate = new();
 
     /// <summary>
@@ -22,8 +22,8 @@ public static class WindowTests
     public static (int Width, int Height) DisplayWindowSize()
     {
         _ = RequireDisplay();
-        var screen = ScurryRaylib.Display.DisplayProbe.EnsureDisplay() ?? throw new SkipException("No X screen to measure.");
-        return ((int)Math.Max(screen.Width, ScurryRaylib.RaylibHost.MinWidth), (int)Math.Max(screen.Height, ScurryRaylib.RaylibHost.MinHeight));
+        var screen = ScurrySdl.Window.DisplayProbe.ScreenSize() ?? throw new SkipException("No X screen to measure.");
+        return (Math.Max(screen.Width, ScurrySdl.SdlHost.MinWidth), Math.Max(screen.Height, ScurrySdl.SdlHost.MinHeight));
     }
 
     /// <summary>The display's name; where there is none, the calling test is skipped and noted.</summary>

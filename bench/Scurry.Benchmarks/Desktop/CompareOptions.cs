@@ -10,22 +10,21 @@ internal sealed record CompareOptions(string? ScurryExe, string? ScurryDll, stri
 
     public const string Usage =
         "usage: desktop-compare [--scurry PATH | --scurry-dll PATH] [--dotnet-run [PROJECT]] [--runs N]\n" +
-        "                       [--programs scurry,scurry-raylib,baseline-sdl,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
+        "                       [--programs scurry,baseline-sdl,dotnet-run,aisleriot,kpat] [--seconds S] [--out FILE.md]\n" +
         "                       [--baseline PATH] [--size WxH]\n" +
         "  --scurry PATH      the published game to start (default " + DefaultScurry + ")\n" +
         "  --scurry-dll PATH  start Scurry.dll with dotnet instead\n" +
         "  --dotnet-run       also measure `dotnet run --project PROJECT` (default src/Scurry)\n" +
         "  --runs N           runs of each program, interleaved (default 5)\n" +
-        "  --programs LIST    which programs, comma-separated (default scurry,aisleriot,kpat, plus dotnet-run when asked;\n" +
-        "                     scurry is the SDL window; scurry-raylib the published game with SCURRY_BACKEND=raylib)\n" +
+        "  --programs LIST    which programs, comma-separated (default scurry,aisleriot,kpat, plus dotnet-run when asked)\n" +
         "  --seconds S        length of each measured stretch (default 10)\n" +
         "  --out FILE         also write the table there\n" +
         "  --baseline PATH    an earlier published game, measured with SCURRY_BACKEND=sdl as program baseline-sdl\n" +
         "                     (added to the programs), to set a change beside what it replaces in one run\n" +
         "  --size WxH         the window size (default 1280x800; the solitaires' drag points hold for that only)";
 
-    /// <summary>"scurry-raylib" is the published game with its OpenGL window (SCURRY_BACKEND=raylib); "baseline-sdl" the build of <c>--baseline</c> with its SDL window.</summary>
-    public static readonly string[] AllPrograms = ["scurry", "scurry-raylib", "baseline-sdl", "dotnet-run", "aisleriot", "kpat"];
+    /// <summary>"baseline-sdl" is the build of <c>--baseline</c> with its SDL window (SCURRY_BACKEND=sdl, which builds from before the SDL window became the only one need).</summary>
+    public static readonly string[] AllPrograms = ["scurry", "baseline-sdl", "dotnet-run", "aisleriot", "kpat"];
 
     public static CompareOptions? Parse(IReadOnlyList<string> args, out string? error)
     {

@@ -19,14 +19,13 @@ internal static class ProgramCatalog
     public static ComparedProgram Create(string name, CompareOptions options, IReadOnlyDictionary<string, string> environment) => name switch
     {
         "scurry" => Scurry(options, environment, null),
-        "scurry-raylib" => Scurry(options, environment, "raylib"),
         "baseline-sdl" => Scurry(options with { ScurryExe = options.BaselineExe, ScurryDll = null }, environment, "sdl", "Scurry baseline"),
         "dotnet-run" => DotnetRun(options.DotnetRunProject!, environment),
         "aisleriot" => Solitaire("Aisleriot", "sol", ["-v", "klondike"], aisleriotCard, environment, _ => { }),
         _ => Solitaire("KPatience", "kpat", ["--gametype", "klondike"], kpatienceCard, environment, NoAutodrop),
     };
 
-    /// <param name="backend">The window backend asked for through SCURRY_BACKEND; null leaves the game's default.</param>
+    /// <param name="backend">The window backend asked for through SCURRY_BACKEND, which only builds from before the SDL window was the only one read; null leaves the game's default.</param>
     /// <param name="label">The program's name in the table; by default it says how the game was started.</param>
     private static ComparedProgram Scurry(CompareOptions options, IReadOnlyDictionary<string, string> environment, string? backend, string? label = null)
     {

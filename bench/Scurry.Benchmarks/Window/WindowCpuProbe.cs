@@ -4,7 +4,7 @@ using ScurryApp.Art;
 using ScurryApp.Assets;
 using ScurryEngine.Kernel;
 using ScurryEngine.Platform;
-using ScurryRaylib;
+using ScurrySdl;
 
 namespace ScurryBenchmarks.Window;
 
@@ -21,7 +21,7 @@ internal static class WindowCpuProbe
 
     public static void Run(TimeSpan duration)
     {
-        using var host = new RaylibHost(AssetPaths.DejaVuSans);
+        using var host = new SdlHost(AssetPaths.DejaVuSans);
         MeasurePainting(host);
 
         using CardArt art = CardArt.Paint(host);
@@ -99,7 +99,7 @@ internal static class WindowCpuProbe
     }
 
     /// <summary>Presents the frame <paramref name="next"/> builds every 60th of a second, timing each frame's work.</summary>
-    private static void Report(string what, RaylibHost host, TimeSpan duration, Func<DrawList> next)
+    private static void Report(string what, SdlHost host, TimeSpan duration, Func<DrawList> next)
     {
         var input = new InputSnapshot();
         var times = new List<double>();
@@ -138,7 +138,7 @@ internal static class WindowCpuProbe
         }
     }
 
-    private static void MeasurePainting(RaylibHost host)
+    private static void MeasurePainting(SdlHost host)
     {
         for (int run = 1; run <= 4; run++)
         {
@@ -153,7 +153,7 @@ internal static class WindowCpuProbe
         }
     }
 
-    private static void Report(string what, RaylibHost host, TimeSpan duration, Action step)
+    private static void Report(string what, SdlHost host, TimeSpan duration, Action step)
     {
         var process = Process.GetCurrentProcess();
         process.Refresh();

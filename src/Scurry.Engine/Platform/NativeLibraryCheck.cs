@@ -135,6 +135,6 @@ public static class NativeLibraryCheck
         return name.StartsWith("lib", StringComparison.Ordinal) ? [name + suffix] : [name + suffix, "lib" + name + suffix];
     }
 
-    /// <summary>The file's name as it is shipped: "libraylib.so" for "raylib".</summary>
+    /// <summary>The file's name as it is shipped: "libSDL3.so" for "SDL3".</summary>
     private static string UsualFileName(string name) => FileNames(name)[^1];
 }

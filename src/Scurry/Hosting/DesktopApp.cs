@@ -26,8 +26,8 @@ using ScurryEngine.Rendering;
 using ScurryEngine.Screens;
 using ScurryEngine.Timing;
 using ScurryEngine.Web;
-using ScurryRaylib.Display;
-using ScurryRaylib.Logging;
+using ScurrySdl.Logging;
+using ScurrySdl.Window;
 
 namespace ScurryApp.Hosting;
 
@@ -116,7 +116,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
-            // A missing font file or no usable OpenGL: say so plainly, not with a stack trace.
+            // A missing font file or a window SDL could not open: say so plainly, not with a stack trace.
             Console.Error.WriteLine($"Scurry could not open its window. {e.Message}");
             loading.GetAwaiter().GetResult();
             return 1;
@@ -270,26 +270,18 @@ public static class DesktopApp
         AnalyticsSetup.Configure(settings, facts, WebFetcher.Shared);
     }
 
-    /// <summary>The window backend's lines (raylib's, the X server's errors) join the game's log.</summary>
-    private static void ConnectHostLog()
-    {
-        HostLog.Logged += ToGameLog;
-        ScurrySdl.Logging.SdlLog.Logged += (warning, text) => ToGameLog(warning ? HostLogLevel.Warning : HostLogLevel.Info, text);
-    }
+    /// <summary>The window backend's lines (the sound device, the X server's errors) join the game's log.</summary>
+    private static void ConnectHostLog() => SdlLog.Logged += ToGameLog;
 
-    internal static void ToGameLog(HostLogLevel level, string text)
+    internal static void ToGameLog(bool warning, string text)
     {
-        switch (level)
+        if (warning)
         {
-            case HostLogLevel.Error:
-                GameLog.Error(text);
-                break;
-            case HostLogLevel.Warning:
-                GameLog.Warning(text);
-                break;
-            default:
-                GameLog.Info(text);
-                break;
+            GameLog.Warning(text);
+        }
+        else
+        {
+            GameLog.Info(text);
         }
     }
 

@@ -4,7 +4,6 @@ using Scurry.Tests.Architecture.Fixtures.Left;
 using Scurry.Tests.Architecture.Fixtures.Right;
 using ScurryApp.Hosting;
 using ScurryEngine.Kernel;
-using ScurryRaylib;
 using ScurrySdl;
 
 namespace Scurry.Tests.Architecture;
@@ -16,7 +15,6 @@ public class LayerTests
     [
         typeof(ScurryCore.Game.Scurry).Assembly.Location,
         typeof(Engine).Assembly.Location,
-        typeof(RaylibHost).Assembly.Location,
         typeof(SdlHost).Assembly.Location,
         typeof(DesktopApp).Assembly.Location,
     ];
@@ -67,9 +65,8 @@ public class LayerTests
         {
             ["Scurry.Core"] = [],
             ["Scurry.Engine"] = [],
-            ["Scurry.Engine.Raylib"] = ["Scurry.Engine"],
             ["Scurry.Engine.Sdl"] = ["Scurry.Engine"],
-            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Raylib", "Scurry.Engine.Sdl"],
+            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Sdl"],
         };
 
         var found = ours.ToDictionary(path => Path.GetFileNameWithoutExtension(path), path => ReferencesOf(path).Where(allowed.ContainsKey).Order().ToArray());

@@ -13,20 +13,6 @@ public sealed class WindowStartTests : IDisposable
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
     [SkippableFact]
-    public void An_OpenGL_older_than_3_3_is_said_to_be_too_old_not_missing()
-    {
-        string display = AppProcess.TestDisplay();
-
-        // Mesa then offers at most OpenGL 2.1, as an old driver would; only the OpenGL window asks for it.
-        using AppProcess app = AppProcess.Start(dataFolder, display, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["SCURRY_BACKEND"] = "raylib" });
-
-        Assert.Equal(1, app.WaitForExit());
-        Assert.Contains("OpenGL 3.3 is needed, but the display offers only OpenGL 2.1", app.ErrorOutput, StringComparison.Ordinal);
-        Assert.Contains("MESA_GL_VERSION_OVERRIDE=2.1 is set", app.ErrorOutput, StringComparison.Ordinal);
-        Assert.DoesNotContain("libgl1", app.ErrorOutput, StringComparison.Ordinal);
-    }
-
-    [SkippableFact]
     public void A_given_size_beyond_the_display_is_said_in_one_line_and_the_window_opens_at_the_display_size()
     {
         string display = AppProcess.TestDisplay();
@@ -40,10 +26,9 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("libSDL3.so", "Scurry could not open its window. The window library ", "sdl")]
-    [InlineData("libraylib.so", "Scurry could not open its window. The window library ", "raylib")]
-    [InlineData("libSkiaSharp.so", "Scurry cannot paint its pictures. The painting library ", "sdl")]
-    public void A_damaged_native_library_is_named_in_one_line_with_what_to_do(string library, string line, string backend)
+    [InlineData("libSDL3.so", "Scurry could not open its window. The window library ")]
+    [InlineData("libSkiaSharp.so", "Scurry cannot paint its pictures. The painting library ")]
+    public void A_damaged_native_library_is_named_in_one_line_with_what_to_do(string library, string line)
     {
         string display = AppProcess.TestDisplay();
         string native = Path.Combine("runtimes", RuntimeInformation.RuntimeIdentifier, "native");
@@ -56,7 +41,7 @@ public sealed class WindowStartTests : IDisposable
             string broken = Path.Combine(install, native, library);
             File.WriteAllBytes(broken, []);
 
-            using AppProcess app = AppProcess.Start(dataFolder, display, new Dictionary<string, string> { ["SCURRY_BACKEND"] = backend }, appFolder: install);
+            using AppProcess app = AppProcess.Start(dataFolder, display, appFolder: install);
 
             Assert.Equal(1, app.WaitForExit());
             Assert.Contains($"{line}{broken} cannot be loaded (file too short); it comes with the game, so reinstalling the game restores it.", app.ErrorOutput, StringComparison.Ordinal);
