@@ -108,6 +108,7 @@ internal sealed unsafe class SdlSoundPlayer : ISoundPlayer, IDisposable
         }
 
         long start = Stopwatch.GetTimestamp();
+        AlsaQuiet.Install();
         if (SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_S16LE, channels = 1, freq = ISoundPlayer.SampleRate };

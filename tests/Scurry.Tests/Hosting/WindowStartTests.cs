@@ -25,6 +25,20 @@ public sealed class WindowStartTests : IDisposable
         Assert.Contains($"--width 16384 --height 16384: the window is at most as large as the monitors show, so it opens at {width} by {height}", app.ErrorOutput, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void Looking_for_a_sound_device_writes_none_of_the_sound_librarys_own_complaints()
+    {
+        // Without a sound card, ALSA writes a screenful to standard error while the
+        // device is looked for; the game says the outcome itself, in one line.
+        string display = AppProcess.TestDisplay();
+
+        using AppProcess app = AppProcess.Start(dataFolder, display, arguments: ["--frames", "60"]);
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Matches("Sound device opened|No audio device", app.ErrorOutput);
+        Assert.DoesNotContain("ALSA lib", app.ErrorOutput, StringComparison.Ordinal);
+    }
+
     [SkippableTheory]
     [InlineData("libSDL3.so", "Scurry could not open its window. The window library ")]
     [InlineData("libSkiaSharp.so", "Scurry cannot paint its pictures. The painting library ")]
