@@ -10,7 +10,7 @@ namespace ScurryCore.Storage;
 /// One player's game at one computer: the profile, the records, the current
 /// match, the earned awards, the wall clock that stamps what is stored, the
 /// problems met with the stored files, the log, and whatever the app keeps
-/// beside them (<see cref="Part{T}"/>). The desktop app makes one at start-up;
+/// beside them (<see cref="Part{T}(Func{GameSession, T})"/>). The desktop app makes one at start-up;
 /// a test makes one of its own (<see cref="Begin"/>), so tests side by side
 /// never share state. The static names the game has always used
 /// (<see cref="Globals"/>, <see cref="AchievementManager.AwardsEarned"/>,
@@ -464,6 +464,10 @@ public sealed class GameSession
         WallClock.UseForProcess(session.Wall);
         LogChannel.UseForProcess(session.LogChannel);
     }
+
+    /// <summary>The object of type <typeparamref name="T"/> this session keeps for the app, made on first use.</summary>
+    public T Part<T>()
+        where T : class, new() => Part(static _ => new T());
 
     /// <summary>
     /// The object of type <typeparamref name="T"/> this session keeps for the

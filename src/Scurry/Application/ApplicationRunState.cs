@@ -17,7 +17,7 @@ public sealed class ApplicationRunState
     public static ApplicationRunState Of(GameSession game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.Part(static _ => new ApplicationRunState());
+        return game.Part<ApplicationRunState>();
     }
 
     public GameManager? AppObject { get; internal set; }

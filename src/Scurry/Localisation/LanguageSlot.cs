@@ -9,5 +9,5 @@ internal sealed class LanguageSlot
 
     public Lock Gate { get; } = new();
 
-    public static LanguageSlot Of(GameSession game) => game.Part(static _ => new LanguageSlot());
+    public static LanguageSlot Of(GameSession game) => game.Part<LanguageSlot>();
 }

@@ -14,7 +14,7 @@ internal sealed class EarlyLog
     internal static EarlyLog Of(GameSession game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.Part(static _ => new EarlyLog());
+        return game.Part<EarlyLog>();
     }
 
     private readonly Lock gate = new();

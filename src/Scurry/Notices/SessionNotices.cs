@@ -16,7 +16,7 @@ public sealed class SessionNotices
     public static SessionNotices Of(GameSession game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.Part(static _ => new SessionNotices());
+        return game.Part<SessionNotices>();
     }
 
     private readonly Lock gate = new();

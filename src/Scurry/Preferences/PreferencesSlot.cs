@@ -7,5 +7,5 @@ internal sealed class PreferencesSlot
 {
     public PlayerPreferences Value { get; set; } = new();
 
-    public static PreferencesSlot Of(GameSession game) => game.Part(static _ => new PreferencesSlot());
+    public static PreferencesSlot Of(GameSession game) => game.Part<PreferencesSlot>();
 }

@@ -13,7 +13,7 @@ public sealed class EventLogClient
     public static EventLogClient Of(GameSession game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.Part(static _ => new EventLogClient());
+        return game.Part<EventLogClient>();
     }
 
     private const string LogEventPath = "/WP7/Service.svc/LogEvent?";

@@ -11,7 +11,7 @@ public sealed class ScreenViewClient
     public static ScreenViewClient Of(GameSession game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.Part(static _ => new ScreenViewClient());
+        return game.Part<ScreenViewClient>();
     }
 
     private const string CollectPath = "/collect?";

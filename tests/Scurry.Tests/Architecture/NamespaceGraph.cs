@@ -371,8 +371,8 @@ public sealed class NamespaceGraph
                     var method = reader.GetMethodDefinition((MethodDefinitionHandle)handle);
                     return [NameOf(method.GetDeclaringType()), .. Flatten(method.DecodeSignature(this, null))];
                 case HandleKind.MethodSpecification:
-                    var specification = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    return [.. OfMember(specification.Method), .. specification.DecodeSignature(this, null).SelectMany(t => t)];
+                    var instantiation = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    return [.. OfMember(instantiation.Method), .. instantiation.DecodeSignature(this, null).SelectMany(t => t)];
                 case HandleKind.MemberReference:
                     var member = reader.GetMemberReference((MemberReferenceHandle)handle);
                     var parent = member.Parent.Kind is HandleKind.TypeDefinition or HandleKind.TypeReference or HandleKind.TypeSpecification

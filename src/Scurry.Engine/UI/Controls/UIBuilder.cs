@@ -84,17 +84,24 @@ public static class UIBuilder
     /// <summary>A one-line text field on a white, bordered background panel, <paramref name="size"/> canvas units large at its parent's centre.</summary>
     public static InputField CreateInputField(SceneObject parent, string name, Vector2 size, string placeholder = "", bool masked = false, float fontSize = 24)
     {
-        var panel = CreatePanel(parent, name, Color.White);
-        panel.Layout.Size = size;
-        panel.CornerRadius = 4;
-        panel.BorderWidth = 1;
-        panel.BorderColor = new Color(120, 120, 120);
+        var panel = CreateFieldPanel(parent, name, size);
         var field = panel.SceneObject.AddComponent<InputField>();
         field.Color = Color.Black;
         field.Placeholder = placeholder;
         field.Masked = masked;
         field.FontSize = fontSize;
         return field;
+    }
+
+    // The white, bordered box a field or a dropdown sits on.
+    private static Panel CreateFieldPanel(SceneObject parent, string name, Vector2 size)
+    {
+        var panel = CreatePanel(parent, name, Color.White);
+        panel.Layout.Size = size;
+        panel.CornerRadius = 4;
+        panel.BorderWidth = 1;
+        panel.BorderColor = new Color(120, 120, 120);
+        return panel;
     }
 
     /// <summary>A switch with its label, <paramref name="size"/> canvas units large at its parent's centre, on a transparent panel that takes its presses.</summary>
@@ -112,11 +119,7 @@ public static class UIBuilder
     /// <summary>A dropdown box on a white, bordered background panel, <paramref name="size"/> canvas units large at its parent's centre.</summary>
     public static Dropdown CreateDropdown(SceneObject parent, string name, Vector2 size, IReadOnlyList<string> options, int value = 0, float fontSize = 24)
     {
-        var panel = CreatePanel(parent, name, Color.White);
-        panel.Layout.Size = size;
-        panel.CornerRadius = 4;
-        panel.BorderWidth = 1;
-        panel.BorderColor = new Color(120, 120, 120);
+        var panel = CreateFieldPanel(parent, name, size);
         var dropdown = panel.SceneObject.AddComponent<Dropdown>();
         dropdown.Color = Color.Black;
         dropdown.FontSize = fontSize;

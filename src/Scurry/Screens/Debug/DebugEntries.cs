@@ -7,5 +7,5 @@ internal sealed class DebugEntries
 {
     public IReadOnlyList<string>? Entries { get; set; }
 
-    public static DebugEntries Of(GameSession game) => game.Part(static _ => new DebugEntries());
+    public static DebugEntries Of(GameSession game) => game.Part<DebugEntries>();
 }
