@@ -97,7 +97,7 @@ internal static class FramePainter
         canvas.Save();
         canvas.Translate(command.Position.X, command.Position.Y);
         canvas.RotateDegrees(command.Rotation);
-        canvas.DrawImage(texture.Image, source, new SKRect(-halfWidth, -halfHeight, halfWidth, halfHeight), Paints.Sampling, Paints.Tinted(command.Color));
+        canvas.DrawImage(texture.Image, source, new SKRect(-halfWidth, -halfHeight, halfWidth, halfHeight), Paints.ScalingOf(source, command.Size.X, command.Size.Y), Paints.Tinted(command.Color));
         canvas.Restore();
     }
 
@@ -113,7 +113,7 @@ internal static class FramePainter
         var whole = SKRectI.Round(source);
         if (width <= 0 || height <= 0 || (long)width * height > MaxScaledPixels || whole.Width <= 0 || whole.Height <= 0)
         {
-            canvas.DrawImage(texture.Image, source, at, Paints.Sampling, Paints.Tinted(tint));
+            canvas.DrawImage(texture.Image, source, at, Paints.ScalingOf(source, at.Width, at.Height), Paints.Tinted(tint));
             return;
         }
 

@@ -44,7 +44,7 @@ internal sealed class SkiaTexture(SKImage image) : ITexture
         using (var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)))
         {
             surface.Canvas.Clear(SKColors.Transparent);
-            surface.Canvas.DrawImage(image, source, new SKRect(0, 0, width, height), Paints.Sampling, null);
+            surface.Canvas.DrawImage(image, source, new SKRect(0, 0, width, height), Paints.ScalingOf(source, width, height), null);
             part = surface.Snapshot();
         }
 
