@@ -324,8 +324,12 @@ public sealed unsafe class SdlHost : IDesktopHost
 
         byte[] premultiplied = new byte[length];
         PremultipliedAlpha.FromStraight(rgba, premultiplied);
-        var from = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var to = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+
+        // A picture with no see-through pixel (the felt) is marked so: Skia then
+        // copies its rows instead of blending them, most of what a drag redraws.
+        SKAlphaType alpha = IsOpaque(rgba) ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        var from = new SKImageInfo(width, height, SKColorType.Rgba8888, alpha);
+        var to = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, alpha);
         fixed (byte* data = premultiplied)
         {
             using var pixmap = new SKPixmap(from, (IntPtr)data, width * 4);
@@ -338,6 +342,19 @@ public sealed unsafe class SdlHost : IDesktopHost
             bitmap.SetImmutable();
             return new SkiaTexture(SKImage.FromBitmap(bitmap));
         }
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The window manager shows the icon in the task bar and the window switcher; SDL copies the pixels.</summary>

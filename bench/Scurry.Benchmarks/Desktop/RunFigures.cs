@@ -7,7 +7,7 @@ internal sealed class RunFigures
     public const int Drag = 1;
     public const int Round = 2;
 
-    private const int StartRows = 3;
+    private const int StartRows = 4;
 
     private static readonly string[] stretches = ["still", "drag", "live round"];
 
@@ -28,6 +28,7 @@ internal sealed class RunFigures
         "window mapped (ms)",
         "first painted frame (ms)",
         "resident memory at 5 s (MB)",
+        "fully drawn: last change before 5 s (ms)",
         .. stretches.SelectMany(stretch => stretchRows.Select(row => $"{stretch}: {row}")),
     ];
 
