@@ -28,6 +28,7 @@ public class SdlFramePaintBenchmarks
     private static readonly Color cardColor = new(250, 250, 245);
 
     private readonly FrameDamage damage = new();
+    private Rect?[] bounds = [];
     private DrawList shown = new();
     private DrawList next = new();
     private SKSurface surface = null!;
@@ -71,10 +72,7 @@ public class SdlFramePaintBenchmarks
     {
         BuildFrame(next, at);
         damage.Compute(shown.Count == 0 ? null : shown, next, Width, Height, font);
-        foreach (Rect box in damage.Rects)
-        {
-            FramePainter.Draw(surface.Canvas, next, font, box);
-        }
+        FramePainter.Draw(surface.Canvas, next, font, damage.Rects, ref bounds);
 
         surface.Flush();
         (shown, next) = (next, shown);

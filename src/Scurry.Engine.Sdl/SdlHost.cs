@@ -47,6 +47,9 @@ public sealed unsafe class SdlHost : IDesktopHost
     private readonly SDL_Cursor* hand;
     private SKSurface? picture;
     private IntPtr picturePixels;
+
+    /// <summary>Each drawing step's bounds in the frame being presented, kept from frame to frame.</summary>
+    private Rect?[] commandBounds = [];
     private bool hasPicture;
     private bool needsRedraw = true;
     private bool exposed;
@@ -426,10 +429,7 @@ public sealed unsafe class SdlHost : IDesktopHost
         }
 
         damage.Compute(hasPicture ? lastFrame : null, frame, width, height, defaultFont);
-        foreach (Rect box in damage.Rects)
-        {
-            FramePainter.Draw(surface.Canvas, frame, defaultFont, box);
-        }
+        FramePainter.Draw(surface.Canvas, frame, defaultFont, damage.Rects, ref commandBounds);
 
         surface.Flush();
         hasPicture = true;

@@ -17,21 +17,54 @@ internal static class FramePainter
     /// </summary>
     public static void Draw(SKCanvas canvas, DrawList frame, IFont defaultFont, Rect box)
     {
+        Rect?[] bounds = [];
+        Draw(canvas, frame, defaultFont, [box], ref bounds);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="frame"/> inside each of <paramref name="boxes"/>, as
+    /// <see cref="Draw(SKCanvas, DrawList, IFont, Rect)"/> does one; every step's
+    /// bounds are worked out once for all the boxes, in <paramref name="bounds"/>,
+    /// which is grown as needed and may be handed back on the next frame.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, DrawList frame, IFont defaultFont, ReadOnlySpan<Rect> boxes, ref Rect?[] bounds)
+    {
+        ReadOnlySpan<DrawCommand> commands = frame.Commands;
+        if (bounds.Length < commands.Length)
+        {
+            bounds = new Rect?[Math.Max(commands.Length, bounds.Length * 2)];
+        }
+
+        for (int i = 0; i < commands.Length; i++)
+        {
+            bounds[i] = DrawBounds.Of(commands[i], defaultFont);
+        }
+
+        foreach (Rect box in boxes)
+        {
+            DrawBox(canvas, frame, defaultFont, box, bounds);
+        }
+    }
+
+    private static void DrawBox(SKCanvas canvas, DrawList frame, IFont defaultFont, Rect box, Rect?[] bounds)
+    {
         canvas.Save();
         canvas.ClipRect(new SKRect(box.X, box.Y, box.Right, box.Bottom));
         canvas.Clear(Paints.ToSkia(frame.Background));
         int depth = 0;
-        foreach (ref readonly DrawCommand command in frame.Commands)
+        ReadOnlySpan<DrawCommand> commands = frame.Commands;
+        for (int i = 0; i < commands.Length; i++)
         {
+            ref readonly DrawCommand command = ref commands[i];
             switch (command.Kind)
             {
-                case DrawKind.Sprite when Reaches(command, defaultFont, box):
+                case DrawKind.Sprite when Reaches(bounds[i], box):
                     DrawSprite(canvas, command);
                     break;
-                case DrawKind.Rect when Reaches(command, defaultFont, box):
+                case DrawKind.Rect when Reaches(bounds[i], box):
                     DrawRect(canvas, command);
                     break;
-                case DrawKind.Text when Reaches(command, defaultFont, box) && !string.IsNullOrEmpty(command.Text):
+                case DrawKind.Text when Reaches(bounds[i], box) && !string.IsNullOrEmpty(command.Text):
                     HostObjects.FontOf(command.Font ?? defaultFont).Draw(canvas, command.Text, command.Position, command.FontSize, Paints.Filled(command.Color), command.Rotation);
                     break;
                 case DrawKind.ClipBegin:
@@ -60,9 +93,10 @@ internal static class FramePainter
         canvas.Restore();
     }
 
-    private static bool Reaches(in DrawCommand command, IFont defaultFont, Rect box)
+    /// <summary>A step without bounds (nothing says where it ends) reaches every box.</summary>
+    private static bool Reaches(Rect? of, Rect box)
     {
-        if (DrawBounds.Of(command, defaultFont) is not { } bounds)
+        if (of is not { } bounds)
         {
             return true;
         }
