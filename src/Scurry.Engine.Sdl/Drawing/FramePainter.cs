@@ -50,10 +50,16 @@ internal static class FramePainter
     {
         canvas.Save();
         canvas.ClipRect(new SKRect(box.X, box.Y, box.Right, box.Bottom));
-        canvas.Clear(Paints.ToSkia(frame.Background));
-        int depth = 0;
         ReadOnlySpan<DrawCommand> commands = frame.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        int first = LastHiding(commands, bounds, box);
+        if (first < 0)
+        {
+            canvas.Clear(Paints.ToSkia(frame.Background));
+            first = 0;
+        }
+
+        int depth = 0;
+        for (int i = first; i < commands.Length; i++)
         {
             ref readonly DrawCommand command = ref commands[i];
             switch (command.Kind)
@@ -91,6 +97,53 @@ internal static class FramePainter
         }
 
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// The last step outside any clip that covers the whole box with opaque
+    /// pixels (the felt, in every box of a drag): the background and the steps
+    /// before it are hidden, so the box is drawn from there. -1 when none does.
+    /// </summary>
+    private static int LastHiding(ReadOnlySpan<DrawCommand> commands, Rect?[] bounds, Rect box)
+    {
+        int found = -1;
+        int depth = 0;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly DrawCommand command = ref commands[i];
+            if (command.Kind == DrawKind.ClipBegin)
+            {
+                depth++;
+            }
+            else if (command.Kind == DrawKind.ClipEnd && depth > 0)
+            {
+                depth--;
+            }
+            else if (depth == 0 && command.Kind == DrawKind.Sprite && Reaches(bounds[i], box) && Hides(command, box))
+            {
+                found = i;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Whether the sprite, as <see cref="DrawUpright"/> lands it on whole pixels, fills the box with opaque pixels.</summary>
+    private static bool Hides(in DrawCommand command, Rect box)
+    {
+        if (command.Rotation != 0 || command.Color != Color.White || command.Texture is null
+            || HostObjects.TextureOf(command.Texture) is not { IsDisposed: false } texture || texture.Image.AlphaType != SKAlphaType.Opaque)
+        {
+            return false;
+        }
+
+        float halfWidth = command.Size.X / 2;
+        float halfHeight = command.Size.Y / 2;
+        var at = new SKRect(command.Position.X - halfWidth, command.Position.Y - halfHeight, command.Position.X + halfWidth, command.Position.Y + halfHeight);
+        var source = new SKRect(command.Source.X, command.Source.Y, command.Source.Right, command.Source.Bottom);
+
+        // A picture filtered as drawn has antialiased edges, where the background may show.
+        return Landing(source, at) is { } landed && landed.Left <= box.X && landed.Top <= box.Y && landed.Right >= box.Right && landed.Bottom >= box.Bottom;
     }
 
     /// <summary>A step without bounds (nothing says where it ends) reaches every box.</summary>
@@ -142,24 +195,36 @@ internal static class FramePainter
     /// </summary>
     private static void DrawUpright(SKCanvas canvas, SkiaTexture texture, SKRect source, SKRect at, Color tint)
     {
-        int width = (int)MathF.Round(at.Width);
-        int height = (int)MathF.Round(at.Height);
-        var whole = SKRectI.Round(source);
-        if (width <= 0 || height <= 0 || (long)width * height > MaxScaledPixels || whole.Width <= 0 || whole.Height <= 0)
+        if (Landing(source, at) is not { } landed)
         {
             canvas.DrawImage(texture.Image, source, at, Paints.ScalingOf(source, at.Width, at.Height), Paints.Tinted(tint));
             return;
         }
 
-        float x = MathF.Round(at.Left);
-        float y = MathF.Round(at.Top);
-        if (whole.Width == width && whole.Height == height)
+        var whole = SKRectI.Round(source);
+        if (whole.Width == landed.Width && whole.Height == landed.Height)
         {
-            canvas.DrawImage(texture.Image, whole, new SKRect(x, y, x + width, y + height), Paints.OneToOne, Paints.Tinted(tint));
+            canvas.DrawImage(texture.Image, whole, landed, Paints.OneToOne, Paints.Tinted(tint));
             return;
         }
 
-        canvas.DrawImage(texture.ScaledPart(whole, width, height), x, y, Paints.OneToOne, Paints.Tinted(tint));
+        canvas.DrawImage(texture.ScaledPart(whole, landed.Width, landed.Height), landed.Left, landed.Top, Paints.OneToOne, Paints.Tinted(tint));
+    }
+
+    /// <summary>The whole pixels an upright picture of <paramref name="source"/> drawn at <paramref name="at"/> lands on; null when it is filtered as drawn instead.</summary>
+    private static SKRectI? Landing(SKRect source, SKRect at)
+    {
+        int width = (int)MathF.Round(at.Width);
+        int height = (int)MathF.Round(at.Height);
+        var whole = SKRectI.Round(source);
+        if (width <= 0 || height <= 0 || (long)width * height > MaxScaledPixels || whole.Width <= 0 || whole.Height <= 0)
+        {
+            return null;
+        }
+
+        int x = (int)MathF.Round(at.Left);
+        int y = (int)MathF.Round(at.Top);
+        return new SKRectI(x, y, x + width, y + height);
     }
 
     private static void DrawRect(SKCanvas canvas, in DrawCommand command)
