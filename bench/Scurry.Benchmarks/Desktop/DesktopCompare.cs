@@ -144,6 +144,7 @@ internal static class DesktopCompare
             }
 
             Store(figures, launch, stretches);
+            figures.SetDragBeyondRound();
         }
 
         return figures;
