@@ -41,6 +41,20 @@ quietly without_dotnet "${in_window[@]}" "$work/published/Scurry" --data-dir "$w
 [ "$(head -c 8 "$shot" | od -An -tx1 | tr -d ' \n')" = 89504e470d0a1a0a ] || fail "$shot is not a PNG"
 echo "packaging: the published game started without .NET and saved a $(stat -c %s "$shot")-byte screenshot"
 
+# Compiled ahead of time, the game reads and writes its files without the
+# runtime's code generation: the profile saved at quit is read back by a second
+# start, and neither start reports a file it could not save or read.
+for f in user.xml scores.xml; do
+  [ -s "$work/data/$f" ] || fail "the published game saved no $f in $work/data"
+done
+cp "$work/data/user.xml" "$work/user-first.xml"
+quietly without_dotnet "${in_window[@]}" "$work/published/Scurry" --data-dir "$work/data" --frames 10
+if grep -qiE "not saved|could not be read|damaged|Exception" "$work/game.log"; then
+  cat "$work/game.log"; fail "the published game's second start had trouble with its files"
+fi
+cmp -s "$work/data/user.xml" "$work/user-first.xml" || fail "the published game wrote its profile back differently"
+echo "packaging: the published game saved its profile and records and read them back"
+
 # Under PREFIX=ROOT/usr the installed tree is a system's layout, which the
 # metainfo validator reads whole: entry, icon and metainfo must agree. Two
 # folders were there before: an empty one and one holding another program.

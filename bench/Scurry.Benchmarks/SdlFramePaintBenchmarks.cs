@@ -28,6 +28,7 @@ public class SdlFramePaintBenchmarks
     private static readonly Color cardColor = new(250, 250, 245);
 
     private readonly FrameDamage damage = new();
+    private Rect?[] bounds = [];
     private DrawList shown = new();
     private DrawList next = new();
     private SKSurface surface = null!;
@@ -66,15 +67,20 @@ public class SdlFramePaintBenchmarks
     [Benchmark(Description = "SDL frame: a card dragged one step, damaged boxes painted")]
     public int DragFrame() => PaintStep(Dragged(step++));
 
-    /// <summary>Builds the frame with the dragged card's centre at <paramref name="at"/> and paints what changed; returns the number of boxes.</summary>
-    private int PaintStep(Vector2 at)
+    /// <summary>A card flying from a small board to the lake grows a little every frame, as the opponents' cards do.</summary>
+    [Benchmark(Description = "SDL frame: a card in flight, growing, one step")]
+    public int FlightFrame()
     {
-        BuildFrame(next, at);
+        int at = step++;
+        return PaintStep(Dragged(at), 0.4f + (0.6f * (at % 120) / 120f));
+    }
+
+    /// <summary>Builds the frame with the dragged card's centre at <paramref name="at"/> and paints what changed; returns the number of boxes.</summary>
+    private int PaintStep(Vector2 at, float size = 1)
+    {
+        BuildFrame(next, at, size);
         damage.Compute(shown.Count == 0 ? null : shown, next, Width, Height, font);
-        foreach (Rect box in damage.Rects)
-        {
-            FramePainter.Draw(surface.Canvas, next, font, box);
-        }
+        FramePainter.Draw(surface.Canvas, next, font, damage.Rects, ref bounds);
 
         surface.Flush();
         (shown, next) = (next, shown);
@@ -103,6 +109,12 @@ public class SdlFramePaintBenchmarks
             throw new InvalidOperationException($"The drag was not painted: {ColourAt(to)} where the card went, {ColourAt(from)} where it was (felt is {feltColor}).");
         }
 
+        PaintStep(from, 0.5f);
+        if (ColourAt(from) != cardColor || ColourAt(to) != feltColor)
+        {
+            throw new InvalidOperationException($"A card in flight at half size was not painted: {ColourAt(from)} where it went, {ColourAt(to)} where it was.");
+        }
+
         if (damage.IsFull || damage.Rects.Length == 0)
         {
             throw new InvalidOperationException("A one-card drag should damage a few boxes, not none or the whole window.");
@@ -117,8 +129,8 @@ public class SdlFramePaintBenchmarks
         return new Color(c.Red, c.Green, c.Blue, c.Alpha);
     }
 
-    /// <summary>The felt, the opponents' three boards of small cards, the player's board of large ones, texts, and the dragged card on top.</summary>
-    private void BuildFrame(DrawList frame, Vector2 dragged)
+    /// <summary>The felt, the opponents' three boards of small cards, the player's board of large ones, texts, and the dragged card on top at <paramref name="size"/> times its own.</summary>
+    private void BuildFrame(DrawList frame, Vector2 dragged, float size)
     {
         frame.Clear();
         frame.Background = Color.Black;
@@ -145,7 +157,7 @@ public class SdlFramePaintBenchmarks
 
         frame.Add(Label("You", new Vector2(Width * 0.2f, Height * 0.2f), 40));
         frame.Add(Label("-26 pts", new Vector2(Width * 0.8f, Height * 0.2f), 40));
-        frame.Add(Sprite(sheet, SheetCard(51), dragged, new Vector2(large, large * 1.4f)));
+        frame.Add(Sprite(sheet, SheetCard(51), dragged, new Vector2(large, large * 1.4f) * size));
     }
 
     private static Rect SheetCard(int index) =>

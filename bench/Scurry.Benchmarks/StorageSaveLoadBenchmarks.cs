@@ -1,5 +1,6 @@
 using System.Xml;
 using BenchmarkDotNet.Attributes;
+using ScurryCore.Records;
 using ScurryCore.Storage;
 
 namespace ScurryBenchmarks;
@@ -49,6 +50,15 @@ public class StorageSaveLoadBenchmarks
     /// <summary>The share of <see cref="Save"/> that is not disk: the records document alone.</summary>
     [Benchmark]
     public void WriteRecordsToMemory() => StoredXml.Write(Stream.Null, Globals.Scores);
+
+    /// <summary>The share of <see cref="Load"/> that reads the records document into objects.</summary>
+    [Benchmark]
+    public int ReadRecords()
+    {
+        using var input = File.OpenRead(Path.Combine(folder, Globals.ScoresFile));
+        int read = StoredXml.Read<Scores>(input, PlatformEngine.MaxFileSize)!.Rounds.Count;
+        return read == Rounds ? read : throw new InvalidOperationException($"Read {read} rounds of the {Rounds} stored.");
+    }
 
     /// <summary>The floor under <see cref="Load"/>: the framework's XML reader passing over the records file.</summary>
     [Benchmark]

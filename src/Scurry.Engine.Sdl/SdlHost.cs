@@ -47,6 +47,9 @@ public sealed unsafe class SdlHost : IDesktopHost
     private readonly SDL_Cursor* hand;
     private SKSurface? picture;
     private IntPtr picturePixels;
+
+    /// <summary>Each drawing step's bounds in the frame being presented, kept from frame to frame.</summary>
+    private Rect?[] commandBounds = [];
     private bool hasPicture;
     private bool needsRedraw = true;
     private bool exposed;
@@ -324,8 +327,12 @@ public sealed unsafe class SdlHost : IDesktopHost
 
         byte[] premultiplied = new byte[length];
         PremultipliedAlpha.FromStraight(rgba, premultiplied);
-        var from = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var to = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+
+        // A picture with no see-through pixel (the felt) is marked so: Skia then
+        // copies its rows instead of blending them, most of what a drag redraws.
+        SKAlphaType alpha = IsOpaque(rgba) ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        var from = new SKImageInfo(width, height, SKColorType.Rgba8888, alpha);
+        var to = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, alpha);
         fixed (byte* data = premultiplied)
         {
             using var pixmap = new SKPixmap(from, (IntPtr)data, width * 4);
@@ -338,6 +345,19 @@ public sealed unsafe class SdlHost : IDesktopHost
             bitmap.SetImmutable();
             return new SkiaTexture(SKImage.FromBitmap(bitmap));
         }
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The window manager shows the icon in the task bar and the window switcher; SDL copies the pixels.</summary>
@@ -409,10 +429,7 @@ public sealed unsafe class SdlHost : IDesktopHost
         }
 
         damage.Compute(hasPicture ? lastFrame : null, frame, width, height, defaultFont);
-        foreach (Rect box in damage.Rects)
-        {
-            FramePainter.Draw(surface.Canvas, frame, defaultFont, box);
-        }
+        FramePainter.Draw(surface.Canvas, frame, defaultFont, damage.Rects, ref commandBounds);
 
         surface.Flush();
         hasPicture = true;

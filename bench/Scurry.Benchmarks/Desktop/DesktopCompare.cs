@@ -112,6 +112,7 @@ internal static class DesktopCompare
             figures.Set(1, runner.FirstPaintMs);
             runner.WaitUntil(SettleSeconds);
             figures.Set(2, runner.ResidentBytes() / 1e6);
+            figures.Set(3, runner.LastChangeMs);
             stretches.Add((RunFigures.Still, runner.Measure(seconds, null)));
             if (launch.DragPoint is { } point && Dragged(figures, runner.Measure(seconds, point)) is { } drag)
             {
@@ -143,6 +144,7 @@ internal static class DesktopCompare
             }
 
             Store(figures, launch, stretches);
+            figures.SetDragBeyondRound();
         }
 
         return figures;

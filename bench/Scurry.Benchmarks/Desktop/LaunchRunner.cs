@@ -121,8 +121,24 @@ internal sealed class LaunchRunner(WindowWatch watch) : IDisposable
         return null;
     }
 
-    /// <summary>Lets events pass until <paramref name="seconds"/> after launch.</summary>
-    public void WaitUntil(double seconds) => watch.Pump(started + (seconds * 1000));
+    /// <summary>
+    /// The last time the window's contents changed before the end of <see cref="WaitUntil"/>:
+    /// when a screen that then stands still was fully drawn.
+    /// </summary>
+    public double LastChangeMs { get; private set; } = double.NaN;
+
+    /// <summary>Lets events pass until <paramref name="seconds"/> after launch, noting the last change of the window.</summary>
+    public void WaitUntil(double seconds)
+    {
+        if (double.IsNaN(LastChangeMs))
+        {
+            LastChangeMs = FirstPaintMs;
+        }
+
+        watch.Updated = arrived => LastChangeMs = arrived - started;
+        watch.Pump(started + (seconds * 1000));
+        watch.Updated = null;
+    }
 
     public long ResidentBytes() => tree!.ResidentBytes();
 

@@ -1,49 +1,39 @@
-using System.Text;
 using System.Xml;
-using System.Xml.Serialization;
 
 namespace ScurryCore.Storage;
 
 /// <summary>
-/// The XML form of the stored documents. Writing is compact UTF-8 without a
-/// byte-order mark, as the framework's XML serializer writes it; the stored
-/// classes go through a much faster writer of the same bytes, since the
-/// records are rewritten in full at the end of every round. Reading, by the
-/// framework's serializer, is tolerant of whitespace, a byte-order mark and
-/// unknown elements, but refuses DTDs so a hostile file cannot expand
-/// entities or reach out for external ones.
+/// The XML form of the stored documents, the form the framework's XML
+/// serializer gives them, written and read by the classes' contracts
+/// (<see cref="StoredXmlContract"/>). Writing is compact UTF-8 without a
+/// byte-order mark, byte for byte what the serializer writes. Reading
+/// accepts what the serializer accepts: whitespace, a byte-order mark,
+/// elements in any order, unknown elements and attributes, missing elements
+/// (the constructor's value stays). It refuses DTDs, so a hostile file cannot
+/// expand entities or reach out for external ones, and fails on a damaged
+/// document as the serializer did, with an <see cref="InvalidOperationException"/>
+/// naming the line and position.
 /// </summary>
 internal static class StoredXml
 {
-    private static readonly XmlWriterSettings writerSettings = new()
-    {
-        Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
-        Indent = false,
-        CloseOutput = false,
-    };
-
+    /// <exception cref="InvalidOperationException">A text holds a character XML cannot hold, or the type is not a stored document.</exception>
     public static void Write<T>(Stream output, T data)
         where T : class
     {
-        if (StoredXmlContract.For(typeof(T)) is { } contract)
+        var contract = ContractOf(typeof(T));
+        using var writer = new Utf8XmlWriter(output);
+        try
         {
-            using var fast = new Utf8XmlWriter(output);
-            try
-            {
-                contract.WriteDocument(fast, data);
-            }
-            catch (ArgumentException e)
-            {
-                // A character XML cannot hold: fail as the framework's serializer does,
-                // so callers see the one kind of error for a document that cannot be written.
-                throw new InvalidOperationException("There was an error generating the XML document.", e);
-            }
-
-            fast.Flush();
-            return;
+            contract.WriteDocument(writer, data);
+        }
+        catch (ArgumentException e)
+        {
+            // As the framework's serializer fails, so callers see one kind of
+            // error for a document that cannot be written.
+            throw new InvalidOperationException("There was an error generating the XML document.", e);
         }
 
-        WriteWithSerializer(output, data);
+        writer.Flush();
     }
 
     /// <summary>The document as it would be stored.</summary>
@@ -55,37 +45,27 @@ internal static class StoredXml
         return memory.ToArray();
     }
 
-    /// <summary>The framework's serializer, which the fast writer copies byte for byte.</summary>
-    internal static void WriteWithSerializer<T>(Stream output, T data)
-        where T : class
-    {
-        using var writer = XmlWriter.Create(output, writerSettings);
-
-        // The framework caches the serializer built for a type by this constructor.
-        new XmlSerializer(typeof(T)).Serialize(writer, data);
-        writer.Flush();
-    }
-
     /// <returns>The object, or null when the document holds a nil root.</returns>
+    /// <exception cref="InvalidOperationException">The document is not well-formed, or not one of this type.</exception>
     public static T? Read<T>(TextReader input, long maxCharacters)
         where T : class
     {
+        var contract = ContractOf(typeof(T));
         using var reader = XmlReader.Create(input, ReaderSettings(maxCharacters));
-        return Deserialize<T>(reader);
+        return (T?)Read(contract, reader);
     }
 
     /// <inheritdoc cref="Read{T}(TextReader, long)"/>
     public static T? Read<T>(Stream input, long maxCharacters)
         where T : class
     {
+        var contract = ContractOf(typeof(T));
         using var reader = XmlReader.Create(input, ReaderSettings(maxCharacters));
-        return Deserialize<T>(reader);
+        return (T?)Read(contract, reader);
     }
 
-    private static T? Deserialize<T>(XmlReader reader)
-        where T : class => (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
-
-    private static XmlReaderSettings ReaderSettings(long maxCharacters) => new()
+    /// <summary>The settings every stored document is read with.</summary>
+    internal static XmlReaderSettings ReaderSettings(long maxCharacters) => new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,
@@ -96,4 +76,23 @@ internal static class StoredXml
         IgnoreWhitespace = true,
         CloseInput = false,
     };
+
+    private static object? Read(StoredXmlContract contract, XmlReader reader)
+    {
+        try
+        {
+            return contract.ReadDocument(reader);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Every fault of the document, as the framework's serializer wrapped
+            // it: the callers report such a file as damaged.
+            throw reader is IXmlLineInfo line
+                ? new InvalidOperationException($"There is an error in XML document ({line.LineNumber}, {line.LinePosition}).", e)
+                : new InvalidOperationException("There is an error in XML document.", e);
+        }
+    }
+
+    private static StoredXmlContract ContractOf(Type type) =>
+        StoredXmlContract.For(type) ?? throw new InvalidOperationException($"{type.Name} is not a stored document.");
 }

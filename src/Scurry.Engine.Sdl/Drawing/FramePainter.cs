@@ -17,21 +17,60 @@ internal static class FramePainter
     /// </summary>
     public static void Draw(SKCanvas canvas, DrawList frame, IFont defaultFont, Rect box)
     {
+        Rect?[] bounds = [];
+        Draw(canvas, frame, defaultFont, [box], ref bounds);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="frame"/> inside each of <paramref name="boxes"/>, as
+    /// <see cref="Draw(SKCanvas, DrawList, IFont, Rect)"/> does one; every step's
+    /// bounds are worked out once for all the boxes, in <paramref name="bounds"/>,
+    /// which is grown as needed and may be handed back on the next frame.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, DrawList frame, IFont defaultFont, ReadOnlySpan<Rect> boxes, ref Rect?[] bounds)
+    {
+        ReadOnlySpan<DrawCommand> commands = frame.Commands;
+        if (bounds.Length < commands.Length)
+        {
+            bounds = new Rect?[Math.Max(commands.Length, bounds.Length * 2)];
+        }
+
+        for (int i = 0; i < commands.Length; i++)
+        {
+            bounds[i] = DrawBounds.Of(commands[i], defaultFont);
+        }
+
+        foreach (Rect box in boxes)
+        {
+            DrawBox(canvas, frame, defaultFont, box, bounds);
+        }
+    }
+
+    private static void DrawBox(SKCanvas canvas, DrawList frame, IFont defaultFont, Rect box, Rect?[] bounds)
+    {
         canvas.Save();
         canvas.ClipRect(new SKRect(box.X, box.Y, box.Right, box.Bottom));
-        canvas.Clear(Paints.ToSkia(frame.Background));
-        int depth = 0;
-        foreach (ref readonly DrawCommand command in frame.Commands)
+        ReadOnlySpan<DrawCommand> commands = frame.Commands;
+        int first = LastHiding(commands, bounds, box);
+        if (first < 0)
         {
+            canvas.Clear(Paints.ToSkia(frame.Background));
+            first = 0;
+        }
+
+        int depth = 0;
+        for (int i = first; i < commands.Length; i++)
+        {
+            ref readonly DrawCommand command = ref commands[i];
             switch (command.Kind)
             {
-                case DrawKind.Sprite when Reaches(command, defaultFont, box):
+                case DrawKind.Sprite when Reaches(bounds[i], box):
                     DrawSprite(canvas, command);
                     break;
-                case DrawKind.Rect when Reaches(command, defaultFont, box):
+                case DrawKind.Rect when Reaches(bounds[i], box):
                     DrawRect(canvas, command);
                     break;
-                case DrawKind.Text when Reaches(command, defaultFont, box) && !string.IsNullOrEmpty(command.Text):
+                case DrawKind.Text when Reaches(bounds[i], box) && !string.IsNullOrEmpty(command.Text):
                     HostObjects.FontOf(command.Font ?? defaultFont).Draw(canvas, command.Text, command.Position, command.FontSize, Paints.Filled(command.Color), command.Rotation);
                     break;
                 case DrawKind.ClipBegin:
@@ -60,9 +99,57 @@ internal static class FramePainter
         canvas.Restore();
     }
 
-    private static bool Reaches(in DrawCommand command, IFont defaultFont, Rect box)
+    /// <summary>
+    /// The last step outside any clip that covers the whole box with opaque
+    /// pixels (the felt, in every box of a drag): the background and the steps
+    /// before it are hidden, so the box is drawn from there. -1 when none does.
+    /// </summary>
+    private static int LastHiding(ReadOnlySpan<DrawCommand> commands, Rect?[] bounds, Rect box)
     {
-        if (DrawBounds.Of(command, defaultFont) is not { } bounds)
+        int found = -1;
+        int depth = 0;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly DrawCommand command = ref commands[i];
+            if (command.Kind == DrawKind.ClipBegin)
+            {
+                depth++;
+            }
+            else if (command.Kind == DrawKind.ClipEnd && depth > 0)
+            {
+                depth--;
+            }
+            else if (depth == 0 && command.Kind == DrawKind.Sprite && Reaches(bounds[i], box) && Hides(command, box))
+            {
+                found = i;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Whether the sprite, as <see cref="DrawUpright"/> lands it on whole pixels, fills the box with opaque pixels.</summary>
+    private static bool Hides(in DrawCommand command, Rect box)
+    {
+        if (command.Rotation != 0 || command.Color != Color.White || command.Texture is null
+            || HostObjects.TextureOf(command.Texture) is not { IsDisposed: false } texture || texture.Image.AlphaType != SKAlphaType.Opaque)
+        {
+            return false;
+        }
+
+        float halfWidth = command.Size.X / 2;
+        float halfHeight = command.Size.Y / 2;
+        var at = new SKRect(command.Position.X - halfWidth, command.Position.Y - halfHeight, command.Position.X + halfWidth, command.Position.Y + halfHeight);
+        var source = new SKRect(command.Source.X, command.Source.Y, command.Source.Right, command.Source.Bottom);
+
+        // A picture filtered as drawn has antialiased edges, where the background may show.
+        return Landing(source, at) is { } landed && landed.Left <= box.X && landed.Top <= box.Y && landed.Right >= box.Right && landed.Bottom >= box.Bottom;
+    }
+
+    /// <summary>A step without bounds (nothing says where it ends) reaches every box.</summary>
+    private static bool Reaches(Rect? of, Rect box)
+    {
+        if (of is not { } bounds)
         {
             return true;
         }
@@ -97,7 +184,7 @@ internal static class FramePainter
         canvas.Save();
         canvas.Translate(command.Position.X, command.Position.Y);
         canvas.RotateDegrees(command.Rotation);
-        canvas.DrawImage(texture.Image, source, new SKRect(-halfWidth, -halfHeight, halfWidth, halfHeight), Paints.Sampling, Paints.Tinted(command.Color));
+        canvas.DrawImage(texture.Image, source, new SKRect(-halfWidth, -halfHeight, halfWidth, halfHeight), Paints.ScalingOf(source, command.Size.X, command.Size.Y), Paints.Tinted(command.Color));
         canvas.Restore();
     }
 
@@ -108,24 +195,36 @@ internal static class FramePainter
     /// </summary>
     private static void DrawUpright(SKCanvas canvas, SkiaTexture texture, SKRect source, SKRect at, Color tint)
     {
+        if (Landing(source, at) is not { } landed)
+        {
+            canvas.DrawImage(texture.Image, source, at, Paints.ScalingOf(source, at.Width, at.Height), Paints.Tinted(tint));
+            return;
+        }
+
+        var whole = SKRectI.Round(source);
+        if (whole.Width == landed.Width && whole.Height == landed.Height)
+        {
+            canvas.DrawImage(texture.Image, whole, landed, Paints.OneToOne, Paints.Tinted(tint));
+            return;
+        }
+
+        canvas.DrawImage(texture.ScaledPart(whole, landed.Width, landed.Height), landed.Left, landed.Top, Paints.OneToOne, Paints.Tinted(tint));
+    }
+
+    /// <summary>The whole pixels an upright picture of <paramref name="source"/> drawn at <paramref name="at"/> lands on; null when it is filtered as drawn instead.</summary>
+    private static SKRectI? Landing(SKRect source, SKRect at)
+    {
         int width = (int)MathF.Round(at.Width);
         int height = (int)MathF.Round(at.Height);
         var whole = SKRectI.Round(source);
         if (width <= 0 || height <= 0 || (long)width * height > MaxScaledPixels || whole.Width <= 0 || whole.Height <= 0)
         {
-            canvas.DrawImage(texture.Image, source, at, Paints.Sampling, Paints.Tinted(tint));
-            return;
+            return null;
         }
 
-        float x = MathF.Round(at.Left);
-        float y = MathF.Round(at.Top);
-        if (whole.Width == width && whole.Height == height)
-        {
-            canvas.DrawImage(texture.Image, whole, new SKRect(x, y, x + width, y + height), Paints.OneToOne, Paints.Tinted(tint));
-            return;
-        }
-
-        canvas.DrawImage(texture.ScaledPart(whole, width, height), x, y, Paints.OneToOne, Paints.Tinted(tint));
+        int x = (int)MathF.Round(at.Left);
+        int y = (int)MathF.Round(at.Top);
+        return new SKRectI(x, y, x + width, y + height);
     }
 
     private static void DrawRect(SKCanvas canvas, in DrawCommand command)

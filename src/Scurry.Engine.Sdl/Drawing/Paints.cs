@@ -24,6 +24,18 @@ internal static class Paints
     /// <summary>Smooth when shown smaller than painted, as mipmaps are on a GPU.</summary>
     public static SKSamplingOptions Sampling { get; } = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
+    /// <summary>
+    /// Bilinear alone: smooth enough down to half size and beyond any growth.
+    /// Skia builds the whole picture's mipmaps for every draw that asks for
+    /// them (50 ms for the felt grown to 1280x800, 2 ms for one card cut from
+    /// its sheet), which a picture drawn near its own size never needs.
+    /// </summary>
+    public static SKSamplingOptions Bilinear { get; } = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    /// <summary>The sampling for a picture of <paramref name="from"/> pixels drawn at <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public static SKSamplingOptions ScalingOf(SKRect from, float width, float height) =>
+        width * 2 >= from.Width && height * 2 >= from.Height ? Bilinear : Sampling;
+
     /// <summary>Pictures copied at their own size onto whole pixels: no filtering needed.</summary>
     public static SKSamplingOptions OneToOne { get; } = new(SKFilterMode.Nearest, SKMipmapMode.None);
 

@@ -77,7 +77,7 @@ internal sealed class SkiaCanvas(SKCanvas canvas, int width, int height, IFont d
                 picture.Image,
                 new SKRect(source.X, source.Y, source.Right, source.Bottom),
                 new SKRect(destination.X, destination.Y, destination.Right, destination.Bottom),
-                Paints.Sampling,
+                Paints.ScalingOf(new SKRect(source.X, source.Y, source.Right, source.Bottom), destination.Width, destination.Height),
                 Paints.Tinted(tint));
         }
     }

@@ -41,10 +41,10 @@ internal sealed class SkiaTexture(SKImage image) : ITexture
             DropScaled();
         }
 
-        using (var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)))
+        using (var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, image.AlphaType == SKAlphaType.Opaque ? SKAlphaType.Opaque : SKAlphaType.Premul)))
         {
             surface.Canvas.Clear(SKColors.Transparent);
-            surface.Canvas.DrawImage(image, source, new SKRect(0, 0, width, height), Paints.Sampling, null);
+            surface.Canvas.DrawImage(image, source, new SKRect(0, 0, width, height), Paints.ScalingOf(source, width, height), null);
             part = surface.Snapshot();
         }
 

@@ -37,6 +37,8 @@ public sealed class CloneMap
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Components are the game's own types, whose assemblies a trimmed build keeps whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Their base types too.")]
     private static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();

@@ -32,6 +32,13 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // Components that ease towards a target set the same value every
+            // frame once there; only a change makes the matrices be worked out again.
+            if (localPosition == value)
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -42,6 +49,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale == value)
+            {
+                return;
+            }
+
             localScale = value;
             MarkDirty();
         }
@@ -52,6 +64,11 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            if (localRotation == value)
+            {
+                return;
+            }
+
             localRotation = value;
             MarkDirty();
         }

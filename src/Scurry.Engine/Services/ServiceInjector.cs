@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ScurryEngine.Services;
@@ -37,6 +38,8 @@ internal sealed class ServiceInjector
     }
 
     // Private members of base types are declared there, so each type of the chain is asked in turn.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Services are filled into the game's own types, whose assemblies a trimmed build keeps whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Their base types too.")]
     private static Slot[] Find(Type type)
     {
         var found = new List<Slot>();

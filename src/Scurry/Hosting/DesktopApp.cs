@@ -72,8 +72,8 @@ public static class DesktopApp
         // at once, and the window that is opening comes up in front anyway.
         using var raises = folderLock.IsHeld ? RaiseListener.Start(dataFolder) : null;
 
-        // Reading the profile and the match (the XML serializer's first use is
-        // slow) overlaps opening the window; nothing else touches them until the
+        // Reading the profile and the match (the first reading sets up the XML
+        // reader and the stored classes' contracts) overlaps opening the window; nothing else touches them until the
         // screens are set up, after the wait below. The records, which grow with
         // every round, are read on a worker once the first frame is drawn.
         var loading = Task.Run(() => Globals.LoadProfileAndMatch(new PlatformEngine(dataFolder)));

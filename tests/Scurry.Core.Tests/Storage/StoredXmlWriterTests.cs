@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Text;
-using System.Xml.Serialization;
 using ScurryCore.Matches;
 using ScurryCore.Profile;
 using ScurryCore.Records;
@@ -48,12 +47,7 @@ public class StoredXmlWriterTests
     }
 
     internal static string Framework<T>(T data)
-        where T : class
-    {
-        using var stream = new MemoryStream();
-        StoredXml.WriteWithSerializer(stream, data);
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
+        where T : class => Encoding.UTF8.GetString(FrameworkXml.Write(data));
 
     // Sets every stored property, drawing values from the tables in turn, so
     // that a property the fast writer missed or wrote differently shows.
@@ -108,11 +102,6 @@ public class StoredXmlWriterTests
     [InlineData(5)]
     public void Every_stored_class_is_written_exactly_as_the_framework_writes_it(int seed)
     {
-        foreach (var type in new[] { typeof(User), typeof(Scores), typeof(Match) })
-        {
-            Assert.NotNull(StoredXmlContract.For(type));
-        }
-
         var user = Filled<User>(seed);
         var scores = Filled<Scores>(seed);
         var match = Filled<Match>(seed);
@@ -180,35 +169,5 @@ public class StoredXmlWriterTests
         var user = new User { UserName = string.Concat(Enumerable.Repeat("ab<€😀", 40000)) };
 
         Assert.Equal(Framework(user), Fast(user));
-    }
-
-    [Fact]
-    public void Classes_the_fast_writer_does_not_know_go_to_the_framework()
-    {
-        Assert.Null(StoredXmlContract.For(typeof(Annotated)));
-        Assert.Null(StoredXmlContract.For(typeof(WithField)));
-        Assert.Null(StoredXmlContract.For(typeof(WithDefault)));
-        Assert.Equal(Framework(new Annotated()), Fast(new Annotated()));
-        Assert.Equal(Framework(new WithDefault()), Fast(new WithDefault()));
-        Assert.DoesNotContain("Level", Fast(new WithDefault()), StringComparison.Ordinal);
-    }
-
-    public class WithDefault
-    {
-        [System.ComponentModel.DefaultValue(1)]
-        public int Level { get; set; } = 1;
-    }
-
-    public class Annotated
-    {
-        [XmlAttribute]
-        public int Id { get; set; } = 3;
-    }
-
-    public class WithField
-    {
-#pragma warning disable IDE1006, CA1051 // A public field is the point of this class.
-        public int count;
-#pragma warning restore IDE1006, CA1051
     }
 }

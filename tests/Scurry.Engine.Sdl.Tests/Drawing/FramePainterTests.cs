@@ -1,5 +1,6 @@
 using System.Numerics;
 using ScurryEngine.Platform;
+using ScurryEngine.Rendering.Damage;
 using ScurrySdl.Drawing;
 using ScurrySdl.Text;
 using SkiaSharp;
@@ -64,6 +65,63 @@ public sealed class FramePainterTests : IDisposable
 
         Paint(Sprite(0, new Vector2(40, 50), new Vector2(20, 20), Color.White));
         Assert.Equal((30f, 40f, 50f, 60f), Extent());
+    }
+
+    /// <summary>
+    /// A card moved about over a felt that covers only part of the window:
+    /// drawing the damaged boxes of each step over the last picture gives the
+    /// very pixels a whole redraw gives, whether the felt is opaque (its boxes
+    /// are then drawn from the felt up, the background left alone) or not.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Damaged_boxes_drawn_over_the_last_picture_equal_a_whole_redraw(bool opaqueFelt)
+    {
+        using var felt = new SkiaTexture(PaintFelt(opaqueFelt));
+        using var whole = SKSurface.Create(new SKImageInfo(200, 100, SKImageInfo.PlatformColorType, SKAlphaType.Opaque));
+        var damage = new FrameDamage();
+        var random = new Random(3);
+        DrawList? last = null;
+        Rect?[] bounds = [];
+        for (int step = 0; step < 300; step++)
+        {
+            var frame = new DrawList { Background = new Color(90, 20, 20) };
+            frame.Add(new DrawCommand
+            {
+                Kind = DrawKind.Sprite,
+                Texture = felt,
+                Source = new Rect(0, 0, 64, 32),
+                Position = new Vector2(70.3f, 45.6f),
+                Size = new Vector2(128.2f, 64.4f),
+                Color = Color.White,
+            });
+            frame.Add(Sprite(step % 2, new Vector2(random.Next(0, 200), random.Next(0, 100)), new Vector2(random.Next(8, 30), random.Next(8, 30)), Color.White));
+            damage.Compute(last, frame, 200, 100, font);
+            FramePainter.Draw(surface.Canvas, frame, font, damage.Rects, ref bounds);
+            FramePainter.Draw(whole.Canvas, frame, font, new Rect(0, 0, 200, 100));
+            Assert.Equal(Pixels(whole), Pixels(surface));
+            last = frame;
+        }
+    }
+
+    private static byte[] Pixels(SKSurface of)
+    {
+        of.Flush();
+        using SKImage image = of.Snapshot();
+        using SKBitmap bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+
+    /// <summary>A 64x32 felt in two greens, every pixel opaque, or with a see-through stripe.</summary>
+    private static SKImage PaintFelt(bool opaque)
+    {
+        var info = new SKImageInfo(64, 32, SKImageInfo.PlatformColorType, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        using var picture = SKSurface.Create(info);
+        using var paint = new SKPaint { Color = new SKColor(20, 110, 40) };
+        picture.Canvas.Clear(opaque ? new SKColor(10, 80, 30) : SKColors.Transparent);
+        picture.Canvas.DrawRect(0, 0, 64, 20, paint);
+        return picture.Snapshot();
     }
 
     private void Paint(in DrawCommand sprite)

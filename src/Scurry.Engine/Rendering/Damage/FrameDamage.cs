@@ -163,11 +163,33 @@ public sealed class FrameDamage
         }
     }
 
-    /// <summary>Pairs each new step with the earliest unpaired equal old one; clip steps draw nothing and stay unpaired on purpose.</summary>
+    /// <summary>
+    /// Pairs each new step with the earliest unpaired equal old one; clip steps
+    /// draw nothing and stay unpaired on purpose. Most of a frame is the last
+    /// one's steps in the same places, so the runs equal at the start and at the
+    /// end are paired in place, and only the steps between go through the
+    /// look-up by value. Any pairing of equal steps is sound: the longest run in
+    /// order decides which of them keep their pixels.
+    /// </summary>
     private void Match(ReadOnlySpan<DrawCommand> old, ReadOnlySpan<DrawCommand> now)
     {
+        int head = 0;
+        int shorter = Math.Min(old.Length, now.Length);
+        while (head < shorter && Same(old, head, now, head))
+        {
+            PairInPlace(old, head, head);
+            head++;
+        }
+
+        int tail = 0;
+        while (tail < shorter - head && Same(old, old.Length - 1 - tail, now, now.Length - 1 - tail))
+        {
+            PairInPlace(old, old.Length - 1 - tail, now.Length - 1 - tail);
+            tail++;
+        }
+
         firstOld.Clear();
-        for (int i = old.Length - 1; i >= 0; i--)
+        for (int i = old.Length - tail - 1; i >= head; i--)
         {
             oldMatched[i] = !Draws(old[i]);
             if (oldMatched[i])
@@ -180,7 +202,7 @@ public sealed class FrameDamage
             firstOld[key] = i;
         }
 
-        for (int j = 0; j < now.Length; j++)
+        for (int j = head; j < now.Length - tail; j++)
         {
             matchOfNew[j] = -1;
             if (!Draws(now[j]))
@@ -203,6 +225,15 @@ public sealed class FrameDamage
                 }
             }
         }
+    }
+
+    private bool Same(ReadOnlySpan<DrawCommand> old, int i, ReadOnlySpan<DrawCommand> now, int j) =>
+        new CommandKey(old[i], oldClips[i]).Equals(new CommandKey(now[j], newClips[j]));
+
+    private void PairInPlace(ReadOnlySpan<DrawCommand> old, int i, int j)
+    {
+        oldMatched[i] = true;
+        matchOfNew[j] = Draws(old[i]) ? i : -1;
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed class ContextBehaviour : Component, IContext
     /// (no dotted paths) on the run-time type of <paramref name="context"/>; null
     /// when it has none, or when it holds null.
     /// </summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Bound properties belong to the app's own view models, which are never trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Bound properties belong to the app's own view models, whose assembly a trimmed build keeps whole.")]
     public static object? GetValue(object context, string path)
     {
         ArgumentNullException.ThrowIfNull(context);
