@@ -103,7 +103,7 @@ public class StatsViewModel
             AddStat(levels[i] + "-WinRate", Rate(levelWins[i], levelAttempts[i]));
         }
 
-        // Row names are keys, so this separator has a name of its own.
+        // Row names are keys, so this separator has a name of its own; it is shown as the first one is.
         AddStat("----", "--------");
         AddStat("People-MatchWins", Count(peopleMatchWins));
         AddStat("People-MatchPlayed", Count(peopleMatchesPlayed));
