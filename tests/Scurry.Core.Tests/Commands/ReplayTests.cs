@@ -8,8 +8,14 @@ using ScurryCore.Storage;
 
 namespace Scurry.Core.Tests.Commands;
 
-public class ReplayTests
+public sealed class ReplayTests : IDisposable
 {
+    // A replay stamps its end on the clock it is given, which it makes the
+    // session's for the while: a session of the test's own keeps that from others.
+    private readonly SessionScope session = GameSession.Begin();
+
+    public void Dispose() => session.Dispose();
+
     [Theory]
     [InlineData(Level.Easy)]
     [InlineData(Level.Medium)]

@@ -14,12 +14,15 @@ namespace Scurry.Core.Tests.Records;
 /// <summary>A match against people as this computer records it: beside the resumable match, never in its place.</summary>
 public sealed class PeopleRecorderTests : GlobalStateTest
 {
-    private readonly IDisposable clock = GameClock.Use(TestTable.NewClock());
+    private readonly IDisposable clock;
     private readonly RoundRecorder recorder;
     private int saves;
 
     public PeopleRecorderTests()
     {
+        // In the constructor, not a field initialiser: those run before the base
+        // class begins the test's session, and would set the shared default clock.
+        clock = GameClock.Use(TestTable.NewClock());
         Globals.Load(new PlatformEngine(Folder));
         recorder = new RoundRecorder(() =>
         {
