@@ -1,0 +1,277 @@
+using System.Globalization;
+using ScurryCore.Commands.Log;
+using ScurryCore.Logging;
+using ScurryCore.Matches;
+using ScurryCore.Replay;
+using ScurryCore.Rounds;
+using ScurryCore.Time;
+using ScurryNet.Protocol;
+using GameRound = ScurryCore.Game.Scurry;
+
+namespace ScurryNet.Tables;
+
+public sealed partial class TableGuest
+{
+    private readonly List<CommandMessage> pending = [];
+    private uint lastSequence;
+    private uint answeredUpTo;
+    private bool awaitingCatchUp;
+    private ManualTimeProvider? replicaClock;
+    private uint applied;
+    private int roundNumber;
+    private int roundsInMatch;
+    private bool resyncAsked;
+    private GuestComputerPlayer? bot;
+
+    private void HandleMessage(Message message)
+    {
+        switch (message)
+        {
+            case WelcomeMessage welcome:
+                Welcomed(welcome);
+                break;
+            case LobbyMessage lobby:
+                Table = lobby;
+                LobbyChanged?.Invoke(lobby);
+                break;
+            case RoundStartMessage start:
+                StartReplica(start);
+                break;
+            case AppliedMessage appliedMessage:
+                Apply(appliedMessage);
+                break;
+            case CommandRefusedMessage refused:
+                Answer(refused.Sequence, refused.Reason);
+                break;
+            case RoundTimeMessage time:
+                AdvanceTo(time.At);
+                if (awaitingCatchUp)
+                {
+                    // The catch-up is complete: what the host answered before the drop
+                    // and did not apply, it refused, and the answer was lost.
+                    awaitingCatchUp = false;
+                    foreach (var command in pending.Where(command => command.Sequence <= answeredUpTo).ToList())
+                    {
+                        Answer(command.Sequence, MoveRefusal.NotSent);
+                    }
+                }
+
+                break;
+            case RoundEndMessage end:
+                EndRound(end);
+                break;
+            case MatchEndMessage end:
+                LastMatchEnd = end;
+                MatchEnded?.Invoke(end);
+                break;
+            case SeatTakenOverMessage taken:
+                if (taken.Seat == Seat)
+                {
+                    bot = null;
+                }
+
+                SeatTakenOver?.Invoke(taken.Seat, taken.Reason);
+                break;
+        }
+    }
+
+    /// <summary>A new copy of the round: dealt from the host's seed, with the host's seats, on a clock that follows the host's round time.</summary>
+    private void StartReplica(RoundStartMessage start)
+    {
+        if (!start.CatchUp)
+        {
+            foreach (var command in pending.ToList())
+            {
+                Answer(command.Sequence, MoveRefusal.NoRound);
+            }
+        }
+
+        Replica?.Dispose();
+        replicaClock = new ManualTimeProvider(DateTimeOffset.UnixEpoch);
+        var round = new GameRound(new GameTiming(replicaClock)) { LevelId = start.DealSeed, LevelName = ScurryCore.Levels.LevelNames.ToStoredName(start.Level) };
+        for (int i = 0; i < start.Seats.Count; i++)
+        {
+            var seat = ScurryCore.Ids.Seat.FromNumber(i + 1);
+            var info = start.Seats[i];
+            round.SeatAt(seat, new RecordedPlayer(new SeatRecord(seat, info.Name, info.PlayerId, seat == Seat)));
+        }
+
+        round.Start();
+        Replica = round;
+        applied = 0;
+        resyncAsked = false;
+        if (start.Round == 1 && (Match is null || roundNumber != 1 || !start.CatchUp))
+        {
+            Match = NewMatch(start);
+            roundsInMatch = 0;
+        }
+
+        roundNumber = start.Round;
+        bot = null;
+        if (options.ComputerLevel is { } level && Seat is { } own && start.Seats[own.Index].Kind is SeatKind.Guest or SeatKind.GuestAway)
+        {
+            bot = new GuestComputerPlayer(this, name, level, start.Seats[own.Index].PlayerId) { Board = own };
+            bot.SetGameModel(round);
+            bot.Continue();
+        }
+
+        RoundStarted?.Invoke(round);
+    }
+
+    private Match NewMatch(RoundStartMessage start)
+    {
+        var match = Match.At(start.Level);
+        for (int i = 0; i < start.Seats.Count; i++)
+        {
+            var info = start.Seats[i];
+            var player = i == Seat?.Index ? MatchPlayer.Local(info.Name)
+                : info.Kind == SeatKind.Computer ? MatchPlayer.Computer(info.Name, start.Level)
+                : new MatchPlayer { Name = info.Name };
+            player.Id = info.PlayerId;
+            match.Players.Add(player);
+        }
+
+        return match;
+    }
+
+    /// <summary>
+    /// The host's commands in its order, each at its round time. One already
+    /// applied (a repeat) is passed over; a gap, or a command the copy refuses, means
+    /// the copy went wrong: it is logged and the round asked for again.
+    /// </summary>
+    private void Apply(AppliedMessage message)
+    {
+        if (Replica is not { } round)
+        {
+            return;
+        }
+
+        for (int i = 0; i < message.Entries.Count; i++)
+        {
+            uint number = message.FirstSequence + (uint)i;
+            if (number <= applied)
+            {
+                continue;
+            }
+
+            var entry = message.Entries[i];
+            if (number != applied + 1)
+            {
+                Desynced($"command {number} arrived after command {applied}");
+                return;
+            }
+
+            AdvanceTo(entry.Command.At);
+            var result = entry.Command.SubmitTo(round);
+            applied = number;
+            if (!result.Applied)
+            {
+                Desynced($"command {number} ({entry.Command}) was refused by the copy: {result.Reason}");
+                return;
+            }
+
+            if (entry.ClientSequence != 0 && entry.Command.Seat == Seat)
+            {
+                Answer(entry.ClientSequence, MoveRefusal.None);
+            }
+
+            CommandApplied?.Invoke(entry);
+        }
+    }
+
+    private void AdvanceTo(TimeSpan at)
+    {
+        if (Replica is { } round && replicaClock is { } clock && at > round.RoundTime)
+        {
+            clock.Advance(at - round.RoundTime);
+        }
+    }
+
+    private void Answer(uint sequence, MoveRefusal refusal)
+    {
+        if (pending.RemoveAll(command => command.Sequence == sequence) > 0)
+        {
+            CommandAnswered?.Invoke(sequence, refusal);
+        }
+    }
+
+    private void Desynced(string what)
+    {
+        GameLog.Error($"This copy of the round went wrong: {what}. Asking the host for the round again.");
+        if (!resyncAsked)
+        {
+            resyncAsked = true;
+            SendToHost(new ResyncMessage());
+        }
+    }
+
+    /// <summary>The host's scores against the copy's: they must be equal; a difference is logged with both.</summary>
+    private void EndRound(RoundEndMessage end)
+    {
+        if (Replica is not { } round)
+        {
+            return;
+        }
+
+        bool matches = round.State == RoundState.GameOver && SameScores(round, end);
+        if (!matches)
+        {
+            Mismatches++;
+            GameLog.Error($"Round {end.Round}: the scores differ. Host: {Describe(end)}. This copy ({applied} commands, {round.State}): {Describe(round)}.");
+        }
+
+        if (Match is { } match && end.Round > roundsInMatch && round.State == RoundState.GameOver)
+        {
+            match.AddRoundResults(round.RoundStats);
+            roundsInMatch = end.Round;
+        }
+
+        bot = null;
+        LastRoundEnd = new GuestRoundEnd(end, round.RoundStats, matches);
+        RoundEnded?.Invoke(LastRoundEnd);
+    }
+
+    private static bool SameScores(GameRound round, RoundEndMessage end)
+    {
+        for (int i = 0; i < end.Scores.Count; i++)
+        {
+            var host = end.Scores[i];
+            var line = Line(round, i);
+            if (host.Seated != line is not null)
+            {
+                return false;
+            }
+
+            if (line is not null && (line.Points != host.Points || line.CardsCardsPlayed != host.CardsPlayed
+                || line.ScurryCardsRemaining != host.ScurryRemaining || line.IsWinner != host.Winner))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static RoundPlayerStats? Line(GameRound round, int seat)
+    {
+        int id = round.Boards[seat].Player?.Id ?? 0;
+        return round.RoundStats.PlayerGameStats.Find(line => line.PlayerId == id);
+    }
+
+    private static string Describe(RoundEndMessage end) =>
+        string.Join("; ", end.Scores.Select((s, i) => string.Create(CultureInfo.InvariantCulture, $"seat {i + 1} {s.Points} pts, {s.CardsPlayed} played, {s.ScurryRemaining} left{(s.Winner ? ", won" : string.Empty)}")));
+
+    private static string Describe(GameRound round) =>
+        string.Join("; ", Enumerable.Range(0, 4).Select(i => Line(round, i) is { } s
+            ? string.Create(CultureInfo.InvariantCulture, $"seat {i + 1} {s.Points} pts, {s.CardsCardsPlayed} played, {s.ScurryCardsRemaining} left{(s.IsWinner ? ", won" : string.Empty)}")
+            : $"seat {i + 1} no result"));
+
+    /// <summary>A computer player at the guest's seat decides once the host has answered its last move.</summary>
+    private void PlayComputerSeat()
+    {
+        if (bot is not null && State == GuestState.Seated && !awaitingCatchUp && pending.Count == 0 && Replica is { State: RoundState.Playing })
+        {
+            bot.Tick();
+        }
+    }
+}

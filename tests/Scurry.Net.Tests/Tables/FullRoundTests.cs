@@ -1,0 +1,38 @@
+using Scurry.Net.Tests.Support;
+using ScurryCore.Rounds;
+using ScurryNet.Protocol;
+using ScurryNet.Tables;
+
+namespace Scurry.Net.Tests.Tables;
+
+/// <summary>A host and three guests, every seat a computer player, play whole rounds over loopback.</summary>
+public class FullRoundTests
+{
+    [Fact]
+    public void Three_guests_play_a_round_to_its_end_and_every_copy_scores_as_the_host()
+    {
+        using var table = new LoopbackTable();
+        table.Seat("Ann", "Bob", "Cy");
+        var ends = new List<GuestRoundEnd>();
+        foreach (var guest in table.Guests)
+        {
+            guest.RoundEnded += ends.Add;
+        }
+
+        RoundStats? hostResult = null;
+        table.Host.RoundEnded += stats => hostResult = stats;
+        Assert.True(table.Host.StartMatch());
+        table.PumpUntil(() => ends.Count == 3, "the round to end on every guest");
+
+        Assert.NotNull(hostResult);
+        Assert.All(ends, end => Assert.True(end.Matches));
+        var hostPoints = hostResult!.PlayerGameStats.Select(line => line.Points).ToArray();
+        Assert.All(table.Guests, guest => Assert.Equal(hostPoints, guest.Replica!.RoundStats.PlayerGameStats.Select(line => line.Points).ToArray()));
+        Assert.All(table.Guests, guest => Assert.Equal(table.Host.Round!.Log.Count, guest.Replica!.Log.Count));
+
+        // The guests' seats were played from the guests' computers: their commands are in the host's log.
+        var seatsThatMoved = table.Host.Round!.Log.Select(command => command.Seat.Number).Distinct().Order().ToArray();
+        Assert.Equal([1, 2, 3, 4], seatsThatMoved);
+        Assert.Equal(TableState.RoundOver, table.Host.State);
+    }
+}
