@@ -16,6 +16,11 @@ public sealed partial class TableGuest
     private uint lastSequence;
     private uint answeredUpTo;
     private bool awaitingCatchUp;
+
+    // Between a catch-up's deal and the round time that ends it, the copy is rebuilt
+    // from the round's first command: the screen is told of the new copy, not of each
+    // command again.
+    private bool rebuilding;
     private ManualTimeProvider? replicaClock;
     private uint applied;
     private int roundNumber;
@@ -45,6 +50,7 @@ public sealed partial class TableGuest
                 break;
             case RoundTimeMessage time:
                 AdvanceTo(time.At);
+                rebuilding = false;
                 if (awaitingCatchUp)
                 {
                     // The catch-up is complete: what the host answered before the drop
@@ -98,6 +104,7 @@ public sealed partial class TableGuest
 
         round.Start();
         Replica = round;
+        rebuilding = start.CatchUp;
         applied = 0;
         resyncAsked = false;
         if (start.Round == 1 && (Match is null || roundNumber != 1 || !start.CatchUp))
@@ -175,7 +182,10 @@ public sealed partial class TableGuest
                 Answer(entry.ClientSequence, MoveRefusal.None);
             }
 
-            CommandApplied?.Invoke(entry);
+            if (!rebuilding)
+            {
+                CommandApplied?.Invoke(entry);
+            }
         }
     }
 

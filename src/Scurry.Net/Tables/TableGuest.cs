@@ -82,7 +82,11 @@ public sealed partial class TableGuest : IDisposable
     /// <summary>A round was dealt, or rebuilt after a reconnect: the copy to draw from now on.</summary>
     public event Action<GameRound>? RoundStarted;
 
-    /// <summary>A command the host applied, any seat's, now applied to the copy as well.</summary>
+    /// <summary>
+    /// A command the host applied, any seat's, now applied to the copy as well. Not
+    /// raised for the commands a rebuilt copy is brought up to date with (after
+    /// <see cref="RoundStarted"/> for a round already under way).
+    /// </summary>
     public event Action<AppliedEntry>? CommandApplied;
 
     /// <summary>The host answered one of this guest's commands: <see cref="MoveRefusal.None"/> when it was applied.</summary>

@@ -23,8 +23,16 @@ internal sealed class LoopbackTable : IDisposable
     private readonly List<TableGuest> guests = [];
     private readonly List<Action> extraPolls = [];
 
-    public LoopbackTable(Func<TableHostOptions, TableHostOptions>? change = null)
+    private readonly Stopwatch age = Stopwatch.StartNew();
+
+    /// <param name="log">Where the table's log goes, with the time since the start; nowhere by default.</param>
+    public LoopbackTable(Func<TableHostOptions, TableHostOptions>? change = null, Action<string>? log = null)
     {
+        if (log is not null)
+        {
+            session.Session.Logged += (text, _, type) => log($"{age.Elapsed.TotalSeconds,7:F3} {type} {text}");
+        }
+
         var options = HostOptions();
         Host = new TableHost(change?.Invoke(options) ?? options);
     }
