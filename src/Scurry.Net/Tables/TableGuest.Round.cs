@@ -223,14 +223,20 @@ public sealed partial class TableGuest
             return;
         }
 
-        bool matches = round.State == RoundState.GameOver && SameScores(round, end);
+        if (round.State == RoundState.Playing)
+        {
+            // The host ended the round as it stood; the copy holds every command sent before the end.
+            round.GameOver();
+        }
+
+        bool matches = SameScores(round, end);
         if (!matches)
         {
             Mismatches++;
             GameLog.Error($"Round {end.Round}: the scores differ. Host: {Describe(end)}. This copy ({applied} commands, {round.State}): {Describe(round)}.");
         }
 
-        if (Match is { } match && end.Round > roundsInMatch && round.State == RoundState.GameOver)
+        if (Match is { } match && end.Round > roundsInMatch)
         {
             match.AddRoundResults(round.RoundStats);
             roundsInMatch = end.Round;

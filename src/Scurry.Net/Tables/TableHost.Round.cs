@@ -116,7 +116,7 @@ public sealed partial class TableHost
     }
 
     /// <summary>The round is scored: its result goes to every guest, into the match, and perhaps decides it.</summary>
-    private void EndRound(GameRound round)
+    private void FinishRound(GameRound round)
     {
         var stats = round.RoundStats;
         var match = Match!;

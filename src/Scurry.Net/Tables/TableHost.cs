@@ -139,7 +139,7 @@ public sealed partial class TableHost : IDisposable
             SendTimeIfDue();
             if (round.State == RoundState.GameOver)
             {
-                EndRound(round);
+                FinishRound(round);
             }
         }
 
@@ -211,6 +211,27 @@ public sealed partial class TableHost : IDisposable
             StartRound();
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// Scores the round under way as the table stands and ends it for everyone, as if
+    /// a scurry pile had just been emptied: for a round that cannot end by itself
+    /// (computer players can block each other for good), or a host who calls it a
+    /// day. The guests' copies, which hold every command sent before, score the same.
+    /// False when no round is under way.
+    /// </summary>
+    public bool EndRound()
+    {
+        if (closed || State != TableState.Playing || Round is not { State: RoundState.Playing } round)
+        {
+            return false;
+        }
+
+        FlushApplied();
+        round.GameOver();
+        FinishRound(round);
+        endpoint.Flush();
         return true;
     }
 

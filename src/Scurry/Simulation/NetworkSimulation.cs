@@ -107,6 +107,7 @@ public static class NetworkSimulation
             long bytesBefore = guests.Sum(guest => guest.Traffic.Sent + guest.Traffic.Received);
             refused = 0;
             ends.Clear();
+            bool stalled = false;
             while (ends.Count < guests.Count)
             {
                 if (guests.Find(guest => guest.State == GuestState.Ended) is { } gone)
@@ -115,10 +116,11 @@ public static class NetworkSimulation
                     return 1;
                 }
 
-                if (host.Round!.RoundTime > cap)
+                // Computer players can block each other for good, over the network as at one
+                // computer; such a round is scored as it stands, and the run goes on.
+                if (!stalled && host.Round!.RoundTime > cap)
                 {
-                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {n}: STALLED after {host.Round.RoundTime.TotalMinutes:F0} game minutes"));
-                    return 1;
+                    stalled = host.EndRound();
                 }
 
                 PollAll();
@@ -126,7 +128,7 @@ public static class NetworkSimulation
 
             var result = host.Round!;
             long bytes = guests.Sum(guest => guest.Traffic.Sent + guest.Traffic.Received) - bytesBefore;
-            var line = new NetworkRound(n, [.. result.RoundStats.PlayerGameStats.Select(s => s.Points)], ends.Count(end => end.Matches), guests.Count, result.RoundTime, round.Elapsed, result.Log.Count, refused, bytes / guests.Count);
+            var line = new NetworkRound(n, [.. result.RoundStats.PlayerGameStats.Select(s => s.Points)], ends.Count(end => end.Matches), guests.Count, result.RoundTime, round.Elapsed, result.Log.Count, refused, bytes / guests.Count, stalled);
             lines.Add(line);
             output.WriteLine(line.Describe());
             if (n < options.Rounds)
@@ -147,24 +149,26 @@ public static class NetworkSimulation
     {
         var c = CultureInfo.InvariantCulture;
         int mismatched = rounds.Count(r => r.Equal != r.Guests);
+        int stalled = rounds.Count(r => r.Stalled);
         double gameMean = rounds.Average(r => r.Game.TotalSeconds);
         double realMean = rounds.Average(r => r.Real.TotalSeconds);
         double bytesMean = rounds.Average(r => r.BytesPerGuest);
         yield return string.Create(c, $"{rounds.Count} rounds in {real.TotalSeconds:F1} s real time, {net.Guests} guests, delay {net.DelayMilliseconds} ms, jitter {net.JitterMilliseconds} ms, loss {net.LossPercent:0.#} %, clock x{net.Speed:0.#}");
         yield return mismatched == 0 ? "every guest's scores equalled the host's in every round" : string.Create(c, $"{mismatched} round(s) where a guest's scores differed from the host's");
+        yield return stalled == 0 ? "every round ended" : string.Create(c, $"{stalled} round(s) did not end within the time cap and were ended as they stood");
         yield return string.Create(c, $"mean round: {gameMean:F1} s game, {realMean:F1} s real; {rounds.Average(r => r.Commands):F0} commands, {rounds.Average(r => r.Refused):F1} refused, {bytesMean / 1024:F1} KiB per guest");
         if (relay is not null)
         {
             yield return string.Create(c, $"relay: {relay.Forwarded} datagrams passed, {relay.Dropped} dropped");
         }
 
-        yield return string.Create(c, $"rounds={rounds.Count} mismatched={mismatched} mean_game_seconds={gameMean:F2} mean_real_seconds={realMean:F2} mean_commands={rounds.Average(r => r.Commands):F1} mean_refused={rounds.Average(r => r.Refused):F2} mean_bytes_per_guest={bytesMean:F0}");
+        yield return string.Create(c, $"rounds={rounds.Count} mismatched={mismatched} stalled={stalled} mean_game_seconds={gameMean:F2} mean_real_seconds={realMean:F2} mean_commands={rounds.Average(r => r.Commands):F1} mean_refused={rounds.Average(r => r.Refused):F2} mean_bytes_per_guest={bytesMean:F0}");
     }
 
-    private sealed record NetworkRound(int Number, int[] Points, int Equal, int Guests, TimeSpan Game, TimeSpan Real, int Commands, int Refused, long BytesPerGuest)
+    private sealed record NetworkRound(int Number, int[] Points, int Equal, int Guests, TimeSpan Game, TimeSpan Real, int Commands, int Refused, long BytesPerGuest, bool Stalled)
     {
         public string Describe() => string.Create(
             CultureInfo.InvariantCulture,
-            $"round {Number}: points {string.Join(" ", Points)}, guests equal {Equal}/{Guests}, length {Game.TotalSeconds:F1} s game ({Real.TotalSeconds:F1} s real), commands {Commands}, refused {Refused}, {BytesPerGuest / 1024.0:F1} KiB per guest");
+            $"round {Number}: {(Stalled ? "STALLED, ended as it stood, " : string.Empty)}points {string.Join(" ", Points)}, guests equal {Equal}/{Guests}, length {Game.TotalSeconds:F1} s game ({Real.TotalSeconds:F1} s real), commands {Commands}, refused {Refused}, {BytesPerGuest / 1024.0:F1} KiB per guest");
     }
 }

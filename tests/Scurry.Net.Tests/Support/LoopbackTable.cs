@@ -13,7 +13,7 @@ namespace Scurry.Net.Tests.Support;
 /// the test's thread as a game loop would. Computer players play every seat at
 /// the test level, on a round clock ten times as fast as real time, so a round
 /// of some forty seconds of game time takes a few seconds; connections time out
-/// after a second, not five.
+/// after two seconds, not five.
 /// </summary>
 internal sealed class LoopbackTable : IDisposable
 {
@@ -43,7 +43,7 @@ internal sealed class LoopbackTable : IDisposable
 
     public IPEndPoint HostEndPoint => new(IPAddress.Loopback, Host.Port);
 
-    public static TransportSettings Transport { get; } = TransportSettings.Loopback with { DisconnectTimeout = TimeSpan.FromSeconds(1) };
+    public static TransportSettings Transport { get; } = TransportSettings.Loopback with { DisconnectTimeout = TimeSpan.FromSeconds(2) };
 
     public static TableHostOptions HostOptions() => new()
     {

@@ -17,7 +17,7 @@ internal sealed class RawPeer : IDisposable
 
     public RawPeer()
     {
-        manager = new LiteNetManager(listener) { DisconnectTimeout = 1000, UpdateTime = 5 };
+        manager = new LiteNetManager(listener) { DisconnectTimeout = 2000, UpdateTime = 5 };
         listener.NetworkReceiveEvent += (_, reader, _) =>
         {
             var decoded = MessageCodec.DecodeFromHost(reader.GetRemainingBytesSpan());

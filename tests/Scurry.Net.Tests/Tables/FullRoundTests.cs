@@ -35,4 +35,23 @@ public class FullRoundTests
         Assert.Equal([1, 2, 3, 4], seatsThatMoved);
         Assert.Equal(TableState.RoundOver, table.Host.State);
     }
+
+    [Fact]
+    public void A_round_the_host_ends_as_it_stands_scores_the_same_on_every_copy()
+    {
+        using var table = new LoopbackTable();
+        table.Seat("Ann", "Bob");
+        Assert.True(table.Host.StartMatch());
+        table.PumpUntil(() => table.Host.Round!.Log.Count > 30, "the round under way");
+
+        Assert.True(table.Host.EndRound());
+        table.PumpUntil(() => table.Guests.All(guest => guest.LastRoundEnd is not null), "the end on every guest");
+
+        Assert.All(table.Guests, guest => Assert.True(guest.LastRoundEnd!.Matches));
+        Assert.All(table.Guests, guest => Assert.Equal(RoundState.GameOver, guest.Replica!.State));
+        Assert.False(table.Host.EndRound());
+        Assert.True(table.Host.NextRound());
+        table.PumpUntil(() => table.Guests.All(guest => guest.Replica!.State == RoundState.Playing), "the next round dealt everywhere");
+        Assert.All(table.Guests, guest => Assert.Single(guest.Match!.Rounds));
+    }
 }

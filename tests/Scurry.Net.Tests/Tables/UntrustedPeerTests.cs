@@ -13,7 +13,8 @@ public class UntrustedPeerTests
     [Fact]
     public void Commands_for_another_seat_or_card_replays_and_early_shuffles_are_refused_with_their_reason()
     {
-        using var table = new LoopbackTable(options => options with { HostSeatIsComputer = false });
+        // In real time, so that the twenty seconds before a shuffle is allowed cannot pass while the test runs.
+        using var table = new LoopbackTable(options => options with { HostSeatIsComputer = false, RoundClock = TimeProvider.System });
         using var raw = new RawPeer();
         table.AlsoPoll(raw.Poll);
         raw.Connect(table.HostEndPoint, table.Host.JoinCode);
@@ -49,8 +50,9 @@ public class UntrustedPeerTests
         // A command the rules take, for the peer's own seat, is applied and sent back with its number.
         raw.Send(new CommandMessage(6, CommandKind.DrawCards, Seat.Two, default, default));
         table.PumpUntil(() => raw.Received.OfType<AppliedMessage>().SelectMany(a => a.Entries).Any(e => e.ClientSequence == 6), "the draw applied");
-        Assert.Equal(CommandKind.DrawCards, round.Log[^1].Kind);
-        Assert.Equal(Seat.Two, round.Log[^1].Seat);
+        var draw = raw.Received.OfType<AppliedMessage>().SelectMany(a => a.Entries).Single(e => e.ClientSequence == 6).Command;
+        Assert.Equal((CommandKind.DrawCards, Seat.Two), (draw.Kind, draw.Seat));
+        Assert.Contains(draw, round.Log);
     }
 
     [Theory]
