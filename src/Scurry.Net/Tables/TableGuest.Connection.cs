@@ -115,9 +115,9 @@ public sealed partial class TableGuest
         awaitingCatchUp = true;
         foreach (var command in pending)
         {
-            if (command.Sequence > welcome.LastClientSequence)
+            if (command.Message.Sequence > welcome.LastClientSequence)
             {
-                SendToHost(command);
+                SendToHost(command.Message);
             }
         }
 

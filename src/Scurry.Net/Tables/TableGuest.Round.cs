@@ -12,7 +12,7 @@ namespace ScurryNet.Tables;
 
 public sealed partial class TableGuest
 {
-    private readonly List<CommandMessage> pending = [];
+    private readonly List<PendingCommand> pending = [];
     private uint lastSequence;
     private uint answeredUpTo;
     private bool awaitingCatchUp;
@@ -56,9 +56,9 @@ public sealed partial class TableGuest
                     // The catch-up is complete: what the host answered before the drop
                     // and did not apply, it refused, and the answer was lost.
                     awaitingCatchUp = false;
-                    foreach (var command in pending.Where(command => command.Sequence <= answeredUpTo).ToList())
+                    foreach (var command in pending.Where(command => command.Message.Sequence <= answeredUpTo).ToList())
                     {
-                        Answer(command.Sequence, MoveRefusal.NotSent);
+                        Answer(command.Message.Sequence, MoveRefusal.NotSent);
                     }
                 }
 
@@ -88,7 +88,7 @@ public sealed partial class TableGuest
         {
             foreach (var command in pending.ToList())
             {
-                Answer(command.Sequence, MoveRefusal.NoRound);
+                Answer(command.Message.Sequence, MoveRefusal.NoRound);
             }
         }
 
@@ -199,9 +199,12 @@ public sealed partial class TableGuest
 
     private void Answer(uint sequence, MoveRefusal refusal)
     {
-        if (pending.RemoveAll(command => command.Sequence == sequence) > 0)
+        int index = pending.FindIndex(command => command.Message.Sequence == sequence);
+        if (index >= 0)
         {
-            CommandAnswered?.Invoke(sequence, refusal);
+            var sentAt = pending[index].SentAt;
+            pending.RemoveAt(index);
+            CommandAnswered?.Invoke(new CommandAnswer(sequence, refusal, TimeProvider.System.GetElapsedTime(sentAt)));
         }
     }
 

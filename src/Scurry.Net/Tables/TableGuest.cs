@@ -67,6 +67,9 @@ public sealed partial class TableGuest : IDisposable
     /// <summary>The host's last match result; null until a match was won.</summary>
     public MatchEndMessage? LastMatchEnd { get; private set; }
 
+    /// <summary>The guest's commands sent and not yet answered.</summary>
+    public int PendingCount => pending.Count;
+
     /// <summary>Round ends whose scores differed from the host's (a fault: always zero).</summary>
     public int Mismatches { get; private set; }
 
@@ -89,8 +92,12 @@ public sealed partial class TableGuest : IDisposable
     /// </summary>
     public event Action<AppliedEntry>? CommandApplied;
 
-    /// <summary>The host answered one of this guest's commands: <see cref="MoveRefusal.None"/> when it was applied.</summary>
-    public event Action<uint, MoveRefusal>? CommandAnswered;
+    /// <summary>
+    /// The host answered one of this guest's commands (the number <see cref="Send{TCommand}"/>
+    /// returned): applied, and then also in <see cref="CommandApplied"/>, or refused, and then the
+    /// card the player let go glides back.
+    /// </summary>
+    public event Action<CommandAnswer>? CommandAnswered;
 
     /// <summary>The round ended, with the host's scores and the copy's.</summary>
     public event Action<GuestRoundEnd>? RoundEnded;
@@ -192,7 +199,7 @@ public sealed partial class TableGuest : IDisposable
         }
 
         var message = new CommandMessage(++lastSequence, kind, seat, card, pile);
-        pending.Add(message);
+        pending.Add(new PendingCommand(message, TimeProvider.System.GetTimestamp()));
         SendToHost(message);
         return message.Sequence;
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using ScurryNet.Protocol;
 using ScurryNet.Relay;
 using ScurryNet.Tables;
 using ScurryNet.Timing;
@@ -65,9 +64,12 @@ public static class NetworkSimulation
 
     private static int Play(SimulationOptions options, NetworkSimulationOptions net, TableHost host, List<TableGuest> guests, UdpRelay? relay, TextWriter output, TextWriter error)
     {
+        var hostTime = new Stopwatch();
         void PollAll()
         {
+            hostTime.Start();
             host.Poll();
+            hostTime.Stop();
             foreach (var guest in guests)
             {
                 guest.Poll();
@@ -91,10 +93,20 @@ public static class NetworkSimulation
 
         int refused = 0;
         var ends = new List<GuestRoundEnd>();
+        var waits = new List<double>();
+        var reasons = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var guest in guests)
         {
             guest.RoundEnded += ends.Add;
-            guest.CommandAnswered += (_, refusal) => refused += refusal == MoveRefusal.None ? 0 : 1;
+            guest.CommandAnswered += answer =>
+            {
+                waits.Add(answer.Waited.TotalMilliseconds);
+                if (!answer.Applied)
+                {
+                    refused++;
+                    reasons[answer.Refusal.ToString()] = reasons.GetValueOrDefault(answer.Refusal.ToString()) + 1;
+                }
+            };
         }
 
         var cap = TimeSpan.FromMinutes(options.CapMinutes);
@@ -137,7 +149,9 @@ public static class NetworkSimulation
             }
         }
 
-        foreach (string summary in Summarise(lines, watch.Elapsed, net, relay))
+        output.WriteLine("refusals by reason: " + (reasons.Count == 0 ? "none" : string.Join(", ", reasons.Select(pair => $"{pair.Key} {pair.Value}"))));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"host's polls (its round, its computer players and the network): {100 * hostTime.Elapsed.TotalSeconds / watch.Elapsed.TotalSeconds:F2} % of one core"));
+        foreach (string summary in Summarise(lines, waits, watch.Elapsed, net, relay))
         {
             output.WriteLine(summary);
         }
@@ -145,8 +159,11 @@ public static class NetworkSimulation
         return lines.TrueForAll(line => line.Equal == line.Guests) ? 0 : 1;
     }
 
-    private static IEnumerable<string> Summarise(List<NetworkRound> rounds, TimeSpan real, NetworkSimulationOptions net, UdpRelay? relay)
+    private static IEnumerable<string> Summarise(List<NetworkRound> rounds, List<double> waits, TimeSpan real, NetworkSimulationOptions net, UdpRelay? relay)
     {
+        waits.Sort();
+        double Percentile(double p) => waits.Count == 0 ? 0 : waits[Math.Min(waits.Count - 1, (int)(p * waits.Count))];
+
         var c = CultureInfo.InvariantCulture;
         int mismatched = rounds.Count(r => r.Equal != r.Guests);
         int stalled = rounds.Count(r => r.Stalled);
@@ -157,12 +174,13 @@ public static class NetworkSimulation
         yield return mismatched == 0 ? "every guest's scores equalled the host's in every round" : string.Create(c, $"{mismatched} round(s) where a guest's scores differed from the host's");
         yield return stalled == 0 ? "every round ended" : string.Create(c, $"{stalled} round(s) did not end within the time cap and were ended as they stood");
         yield return string.Create(c, $"mean round: {gameMean:F1} s game, {realMean:F1} s real; {rounds.Average(r => r.Commands):F0} commands, {rounds.Average(r => r.Refused):F1} refused, {bytesMean / 1024:F1} KiB per guest");
+        yield return string.Create(c, $"a guest's command answered by the host: p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, of {waits.Count}");
         if (relay is not null)
         {
             yield return string.Create(c, $"relay: {relay.Forwarded} datagrams passed, {relay.Dropped} dropped");
         }
 
-        yield return string.Create(c, $"rounds={rounds.Count} mismatched={mismatched} stalled={stalled} mean_game_seconds={gameMean:F2} mean_real_seconds={realMean:F2} mean_commands={rounds.Average(r => r.Commands):F1} mean_refused={rounds.Average(r => r.Refused):F2} mean_bytes_per_guest={bytesMean:F0}");
+        yield return string.Create(c, $"rounds={rounds.Count} mismatched={mismatched} stalled={stalled} mean_game_seconds={gameMean:F2} mean_real_seconds={realMean:F2} mean_commands={rounds.Average(r => r.Commands):F1} mean_refused={rounds.Average(r => r.Refused):F2} mean_bytes_per_guest={bytesMean:F0} answer_p50_ms={Percentile(0.5):F1} answer_p99_ms={Percentile(0.99):F1}");
     }
 
     private sealed record NetworkRound(int Number, int[] Points, int Equal, int Guests, TimeSpan Game, TimeSpan Real, int Commands, int Refused, long BytesPerGuest, bool Stalled)

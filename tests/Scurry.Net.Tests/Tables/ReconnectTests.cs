@@ -32,7 +32,7 @@ public class ReconnectTests(Xunit.Abstractions.ITestOutputHelper output)
         table.PumpUntil(() => ann.State == GuestState.Seated, "Ann seated");
         table.Seat("Bob");
         var answers = new List<uint>();
-        ann.CommandAnswered += (sequence, _) => answers.Add(sequence);
+        ann.CommandAnswered += answer => answers.Add(answer.Sequence);
         var appliedForAnn = new List<uint>();
         ann.CommandApplied += entry =>
         {
