@@ -64,7 +64,22 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     }
 
     /// <summary>Asks the host at the end point for a connection, with the hello as the request's data.</summary>
-    public LiteNetPeer? Connect(IPEndPoint host, ReadOnlySpan<byte> hello) => manager.Connect(host, hello);
+    public LiteNetPeer? Connect(IPEndPoint host, ReadOnlySpan<byte> hello) => Tune(manager.Connect(host, hello));
+
+    /// <summary>
+    /// A lost datagram is sent again after 25 ms plus 1.5 round trips rather than the
+    /// transport's 2.1: a move waits behind a lost one on the ordered channel, so the
+    /// slowest moves at 2 % loss come a good part sooner, for a few more datagrams.
+    /// </summary>
+    private static LiteNetPeer? Tune(LiteNetPeer? peer)
+    {
+        if (peer is not null)
+        {
+            peer.ResendRttMultiplier = 1.5f;
+        }
+
+        return peer;
+    }
 
     /// <summary>Sends a message on the peer's reliable ordered channel; one to a closed peer goes nowhere.</summary>
     public static void Send(LiteNetPeer peer, ReadOnlySpan<byte> message)
@@ -150,6 +165,7 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
 
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
+        Tune(peer);
         peers.TryAdd(peer, new PeerCount());
         Enqueue(new Inbound(InboundKind.Connected, peer, null, [], default, peer));
     }
