@@ -21,7 +21,7 @@ public sealed partial class TableHost
                 break;
             case LeaveMessage:
                 GameLog.Info($"{guest.Name} left the table.");
-                Disconnect(guest, new HostClosingMessage(CloseReason.Closed));
+                Disconnect(guest, null);
                 RemoveGuest(guest, TakeoverReason.Left);
                 break;
             case ResyncMessage when guest.Commands.TryTake():

@@ -35,6 +35,18 @@ public sealed partial class TableHost
         }
 
         var peer = request.Accept();
+        if (peer is null)
+        {
+            // The request went away before it was answered; a new guest was not seated yet.
+            return;
+        }
+
+        if (seats[guest.Seat.Index].Guest != guest)
+        {
+            seats[guest.Seat.Index] = new HostedSeat(SeatKind.Guest, guest.Name, guest.PlayerId, guest);
+            GameLog.Info($"{guest.Name} joined at seat {guest.Seat.Number} from {from.Address}.");
+        }
+
         if (guest.Peer is { } old)
         {
             // The guest came back on a new connection before the old one timed out.
@@ -105,8 +117,6 @@ public sealed partial class TableHost
 
         string name = hello.Name.Length > 0 ? hello.Name : $"Guest {free + 1}";
         guest = new HostedGuest(ScurryCore.Ids.Seat.FromNumber(free + 1), name, NewPlayerId(), from.Address, options);
-        seats[free] = new HostedSeat(SeatKind.Guest, name, guest.PlayerId, guest);
-        GameLog.Info($"{name} joined at seat {free + 1} from {from.Address}.");
         return JoinRefusal.None;
     }
 

@@ -358,14 +358,14 @@ public sealed partial class TableHost : IDisposable
         }
     }
 
-    /// <summary>Closes the guest's connection with the message as its last word, which the guest reads from the disconnect.</summary>
-    private void Disconnect(HostedGuest guest, Message lastWord)
+    /// <summary>Closes the guest's connection with the message, if any, as its last word, which the guest reads from the disconnect.</summary>
+    private void Disconnect(HostedGuest guest, Message? lastWord)
     {
         if (guest.Peer is { } peer)
         {
             guestsByPeer.Remove(peer);
             guest.Peer = null;
-            endpoint.Disconnect(peer, MessageCodec.Encode(lastWord));
+            endpoint.Disconnect(peer, lastWord is null ? [] : MessageCodec.Encode(lastWord));
         }
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using ScurryCore.Levels;
 using ScurryCore.Storage;
+using ScurryNet.Protocol;
 using ScurryNet.Tables;
 using ScurryNet.Timing;
 using ScurryNet.Transport;
@@ -103,6 +104,24 @@ internal sealed class LoopbackTable : IDisposable
             PollAll();
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>
+    /// Pumps until the round under way has ended on the host and on every guest still
+    /// seated. Computer players can block each other for good (about one round in three
+    /// hundred at one computer), so a round still running after <paramref name="within"/>
+    /// (30 s by default) is ended as it stands, as a host may end it; the copies must
+    /// score it the same either way. True when the round ended by itself.
+    /// </summary>
+    public bool FinishRound(TimeSpan? within = null)
+    {
+        var limit = within ?? TimeSpan.FromSeconds(30);
+        var watch = Stopwatch.StartNew();
+        PumpUntil(() => Host.State != TableState.Playing || watch.Elapsed > limit, "the round's end on the host", limit + TimeSpan.FromSeconds(5));
+        bool byItself = !Host.EndRound();
+        int round = Host.Match!.Rounds.Count;
+        PumpUntil(() => guests.TrueForAll(guest => guest.State != GuestState.Seated || guest.LastRoundEnd?.Host.Round == round), "the round's end on every guest");
+        return byItself;
     }
 
     /// <summary>Polls everything for the given time, whatever happens.</summary>

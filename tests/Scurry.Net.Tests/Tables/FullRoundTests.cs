@@ -22,9 +22,10 @@ public class FullRoundTests
         RoundStats? hostResult = null;
         table.Host.RoundEnded += stats => hostResult = stats;
         Assert.True(table.Host.StartMatch());
-        table.PumpUntil(() => ends.Count == 3, "the round to end on every guest");
+        table.FinishRound();
 
         Assert.NotNull(hostResult);
+        Assert.Equal(3, ends.Count);
         Assert.All(ends, end => Assert.True(end.Matches));
         var hostPoints = hostResult!.PlayerGameStats.Select(line => line.Points).ToArray();
         Assert.All(table.Guests, guest => Assert.Equal(hostPoints, guest.Replica!.RoundStats.PlayerGameStats.Select(line => line.Points).ToArray()));

@@ -56,7 +56,7 @@ public class LeavingTests
 
         // The computer plays on for Bob: seat 3's commands keep coming, and the round ends on Ann's copy as on the host.
         int before = table.Host.Round!.Log.Count(command => command.Seat == Seat.Three);
-        table.PumpUntil(() => ann.LastRoundEnd is not null, "the round's end");
+        table.FinishRound();
         Assert.True(table.Host.Round.Log.Count(command => command.Seat == Seat.Three) > before);
         Assert.True(ann.LastRoundEnd!.Matches);
     }

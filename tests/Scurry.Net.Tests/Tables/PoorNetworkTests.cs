@@ -24,7 +24,8 @@ public class PoorNetworkTests(Xunit.Abstractions.ITestOutputHelper output)
         const int rounds = 2;
         for (int round = 1; round <= rounds; round++)
         {
-            table.PumpUntil(() => ends.Count == round * guests.Count, $"round {round} to end on every guest");
+            table.FinishRound(TimeSpan.FromSeconds(40));
+            Assert.Equal(round * guests.Count, ends.Count);
             output.WriteLine($"round {round}: {table.Host.Round!.RoundTime.TotalSeconds:F1} s game, {table.Host.Round.Log.Count} commands, by seat {string.Join(" ", Enumerable.Range(1, 4).Select(s => table.Host.Round.Log.Count(c => c.Seat.Number == s)))}");
             if (round < rounds)
             {

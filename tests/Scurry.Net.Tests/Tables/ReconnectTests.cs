@@ -52,7 +52,7 @@ public class ReconnectTests(Xunit.Abstractions.ITestOutputHelper output)
         table.PumpFor(cut);
         relay.Cut = false;
         table.PumpUntil(() => back == 1 && ann.State == GuestState.Seated, "Ann back");
-        table.PumpUntil(() => ann.LastRoundEnd is not null && table.Guests.All(guest => guest.LastRoundEnd is not null), "the round's end everywhere");
+        table.FinishRound(TimeSpan.FromSeconds(45));
 
         Assert.Equal((1, 1), (lost, back));
         Assert.Equal(SeatKind.Guest, table.Host.Lobby.Seats[1].Kind);
@@ -84,7 +84,7 @@ public class ReconnectTests(Xunit.Abstractions.ITestOutputHelper output)
         table.PumpUntil(() => ann.State == GuestState.Ended, "Ann's attempt to come back");
 
         Assert.Equal(GuestEndReason.SeatLost, ann.End!.Reason);
-        table.PumpUntil(() => bob.LastRoundEnd is not null, "the round's end");
+        table.FinishRound(TimeSpan.FromSeconds(45));
         Assert.True(bob.LastRoundEnd!.Matches);
         Assert.Equal(SeatKind.Computer, bob.Table!.Seats[1].Kind);
     }

@@ -97,7 +97,7 @@ public class UntrustedPeerTests
 
         Assert.Equal(new KickMessage(KickReason.Misbehaving), MessageCodec.DecodeFromHost(raw.LastWord).Message);
         Assert.Equal([(Seat.Four, TakeoverReason.Misbehaving)], takeovers);
-        table.PumpUntil(() => table.Host.State == TableState.RoundOver && table.Guests.All(g => g.LastRoundEnd is not null), "the round's end");
+        table.FinishRound();
         Assert.All(table.Guests, guest => Assert.True(guest.LastRoundEnd!.Matches));
         Assert.Equal(RoundState.GameOver, table.Host.Round!.State);
     }
