@@ -77,6 +77,8 @@ public sealed partial class TableGuest
         if (State != GuestState.Reconnecting)
         {
             State = GuestState.Reconnecting;
+            stale = false;
+            asked = false;
             lostAt = TimeProvider.System.GetTimestamp();
             GameLog.Info($"The connection to the table dropped ({reason}); trying to come back.");
             ConnectionLost?.Invoke();
@@ -100,11 +102,15 @@ public sealed partial class TableGuest
 
     private void Welcomed(WelcomeMessage welcome)
     {
-        bool back = State == GuestState.Reconnecting || welcome.Reconnected;
+        bool reconnected = State == GuestState.Reconnecting;
+        bool again = reconnected || welcome.Reconnected;
         Seat = welcome.Seat;
         token = welcome.Token;
         State = GuestState.Seated;
-        if (!back)
+
+        // From here on the host sends the table afresh, in order.
+        stale = false;
+        if (!again)
         {
             return;
         }
@@ -121,7 +127,10 @@ public sealed partial class TableGuest
             }
         }
 
-        GameLog.Info($"Back at seat {welcome.Seat.Number}.");
-        Reconnected?.Invoke();
+        if (reconnected)
+        {
+            GameLog.Info($"Back at seat {welcome.Seat.Number}.");
+            Reconnected?.Invoke();
+        }
     }
 }

@@ -25,11 +25,27 @@ public sealed partial class TableGuest
     private uint applied;
     private int roundNumber;
     private int roundsInMatch;
-    private bool resyncAsked;
+
+    // Set once something from the host was lost (dropped for want of room) or the copy
+    // went wrong: until the host's welcome that starts the table again, nothing it sends
+    // can be trusted to follow on from what the copy holds.
+    private bool stale;
+    private bool asked;
+    private long askedAt;
+
+    // The round of the match whose end, and the match whose win, the screen was told
+    // of: a catch-up sends them again, to rebuild the copy, not to tell the screen twice.
+    private (Match? Match, int Round) toldEnd;
+    private Match? toldWin;
     private GuestComputerPlayer? bot;
 
     private void HandleMessage(Message message)
     {
+        if (stale && message is not WelcomeMessage)
+        {
+            return;
+        }
+
         switch (message)
         {
             case WelcomeMessage welcome:
@@ -56,6 +72,7 @@ public sealed partial class TableGuest
                     // The catch-up is complete: what the host answered before the drop
                     // and did not apply, it refused, and the answer was lost.
                     awaitingCatchUp = false;
+                    asked = false;
                     foreach (var command in pending.Where(command => command.Message.Sequence <= answeredUpTo).ToList())
                     {
                         Answer(command.Message.Sequence, MoveRefusal.NotSent);
@@ -68,7 +85,12 @@ public sealed partial class TableGuest
                 break;
             case MatchEndMessage end:
                 LastMatchEnd = end;
-                MatchEnded?.Invoke(end);
+                if (toldWin != Match)
+                {
+                    toldWin = Match;
+                    MatchEnded?.Invoke(end);
+                }
+
                 break;
             case SeatTakenOverMessage taken:
                 if (taken.Seat == Seat)
@@ -106,7 +128,6 @@ public sealed partial class TableGuest
         Replica = round;
         rebuilding = start.CatchUp;
         applied = 0;
-        resyncAsked = false;
         if (start.Round == 1 && (Match is null || roundNumber != 1 || !start.CatchUp))
         {
             Match = NewMatch(start);
@@ -210,10 +231,29 @@ public sealed partial class TableGuest
 
     private void Desynced(string what)
     {
-        GameLog.Error($"This copy of the round went wrong: {what}. Asking the host for the round again.");
-        if (!resyncAsked)
+        GameLog.Error($"This copy of the round went wrong: {what}.");
+        LostTrack("the copy went wrong");
+    }
+
+    /// <summary>Stops trusting what the host sends until it has sent the whole table again, and asks it to.</summary>
+    private void LostTrack(string why)
+    {
+        if (!stale)
         {
-            resyncAsked = true;
+            GameLog.Warning($"Asking the host for the table again: {why}.");
+        }
+
+        stale = true;
+        AskAgain();
+    }
+
+    /// <summary>One request at a time; again if no answer came within two seconds (the answer itself may be lost).</summary>
+    private void AskAgain()
+    {
+        if (!asked || TimeProvider.System.GetElapsedTime(askedAt) > TimeSpan.FromSeconds(2))
+        {
+            asked = true;
+            askedAt = TimeProvider.System.GetTimestamp();
             SendToHost(new ResyncMessage());
         }
     }
@@ -247,7 +287,11 @@ public sealed partial class TableGuest
 
         bot = null;
         LastRoundEnd = new GuestRoundEnd(end, round.RoundStats, matches);
-        RoundEnded?.Invoke(LastRoundEnd);
+        if (toldEnd != (Match, end.Round))
+        {
+            toldEnd = (Match, end.Round);
+            RoundEnded?.Invoke(LastRoundEnd);
+        }
     }
 
     private static bool SameScores(GameRound round, RoundEndMessage end)

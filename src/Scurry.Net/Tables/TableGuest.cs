@@ -26,6 +26,7 @@ namespace ScurryNet.Tables;
 /// </summary>
 public sealed partial class TableGuest : IDisposable
 {
+
     private readonly TableGuestOptions options;
     private readonly NetEndpoint endpoint;
     private readonly List<Inbound> inbound = [];
@@ -40,7 +41,12 @@ public sealed partial class TableGuest : IDisposable
         this.options = options;
         code = Protocol.JoinCode.Normalize(options.JoinCode) ?? string.Empty;
         name = SafeText.Name(options.Name);
-        endpoint = new NetEndpoint(options.Transport);
+
+        // The host's messages make the round: none may be dropped as a peer's flood
+        // would be. A burst after a lost datagram (every message held behind it on the
+        // ordered channel, released at once) can be long; past even this bound the copy
+        // asks for the round again rather than go on without what was lost.
+        endpoint = new NetEndpoint(options.Transport with { PeerQueueLimit = options.HostQueueLimit, QueueLimit = options.HostQueueLimit + 16 });
     }
 
     /// <summary>Where the guest stands.</summary>
@@ -167,6 +173,15 @@ public sealed partial class TableGuest : IDisposable
             }
 
             Handle(item);
+        }
+
+        if (peer is { } open && endpoint.TakeDropped(open) > 0 && State == GuestState.Seated)
+        {
+            LostTrack("messages from the host were dropped for want of room");
+        }
+        else if (stale)
+        {
+            AskAgain();
         }
 
         if (State == GuestState.Reconnecting)

@@ -31,6 +31,13 @@ public sealed record TableGuestOptions
     /// <summary>Commands sent and not yet answered; a command past this many is not sent.</summary>
     public int MaxPending { get; init; } = 16;
 
+    /// <summary>
+    /// The host's messages that may wait for a poll. A burst after a lost datagram can be
+    /// long; past this bound the guest asks for the round again rather than go on
+    /// without what was lost.
+    /// </summary>
+    public int HostQueueLimit { get; init; } = 4096;
+
     /// <summary>The most things from the network one <see cref="TableGuest.Poll"/> handles.</summary>
     public int MaxInboundPerPoll { get; init; } = 512;
 }

@@ -25,9 +25,8 @@ public sealed partial class TableHost
                 RemoveGuest(guest, TakeoverReason.Left);
                 break;
             case ResyncMessage when guest.Commands.TryTake():
-                GameLog.Warning($"{guest.Name} asked for the round again.");
-                SendCatchUp(guest);
-                Send(guest, new RoundTimeMessage(Round?.RoundTime ?? TimeSpan.Zero));
+                GameLog.Warning($"{guest.Name} asked for the table again.");
+                SendTable(guest, again: true);
                 break;
             default:
                 Fault(guest, decoded.Fault == ProtocolFault.None ? "a resync over the rate" : $"a malformed message ({decoded.Fault})");

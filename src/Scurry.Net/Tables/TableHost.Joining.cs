@@ -132,7 +132,7 @@ public sealed partial class TableHost
             return;
         }
 
-        Send(guest, new WelcomeMessage(guest.Seat, guest.Token, guest.Reconnected, guest.LastClientSequence));
+        SendTable(guest, guest.Reconnected);
         guest.Welcomed = true;
         if (seats[guest.Seat.Index].Kind == SeatKind.GuestAway)
         {
@@ -140,10 +140,21 @@ public sealed partial class TableHost
             GameLog.Info($"{guest.Name} is back at seat {guest.Seat.Number}.");
         }
 
+        SeatsChanged();
+    }
+
+    /// <summary>
+    /// Everything a guest needs to know of the table, in order: a welcome (which tells
+    /// a returning guest the last of its commands answered), the lobby, the round so
+    /// far, and the round's time, which marks the end. A guest that comes back, or
+    /// asks again after losing messages, rebuilds from it.
+    /// </summary>
+    private void SendTable(HostedGuest guest, bool again)
+    {
+        Send(guest, new WelcomeMessage(guest.Seat, guest.Token, again, guest.LastClientSequence));
         Send(guest, Lobby);
         SendCatchUp(guest);
         Send(guest, new RoundTimeMessage(Round?.RoundTime ?? TimeSpan.Zero));
-        SeatsChanged();
     }
 
     private TokenBucket JoinRate(IPAddress address)

@@ -39,4 +39,42 @@ public class PoorNetworkTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(relay.Dropped > 0, "The relay dropped nothing: the soak did not see loss.");
         Assert.Contains(table.Host.State, new[] { TableState.RoundOver, TableState.MatchOver });
     }
+
+    [Fact]
+    public void A_guest_that_had_to_drop_the_hosts_messages_asks_for_the_round_again_and_scores_as_the_host()
+    {
+        var log = new List<string>();
+        using var table = new LoopbackTable(log: line => { lock (log) { log.Add(line); } });
+        using var relay = new UdpRelay(table.HostEndPoint, RelayConditions.None);
+        var ann = table.Join("Ann", options => options with { Host = relay.EndPoint, HostQueueLimit = 48, MaxInboundPerPoll = 1 });
+        table.PumpUntil(() => ann.State == ScurryNet.Tables.GuestState.Seated, "Ann seated");
+        table.Seat("Bob");
+        Assert.True(table.Host.StartMatch());
+        table.PumpUntil(() => ann.Replica is not null, "the round dealt");
+
+        // Held back for a second, within the connection's timeout, the host's messages
+        // then arrive in a burst larger than Ann keeps room for (though a whole table,
+        // sent again, fits).
+        for (int i = 0; i < 5 && !HasAsked(); i++)
+        {
+            relay.Cut = true;
+            table.PumpFor(TimeSpan.FromSeconds(1));
+            relay.Cut = false;
+            table.PumpFor(TimeSpan.FromMilliseconds(500));
+        }
+
+        Assert.True(HasAsked(), "Ann never lost a message: the test did not make the burst it is about.");
+        table.FinishRound();
+        Assert.True(ann.LastRoundEnd!.Matches);
+        Assert.Equal(0, ann.Mismatches);
+        Assert.Equal(table.Host.Round!.Log.ToArray(), ann.Replica!.Log.ToArray());
+
+        bool HasAsked()
+        {
+            lock (log)
+            {
+                return log.Exists(line => line.Contains("Asking the host for the table again", StringComparison.Ordinal));
+            }
+        }
+    }
 }
