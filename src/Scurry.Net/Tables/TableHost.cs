@@ -40,7 +40,11 @@ public sealed partial class TableHost : IDisposable
     private readonly int hostPlayerId;
     private bool closed;
 
-    /// <summary>Opens the table's port and its lobby, with the host at seat 1.</summary>
+    /// <summary>
+    /// Opens the table's port and its lobby, with the host at seat 1. Throws
+    /// <see cref="System.Net.Sockets.SocketException"/> when the port given is taken, or
+    /// <see cref="InvalidOperationException"/> when no port at all can be opened.
+    /// </summary>
     public TableHost(TableHostOptions options)
     {
         this.options = options ?? throw new ArgumentNullException(nameof(options));
