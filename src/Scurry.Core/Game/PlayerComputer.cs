@@ -220,12 +220,12 @@ public class PlayerComputer : IPlayer
 
         if (model.CanShuffle())
         {
-            model.Submit(new ShuffleDrawPile(seat));
+            Submit(model, new ShuffleDrawPile(seat));
         }
 
         if (draws < maxDrawUntilSortRiver)
         {
-            model.Submit(new DrawCards(seat));
+            Submit(model, new DrawCards(seat));
             consecutiveDraw = draws + 1;
             return;
         }
@@ -324,6 +324,14 @@ public class PlayerComputer : IPlayer
     {
     }
 
+    /// <summary>
+    /// Hands one of this player's moves to the round it reads. A player that decides
+    /// on a copy of a round kept elsewhere (a guest's replica of a network table)
+    /// sends the move to where the round is kept instead, and answers for it.
+    /// </summary>
+    protected virtual CommandResult Submit<TCommand>(Scurry model, TCommand command)
+        where TCommand : struct, IRoundCommand => model.Submit(command);
+
     // Equal to string equality; different one-letter suits differ at the first letter,
     // which spares the general comparison three times in four.
     private static bool SameSuit(string a, string b) =>
@@ -332,7 +340,7 @@ public class PlayerComputer : IPlayer
     /// <summary>Sends the card flying to the lake; the flight is this player's to land.</summary>
     private bool BeginFlight(Scurry model, Card card, Pile lake)
     {
-        if (!CardId.TryOf(card, out var id) || !model.Submit(new StartFlight(SeatFor(id), id, lake.Id)).Applied)
+        if (!CardId.TryOf(card, out var id) || !Submit(model, new StartFlight(SeatFor(id), id, lake.Id)).Applied)
         {
             return false;
         }
@@ -348,7 +356,7 @@ public class PlayerComputer : IPlayer
     private void Land(Card card, Pile? target)
     {
         if (target is not null && ScurryModel is { } model && CardId.TryOf(card, out var id)
-            && model.Submit(new LandCard(SeatFor(id), id, target.Id)).Applied)
+            && Submit(model, new LandCard(SeatFor(id), id, target.Id)).Applied)
         {
             return;
         }
@@ -362,7 +370,7 @@ public class PlayerComputer : IPlayer
     {
         if (CardId.TryOf(card, out var id))
         {
-            model.Submit(new PlayCard(SeatFor(id), id, pile));
+            Submit(model, new PlayCard(SeatFor(id), id, pile));
         }
     }
 

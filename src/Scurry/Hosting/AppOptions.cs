@@ -30,6 +30,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     public static string Usage =>
         "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--width W] [--height H] [--frame-stats PATH] [--seat N]\n" +
         "       Scurry sim [--rounds N] [--level LEVEL] [--seed S] [--cap-minutes M]\n" +
+        "                  [--network [--guests G] [--delay MS] [--jitter MS] [--loss P] [--speed F]]\n" +
         "       Scurry --export-icons DIR\n" +
         "       Scurry --help | --version\n" +
         "  --data-dir DIR        where the profile and records are kept (also SCURRY_DATA_DIR); created if missing\n" +

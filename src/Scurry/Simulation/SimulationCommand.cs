@@ -19,6 +19,11 @@ public static class SimulationCommand
             return 2;
         }
 
+        if (options.Network is not null)
+        {
+            return NetworkSimulation.Run(options, output, error);
+        }
+
         // The seed fixes the simulated clock, and the clock fixes every seed the
         // game draws (deals, shuffles, the players' timing).
         var start = new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);

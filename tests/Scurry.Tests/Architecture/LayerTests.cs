@@ -16,6 +16,7 @@ public class LayerTests
         typeof(ScurryCore.Game.Scurry).Assembly.Location,
         typeof(Engine).Assembly.Location,
         typeof(SdlHost).Assembly.Location,
+        typeof(ScurryNet.Tables.TableHost).Assembly.Location,
         typeof(DesktopApp).Assembly.Location,
     ];
 
@@ -60,19 +61,33 @@ public class LayerTests
     [Fact]
     public void Each_assembly_references_only_those_below_it()
     {
-        // The game at the bottom, the engine beside it knowing no game, the desktop backends on the engine, the app on all.
+        // The game at the bottom, the engine beside it knowing no game, the desktop backends on the engine,
+        // the network tables on the game alone, the app on all.
         var allowed = new Dictionary<string, string[]>
         {
             ["Scurry.Core"] = [],
             ["Scurry.Engine"] = [],
             ["Scurry.Engine.Sdl"] = ["Scurry.Engine"],
-            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Sdl"],
+            ["Scurry.Net"] = ["Scurry.Core"],
+            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Sdl", "Scurry.Net"],
         };
 
         var found = ours.ToDictionary(path => Path.GetFileNameWithoutExtension(path), path => ReferencesOf(path).Where(allowed.ContainsKey).Order().ToArray());
 
         Assert.Equal(allowed.Keys.Order(), found.Keys.Order());
         Assert.All(found, pair => Assert.Subset(allowed[pair.Key].ToHashSet(), pair.Value.ToHashSet()));
+    }
+
+    [Fact]
+    public void Only_the_network_tables_use_the_transport_library_and_they_use_nothing_else_outside_the_platform()
+    {
+        var found = ours.ToDictionary(path => Path.GetFileNameWithoutExtension(path), path => ReferencesOf(path).ToArray());
+
+        Assert.Contains("LiteNetLib", found["Scurry.Net"]);
+        Assert.All(found.Where(pair => pair.Key != "Scurry.Net"), pair => Assert.DoesNotContain("LiteNetLib", pair.Value));
+        Assert.All(found["Scurry.Net"], name => Assert.True(
+            name is "Scurry.Core" or "LiteNetLib" or "netstandard" || name.StartsWith("System", StringComparison.Ordinal),
+            $"Scurry.Net references {name}."));
     }
 
     private static bool Fixture(NamespaceGraph.TypeName type, string[] names) =>

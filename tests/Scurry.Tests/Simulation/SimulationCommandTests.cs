@@ -17,6 +17,12 @@ public sealed class SimulationCommandTests
     [InlineData("--speed 2", "unknown option '--speed' (Scurry --help lists the options)")]
     [InlineData("--speed", "unknown option '--speed' (Scurry --help lists the options)")]
     [InlineData("stray", "unknown option 'stray' (Scurry --help lists the options)")]
+    [InlineData("--guests 2", "unknown option '--guests' (Scurry --help lists the options)")]
+    [InlineData("--network --guests 4", "--guests: must be 1 to 3, got 4")]
+    [InlineData("--rounds 2 --network --loss 60", "--loss: must be 0 to 50, got 60")]
+    [InlineData("--network --speed 0.5", "--speed: must be 1 to 100, got 0.5")]
+    [InlineData("--network --delay -1", "--delay: must be 0 to 5,000, got -1")]
+    [InlineData("--level --network", "--level: must be Easy, Medium, Hard, CrazyNinja or Test, got --network")]
     public void A_wrong_argument_gets_one_line_with_the_rule_and_exit_code_2(string args, string expected)
     {
         var (code, output, error) = Run(args.Split(' '));
@@ -67,6 +73,18 @@ public sealed class SimulationCommandTests
         string output = RunProcess("sim", "--rounds", "3", "--level", level, "--seed", "42");
 
         Assert.Equal(expected, RoundLines(output));
+    }
+
+    [Fact]
+    public void Over_the_network_every_round_says_whether_every_guest_scored_as_the_host()
+    {
+        string output = RunProcess("sim", "--network", "--rounds", "2", "--level", "Test", "--guests", "2", "--speed", "20", "--delay", "5", "--jitter", "2", "--loss", "1");
+
+        var rounds = RoundLines(output);
+        Assert.Equal(2, rounds.Length);
+        Assert.All(rounds, line => Assert.Contains("guests equal 2/2", line, StringComparison.Ordinal));
+        var summary = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+        Assert.Equal(("2", "0"), (summary["rounds"], summary["mismatched"]));
     }
 
     private static string[] RoundLines(string output) =>

@@ -1,0 +1,7 @@
+namespace ScurryNet.Protocol;
+
+/// <summary>
+/// Who plays a seat in a round: the kind, the player id the round's results carry,
+/// the name, and the seat's match standing before the round.
+/// </summary>
+public sealed record RoundSeat(SeatKind Kind, int PlayerId, string Name, int MatchPoints, int RoundWins);
