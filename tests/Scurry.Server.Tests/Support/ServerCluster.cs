@@ -24,6 +24,7 @@ internal sealed class ServerCluster : IAsyncDisposable
 
     private readonly InProcessTestCluster cluster;
     private readonly List<TableGuest> guests = [];
+    private Task? stopping;
 
     private ServerCluster(InProcessTestCluster cluster, IReadOnlyList<int> ports)
     {
@@ -35,6 +36,12 @@ internal sealed class ServerCluster : IAsyncDisposable
     public IReadOnlyList<int> Ports { get; }
 
     public IReadOnlyList<TableGuest> Guests => guests;
+
+    /// <summary>The cluster's grains, as a client of it sees them.</summary>
+    public IGrainFactory Grains => cluster.Client;
+
+    /// <summary>Stops every node gracefully (as on SIGTERM), in the background, while the test polls its guests.</summary>
+    public Task StopNodes() => stopping ??= Task.Run(cluster.StopAllSilosAsync);
 
     public static async Task<ServerCluster> Start(short nodes, Dictionary<string, string?>? settings = null)
     {
@@ -120,7 +127,7 @@ internal sealed class ServerCluster : IAsyncDisposable
             guest.Dispose();
         }
 
-        await cluster.StopAllSilosAsync();
+        await StopNodes();
         await cluster.DisposeAsync();
     }
 }
