@@ -34,4 +34,7 @@ public enum JoinRefusal : byte
 
     /// <summary>The host is closing the table.</summary>
     Closing = 10,
+
+    /// <summary>A table server has no room for another player now; the tables already playing come first.</summary>
+    Busy = 11,
 }

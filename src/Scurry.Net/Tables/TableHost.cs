@@ -52,7 +52,7 @@ public sealed partial class TableHost : IDisposable
         hostName = SafeText.Name(options.HostName) is { Length: > 0 } name ? name : "Host";
         hostPlayerId = options.HostPlayerId ?? NewPlayerId();
         JoinCode = Protocol.JoinCode.New();
-        seats[0] = new HostedSeat(SeatKind.Host, hostName, hostPlayerId);
+        seats[0] = options.NoHostSeat ? HostedSeat.Empty : new HostedSeat(SeatKind.Host, hostName, hostPlayerId);
         for (int i = 1; i < seats.Length; i++)
         {
             seats[i] = HostedSeat.Empty;
@@ -172,13 +172,14 @@ public sealed partial class TableHost : IDisposable
     }
 
     /// <summary>
-    /// Starts the match from the lobby: two to four people, the empty seats taken
-    /// by computer players of the table's level. False, with nothing changed, when
-    /// the table is not in its lobby or only the host sits there.
+    /// Starts the match from the lobby: two to four people (one to four at a table
+    /// without a host's seat), the empty seats taken by computer players of the
+    /// table's level. False, with nothing changed, when the table is not in its
+    /// lobby or only the host sits there.
     /// </summary>
     public bool StartMatch()
     {
-        if (closed || State != TableState.Lobby || People < 2)
+        if (closed || State != TableState.Lobby || People < (options.NoHostSeat ? 1 : 2))
         {
             return false;
         }

@@ -22,6 +22,12 @@ public sealed record TableHostOptions
     public bool HostSeatIsComputer { get; init; }
 
     /// <summary>
+    /// No seat for the host: all four are for guests (or computer players), as at a
+    /// table a server runs for people who all join from elsewhere.
+    /// </summary>
+    public bool NoHostSeat { get; init; }
+
+    /// <summary>
     /// The clock the round's game time follows (the real one; a <see cref="Timing.FasterClock"/>
     /// in tests). Holds, rate limits and the transport keep real time whatever it is.
     /// </summary>

@@ -17,6 +17,7 @@ public class LayerTests
         typeof(Engine).Assembly.Location,
         typeof(SdlHost).Assembly.Location,
         typeof(ScurryNet.Tables.TableHost).Assembly.Location,
+        typeof(ScurryServer.Hosting.ServerSetup).Assembly.Location,
         typeof(DesktopApp).Assembly.Location,
     ];
 
@@ -62,13 +63,15 @@ public class LayerTests
     public void Each_assembly_references_only_those_below_it()
     {
         // The game at the bottom, the engine beside it knowing no game, the desktop backends on the engine,
-        // the network tables on the game alone, the app on all.
+        // the network tables on the game alone, the table server on the game and the tables (never the
+        // engine or the app), the app on all below it.
         var allowed = new Dictionary<string, string[]>
         {
             ["Scurry.Core"] = [],
             ["Scurry.Engine"] = [],
             ["Scurry.Engine.Sdl"] = ["Scurry.Engine"],
             ["Scurry.Net"] = ["Scurry.Core"],
+            ["Scurry.Server"] = ["Scurry.Core", "Scurry.Net"],
             ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Sdl", "Scurry.Net"],
         };
 
@@ -79,12 +82,13 @@ public class LayerTests
     }
 
     [Fact]
-    public void Only_the_network_tables_use_the_transport_library_and_they_use_nothing_else_outside_the_platform()
+    public void Only_the_network_tables_and_the_server_use_the_transport_library_and_the_tables_use_nothing_else_outside_the_platform()
     {
         var found = ours.ToDictionary(path => Path.GetFileNameWithoutExtension(path), path => ReferencesOf(path).ToArray());
 
+        // The server's front end speaks the tables' transport to players and to its tables.
         Assert.Contains("LiteNetLib", found["Scurry.Net"]);
-        Assert.All(found.Where(pair => pair.Key != "Scurry.Net"), pair => Assert.DoesNotContain("LiteNetLib", pair.Value));
+        Assert.All(found.Where(pair => pair.Key is not ("Scurry.Net" or "Scurry.Server")), pair => Assert.DoesNotContain("LiteNetLib", pair.Value));
         Assert.All(found["Scurry.Net"], name => Assert.True(
             name is "Scurry.Core" or "LiteNetLib" or "netstandard" || name.StartsWith("System", StringComparison.Ordinal),
             $"Scurry.Net references {name}."));

@@ -1,0 +1,85 @@
+using System.Reflection;
+
+namespace ScurryServer.Nodes;
+
+/// <summary>The node's settings, from the "Server" section of its settings file and the environment (Server__Port=…).</summary>
+public sealed class ServerOptions
+{
+    public const string Section = "Server";
+
+    /// <summary>The UDP port players connect to, on every node.</summary>
+    public int Port { get; set; } = 47620;
+
+    /// <summary>The IPv4 address the players' port is bound to.</summary>
+    public string BindIPv4 { get; set; } = "0.0.0.0";
+
+    /// <summary>The IPv6 address the players' port is bound to.</summary>
+    public string BindIPv6 { get; set; } = "::";
+
+    /// <summary>
+    /// The address this node's tables listen on, which every node's front end must
+    /// reach (the cluster's own network; loopback for one node).
+    /// </summary>
+    public string TableAddress { get; set; } = "127.0.0.1";
+
+    /// <summary>The game's version players must have; this build's when empty.</summary>
+    public string? GameVersion { get; set; }
+
+    /// <summary>Players one node's front end carries at once; past it new ones are told the server is busy.</summary>
+    public int MaxConnections { get; set; } = 6000;
+
+    /// <summary>Players one address may have connected through one node at once.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 8;
+
+    /// <summary>Private tables one address may have open through one node at once.</summary>
+    public int MaxTablesPerAddress { get; set; } = 2;
+
+    /// <summary>Tables one node runs at once; past it new ones are refused.</summary>
+    public int MaxTablesPerNode { get; set; } = 1500;
+
+    /// <summary>Players sent to a quick-match table of one level that has not started yet.</summary>
+    public int MaxWaitingPerLevel { get; set; } = 200;
+
+    /// <summary>Connection attempts of every address together that wait for the cluster's answer; more are told the server is busy.</summary>
+    public int MaxPendingJoins { get; set; } = 256;
+
+    /// <summary>Connection attempts one address may make at once, and per second after that.</summary>
+    public int JoinBurst { get; set; } = 8;
+
+    public double JoinsPerSecond { get; set; } = 1;
+
+    /// <summary>How long a quick-match table waits for people before computer players take the empty seats.</summary>
+    public TimeSpan QuickMatchWait { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>How long a private table with two or more people waits for more before it starts.</summary>
+    public TimeSpan PrivateTableWait { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>A lobby nobody joined, or that never got enough people, closes after this long.</summary>
+    public TimeSpan LobbyTimeout { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>The pause between a round's end and the next round's deal.</summary>
+    public TimeSpan RoundPause { get; set; } = TimeSpan.FromSeconds(8);
+
+    /// <summary>A round still running after this long (computer players can block each other) is ended as it stands.</summary>
+    public TimeSpan RoundLimit { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>How often a table takes in its players' moves, ticks its round and sends what was applied.</summary>
+    public TimeSpan TablePoll { get; set; } = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>A connection that hears nothing for this long is closed.</summary>
+    public TimeSpan DisconnectTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>How much faster than real time rounds run (1 for play; more for tests and load runs).</summary>
+    public double RoundClockSpeed { get; set; } = 1;
+
+    /// <summary>
+    /// Work items waiting for the node's threads past which it counts as overloaded
+    /// and refuses new players, so that the tables playing keep their pace.
+    /// </summary>
+    public int OverloadedQueue { get; set; } = 2000;
+
+    /// <summary>The game version players must bring: the configured one, or this build's.</summary>
+    public string PlayersGameVersion() =>
+        !string.IsNullOrWhiteSpace(GameVersion) ? GameVersion
+            : typeof(ServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+}

@@ -1,0 +1,6 @@
+using Microsoft.Extensions.Hosting;
+using ScurryServer.Hosting;
+
+var builder = Host.CreateApplicationBuilder(args);
+builder.AddScurryServer();
+await builder.Build().RunAsync();

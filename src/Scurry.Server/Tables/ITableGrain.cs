@@ -1,0 +1,14 @@
+namespace ScurryServer.Tables;
+
+/// <summary>One table, by its join code: its round runs on the node that holds it.</summary>
+[Alias("ScurryServer.Tables.ITableGrain")]
+public interface ITableGrain : IGrainWithStringKey
+{
+    /// <summary>Opens the table at the level (a <see cref="ScurryCore.Levels.Level"/>); null when its node has no room for another.</summary>
+    [Alias("Open")]
+    Task<TableDoor?> Open(TableKind kind, int level);
+
+    /// <summary>Where to join the table; null when no table of that code is open.</summary>
+    [Alias("Door")]
+    Task<TableDoor?> Door();
+}

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Net;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
+using Orleans.Placement;
+using ScurryCore.Levels;
+using ScurryNet.Protocol;
+using ScurryNet.Tables;
+using ScurryNet.Timing;
+using ScurryNet.Transport;
+using ScurryServer.Nodes;
+
+namespace ScurryServer.Tables;
+
+/// <summary>
+/// A table of the server. Its authority is the same <see cref="TableHost"/> a
+/// player's computer runs, without a host's seat: every move of every seat enters
+/// its round through the round's Submit. It listens on a port of its own on the
+/// node that holds the grain; players reach it through any node's front end. A
+/// timer polls it, starts its match when the table is full or its wait is over,
+/// deals the next round after a pause, and closes it once the match is over or
+/// nobody is left. When the grain goes (the node stops), the table closes and
+/// tells every player.
+/// </summary>
+[ActivationCountBasedPlacement]
+public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoad load, ILogger<TableGrain> log) : Grain, ITableGrain
+{
+    private readonly ServerOptions options = settings.Value;
+    private TableHost? host;
+    private TableDoor? door;
+    private IGrainTimer? timer;
+    private long openedAt;
+    private long roundStartedAt;
+    private long roundEndedAt;
+    private bool leftLobby;
+
+    public Task<TableDoor?> Open(TableKind kind, int level)
+    {
+        if (door is not null)
+        {
+            return Task.FromResult<TableDoor?>(door);
+        }
+
+        if (!load.TryOpenTable())
+        {
+            DeactivateOnIdle();
+            return Task.FromResult<TableDoor?>(null);
+        }
+
+        var address = IPAddress.Parse(options.TableAddress);
+        host = new TableHost(new TableHostOptions
+        {
+            NoHostSeat = true,
+            HostName = "Scurry server",
+            Level = (Level)level,
+            GameVersion = options.PlayersGameVersion(),
+            RoundClock = options.RoundClockSpeed > 1 ? new FasterClock(options.RoundClockSpeed) : TimeProvider.System,
+            Transport = new TransportSettings
+            {
+                Port = 0,
+                BindIPv4 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? address : IPAddress.Loopback,
+                BindIPv6 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? address : IPAddress.IPv6Loopback,
+                DisconnectTimeout = options.DisconnectTimeout,
+            },
+
+            // Every player comes through a front end, which keeps the limits per
+            // player's address and turns away those it removed; the table sees only front ends.
+            MaxGuestsPerAddress = 4,
+            JoinRate = (1000, 1000),
+            Ban = TimeSpan.Zero,
+        });
+        host.RoundStarted += _ => roundStartedAt = Stopwatch.GetTimestamp();
+        host.RoundEnded += _ => roundEndedAt = Stopwatch.GetTimestamp();
+        door = new TableDoor(options.TableAddress, host.Port, host.JoinCode, kind);
+        openedAt = Stopwatch.GetTimestamp();
+        timer = this.RegisterGrainTimer(Tick, new GrainTimerCreationOptions(options.TablePoll, options.TablePoll) { KeepAlive = true });
+        LogOpened(this.GetPrimaryKeyString(), kind, (Level)level, host.Port);
+        return Task.FromResult<TableDoor?>(door);
+    }
+
+    public Task<TableDoor?> Door()
+    {
+        if (door is null)
+        {
+            DeactivateOnIdle();
+        }
+
+        return Task.FromResult(door);
+    }
+
+    public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
+    {
+        Close(reason.Description);
+        return Task.CompletedTask;
+    }
+
+    private Task Tick(CancellationToken cancellation)
+    {
+        if (host is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        host.Poll();
+        switch (host.State)
+        {
+            case TableState.Lobby:
+                TickLobby(host);
+                break;
+            case TableState.Playing when host.People == 0:
+                Close("nobody left");
+                break;
+            case TableState.Playing when Stopwatch.GetElapsedTime(roundStartedAt) > options.RoundLimit:
+                host.EndRound();
+                break;
+            case TableState.RoundOver or TableState.MatchOver when host.People == 0:
+                Close("nobody left");
+                break;
+            case TableState.RoundOver when Stopwatch.GetElapsedTime(roundEndedAt) > options.RoundPause:
+                host.NextRound();
+                break;
+            case TableState.MatchOver when Stopwatch.GetElapsedTime(roundEndedAt) > options.RoundPause:
+                Close("match over");
+                break;
+        }
+
+        return Task.CompletedTask;
+    }
+
+    private void TickLobby(TableHost table)
+    {
+        var waited = Stopwatch.GetElapsedTime(openedAt);
+        bool start = door!.Kind == TableKind.Quick
+            ? table.People == 4 || (table.People >= 1 && waited >= options.QuickMatchWait)
+            : table.People == 4 || (table.People >= 2 && waited >= options.PrivateTableWait);
+        if (start && table.StartMatch())
+        {
+            LogStarted(this.GetPrimaryKeyString(), table.People);
+            LeaveLobby();
+        }
+        else if (waited >= options.LobbyTimeout || (door.Kind == TableKind.Quick && table.People == 0 && waited >= options.QuickMatchWait * 2))
+        {
+            Close("nobody came");
+        }
+    }
+
+    /// <summary>Tells the level's matchmaker that this table's players no longer wait.</summary>
+    private void LeaveLobby()
+    {
+        if (!leftLobby && door is { Kind: TableKind.Quick } && host is not null)
+        {
+            leftLobby = true;
+            _ = GrainFactory.GetGrain<ILobbyWatcher>((long)host.Level).LeftLobby(this.GetPrimaryKeyString());
+        }
+    }
+
+    private void Close(string why)
+    {
+        if (host is null)
+        {
+            return;
+        }
+
+        LeaveLobby();
+        timer?.Dispose();
+        host.Close();
+        host = null;
+        door = null;
+        load.TableClosed();
+        LogClosed(this.GetPrimaryKeyString(), why);
+        DeactivateOnIdle();
+    }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Table {Table} opened: {Kind}, {Level}, port {Port}.")]
+    private partial void LogOpened(string table, TableKind kind, Level level, int port);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Table {Table} started with {People} people.")]
+    private partial void LogStarted(string table, int people);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Table {Table} closed: {Why}.")]
+    private partial void LogClosed(string table, string why);
+}
