@@ -12,6 +12,9 @@ internal sealed class LabTable : IDisposable
 {
     public static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
 
+    /// <summary>The transport's default: a connection that hears nothing for this long is closed, on both sides.</summary>
+    public static readonly TimeSpan Silence = TimeSpan.FromSeconds(5);
+
     private LabTable(NamespaceLab lab, PlayerProcess host, PlayerProcess[] guests)
     {
         Lab = lab;
@@ -69,6 +72,14 @@ internal sealed class LabTable : IDisposable
 
     /// <summary>Every computer's transcript, for a failure's message.</summary>
     public string Transcripts() => string.Join("\n", Everyone.Select(player => $"--- {player.Name}\n{player.Transcript}"));
+
+    /// <summary>Writes every computer's transcript to the test's output when the returned scope ends, passed or failed.</summary>
+    public IDisposable Transcribe(Action<string> write) => new Transcription(() => write(Transcripts()));
+
+    private sealed class Transcription(Action write) : IDisposable
+    {
+        public void Dispose() => write();
+    }
 
     /// <summary>Waits until the lab's clock reads the time (bounded by it: never longer than it says).</summary>
     public void WaitUntil(TimeSpan at)

@@ -36,6 +36,16 @@ internal static class TableTranscript
         return counts;
     }
 
+    /// <summary>The records of every computer at the table, the host's and each guest's, checked as below.</summary>
+    public static void RecordsHoldEveryRound(LabTable table)
+    {
+        RecordsHoldEveryRound(table.Lab, table.Host, table.Host, 1);
+        foreach (var guest in table.Guests)
+        {
+            RecordsHoldEveryRound(table.Lab, guest, table.Host, SeatOf(guest));
+        }
+    }
+
     /// <summary>
     /// The computer's stored records: one line per round it printed, in order, each
     /// with the points the host gave its seat in that round.

@@ -21,11 +21,7 @@ public class AcrossNamespacesTests
 
         Assert.Equal(0, table.Host.WaitForExit(TimeSpan.FromSeconds(10)));
         Assert.Equal([2, 2, 2], TableTranscript.RoundsAgree(table.Host, table.Guests));
-        TableTranscript.RecordsHoldEveryRound(table.Lab, table.Host, table.Host, 1);
-        foreach (var guest in table.Guests)
-        {
-            TableTranscript.RecordsHoldEveryRound(table.Lab, guest, table.Host, TableTranscript.SeatOf(guest));
-        }
+        TableTranscript.RecordsHoldEveryRound(table);
     }
 
     /// <summary>The finder asks the way the join screen does, by the transport's broadcast on the local network, and joins by what it heard.</summary>
