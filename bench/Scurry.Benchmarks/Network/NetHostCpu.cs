@@ -59,7 +59,7 @@ internal static class NetHostCpu
         double Median(List<double> values) => new Percentiles(values).At(0.5);
         double alone = Median(runs[0]);
         var text = new StringBuilder();
-        text.AppendLine(c, $"host process CPU, % of one core, level {options.Level}, {options.Seconds:0} s per run after {warmUp.TotalSeconds:0} s of play, median of {options.Repeats} runs:");
+        text.AppendLine(c, $"host process CPU, % of one core, level {options.Level}, {options.Seconds:0} s per run after {warmUp.TotalSeconds:0} s of play, median of {options.Repeats} runs{(options.UpdateMilliseconds is { } update ? $", the host's transport waking every {update} ms" : string.Empty)}:");
         text.AppendLine();
         text.AppendLine("| guests | host process | runs | over a local round | per guest | each guest after the first |");
         text.AppendLine("|---|---|---|---|---|---|");
@@ -122,7 +122,7 @@ internal static class NetHostCpu
             Level = options.Level,
             GameVersion = GameVersion,
             HostSeatIsComputer = true,
-            Transport = TransportSettings.Loopback,
+            Transport = options.UpdateMilliseconds is { } update ? TransportSettings.Loopback with { UpdateTime = TimeSpan.FromMilliseconds(update) } : TransportSettings.Loopback,
             MaxGuestsPerAddress = 3,
         });
         var children = Enumerable.Range(0, guests).Select(_ => StartGuest(host, options)).ToList();

@@ -6,14 +6,18 @@ namespace ScurryBenchmarks.Network;
 /// <summary>The command line of net-latency and net-host-cpu: "--name value" pairs.</summary>
 internal sealed record NetOptions(double Seconds, Level Level, int Guests, IReadOnlyList<string> Cases, int Repeats, string? OutPath)
 {
+    /// <summary>How often the host's transport thread sends and resends, in milliseconds; null for the transport's default.</summary>
+    public int? UpdateMilliseconds { get; init; }
+
     public const string Usage =
         "usage: net-latency [--seconds S] [--level L] [--guests G] [--cases loopback,delay,poor] [--out FILE]\n" +
-        "       net-host-cpu [--seconds S] [--level L] [--guests G] [--repeats R] [--out FILE]\n" +
+        "       net-host-cpu [--seconds S] [--level L] [--guests G] [--repeats R] [--update-ms MS] [--out FILE]\n" +
         "  --seconds S   measured play per case or run (default 90 for net-latency, 20 for net-host-cpu)\n" +
         "  --level L     the computer players' level (default Test for net-latency, Hard for net-host-cpu)\n" +
         "  --guests G    guests at the table, 1 to 3 (default 3; net-host-cpu measures 0 to G)\n" +
         "  --cases LIST  net-latency: loopback (no relay), delay (50 ms each way), poor (50 ms, 10 ms jitter, 2 % loss)\n" +
         "  --repeats R   net-host-cpu: runs of each guest count, interleaved (default 3)\n" +
+        "  --update-ms MS net-host-cpu: how often the host's transport thread wakes (default the transport's, 5)\n" +
         "  --out FILE    also write the table of figures there";
 
     public static readonly string[] AllCases = ["loopback", "delay", "poor"];
@@ -71,6 +75,7 @@ internal sealed record NetOptions(double Seconds, Level Level, int Guests, IRead
                 "--seconds" when number is >= 1 and <= 3600 => options with { Seconds = number },
                 "--guests" when number is 1 or 2 or 3 => options with { Guests = (int)number },
                 "--repeats" when number is >= 1 and <= 20 && number == Math.Floor(number) => options with { Repeats = (int)number },
+                "--update-ms" when number is >= 1 and <= 100 && number == Math.Floor(number) => options with { UpdateMilliseconds = (int)number },
                 "--level" when LevelNames.FromTypedName(value) is { } level => options with { Level = level },
                 "--cases" when value.Split(',') is var cases && cases.All(AllCases.Contains) => options with { Cases = cases },
                 "--out" => options with { OutPath = value },
