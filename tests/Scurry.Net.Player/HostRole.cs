@@ -80,7 +80,9 @@ internal static class HostRole
                     host.StartMatch();
                     Out.Line("match");
                     break;
-                case TableState.Playing when host.Round!.RoundTime > cap && host.EndRound():
+                case TableState.Playing when host.Round!.RoundTime > cap:
+                    // Computer players can block each other for good; such a round is scored as it stands.
+                    host.EndRound();
                     Out.Line("stalled");
                     break;
                 case TableState.RoundOver or TableState.MatchOver when rounds == 0 || played < rounds:

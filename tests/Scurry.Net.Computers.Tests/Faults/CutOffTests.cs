@@ -44,12 +44,12 @@ public class CutOffTests(Xunit.Abstractions.ITestOutputHelper output)
     /// Forty seconds off against a hold of thirty takes more than a minute, so by
     /// default it runs scaled down: a hold of 4 s, a reconnect window of 10 s, and
     /// the cable out for 12 s, which is still past the hold and within the window
-    /// (SCURRY_NET_REAL_CUTS=1 runs the real 40 s against the real defaults).
+    /// (with <see cref="LabTable.RealHolds"/> set it runs the real 40 s against the real defaults).
     /// </summary>
     [SkippableFact]
     public void Cut_off_past_the_hold_a_guest_loses_its_seat_to_a_computer_player_and_everyone_is_told()
     {
-        bool real = Environment.GetEnvironmentVariable("SCURRY_NET_REAL_CUTS") == "1";
+        bool real = LabTable.RealHolds;
         var (cut, hold, window) = real
             ? (TimeSpan.FromSeconds(40), TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(35))
             : (TimeSpan.FromSeconds(12), TimeSpan.FromSeconds(4), TimeSpan.FromSeconds(10));

@@ -11,11 +11,12 @@ namespace Scurry.Net.Computers.Tests.Faults;
 /// </summary>
 public class KilledTests(Xunit.Abstractions.ITestOutputHelper output)
 {
+    /// <summary>A guest cannot tell a dead host from a cut cable: it is told once its window to come back (35 s; 3 s here) has passed.</summary>
     [SkippableFact]
     public void A_host_killed_mid_round_leaves_every_guest_told_and_the_finished_rounds_in_every_record()
     {
-        var window = TimeSpan.FromSeconds(3);
-        using var table = LabTable.Open(2, ["--rounds", "0", "--speed", "6"], _ => ["--reconnect-window", "3"]);
+        var window = TimeSpan.FromSeconds(LabTable.RealHolds ? 35 : 3);
+        using var table = LabTable.Open(2, ["--rounds", "0", "--speed", "6"], _ => ["--reconnect-window", window.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         using var transcripts = table.Transcribe(output.WriteLine);
         var host = table.Host;
         var first = host.WaitFor("round", TimeSpan.FromSeconds(60));
@@ -42,10 +43,12 @@ public class KilledTests(Xunit.Abstractions.ITestOutputHelper output)
         TableTranscript.RecordsHoldEveryRound(table);
     }
 
+    /// <summary>The hold is 3 s here (30 s with <see cref="LabTable.RealHolds"/>).</summary>
     [SkippableFact]
     public void A_guest_killed_mid_round_has_its_seat_played_on_by_a_computer_and_keeps_its_finished_rounds()
     {
-        using var table = LabTable.Open(3, ["--rounds", "0", "--speed", "4", "--hold", "3"]);
+        var hold = TimeSpan.FromSeconds(LabTable.RealHolds ? 30 : 3);
+        using var table = LabTable.Open(3, ["--rounds", "0", "--speed", "4", "--hold", hold.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         using var transcripts = table.Transcribe(output.WriteLine);
         var (host, bob) = (table.Host, table.Guests[1]);
         PlayerProcess[] others = [table.Guests[0], table.Guests[2]];
@@ -56,7 +59,7 @@ public class KilledTests(Xunit.Abstractions.ITestOutputHelper output)
         Thread.Sleep(500);
         bob.Kill();
 
-        var taken = host.WaitFor("taken", LabTable.Silence + TimeSpan.FromSeconds(3 + 10), line => line["seat"] == seat);
+        var taken = host.WaitFor("taken", LabTable.Silence + hold + TimeSpan.FromSeconds(10), line => line["seat"] == seat);
         Assert.Equal("ConnectionLost", taken["reason"]);
         foreach (var other in others)
         {

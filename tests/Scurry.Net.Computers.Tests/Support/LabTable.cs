@@ -12,6 +12,12 @@ internal sealed class LabTable : IDisposable
 {
     public static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// SCURRY_NET_REAL_HOLDS=1: the tests that shorten the hold of a seat or a guest's
+    /// window to come back, to keep the suite short, run with the real ones instead.
+    /// </summary>
+    public static bool RealHolds => Environment.GetEnvironmentVariable("SCURRY_NET_REAL_HOLDS") == "1";
+
     /// <summary>The transport's default: a connection that hears nothing for this long is closed, on both sides.</summary>
     public static readonly TimeSpan Silence = TimeSpan.FromSeconds(5);
 
