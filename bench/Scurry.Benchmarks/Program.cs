@@ -20,6 +20,24 @@ public static class Program
             return;
         }
 
+        if (args is ["net-latency", .. var latency])
+        {
+            Environment.ExitCode = Network.NetLatency.Run(latency);
+            return;
+        }
+
+        if (args is ["net-host-cpu", .. var cpu])
+        {
+            Environment.ExitCode = Network.NetHostCpu.Run(cpu);
+            return;
+        }
+
+        if (args is ["net-guest", .. var guest])
+        {
+            Environment.ExitCode = Network.NetGuestProcess.Run(guest);
+            return;
+        }
+
         if (args is ["desktop-compare", .. var rest])
         {
             Environment.ExitCode = Desktop.DesktopCompare.Run(rest);
