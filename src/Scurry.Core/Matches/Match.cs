@@ -51,6 +51,14 @@ public class Match
         }
     }
 
+    /// <summary>
+    /// How many people play the match, the user included, when any of them plays
+    /// from another computer; 0 for a match against computer players only. Read-only, so never stored.
+    /// </summary>
+    public int People => Players.Exists(static player => player.Kind == PlayerKind.Remote)
+        ? Players.Count(static player => player.Kind is PlayerKind.Local or PlayerKind.Remote)
+        : 0;
+
     /// <summary>The finished rounds in the order they were played.</summary>
     public List<RoundStats> Rounds { get; set; } = [];
 

@@ -20,7 +20,7 @@ public class MatchPlayer
 
     public string? Name { get; set; }
 
-    /// <summary>The stored name of the player's <see cref="Kind"/>: "Local" or "Computer".</summary>
+    /// <summary>The stored name of the player's <see cref="Kind"/>: "Local", "Computer" or "Remote".</summary>
     public string? Type { get; set; }
 
     /// <summary>The stored name of the computer player's <see cref="Level"/>; null for the local player.</summary>
@@ -34,6 +34,9 @@ public class MatchPlayer
 
     /// <summary>The person at this computer, under their name.</summary>
     public static MatchPlayer Local(string? name) => new() { Type = PlayerKind.Local.ToStoredName(), Name = name };
+
+    /// <summary>A person playing from another computer, with the id the table gave them, so every computer matches results to them alike.</summary>
+    public static MatchPlayer Remote(string? name, int id) => new() { Id = id, Type = PlayerKind.Remote.ToStoredName(), Name = name };
 
     /// <summary>A computer opponent at the level.</summary>
     public static MatchPlayer Computer(string? name, Level level) =>

@@ -1,12 +1,13 @@
 namespace ScurryCore.Players;
 
-/// <summary>The one mapping between a <see cref="PlayerKind"/> and its name in the stored match ("Local", "Computer").</summary>
+/// <summary>The one mapping between a <see cref="PlayerKind"/> and its name in the stored match ("Local", "Computer", "Remote").</summary>
 public static class PlayerKindNames
 {
     public static string ToStoredName(this PlayerKind kind) => kind switch
     {
         PlayerKind.Local => "Local",
         PlayerKind.Computer => "Computer",
+        PlayerKind.Remote => "Remote",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
@@ -15,6 +16,7 @@ public static class PlayerKindNames
     {
         "Local" => PlayerKind.Local,
         "Computer" => PlayerKind.Computer,
+        "Remote" => PlayerKind.Remote,
         _ => null,
     };
 }

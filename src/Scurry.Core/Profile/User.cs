@@ -56,4 +56,15 @@ public class User
 
     /// <summary>True selects 30 frames per second instead of 60.</summary>
     public bool BatterySaverOn { get; set; }
+
+    /// <summary>
+    /// How uncertain <see cref="Rating"/> is, in rating points, as invariant text;
+    /// null until the first match against people (see <see cref="Ratings.ProfileRating"/>).
+    /// Text, so that a profile never rated writes no element at all and reads
+    /// as before, and a reader that knows no such element passes over it.
+    /// </summary>
+    public string? RatingDeviation { get; set; }
+
+    /// <summary>How erratic the results behind <see cref="Rating"/> have been, as invariant text; null likewise.</summary>
+    public string? RatingVolatility { get; set; }
 }

@@ -1,3 +1,4 @@
+using ScurryCore.Rounds;
 using Random = ScurryCore.Decks.Random;
 
 namespace ScurryCore.Records;
@@ -40,4 +41,7 @@ public class MatchScore
 
     /// <summary>Local time of the last update.</summary>
     public DateTime TimeStamp { get; set; }
+
+    /// <summary>For a match against people, how many played it; null against computer players. As <see cref="RoundPlayerStats.PeopleAtTable"/>.</summary>
+    public string? PeopleAtTable { get; set; }
 }

@@ -42,14 +42,15 @@ public static class RecordBounds
             && round.TimeElapsed >= 0 && round.TimeElapsed <= MaxRoundDuration.Ticks
 
             // Only the player who emptied the scurry pile wins the round.
-            && (!round.IsWinner || round.ScurryCardsRemaining == 0);
+            && (!round.IsWinner || round.ScurryCardsRemaining == 0)
+            && PeopleRecords.IsPossible(round.PeopleAtTable);
     }
 
-    /// <summary>True unless the record claims a win for a match that has no winner.</summary>
+    /// <summary>True unless the record claims a win for a match that has no winner, or a table no game seats.</summary>
     public static bool IsPossible(MatchScore match)
     {
         ArgumentNullException.ThrowIfNull(match);
-        return !match.IsWinner || match.Winner is not null;
+        return (!match.IsWinner || match.Winner is not null) && PeopleRecords.IsPossible(match.PeopleAtTable);
     }
 
     /// <summary>How many records of <paramref name="scores"/> count nowhere.</summary>

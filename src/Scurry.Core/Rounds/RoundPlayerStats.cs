@@ -28,4 +28,14 @@ public class RoundPlayerStats
 
     /// <summary>Local wall-clock time at which the round ended.</summary>
     public DateTime TimeStamp { get; set; }
+
+    /// <summary>
+    /// For a round against people, how many played it (2 to 4, this player
+    /// included), as invariant text; null for a round against computer players,
+    /// as every record from before there were people to play against reads.
+    /// Text, so that such a round writes no element: its record stays as it always
+    /// was, and a reader that knows no such element passes over it. Read through
+    /// <see cref="Records.PeopleRecords"/>.
+    /// </summary>
+    public string? PeopleAtTable { get; set; }
 }

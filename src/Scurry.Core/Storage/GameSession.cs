@@ -133,7 +133,15 @@ public sealed class GameSession
         }
     }
 
+    /// <summary>The match that can be resumed: the one stored as "currentMatch.xml". A match against people never takes its place.</summary>
     public Match? CurrentMatch { get; set; }
+
+    /// <summary>
+    /// The match against people being played, if any. It is kept here beside
+    /// <see cref="CurrentMatch"/> and never saved as a file: it cannot be resumed
+    /// without the others, and its rounds are in the records as they finish.
+    /// </summary>
+    public PeopleMatch? PeopleMatch { get; set; }
 
     /// <summary>The menu's answer to its resume question; kept for the screens, read by nothing here.</summary>
     public bool CurrentResumeGameFlag { get; set; }

@@ -38,6 +38,13 @@ public static class Globals
         set => GameSession.Current.CurrentMatch = value;
     }
 
+    /// <inheritdoc cref="GameSession.PeopleMatch"/>
+    public static PeopleMatch? PeopleMatch
+    {
+        get => GameSession.Current.PeopleMatch;
+        set => GameSession.Current.PeopleMatch = value;
+    }
+
     /// <summary>The menu's answer to its resume question; kept for the screens, read by nothing here.</summary>
     public static bool CurrentResumeGameFlag
     {

@@ -1,5 +1,6 @@
 using ScurryCore.Matches;
 using ScurryCore.Players;
+using ScurryCore.Ratings;
 using ScurryCore.Records;
 using ScurryCore.Rounds;
 using ScurryCore.Time;
@@ -11,7 +12,9 @@ namespace ScurryCore.Storage;
 /// round ends and when a match's standings are shown, the awards check that
 /// follows, and the save. It works on the process-wide state (<see cref="Globals"/>,
 /// <see cref="AchievementManager"/>); how the files are written is the caller's
-/// choice, given as <c>save</c>.
+/// choice, given as <c>save</c>. A match against people (<see cref="PeopleMatch"/>)
+/// is recorded as a local one, its records marked with the number of people, and
+/// its end moves the profile's rating.
 /// </summary>
 public sealed class RoundRecorder
 {
@@ -27,6 +30,7 @@ public sealed class RoundRecorder
     /// <summary>
     /// Stores a finished round: into the match (when there is one), the user's share
     /// into the stored rounds, then checks the awards and saves. A null round stores nothing.
+    /// A round of a match with people at other computers is marked as theirs.
     /// </summary>
     public void RoundFinished(RoundStats? round, Match? match)
     {
@@ -36,14 +40,29 @@ public sealed class RoundRecorder
         }
 
         match?.AddRoundResults(round);
-        var local = round.PlayerGameStats.Find(p => p.IsLocal);
-        if (local is not null)
-        {
-            Globals.Scores.Rounds.Add(local);
-        }
-
+        KeepUsersShare(round, match);
         AchievementManager.CheckForAwards("RoundOver");
         save();
+    }
+
+    /// <summary>
+    /// Stores a finished round of a match against people from the results the
+    /// host decided (<see cref="PeopleMatch.FromHost"/>): into the match, the
+    /// user's share into the stored rounds, the match's record brought up to
+    /// date, and, when this round won the match, the rating moved; then the
+    /// awards check and one save. The match that can be resumed is not touched.
+    /// </summary>
+    /// <returns>The round as recorded.</returns>
+    public RoundStats RoundFinished(PeopleMatch table, RoundStats hostRound)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var round = table.FromHost(hostRound);
+        table.Match.AddRoundResults(round);
+        KeepUsersShare(round, table.Match);
+        UpdateRecord(table);
+        AchievementManager.CheckForAwards("RoundOver");
+        save();
+        return round;
     }
 
     /// <summary>
@@ -54,13 +73,72 @@ public sealed class RoundRecorder
     public MatchScore? StandingsShown(Match match)
     {
         ArgumentNullException.ThrowIfNull(match);
+        var record = UpdateRecord(match, out _);
+        if (record is not null)
+        {
+            AchievementManager.CheckForAwards("MatchUpdated");
+            save();
+        }
+
+        return record;
+    }
+
+    /// <summary>
+    /// As <see cref="StandingsShown(Match)"/> for a match against people; once it
+    /// is won, the rating is moved as well (once per match, however often the
+    /// standings are shown).
+    /// </summary>
+    public MatchScore? StandingsShown(PeopleMatch table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var record = UpdateRecord(table);
+        if (record is not null)
+        {
+            AchievementManager.CheckForAwards("MatchUpdated");
+            save();
+        }
+
+        return record;
+    }
+
+    private static void KeepUsersShare(RoundStats round, Match? match)
+    {
+        var local = round.PlayerGameStats.Find(p => p.IsLocal);
+        if (local is null)
+        {
+            return;
+        }
+
+        if (match is { People: > 0 } && local.PeopleAtTable is null)
+        {
+            local.PeopleAtTable = PeopleRecords.ToStored(match.People);
+        }
+
+        Globals.Scores.Rounds.Add(local);
+    }
+
+    private static MatchScore? UpdateRecord(PeopleMatch table)
+    {
+        var record = UpdateRecord(table.Match, out bool wonNow);
+        if (wonNow && table.Rating is null)
+        {
+            Rate(table);
+        }
+
+        return record;
+    }
+
+    /// <param name="wonNow">True when this update is the one that gives the record its winner.</param>
+    private static MatchScore? UpdateRecord(Match match, out bool wonNow)
+    {
+        wonNow = false;
 
         // The user's line and the match's winner are told apart by the local
         // player's id: an opponent may bear the user's name, and the user may
         // have renamed themselves since the match began.
         var summary = match.GetMatchSummary();
         int local = match.LocalSeat.Number - 1;
-        if (local >= summary.Count || match.Players[local].Kind == PlayerKind.Computer)
+        if (local >= summary.Count || match.Players[local].Kind is PlayerKind.Computer or PlayerKind.Remote)
         {
             return null;
         }
@@ -79,8 +157,10 @@ public sealed class RoundRecorder
         record.TimeStamp = GameClock.Now;
         record.RoundWins = user.RoundWins;
         record.RoundsPlayed = match.Rounds.Count;
+        record.PeopleAtTable ??= PeopleRecords.ToStored(match.People);
         if (match.GetWinner() is { } winner)
         {
+            wonNow = record.Winner is null;
             record.Winner = winner.PlayerName;
             if (match.GetWinningPlayer()?.Id == match.Players[local].Id)
             {
@@ -88,8 +168,30 @@ public sealed class RoundRecorder
             }
         }
 
-        AchievementManager.CheckForAwards("MatchUpdated");
-        save();
         return record;
+    }
+
+    /// <summary>
+    /// Moves the profile's rating by the match's final standings: the user's
+    /// total against each other person's, with the rating they brought to the table.
+    /// </summary>
+    private static void Rate(PeopleMatch table)
+    {
+        var summary = table.Match.GetMatchSummary();
+        var others = new List<MatchStanding>();
+        for (int i = 0; i < table.Seats.Count && i < summary.Count; i++)
+        {
+            var seat = table.Seats[i];
+            if (seat.IsPerson && i != table.LocalSeat.Number - 1)
+            {
+                others.Add(new MatchStanding(seat.Rating ?? PublicRating.New, summary[i].TotalPoints, table.HasLeft(seat.PlayerId)));
+            }
+        }
+
+        var user = Globals.User;
+        var before = ProfileRating.Of(user);
+        var after = MatchRating.Rate(before, summary[table.LocalSeat.Number - 1].TotalPoints, others);
+        ProfileRating.Store(user, after);
+        table.Rating = new RatingChange(before, ProfileRating.Of(user));
     }
 }

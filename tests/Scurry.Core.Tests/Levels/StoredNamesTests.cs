@@ -35,6 +35,8 @@ public class StoredNamesTests
         var computer = MatchPlayer.Computer("Bob", Level.CrazyNinja);
         Assert.Equal(("Local", null, PlayerKind.Local, null), (local.Type, local.Difficulty, local.Kind, local.Level));
         Assert.Equal(("Computer", "CrazyNinja", PlayerKind.Computer, Level.CrazyNinja), (computer.Type, computer.Difficulty, computer.Kind, computer.Level));
+        var remote = MatchPlayer.Remote("Cy", 42);
+        Assert.Equal(("Remote", null, PlayerKind.Remote, 42), (remote.Type, remote.Difficulty, remote.Kind, remote.Id));
         var other = new MatchPlayer { Type = "Idle", Difficulty = "easy" };
         Assert.Equal<(PlayerKind?, Level?)>((null, null), (other.Kind, other.Level));
     }

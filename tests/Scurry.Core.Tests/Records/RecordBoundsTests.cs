@@ -66,6 +66,23 @@ public sealed class RecordBoundsTests : GlobalStateTest
     public void A_match_record_cannot_be_won_without_a_winner(bool won, string? winner, bool possible) =>
         Assert.Equal(possible, RecordBounds.IsPossible(new MatchScore { IsWinner = won, Winner = winner }));
 
+    [Theory]
+    [InlineData(null, true)] // against computer players
+    [InlineData("2", true)]
+    [InlineData("4", true)]
+    [InlineData("1", false)]
+    [InlineData("5", false)]
+    [InlineData("03", false)]
+    [InlineData(" 3", false)]
+    [InlineData("3.0", false)]
+    [InlineData("", false)]
+    [InlineData("people", false)]
+    public void A_table_of_people_holds_two_to_four_written_plainly(string? people, bool possible)
+    {
+        Assert.Equal(possible, RecordBounds.IsPossible(new RoundPlayerStats { PeopleAtTable = people }));
+        Assert.Equal(possible, RecordBounds.IsPossible(new MatchScore { PeopleAtTable = people }));
+    }
+
     [Fact]
     public void Impossible_records_earn_no_award()
     {

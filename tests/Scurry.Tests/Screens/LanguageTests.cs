@@ -54,17 +54,23 @@ public sealed class LanguageTests
         using var app = new AppFixture();
         LanguageManager.EnsureCreated(() => "German");
         Globals.User.Achievements.Add("5 Wins");
+        Globals.User.League = "Platinum";
         app.Open(ScreenNames.Stats);
-        var titles = app.View<StatsView>().listPanel!.SceneObject.Children.Select(r => r.GetComponent<StatsItemView>()!.Title!.Text).ToList();
+        var rows = app.View<StatsView>().listPanel!.SceneObject.Children.Select(r => r.GetComponent<StatsItemView>()!).ToList();
+        var titles = rows.Select(r => r.Title!.Text).ToList();
         Assert.Contains("Gewonnene Runden", titles);
         Assert.Contains("Verrückter Ninja: Gewinnquote", titles);
+        Assert.Contains("Gegen Menschen: gespielte Runden", titles);
+        Assert.Contains(rows, r => (r.Title!.Text, r.Value!.Text) == ("Liga", "Platin"));
+        app.Open(ScreenNames.Menu);
+        Assert.Equal("Platin", app.View<ScurryApp.Screens.Menu.MenuView>().League_Text!.Text);
 
         app.Open(ScreenNames.Achievements);
-        var rows = app.View<AchievementsView>().listPanel!.SceneObject.Children.Select(r => r.GetComponent<AchievementItemView>()!).ToList();
-        var five = rows.Single(r => r.Title!.Text == "5 Siege");
+        var awards = app.View<AchievementsView>().listPanel!.SceneObject.Children.Select(r => r.GetComponent<AchievementItemView>()!).ToList();
+        var five = awards.Single(r => r.Title!.Text == "5 Siege");
         Assert.NotNull(five.Image!.Sprite);
-        Assert.Contains(rows, r => r.Title!.Text == "Eine Runde unter 60 Sekunden");
-        Assert.DoesNotContain(rows, r => r.Title!.Text.Contains("Sieg in", StringComparison.Ordinal));
+        Assert.Contains(awards, r => r.Title!.Text == "Eine Runde unter 60 Sekunden");
+        Assert.DoesNotContain(awards, r => r.Title!.Text.Contains("Sieg in", StringComparison.Ordinal));
 
         // How to earn each award, and how far the player is, in German too.
         Globals.Scores.Rounds.Add(new RoundPlayerStats { IsLocal = true, IsWinner = true, TimeElapsed = TimeSpan.FromSeconds(90).Ticks });

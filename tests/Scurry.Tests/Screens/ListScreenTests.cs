@@ -36,10 +36,11 @@ public sealed class ListScreenTests
         var expected = new StatsViewModel().StatsList.Select(s => (Texts.Format("Stat." + s.Name, s.Name), s.Value)).ToList();
         var rows = view.listPanel!.SceneObject.Children;
         var shown = rows.Select(r => r.GetComponent<StatsItemView>()!).Select(r => (r.Title!.Text, r.Value!.Text)).ToList();
-        Assert.Equal(32, shown.Count);
+        Assert.Equal(41, shown.Count);
         Assert.Equal(expected, shown);
         Assert.Contains(("Rounds won", "3"), shown);
         Assert.Contains(("---", "--------"), shown);
+        Assert.Contains(("Against people: rounds played", "0"), shown);
         Assert.All(rows, r => Assert.True(r.ActiveInHierarchy));
 
         // Stacked by the container in list order: each row below the one before.
@@ -66,7 +67,7 @@ public sealed class ListScreenTests
 
         Assert.False(view.loadingText.SceneObject.ActiveInHierarchy);
         var shown = Shown(view);
-        Assert.Equal(32, shown.Count);
+        Assert.Equal(41, shown.Count);
         Assert.Contains(("Rounds played", "2"), shown);
     }
 
@@ -129,7 +130,7 @@ public sealed class ListScreenTests
         app.Frames(2);
 
         var view = app.View<StatsView>();
-        Assert.Equal(32, view.StatsItems.Count);
+        Assert.Equal(41, view.StatsItems.Count);
         Assert.Empty(view.listPanel!.SceneObject.Children);
         Assert.DoesNotContain(log.Lines, l => l.Level is GameLogType.Error or GameLogType.Exception);
     }

@@ -13,11 +13,11 @@ public sealed class StatsViewModelTests : StoredStateTest
 
     private static DateTime Now => new(now.Ticks, DateTimeKind.Local);
 
-    private static RoundPlayerStats Round(string? level = "Easy", bool won = false, int points = 0, int remaining = 0, double seconds = 100, DateTime? stamp = null) =>
+    private static RoundPlayerStats Round(string? level = "Easy", bool won = false, int points = 0, int remaining = 0, double seconds = 100, DateTime? stamp = null, string? people = null) =>
         new()
         {
             IsLocal = true, LevelName = level, IsWinner = won, Points = points, ScurryCardsRemaining = remaining,
-            TimeElapsed = (long)Math.Round(seconds * TimeSpan.TicksPerSecond), TimeStamp = stamp ?? Now,
+            TimeElapsed = (long)Math.Round(seconds * TimeSpan.TicksPerSecond), TimeStamp = stamp ?? Now, PeopleAtTable = people,
         };
 
     private static Dictionary<string, string> Stats()
@@ -42,6 +42,8 @@ public sealed class StatsViewModelTests : StoredStateTest
                 "TotalTime=0d0h0m0s", "---=--------",
                 "Easy-Wins=0", "Easy-Attempts=0", "Easy-WinRate=0%", "Medium-Wins=0", "Medium-Attempts=0", "Medium-WinRate=0%",
                 "Hard-Wins=0", "Hard-Attempts=0", "Hard-WinRate=0%", "CrazyNinja-Wins=0", "CrazyNinja-Attempts=0", "CrazyNinja-WinRate=0%",
+                "----=--------", "People-MatchWins=0", "People-MatchPlayed=0", "People-Wins=0", "People-Attempts=0", "People-WinRate=0%",
+                "People-AvgPoints=0", "Rating=1000", "League=Bronze",
             ],
             rows);
     }
@@ -66,6 +68,33 @@ public sealed class StatsViewModelTests : StoredStateTest
         Assert.Equal(("0", "0%"), (stats["Medium-Attempts"], stats["Medium-WinRate"]));
         Assert.Equal(("5", "7"), (stats["Wins"], stats["Attempts"]));
         Assert.Equal(("1", "2"), (stats["MatchWins"], stats["MatchPlayed"]));
+    }
+
+    [Fact]
+    public void Rounds_and_matches_against_people_count_in_their_own_rows_and_in_no_level_row()
+    {
+        Globals.Scores.Rounds.AddRange(
+        [
+            Round("Easy", won: true, points: 30), Round("Easy", points: 10),
+            Round("Easy", won: true, points: 40, people: "2"), Round("Easy", points: 5, people: "4"), Round("Hard", points: -3, people: "3"),
+            Round("Hard", won: true, points: 50, people: "9"), // no table seats nine: counts nowhere
+        ]);
+        Globals.Scores.Matchs.AddRange(
+        [
+            new MatchScore { Winner = "You", IsWinner = true }, new MatchScore { Winner = "You", IsWinner = true, PeopleAtTable = "2" },
+            new MatchScore { Winner = "Bo", PeopleAtTable = "3" }, new MatchScore { PeopleAtTable = "3" },
+        ]);
+        Globals.User.Rating = 1234;
+        Globals.User.League = "Silver";
+
+        var stats = Stats();
+
+        Assert.Equal(("2", "5", "82"), (stats["Wins"], stats["Attempts"], stats["TotalPoints"]));
+        Assert.Equal(("1", "2", "50%", "0"), (stats["Easy-Wins"], stats["Easy-Attempts"], stats["Easy-WinRate"], stats["Hard-Attempts"]));
+        Assert.Equal(("1", "3", "33%", "14"), (stats["People-Wins"], stats["People-Attempts"], stats["People-WinRate"], stats["People-AvgPoints"]));
+        Assert.Equal(("2", "3"), (stats["MatchWins"], stats["MatchPlayed"]));
+        Assert.Equal(("1", "2"), (stats["People-MatchWins"], stats["People-MatchPlayed"]));
+        Assert.Equal(("1234", "Silver"), (stats["Rating"], stats["League"]));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.Localisation;
 using ScurryCore.Profile;
 
 namespace ScurryApp.Screens.Menu;
@@ -10,5 +11,9 @@ public sealed class ProfileLine(User user)
 
     public string? Rating { get; } = user.Rating?.ToString(CultureInfo.InvariantCulture);
 
-    public string? League { get; } = user.League;
+    /// <summary>The league in the player's words; one the game does not know is shown as stored.</summary>
+    public string? League { get; } = LeagueName(user.League);
+
+    /// <summary>The shown name of a league, from its stored name ("Silver"); a stored text is never taken as a format.</summary>
+    public static string? LeagueName(string? league) => league is null ? null : Texts.Pattern("League." + league, league);
 }

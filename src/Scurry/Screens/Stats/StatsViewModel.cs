@@ -1,4 +1,5 @@
 using System.Globalization;
+using ScurryApp.Screens.Menu;
 using ScurryCore.Levels;
 using ScurryCore.Records;
 using ScurryCore.Stats;
@@ -11,6 +12,9 @@ namespace ScurryApp.Screens.Stats;
 /// The statistics list, computed once from the stored records
 /// (<see cref="Globals.Scores"/>) when the statistics screen opens. Records
 /// no played round or match could give are left out (<see cref="RecordBounds"/>).
+/// The first rows count every round and match; the level rows only those against
+/// computer players, whose level they measure; the last rows those against
+/// people, with the rating they earned.
 /// </summary>
 public class StatsViewModel
 {
@@ -31,6 +35,7 @@ public class StatsViewModel
         int thisMonthWins = 0;
         var levelWins = new int[levels.Length];
         var levelAttempts = new int[levels.Length];
+        var people = new Tally();
 
         foreach (var round in scores.Rounds.Where(RecordBounds.IsPossible))
         {
@@ -51,6 +56,12 @@ public class StatsViewModel
                 thisMonthWins++;
             }
 
+            if (round.IsAgainstPeople())
+            {
+                people.Add(round);
+                continue;
+            }
+
             int level = Array.IndexOf(levels, round.LevelName);
             if (level >= 0)
             {
@@ -62,20 +73,8 @@ public class StatsViewModel
             }
         }
 
-        int matchWins = 0;
-        int matchesPlayed = 0;
-        foreach (var match in scores.Matchs.Where(RecordBounds.IsPossible))
-        {
-            if (match.IsWinner)
-            {
-                matchWins++;
-            }
-
-            if (match.Winner is not null)
-            {
-                matchesPlayed++;
-            }
-        }
+        var (matchWins, matchesPlayed) = CountMatches(scores.Matchs.Where(RecordBounds.IsPossible));
+        var (peopleMatchWins, peopleMatchesPlayed) = CountMatches(scores.Matchs.Where(match => match.IsAgainstPeople() && RecordBounds.IsPossible(match)));
 
         AddStat("MatchWins", Count(matchWins));
         AddStat("MatchPlayed", Count(matchesPlayed));
@@ -103,11 +102,44 @@ public class StatsViewModel
             AddStat(levels[i] + "-Attempts", Count(levelAttempts[i]));
             AddStat(levels[i] + "-WinRate", Rate(levelWins[i], levelAttempts[i]));
         }
+
+        // Row names are keys, so this separator has a name of its own; it is shown as the first one is.
+        AddStat("----", "--------");
+        AddStat("People-MatchWins", Count(peopleMatchWins));
+        AddStat("People-MatchPlayed", Count(peopleMatchesPlayed));
+        AddStat("People-Wins", Count(people.Wins));
+        AddStat("People-Attempts", Count(people.Rounds));
+        AddStat("People-WinRate", Rate(people.Wins, people.Rounds));
+        AddStat("People-AvgPoints", Average(people.Points, people.Rounds));
+        var user = Globals.User;
+        AddStat("Rating", user.Rating is { } rating ? Count(rating) : string.Empty);
+        AddStat("League", ProfileLine.LeagueName(user.League) ?? string.Empty);
     }
 
     public List<StatsItemViewModel> StatsList { get; set; } = [];
 
     public void AddStat(string name, string value) => StatsList.Add(new StatsItemViewModel { Name = name, Value = value });
+
+    /// <summary>Won and finished matches among the records.</summary>
+    private static (int Won, int Played) CountMatches(IEnumerable<MatchScore> matches)
+    {
+        int won = 0;
+        int played = 0;
+        foreach (var match in matches)
+        {
+            if (match.IsWinner)
+            {
+                won++;
+            }
+
+            if (match.Winner is not null)
+            {
+                played++;
+            }
+        }
+
+        return (won, played);
+    }
 
     private static string Count(long count) => count.ToString(CultureInfo.InvariantCulture);
 
