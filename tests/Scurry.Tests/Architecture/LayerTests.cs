@@ -16,6 +16,7 @@ public class LayerTests
         typeof(ScurryCore.Game.Scurry).Assembly.Location,
         typeof(Engine).Assembly.Location,
         typeof(SdlHost).Assembly.Location,
+        typeof(ScurryNet.Tables.TableHost).Assembly.Location,
         typeof(DesktopApp).Assembly.Location,
     ];
 
@@ -60,13 +61,14 @@ public class LayerTests
     [Fact]
     public void Each_assembly_references_only_those_below_it()
     {
-        // The game at the bottom, the engine beside it knowing no game, the desktop backends on the engine, the app on all.
+        // The game at the bottom, the engine beside it knowing no game, the desktop backends on the engine, the network tables on the game, the app on all.
         var allowed = new Dictionary<string, string[]>
         {
             ["Scurry.Core"] = [],
             ["Scurry.Engine"] = [],
             ["Scurry.Engine.Sdl"] = ["Scurry.Engine"],
-            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Sdl"],
+            ["Scurry.Net"] = ["Scurry.Core"],
+            ["Scurry"] = ["Scurry.Core", "Scurry.Engine", "Scurry.Engine.Sdl", "Scurry.Net"],
         };
 
         var found = ours.ToDictionary(path => Path.GetFileNameWithoutExtension(path), path => ReferencesOf(path).Where(allowed.ContainsKey).Order().ToArray());
