@@ -10,7 +10,7 @@ namespace ScurryApp.Network;
 /// table once a frame (keeping the loop at full rate, since the others play on),
 /// opens the game screen for every round dealt, and takes a seated player back to
 /// the menu, told why, when the table ends from the other side. Any other screen
-/// (Back, Escape, the menu) leaves the table.
+/// (Back, Escape, the menu), and quitting, leave the table.
 /// </summary>
 public sealed class TableKeeper : Component
 {
@@ -52,6 +52,9 @@ public sealed class TableKeeper : Component
         open.Poll();
         Engine.StayAwake();
     }
+
+    /// <summary>Quitting the game leaves the table as Back would: a host's guests hear that it closed.</summary>
+    protected override void OnApplicationQuit() => table?.Close();
 
     protected override void OnDestroy()
     {

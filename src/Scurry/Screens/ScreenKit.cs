@@ -166,6 +166,23 @@ public static class ScreenKit
         return label;
     }
 
+    /// <summary>
+    /// Gives a keyed label other words, from <paramref name="key"/> in the player's
+    /// language: at once, and also when a label not shown yet is first shown,
+    /// where its key puts its words in.
+    /// </summary>
+    public static TextLabel Retext(this TextLabel label, string key, string english)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (label.SceneObject.GetComponent<LocalizationHelper>() is { } helper)
+        {
+            helper.Key = key;
+        }
+
+        label.Text = Texts.Format(key, english);
+        return label;
+    }
+
     /// <summary>The button's caption comes from <paramref name="key"/> in the player's language.</summary>
     public static Button Keyed(this Button button, string key)
     {
