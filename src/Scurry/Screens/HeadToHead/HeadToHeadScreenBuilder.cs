@@ -83,7 +83,7 @@ public static class HeadToHeadScreenBuilder
             view.RemoveButtons[i] = remove;
         }
 
-        view.HostStatus = ScreenKit.Text(card, "txtStatus", string.Empty, 22, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 470), new Vector2(960, 32));
+        view.HostStatus = ScreenKit.Text(card, "txtStatus", string.Empty, 22, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 454), new Vector2(960, 32));
         view.StartButton = ScreenKit.Primary(card, "btnStart", "Start", view.StartMatch, new Vector2(0.5f, 1f), new Vector2(-170, -30), new Vector2(300, 66)).Keyed("HeadToHead.Start");
         ScreenKit.Secondary(card, "btnClose", "Close the table", view.LeaveTable, new Vector2(0.5f, 1f), new Vector2(170, -30), new Vector2(300, 66), 24).Keyed("HeadToHead.CloseTable");
         card.SetActive(false);
@@ -106,7 +106,7 @@ public static class HeadToHeadScreenBuilder
         return card;
     }
 
-    private static float SeatY(int row) => 262 + (row * 50);
+    private static float SeatY(int row) => 256 + (row * 48);
 
     private static TextLabel SeatLine(SceneObject card, int row) =>
         ScreenKit.Text(card, $"txtSeat{row + 1}", string.Empty, 26, ScreenKit.Ink, new Vector2(0f, 0f), new Vector2(60, SeatY(row)), new Vector2(680, 44), HorizontalAlignment.Left);
