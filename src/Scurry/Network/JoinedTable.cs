@@ -101,7 +101,7 @@ public sealed class JoinedTable : SharedTable
         guest?.Poll();
         if (ended is { } end)
         {
-            OnEnded(TableTexts.Ended(end, HostName, seated), seated);
+            OnEnded(TableTexts.Ended(end, HostName, seated, Match is not null), seated);
             return;
         }
 

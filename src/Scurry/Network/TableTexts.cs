@@ -21,8 +21,12 @@ public static class TableTexts
         _ => Texts.Format("Table.TakenAway", "{0} did not come back in time. A computer player takes their seat.", name),
     };
 
-    /// <summary>Why a join was turned away, or why a seated guest is no longer at the table; null when the player left themselves.</summary>
-    public static string? Ended(GuestEnd end, string host, bool seated)
+    /// <summary>
+    /// Why a join was turned away, or why a seated guest is no longer at the table;
+    /// null when the player left themselves. Once a match has been played
+    /// (<paramref name="played"/>) the player is told their rounds are kept.
+    /// </summary>
+    public static string? Ended(GuestEnd end, string host, bool seated, bool played)
     {
         ArgumentNullException.ThrowIfNull(end);
         string kept = Texts.Format("Table.RecordsKept", "Your finished rounds are kept in your records.");
@@ -30,12 +34,12 @@ public static class TableTexts
         {
             GuestEndReason.Left => null,
             GuestEndReason.Refused => Refused(end),
-            GuestEndReason.Kicked => Texts.Format("Table.Kicked", "The host removed you from the table.") + (seated ? " " + kept : string.Empty),
-            GuestEndReason.Dropped => Texts.Format("Table.Dropped", "The table stopped taking moves from this computer.") + (seated ? " " + kept : string.Empty),
-            GuestEndReason.HostClosed => Texts.Format("Table.HostClosed", "{0} closed the table.", host) + (seated ? " " + kept : string.Empty),
-            GuestEndReason.SeatLost => Texts.Format("Table.SeatLost", "You were away too long: a computer player took your seat.") + " " + kept,
+            GuestEndReason.Kicked => Texts.Format("Table.Kicked", "The host removed you from the table.") + (played ? " " + kept : string.Empty),
+            GuestEndReason.Dropped => Texts.Format("Table.Dropped", "The table stopped taking moves from this computer.") + (played ? " " + kept : string.Empty),
+            GuestEndReason.HostClosed => Texts.Format("Table.HostClosed", "{0} closed the table.", host) + (played ? " " + kept : string.Empty),
+            GuestEndReason.SeatLost => Texts.Format("Table.SeatLost", "You were away too long: a computer player took your seat.") + (played ? " " + kept : string.Empty),
             GuestEndReason.ProtocolError => Texts.Format("Table.ProtocolError", "The table sent what this version of the game cannot read."),
-            _ when seated => Texts.Format("Table.Lost", "The connection to the table could not be brought back.") + " " + kept,
+            _ when seated => Texts.Format("Table.Lost", "The connection to the table could not be brought back.") + (played ? " " + kept : string.Empty),
             _ => NoAnswer(host),
         };
     }

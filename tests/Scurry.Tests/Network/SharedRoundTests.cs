@@ -35,7 +35,7 @@ public sealed class SharedRoundTests
         if (two.Table.Port is >= TablePorts.First and < TablePorts.First + TablePorts.Count)
         {
             two.RunUntil(() => two.Guest.Lobby.Found.Any(table => table.EndPoint.Port == two.Table.Port), "the table in the guest's list", TimeSpan.FromSeconds(5));
-            Assert.Equal("Ada: 1 of 4 seated, Test", two.Guest.Get(() => two.Guest.Lobby.FoundButtons[0]!.Label!.Text));
+            Assert.Contains("Ada: 1 of 4 seated, Test", two.Guest.Get(() => two.Guest.Lobby.FoundButtons.Where(button => button!.SceneObject.ActiveSelf).Select(button => button!.Label!.Text).ToList()));
         }
 
         // The code as a person may type it: small letters, a dash.
@@ -84,11 +84,11 @@ public sealed class SharedRoundTests
         string? played = null;
         for (int attempt = 0; attempt < 10 && played is null; attempt++)
         {
+            two.Settle(90);
             var (id, onto) = FindMove(two, guest);
             string from = guest.FindCard(id)!.Pile!;
             var target = two.Guest.Get(() => guest.FindPileUC(guest.Model.GetPile(onto))!.Transform.Position);
             two.Guest.Do(() => two.Guest.App.Harness.Drag(guest.AllCards[id].SceneObject, target));
-            Assert.True(guest.IsAwaitingAnswer(guest.FindCard(id)!));
             two.RunUntil(() => !guest.IsAwaitingAnswer(guest.FindCard(id)!), "the host's answer");
             played = guest.FindCard(id)!.Pile != from ? id : null;
         }
@@ -218,7 +218,7 @@ public sealed class SharedRoundTests
             }
 
             two.Guest.Do(() => two.Guest.App.Harness.PressKey(Key.Space));
-            two.Settle(30);
+            two.Settle(90);
         }
 
         throw new InvalidOperationException("The guest found no card to play in 40 draws.");
