@@ -1,6 +1,7 @@
 using System.Globalization;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.Localisation;
+using ScurryApp.Screens;
 using ScurryApp.Services;
 using ScurryCore.Matches;
 using ScurryCore.Rounds;
@@ -80,7 +81,15 @@ public sealed partial class GameScurryView
         StartScreen_Start?.SceneObject.SetActive(table.IsHost);
         if (table.IsHost)
         {
-            SetText(StartScreen_Start?.Label, won ? Texts.Format("Game.PlayAgain", "Play again") : Texts.Format("Game.Start", "Start"));
+            // Retexted, not set: the panel shown for the first time puts in its key's words.
+            if (won)
+            {
+                StartScreen_Start?.Label?.Retext("Game.PlayAgain", "Play again");
+            }
+            else
+            {
+                StartScreen_Start?.Label?.Retext("Game.Start", "Start");
+            }
             FocusOn(StartScreen_Start);
         }
 

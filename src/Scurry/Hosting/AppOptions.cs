@@ -147,13 +147,13 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
             }
         }
 
-        if (options.Table is { } table && (table.HostLevel is null) == (table.JoinAddress is null))
+        if (options.Table is { HostLevel: not null, JoinAddress: not null })
         {
-            error = "--host and --join: one of them, not both";
+            error = "--host and --join: one or the other, not both";
             return null;
         }
 
-        if (options.Table is { JoinAddress: not null, Code: null } or { HostLevel: not null, Code: not null })
+        if (options.Table is { JoinAddress: not null, Code: null } or { JoinAddress: null, Code: not null })
         {
             error = "--code: goes with --join, and --join needs it";
             return null;

@@ -183,6 +183,57 @@ public sealed class SharedRoundTests
         Assert.Null(two.Guest.Table);
     }
 
+    [Fact]
+    public void A_match_played_to_its_end_moves_each_players_rating_and_both_standings_show_the_change()
+    {
+        using var two = new TwoComputers();
+        two.PlayFirstRound();
+        for (int round = 1; ; round++)
+        {
+            two.PlayToTheEnd();
+            if (two.Host.Table!.Match!.Match.GetWinner() is not null)
+            {
+                break;
+            }
+
+            Assert.True(round < 12, "No match winner in 12 rounds.");
+            var last = two.Host.Game!.Model;
+            Standings(two.Host);
+            two.Host.Do(() => two.Host.App.Harness.Click(two.Host.Game!.StartScreen_Start!.SceneObject));
+            two.RunUntil(() => two.Host.Game?.Model is { State: RoundState.Playing } next && next != last && two.Guest.Game?.Model is { State: RoundState.Playing } copy && copy.LevelId == next.LevelId, "the next round on both");
+            two.Settle(5);
+        }
+
+        Standings(two.Host);
+        Standings(two.Guest);
+        Assert.Equal("Play again", two.Host.Get(() => two.Host.Game!.StartScreen_Start!.Label!.Text));
+        Assert.Equal("Ada may start a new match.", two.Guest.Get(() => two.Guest.Game!.StartScreen_Waiting!.Text));
+        foreach (var computer in new[] { two.Host, two.Guest })
+        {
+            var change = computer.Table!.Match!.Rating!;
+            Assert.Equal(
+                $"Your rating: {Math.Round(change.Before.Rating):0} → {Math.Round(change.After.Rating):0} ({change.Shown.ToString("+0;-0;±0", System.Globalization.CultureInfo.InvariantCulture)})",
+                computer.Get(() => computer.Game!.StartScreen_Rating!.Text));
+            var (rating, deviation, record) = computer.Get(() => (Globals.User.Rating, Globals.User.RatingDeviation, Assert.Single(Globals.Scores.Matchs)));
+            Assert.Equal((long)Math.Round(change.After.Rating, MidpointRounding.AwayFromZero), rating);
+            Assert.NotNull(deviation);
+            Assert.Equal(("2", computer.Table.Match.Match.Rounds.Count), (record.PeopleAtTable, record.RoundsPlayed));
+            Assert.NotNull(record.Winner);
+        }
+
+        // Each rated only their own person, from the same final standings: what one gained against the other, the other lost.
+        Assert.Equal(
+            Math.Sign(two.Host.Table!.Match!.Rating!.After.Rating - two.Host.Table.Match.Rating.Before.Rating),
+            -Math.Sign(two.Guest.Table!.Match!.Rating!.After.Rating - two.Guest.Table.Match.Rating.Before.Rating));
+    }
+
+    /// <summary>"Play again" on the result panel: the standings.</summary>
+    private static void Standings(Computer computer)
+    {
+        computer.Do(() => computer.App.Harness.Click(computer.Game!.GameOverUI!.Find("btnPlayAgain")!));
+        computer.Frame();
+    }
+
     private static string Label(Computer computer, string path) => computer.App.Find(path).GetComponent<TextLabel>()!.Text;
 
     private static IReadOnlyList<string> Notices(Computer computer) => computer.Get(() => NoticeBoard.Of(computer.Engine)?.Open.ToList() ?? []);
