@@ -21,17 +21,18 @@ public sealed partial class GameScurryView
     internal bool IsAwaitingAnswer(ScurryCore.Piles.Card card) => awaiting.ContainsKey(card.Id);
 
     /// <summary>
-    /// Sends a move of the player's: on this computer's own round, and on the host's,
-    /// applied at once; on a guest, sent to the host. <paramref name="answered"/>
-    /// hears whether it was applied: at once, or when the host answers.
+    /// Sends a move of the player's: on this computer's own round applied at once;
+    /// at a shared table through the table, which applies it at once on the host's
+    /// and sends it to the host from a guest. <paramref name="answered"/> hears
+    /// whether it was applied: at once, or when the host answers.
     /// </summary>
     internal void Move<TCommand>(TCommand command, Action<bool> answered)
         where TCommand : struct, IRoundCommand
     {
-        if (shared is { IsHost: false } guest)
+        if (shared is { } table)
         {
             // An answer may come once the screen is gone (the round ended meanwhile): it has nothing left to move then.
-            guest.Move(command, applied =>
+            table.Move(command, applied =>
             {
                 if (!IsDestroyed)
                 {

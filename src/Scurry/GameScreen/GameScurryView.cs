@@ -281,9 +281,9 @@ public sealed partial class GameScurryView : Component
             return;
         }
 
-        if (shared is { IsHost: false })
+        if (shared is not null)
         {
-            // A guest's buttons are its own board's: the host is asked, and the copy follows the answer.
+            // At a shared table the buttons are the player's own board's, and go through the table as every move does.
             if (button.StartsWith("DrawClickZone_", StringComparison.Ordinal))
             {
                 Move(new DrawCards(LocalSeat), static _ => { });

@@ -86,7 +86,9 @@ public sealed class HostedTable : SharedTable
     public override void Move<TCommand>(TCommand command, Action<bool> answered)
     {
         ArgumentNullException.ThrowIfNull(answered);
-        answered(host.Submit(command).Applied);
+        bool applied = host.Submit(command).Applied;
+        LogAnswer(command, applied);
+        answered(applied);
     }
 
     /// <summary>Starts the match: two to four people, computer players in the empty seats.</summary>

@@ -118,11 +118,16 @@ public sealed class JoinedTable : SharedTable
         uint sequence = guest?.Send(command) ?? 0;
         if (sequence == 0)
         {
+            LogAnswer(command, false);
             answered(false);
             return;
         }
 
-        answers[sequence] = answered;
+        answers[sequence] = applied =>
+        {
+            LogAnswer(command, applied);
+            answered(applied);
+        };
     }
 
     protected override void LeaveTable()

@@ -75,6 +75,14 @@ public abstract class SharedTable : IDisposable
     /// <summary>The table ended for this computer from the other side (or it could not be joined).</summary>
     public event Action<TableEnd>? Ended;
 
+    /// <summary>Logs the answer to one of the player's moves, for whoever looks into a game played across computers.</summary>
+    protected static void LogAnswer<TCommand>(TCommand command, bool applied)
+        where TCommand : struct, IRoundCommand
+    {
+        var (kind, _, card, pile) = ScurryNet.Protocol.WireCommands.Describe(command);
+        GameLog.Info($"Your move {kind}{(card.IsCard ? " " + card : string.Empty)}{(pile.IsPile ? " to " + pile : string.Empty)}: {(applied ? "applied" : "refused")}.");
+    }
+
     /// <summary>Takes in what the network brought and moves the table on. Once a frame.</summary>
     public abstract void Poll();
 
@@ -171,6 +179,7 @@ public abstract class SharedTable : IDisposable
             }
         }
 
+        GameLog.Info($"Round {(Match?.Match.Rounds.Count ?? 0) + 1} dealt at the table; this computer plays seat {LocalSeat.Number}.");
         RoundDealt?.Invoke();
     }
 
@@ -182,6 +191,7 @@ public abstract class SharedTable : IDisposable
             recorder.RoundFinished(match, result);
         }
 
+        GameLog.Info($"Round {Match?.Match.Rounds.Count} over at the table: {result.Winner} won.");
         RoundScored?.Invoke();
     }
 
