@@ -26,9 +26,10 @@ internal sealed partial class FakeInput : IDisposable
 
     private FakeInput(IntPtr display) => this.display = display;
 
-    public static FakeInput Open()
+    /// <param name="name">The display to send to; the one DISPLAY names when null.</param>
+    public static FakeInput Open(string? name = null)
     {
-        IntPtr display = XOpenDisplay(null);
+        IntPtr display = XOpenDisplay(name);
         Skip.If(display == IntPtr.Zero, "No display for fake input.");
         try
         {

@@ -9,8 +9,8 @@ using Microsoft.Extensions.Options;
 using ScurryNet.Limits;
 using ScurryNet.Protocol;
 using ScurryNet.Transport;
-using ScurryServer.Nodes;
 using ScurryServer.Matching;
+using ScurryServer.Nodes;
 using ScurryServer.Tables;
 
 namespace ScurryServer.FrontEnd;

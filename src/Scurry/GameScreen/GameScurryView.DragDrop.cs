@@ -41,7 +41,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         }
 
         var card = FindCard(pressed.Name);
-        if (!IsPlayersCard(card))
+        if (!IsPlayersCard(card) || IsAwaitingAnswer(card!))
         {
             return;
         }
@@ -68,6 +68,20 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         }
 
         var id = CardId.Of(card!);
+        if (shared is { IsHost: false })
+        {
+            // A guest asks the host once for each lake the card passes over, and the card waits there for the answer.
+            foreach (var pile in PilesUnder(e.ScreenPosition))
+            {
+                if (pile.AllowAutoDrop && offeredInPassing.Add((card!.Id, pile.Name)))
+                {
+                    MoveHeldCard(card, new AutoDropCard(LocalSeat, id, pile.Id));
+                }
+            }
+
+            return;
+        }
+
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
             if (Submit(new AutoDropCard(LocalSeat, id, pile.Id)).Applied)
@@ -85,6 +99,13 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
             return;
         }
 
+        offeredInPassing.RemoveWhere(offer => offer.Card == card.Id);
+        if (shared is { IsHost: false } && IsPlayersCard(card) && !Pausing.IsHeld)
+        {
+            DropOnHost(card, e.ScreenPosition);
+            return;
+        }
+
         DropCardUI(card);
 
         // Only the player's own cards that may still be picked up are offered: a
@@ -99,6 +120,31 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
             Submit(new DropCard(LocalSeat, id, pile.Id));
+        }
+    }
+
+    /// <summary>
+    /// A guest let go of a card: it is offered to every pile under the pointer, as
+    /// a drop here would be, and stays where it was let go until the host answers.
+    /// Over no pile, and with nothing asked in passing, it glides back at once.
+    /// </summary>
+    private void DropOnHost(Card card, Vector2 screen)
+    {
+        var id = CardId.Of(card);
+        var piles = PilesUnder(screen);
+        if (piles.Count == 0)
+        {
+            if (!IsAwaitingAnswer(card))
+            {
+                DropCardUI(card);
+            }
+
+            return;
+        }
+
+        foreach (var pile in piles.ToArray())
+        {
+            MoveHeldCard(card, new DropCard(LocalSeat, id, pile.Id));
         }
     }
 

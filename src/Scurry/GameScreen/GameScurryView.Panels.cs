@@ -1,6 +1,7 @@
 using System.Globalization;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.Localisation;
+using ScurryApp.Screens;
 using ScurryApp.Services;
 using ScurryCore.Matches;
 using ScurryCore.Rounds;
@@ -59,8 +60,49 @@ public sealed partial class GameScurryView
             FocusOn(StartScreen_NewGame);
         }
 
+        if (shared is not null)
+        {
+            SharedStandings(winner is not null);
+            return;
+        }
+
         Recorder.StandingsShown(match);
     }
+
+    /// <summary>
+    /// The standings of a shared match: the host deals the next round (or a new
+    /// match, "Play again", once this one is won), a guest waits for that; a won
+    /// match shows what it did to the player's rating.
+    /// </summary>
+    private void SharedStandings(bool won)
+    {
+        var table = shared!;
+        StartScreen_NewGame?.SceneObject.SetActive(false);
+        StartScreen_Start?.SceneObject.SetActive(table.IsHost);
+        if (table.IsHost)
+        {
+            // Retexted, not set: the panel shown for the first time puts in its key's words.
+            if (won)
+            {
+                StartScreen_Start?.Label?.Retext("Game.PlayAgain", "Play again");
+            }
+            else
+            {
+                StartScreen_Start?.Label?.Retext("Game.Start", "Start");
+            }
+            FocusOn(StartScreen_Start);
+        }
+
+        SetText(StartScreen_Waiting, table.IsHost ? string.Empty
+            : won ? Texts.Format("Game.WaitingNewMatch", "{0} may start a new match.", table.HostName)
+            : Texts.Format("Game.WaitingDeal", "Waiting for {0} to deal the next round.", table.HostName));
+        table.StandingsShown();
+        SetText(StartScreen_Rating, table.Match?.Rating is { } change
+            ? Texts.Format("Game.RatingChange", "Your rating: {0} → {1} ({2})", Whole(change.Before.Rating), Whole(change.After.Rating), change.Shown.ToString("+0;-0;±0", CultureInfo.InvariantCulture))
+            : string.Empty);
+    }
+
+    private static string Whole(double rating) => Math.Round(rating, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
 
     /// <summary>Stores the finished round: into the match, the user's records, the awards and the files.</summary>
     public void SaveRoundStats() => Recorder.RoundFinished(gameBoard?.RoundStats, Globals.CurrentMatch);

@@ -2,8 +2,10 @@ using System.Globalization;
 using ScurryApp.Art;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Scoring;
+using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryApp.Timing;
+using ScurryCore.Commands;
 using ScurryCore.Game;
 using ScurryCore.Ids;
 using ScurryCore.Logging;
@@ -19,7 +21,10 @@ namespace ScurryApp.GameScreen;
 /// <summary>
 /// Controller of the "Game" screen: owns the round's model, seats the current
 /// match's players, shows the start and result panels, and turns the model's
-/// change notices into one refresh of every card per frame.
+/// change notices into one refresh of every card per frame. At a table shared
+/// with people at other computers (<see cref="SharedTable"/>) it draws the
+/// table's round instead, which the table ticks (the host's) or follows from
+/// the host's messages (a guest's copy), and never pauses it.
 /// </summary>
 public sealed partial class GameScurryView : Component
 {
@@ -55,6 +60,10 @@ public sealed partial class GameScurryView : Component
     public Button? StartScreen_Start;
     public Button? StartScreen_NewGame;
 
+    /// <summary>At a shared table, what a guest waits for in place of Start; and the rating's change once a match is won.</summary>
+    public TextLabel? StartScreen_Waiting;
+    public TextLabel? StartScreen_Rating;
+
     /// <summary>The place ("1st") beside each row of the standings and of the round's result.</summary>
     public readonly TextLabel?[] StandingsPlaces = new TextLabel?[4];
     public readonly TextLabel?[] ResultPlaces = new TextLabel?[4];
@@ -79,6 +88,7 @@ public sealed partial class GameScurryView : Component
     private RoundPause? pausing;
     private RoundRecorder? recorder;
     private LiveScore? liveScore;
+    private SharedTable? shared;
 
     /// <summary>
     /// The seat of the player at this screen, the current match's local seat
@@ -93,6 +103,9 @@ public sealed partial class GameScurryView : Component
     /// <summary>True once the round has ended: the boards then stand as the result was recorded.</summary>
     public bool RoundOver => gameBoard?.State == RoundState.GameOver;
 
+    /// <summary>The table shared with other computers whose round the screen draws; null for a round of this computer's own.</summary>
+    public SharedTable? Shared => shared;
+
     protected override void Awake()
     {
         Fill(cardSprites, CardSheetPainter.FullSheetName);
@@ -102,6 +115,12 @@ public sealed partial class GameScurryView : Component
 
     protected override void Start()
     {
+        if (SharedTable.Current is { IsClosed: false, Round: { } dealt } table)
+        {
+            StartShared(table, dealt);
+            return;
+        }
+
         gameBoard = new ScurryCore.Game.Scurry(Engine.GameTiming());
         gameBoard.PropertyChanged += GameBoardPlayerModel_PropertyChanged;
 
@@ -153,7 +172,12 @@ public sealed partial class GameScurryView : Component
                     string name = LogEventQueue.Dequeue();
                     if (name == "State" && gameBoard.State == RoundState.GameOver)
                     {
-                        SaveRoundStats();
+                        // A shared round is recorded by its table, from the host's result, whichever screen is up.
+                        if (shared is null)
+                        {
+                            SaveRoundStats();
+                        }
+
                         PopulateGameOver();
                     }
 
@@ -167,6 +191,13 @@ public sealed partial class GameScurryView : Component
                     liveScore?.Refresh(gameBoard);
                 }
             }
+        }
+
+        if (shared is not null)
+        {
+            // The table's round: the table ticks it, or follows the host; the keeper keeps the loop awake.
+            ShowConnection();
+            return;
         }
 
         // While the window is in the background the table stands still, as it
@@ -201,15 +232,31 @@ public sealed partial class GameScurryView : Component
     protected override void OnDestroy()
     {
         Engine.Sprites.Replaced -= RefillSprites;
+        if (shared is not null)
+        {
+            // The table's round outlives the screen: the next round's screen, or the table, ends it.
+            if (gameBoard is not null)
+            {
+                gameBoard.PropertyChanged -= GameBoardPlayerModel_PropertyChanged;
+            }
+
+            return;
+        }
 
         // The loop's game time outlives the round: a round left while held must not leave it standing.
         gameBoard?.Clock.Resume();
         gameBoard?.Dispose();
     }
 
-    /// <summary>Hides both panels and deals: the round begins.</summary>
+    /// <summary>Hides both panels and deals: the round begins. At a shared table only the host deals, for everyone.</summary>
     public void StartGame()
     {
+        if (shared is not null)
+        {
+            shared.NextRound();
+            return;
+        }
+
         StartGameUI?.SetActive(false);
         GameOverUI?.SetActive(false);
         gameBoard?.Start();
@@ -229,18 +276,48 @@ public sealed partial class GameScurryView : Component
     /// </summary>
     public void ButtonPressed(string button)
     {
-        if (!RoundOver)
+        if (RoundOver)
         {
-            gameBoard?.ButtonPressed(button);
+            return;
         }
+
+        if (shared is not null)
+        {
+            // At a shared table the buttons are the player's own board's, and go through the table as every move does.
+            if (button.StartsWith("DrawClickZone_", StringComparison.Ordinal))
+            {
+                Move(new DrawCards(LocalSeat), static _ => { });
+            }
+            else if (button.StartsWith("btnShuffle_", StringComparison.Ordinal))
+            {
+                Move(new ShuffleDrawPile(LocalSeat), static _ => { });
+            }
+
+            return;
+        }
+
+        gameBoard?.ButtonPressed(button);
     }
 
     public void Back() => OpenScreen(AppScreen.Menu);
 
     public void NewGame() => OpenScreen(AppScreen.Menu);
 
-    /// <summary>The next round of the current match.</summary>
-    public void PlayAgain() => OpenScreen(AppScreen.Game);
+    /// <summary>
+    /// The next round of the current match. At a shared table the standings come
+    /// first, for the host to deal from and for a guest to wait on.
+    /// </summary>
+    public void PlayAgain()
+    {
+        if (shared is not null)
+        {
+            GameOverUI?.SetActive(false);
+            PopulateStartScreen(shared.Match?.Match);
+            return;
+        }
+
+        OpenScreen(AppScreen.Game);
+    }
 
     /// <summary>Has no effect: draws go through the draw zone.</summary>
     public void DrawCard(string pileName)
@@ -291,7 +368,7 @@ public sealed partial class GameScurryView : Component
         return Globals.User.UserName is { Length: > 0 } user ? user : player.Name!;
     }
 
-    private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI);
+    private RoundPause Pausing => pausing ??= new RoundPause(() => gameBoard, PausedUI, () => shared is not null);
 
     private void OpenScreen(AppScreen screen) => Navigation.Open(Engine, screen);
 

@@ -16,7 +16,8 @@ namespace ScurryApp.GameScreen;
 /// being played. It holds the round still for as long as it is open (the same
 /// hold as the "Paused" cover: no opponent moves, the round's time stands) and
 /// offers Resume (focused, and also Escape), the rules over the board, and
-/// leaving the round, which asks first and says what is lost. Before the deal
+/// leaving the round, which asks first and says what is lost. A round shared with
+/// other computers goes on under it, and its title says so. Before the deal
 /// and after the end nothing is at stake, so Escape goes back to the menu
 /// screen as on every other screen.
 /// </summary>
@@ -33,6 +34,8 @@ public sealed class RoundMenu : Component, IKeyHandler
     private PauseButton? pauseButton;
     private SceneObject? panel;
     private Button? resume;
+    private TextLabel? title;
+    private TextLabel? hint;
 
     public bool IsShown => panel is { ActiveSelf: true };
 
@@ -53,12 +56,12 @@ public sealed class RoundMenu : Component, IKeyHandler
         var dim = ScreenKit.Dimmer(canvas.SceneObject, PanelName);
         dim.SceneObject.GetComponent<DismissOnBack>()!.Dismissed += menu.Resume;
         var card = ScreenKit.Card(dim.SceneObject, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 420)).SceneObject;
-        ScreenKit.Text(card, "txtTitle", "Paused", 52, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(400, 66)).Keyed("Game.Paused");
+        menu.title = ScreenKit.Text(card, "txtTitle", "Paused", 52, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(400, 66)).Keyed("Game.Paused");
         var size = new Vector2(340, 62);
         menu.resume = ScreenKit.Primary(card, "btnResume", "Resume", menu.Resume, new Vector2(0.5f, 0f), new Vector2(0, 118), size).Keyed("Game.MenuResume");
         ScreenKit.Secondary(card, "btnRules", "How to play", menu.ShowRules, new Vector2(0.5f, 0f), new Vector2(0, 196), size).Keyed("Game.MenuRules");
         ScreenKit.Secondary(card, "btnLeave", "Leave the round", menu.AskLeave, new Vector2(0.5f, 0f), new Vector2(0, 274), size).Keyed("Game.LeaveRound");
-        ScreenKit.Text(card, "txtHint", "Escape goes back to the round", 20, ScreenKit.Muted, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(400, 28)).Keyed("Game.MenuHint");
+        menu.hint = ScreenKit.Text(card, "txtHint", "Escape goes back to the round", 20, ScreenKit.Muted, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(400, 28)).Keyed("Game.MenuHint");
         dim.SceneObject.SetActive(false);
         menu.panel = dim.SceneObject;
 
@@ -106,6 +109,18 @@ public sealed class RoundMenu : Component, IKeyHandler
 
     private void ShowFocused(bool byKeyboard)
     {
+        // A shared round goes on under the menu, and the menu says so.
+        if (view?.Shared is null)
+        {
+            title?.Retext("Game.Paused", "Paused");
+            hint?.Retext("Game.MenuHint", "Escape goes back to the round");
+        }
+        else
+        {
+            title?.Retext("Game.Menu", "Menu");
+            hint?.Retext("Game.MenuHintShared", "The round goes on meanwhile");
+        }
+
         panel!.SetActive(true);
         Engine.Input.Focused = resume;
         if (byKeyboard)
@@ -127,7 +142,10 @@ public sealed class RoundMenu : Component, IKeyHandler
     {
         // The match keeps only what was stored at the end of each of its rounds; leaving stores nothing.
         var match = Globals.CurrentMatch;
-        string detail = match is { Rounds.Count: > 0 }
+        string detail = view?.Shared is { } table ? (table.IsHost
+                ? Texts.Format("Game.LeaveClosesTable", "The table closes for everyone.\nYour finished rounds stay in your records.")
+                : Texts.Format("Game.LeaveGivesSeat", "A computer player takes your seat for the rest of the match.\nYour finished rounds stay in your records."))
+            : match is { Rounds.Count: > 0 }
             ? Texts.Format("Game.LeaveKeepsMatch", "Its cards are lost; the match keeps its finished rounds.\nPlay on the menu resumes it.")
             : Texts.Format("Game.LeaveLosesCards", "Its cards are lost.");
         var asking = Engine.Input.Focused;

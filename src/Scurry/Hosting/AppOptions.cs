@@ -1,7 +1,10 @@
+using System.Net;
 using ScurryApp.CommandLine;
+using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryApp.Simulation;
 using ScurryCore.Ids;
+using ScurryCore.Levels;
 using ScurryCore.Storage;
 
 namespace ScurryApp.Hosting;
@@ -13,7 +16,10 @@ namespace ScurryApp.Hosting;
 /// <param name="Width">The window's width in pixels at the start, when given.</param>
 /// <param name="Height">The window's height in pixels at the start, when given.</param>
 /// <param name="LocalSeat">For trying other seats: a new match with the player at this seat, opened at its first round.</param>
-public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, AppScreen? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null, Seat? LocalSeat = null)
+/// <param name="Table">A table to host or join as soon as the "Two players" screen is up.</param>
+/// <param name="TableAddress">The one address tables listen and are looked for on; every address and the local network when null.</param>
+public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, AppScreen? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null, Seat? LocalSeat = null,
+    TableRequest? Table = null, IPAddress? TableAddress = null)
 {
     /// <summary>The window's size when none is given and none is remembered.</summary>
     public const int DefaultWidth = 1280;
@@ -29,6 +35,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     /// <summary>Every way of running the game, for --help; the screens and levels are the ones this build has.</summary>
     public static string Usage =>
         "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--width W] [--height H] [--frame-stats PATH] [--seat N]\n" +
+        "              [--host LEVEL | --join HOST:PORT --code CODE] [--listen ADDRESS]\n" +
         "       Scurry sim [--rounds N] [--level LEVEL] [--seed S] [--cap-minutes M]\n" +
         "                  [--network [--guests G] [--delay MS] [--jitter MS] [--loss P] [--speed F]]\n" +
         "       Scurry --export-icons DIR\n" +
@@ -45,13 +52,18 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         "                        and write them as CSV at PATH when the game quits (for measuring)\n" +
         "  --seat N              start a new match at the last match's level (Easy without one) with you at seat N,\n" +
         "                        1 to 4, and open its first round (unless --screen names another screen)\n" +
+        $"  --host LEVEL          open \"Two players\" and host a table at once, computer players at LEVEL ({LevelList})\n" +
+        "  --join HOST:PORT      open \"Two players\" and join the table at HOST:PORT at once, with --code CODE,\n" +
+        "                        the six characters the host's screen shows\n" +
+        "  --listen ADDRESS      tables listen, and are looked for, on this address only (127.0.0.1: this computer);\n" +
+        "                        by default on every address and the whole local network\n" +
         "  sim                   whole rounds of four computer players, headless, on simulated time:\n" +
         SimulationOptions.Help +
         "  --export-icons DIR    write the icon as PNG files at 16 to 256 pixels, in an icon theme's layout under DIR\n" +
         "  --help, -h, help      show this text\n" +
         "  --version             show the game's version";
 
-    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats", "--width", "--height", "--seat"];
+    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats", "--width", "--height", "--seat", "--host", "--join", "--code", "--listen"];
 
     /// <summary>Parses the options of a windowed run; null with <paramref name="error"/> set when they are wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -101,6 +113,30 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
 
                     options = options with { LocalSeat = Seat.FromNumber(seat) };
                     break;
+                case "--host" when LevelNames.FromTypedName(value) is { } level:
+                    options = options with { Table = (options.Table ?? new TableRequest()) with { HostLevel = level } };
+                    break;
+                case "--host":
+                    error = OptionValues.Refused(name, $"a level ({LevelList})", value);
+                    return null;
+                case "--join" when Network.TableAddress.Parse(value) is { } address:
+                    options = options with { Table = (options.Table ?? new TableRequest()) with { JoinAddress = address } };
+                    break;
+                case "--join":
+                    error = OptionValues.Refused(name, "HOST:PORT", value);
+                    return null;
+                case "--code" when ScurryNet.Protocol.JoinCode.Normalize(value) is { } code:
+                    options = options with { Table = (options.Table ?? new TableRequest()) with { Code = code } };
+                    break;
+                case "--code":
+                    error = OptionValues.Refused(name, "the six characters of a table's code", value);
+                    return null;
+                case "--listen" when IPAddress.TryParse(value, out var listen):
+                    options = options with { TableAddress = listen };
+                    break;
+                case "--listen":
+                    error = OptionValues.Refused(name, "an IP address", value);
+                    return null;
                 default:
                     if (!OptionValues.TryWhole(name, value, 1, MaxFrames, out int count, out error))
                     {
@@ -110,6 +146,18 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                     frames = count;
                     break;
             }
+        }
+
+        if (options.Table is { HostLevel: not null, JoinAddress: not null })
+        {
+            error = "--host and --join: one or the other, not both";
+            return null;
+        }
+
+        if (options.Table is { JoinAddress: not null, Code: null } or { JoinAddress: null, Code: not null })
+        {
+            error = "--code: goes with --join, and --join needs it";
+            return null;
         }
 
         return options.ScreenshotPath is null
@@ -149,8 +197,11 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         return $"{asked}: {rule}, so it opens at {openedWidth} by {openedHeight}";
     }
 
-    /// <summary>The screen the window opens with: the one named, else the seated match's round, else the menu.</summary>
-    public AppScreen StartScreen => FirstScreen ?? (LocalSeat is null ? GameSetup.FirstScreen : AppScreen.Game);
+    /// <summary>The screen the window opens with: the one named, else "Two players" for a table, the seated match's round, or the menu.</summary>
+    public AppScreen StartScreen => FirstScreen ?? (Table is not null ? AppScreen.HeadToHead : LocalSeat is null ? GameSetup.FirstScreen : AppScreen.Game);
+
+    /// <summary>The levels as --host takes them.</summary>
+    private static string LevelList => string.Join(", ", LevelNames.All.Select(level => level.ToStoredName()));
 
     /// <summary>The names of the screens this build has, for --help and its complaints.</summary>
     private static string ScreenList => string.Join(", ", GameSetup.Screens.Keys.Select(ScreenNames.Of));

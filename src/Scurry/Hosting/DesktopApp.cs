@@ -164,6 +164,16 @@ public static class DesktopApp
                 Globals.CurrentMatch = LevelView.CreateMatch(Globals.CurrentMatch?.Level ?? ScurryCore.Levels.Level.Easy, seat);
             }
 
+            if (options.Table is { } table)
+            {
+                Network.TableRequest.Pending = table;
+            }
+
+            if (options.TableAddress is { } address)
+            {
+                Network.SharedTable.Network = Network.SharedTable.Network with { Address = address };
+            }
+
             services.GetAwaiter().GetResult();
             PlayerPreferences.Current = preferences.GetAwaiter().GetResult();
             if (options.Width is null && options.Height is null)

@@ -14,6 +14,9 @@ public static class Notices
     /// <inheritdoc cref="SessionNotices.Show"/>
     public static bool Show(string text) => SessionNotices.Of(GameSession.Current).Show(text);
 
+    /// <inheritdoc cref="SessionNotices.Tell"/>
+    public static void Tell(string text) => SessionNotices.Of(GameSession.Current).Tell(text);
+
     /// <inheritdoc cref="SessionNotices.Note"/>
     public static void Note(string text) => SessionNotices.Of(GameSession.Current).Note(text);
 

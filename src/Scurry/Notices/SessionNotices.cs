@@ -55,6 +55,28 @@ public sealed class SessionNotices
     }
 
     /// <summary>
+    /// Shows <paramref name="text"/> however often it was shown before, open until
+    /// closed as any notice; one still open with the same text stays the only one.
+    /// For what happens to the player more than once a run (a table closed, a seat taken).
+    /// </summary>
+    public void Tell(string text)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(text);
+        var notice = new NoticePost(text, text);
+        Action<NoticePost>? post;
+        lock (gate)
+        {
+            post = board;
+            if (post is null && !waiting.Contains(notice))
+            {
+                waiting.Add(notice);
+            }
+        }
+
+        post?.Invoke(notice);
+    }
+
+    /// <summary>
     /// Shows <paramref name="text"/> however often it was shown before, briefly and
     /// in place of an earlier such note: a short answer to something the player just did.
     /// </summary>

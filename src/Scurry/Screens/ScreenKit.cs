@@ -23,6 +23,8 @@ public static class ScreenKit
     public static readonly Color PrimaryColor = Color.FromHex("#d9a441");
     public static readonly Color PrimaryText = Color.FromHex("#1d1405");
     public static readonly Color SecondaryColor = Color.FromHex("#173d27");
+    public static readonly Color FieldColor = Color.FromHex("#06140c");
+    public static readonly Color Highlight = Gold.WithAlpha(90);
 
     /// <summary>The layout's reference size; everything is placed from the canvas centre.</summary>
     public static readonly Vector2 Reference = new(1280, 800);
@@ -119,10 +121,65 @@ public static class ScreenKit
         return panel;
     }
 
+    /// <summary>A choice among <paramref name="options"/> in the kit's look: ink on a dark box, its list on the buttons' green.</summary>
+    public static Dropdown Choice(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, IReadOnlyList<string> options, int value, float rowHeight)
+    {
+        var dropdown = UIBuilder.CreateDropdown(parent, name, size, options, value, 24);
+        dropdown.Layout.Place(anchor, offset, size);
+        dropdown.Color = Ink;
+        dropdown.ListColor = SecondaryColor;
+        dropdown.OptionTextColor = Ink;
+        dropdown.HighlightColor = Highlight;
+        dropdown.RowHeight = rowHeight;
+        StyleBox(dropdown.GetComponent<Panel>()!);
+        return dropdown;
+    }
+
+    /// <summary>A text field in the kit's look, taking at most <paramref name="limit"/> characters (0: any number).</summary>
+    public static InputField Field(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, int limit, bool masked = false)
+    {
+        var field = UIBuilder.CreateInputField(parent, name, size, masked: masked, fontSize: 24);
+        field.Layout.Place(anchor, offset, size);
+        field.Color = Ink;
+        field.CaretColor = Gold;
+        field.SelectionColor = Highlight;
+        field.PlaceholderColor = Muted;
+        field.CharacterLimit = limit;
+        StyleBox(field.GetComponent<Panel>()!);
+        return field;
+    }
+
+    /// <summary>The kit's look for a control's box: dark, with a thin gold edge.</summary>
+    public static void StyleBox(Panel box)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        box.Color = FieldColor;
+        box.CornerRadius = 10;
+        box.BorderWidth = 2;
+        box.BorderColor = Gold.WithAlpha(120);
+    }
+
     /// <summary>The label's text comes from <paramref name="key"/> in the player's language; its own text is the English one.</summary>
     public static TextLabel Keyed(this TextLabel label, string key)
     {
         label.SceneObject.AddComponent<LocalizationHelper>().Key = key;
+        return label;
+    }
+
+    /// <summary>
+    /// Gives a keyed label other words, from <paramref name="key"/> in the player's
+    /// language: at once, and also when a label not shown yet is first shown,
+    /// where its key puts its words in.
+    /// </summary>
+    public static TextLabel Retext(this TextLabel label, string key, string english)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (label.SceneObject.GetComponent<LocalizationHelper>() is { } helper)
+        {
+            helper.Key = key;
+        }
+
+        label.Text = Texts.Format(key, english);
         return label;
     }
 

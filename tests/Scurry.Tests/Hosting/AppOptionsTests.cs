@@ -21,6 +21,18 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--host", "test" }, "Test", null, null, "HeadToHead")]
+    [InlineData(new[] { "--join", "127.0.0.1:47612", "--code", "abc-234", "--listen", "127.0.0.1" }, null, "127.0.0.1:47612", "ABC234", "HeadToHead")]
+    [InlineData(new[] { "--host", "Easy", "--screen", "Menu" }, "Easy", null, null, "Menu")]
+    public void A_table_asked_for_opens_the_two_player_screen_hosting_or_joining(string[] args, string? level, string? join, string? code, string screen)
+    {
+        var options = AppOptions.Parse(args, out string? problem)!;
+        Assert.Null(problem);
+        Assert.Equal((level, join, code), (options.Table?.HostLevel?.ToString(), options.Table?.JoinAddress?.ToString(), options.Table?.Code));
+        Assert.Equal(screen, ScreenNames.Of(options.StartScreen));
+    }
+
+    [Theory]
     [InlineData(new string[0], null, "Menu")]
     [InlineData(new[] { "--seat", "3" }, 3, "Game")]
     [InlineData(new[] { "--seat", "1", "--screen", "stats" }, 1, "Stats")]
@@ -50,6 +62,14 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--height", "wide" }, "--height: must be 1 to 16,384, got wide")]
     [InlineData(new[] { "--seat", "5" }, "--seat: must be 1 to 4, got 5")]
     [InlineData(new[] { "--seat", "0" }, "--seat: must be 1 to 4, got 0")]
+    [InlineData(new[] { "--host", "Hardest" }, "--host: must be a level (Easy, Medium, Hard, CrazyNinja, Test), got Hardest")]
+    [InlineData(new[] { "--join", "nowhere:99999", "--code", "ABCDEF" }, "--join: must be HOST:PORT, got nowhere:99999")]
+    [InlineData(new[] { "--join", "127.0.0.1:47611", "--code", "ABC10O" }, "--code: must be the six characters of a table's code, got ABC10O")]
+    [InlineData(new[] { "--join", "127.0.0.1:47611" }, "--code: goes with --join, and --join needs it")]
+    [InlineData(new[] { "--host", "Easy", "--code", "ABCDEF" }, "--code: goes with --join, and --join needs it")]
+    [InlineData(new[] { "--code", "ABCDEF" }, "--code: goes with --join, and --join needs it")]
+    [InlineData(new[] { "--host", "Easy", "--join", "127.0.0.1:47611", "--code", "ABCDEF" }, "--host and --join: one or the other, not both")]
+    [InlineData(new[] { "--listen", "localhost" }, "--listen: must be an IP address, got localhost")]
     public void Wrong_words_are_refused_in_plain_words(string[] args, string error)
     {
         Assert.Null(AppOptions.Parse(args, out string? problem));

@@ -4,6 +4,7 @@ using ScurryApp.Art;
 using ScurryApp.GameScreen.Panels;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Play;
+using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryApp.Table;
 using ScurryCore.Ids;
@@ -37,7 +38,9 @@ public static class GameScreenBuilder
     /// <summary>Room between a dialog's sides and its texts.</summary>
     private const float DialogMargin = 32;
 
-    public static void Build(Scene scene) => Build(scene, Globals.CurrentMatch?.LocalSeat ?? Seat.One);
+    /// <summary>The screen for the player's seat: at a shared table the table's, else the current match's.</summary>
+    public static void Build(Scene scene) =>
+        Build(scene, SharedTable.Current is { IsClosed: false, Round: not null } table ? table.LocalSeat : Globals.CurrentMatch?.LocalSeat ?? Seat.One);
 
     /// <summary>The screen for the player at <paramref name="local"/>.</summary>
     public static void Build(Scene scene, Seat local)
@@ -189,6 +192,8 @@ public static class GameScreenBuilder
         view.StartScreen_Start = DialogButton(start, "StartScreen_Start", "Start", view.StartGame).Keyed("Game.Start");
         view.StartScreen_NewGame = DialogButton(start, "StartScreen_NewGame", "New game", view.NewGame).Keyed("Game.NewGame");
         view.StartScreen_NewGame.SceneObject.SetActive(false);
+        view.StartScreen_Rating = Line(start, "StartScreen_Rating", string.Empty, 24, gold, 318, HorizontalAlignment.Center);
+        view.StartScreen_Waiting = Line(start, "StartScreen_Waiting", string.Empty, 24, ink, 370, HorizontalAlignment.Center);
         start.AddComponent<PanelKeyDelay>();
         start.SetActive(false);
 

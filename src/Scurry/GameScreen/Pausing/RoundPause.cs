@@ -12,21 +12,25 @@ namespace ScurryApp.GameScreen.Pausing;
 /// they left it until they are ready. Before the deal and after the end nothing
 /// runs, so focus alone lets the model go on. The round goes on only once
 /// neither holds it; the game timing the round reads leaves the held spans out
-/// of its timers.
+/// of its timers. A round shared with people at other computers is never held:
+/// the others play on, and while the window is away the cover says so instead.
 /// </summary>
 internal sealed class RoundPause
 {
     private readonly Func<ScurryCore.Game.Scurry?> model;
     private readonly PausedOverlay? cover;
+    private readonly Func<bool> shared;
     private bool away;
     private bool playerHolds;
 
     /// <param name="model">The round's model, when there is one.</param>
     /// <param name="cover">The "Paused" cover; without one focus alone resumes.</param>
-    public RoundPause(Func<ScurryCore.Game.Scurry?> model, PausedOverlay? cover)
+    /// <param name="shared">True while the round is shared with other computers, so it is never held.</param>
+    public RoundPause(Func<ScurryCore.Game.Scurry?> model, PausedOverlay? cover, Func<bool>? shared = null)
     {
         this.model = model;
         this.cover = cover;
+        this.shared = shared ?? (static () => false);
     }
 
     public bool IsHeld => away || playerHolds;
@@ -35,6 +39,16 @@ internal sealed class RoundPause
     {
         if (away)
         {
+            return;
+        }
+
+        if (shared())
+        {
+            if (model()?.State == RoundState.Playing)
+            {
+                cover?.ShowGoingOn();
+            }
+
             return;
         }
 
@@ -49,6 +63,13 @@ internal sealed class RoundPause
 
     public void WindowBack()
     {
+        if (shared())
+        {
+            // Nothing was held: the note goes as the player comes back.
+            cover?.Hide();
+            return;
+        }
+
         if (cover is not { IsShown: true })
         {
             ReleaseAway();
@@ -67,7 +88,7 @@ internal sealed class RoundPause
     /// <summary>The player paused the round: it stands still until <see cref="PlayerResumes"/>.</summary>
     public void PlayerPauses()
     {
-        if (!playerHolds)
+        if (!playerHolds && !shared())
         {
             Hold(ref playerHolds);
         }

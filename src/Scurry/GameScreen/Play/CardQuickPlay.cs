@@ -18,13 +18,10 @@ public sealed class CardQuickPlay : Component, IPointerClickHandler
             return;
         }
 
+        // A lake that takes none shakes the card.
         if (PlayerMoves.ToLake(view, card))
         {
             e.Handled = true;
-        }
-        else if (PlayerMoves.IsPlaying(view) && view.IsPlayersCard(card))
-        {
-            RefusedMove.Show(view, card);
         }
     }
 }

@@ -11,7 +11,7 @@ namespace ScurryApp.GameScreen.Play;
 /// Plays the round from the keyboard: Space draws, S shuffles while the Shuffle
 /// button is shown, Tab and Shift+Tab walk the player's cards that may be picked
 /// up, Enter plays the held card onto a lake that takes it and 1 to 4 onto that
-/// river; a card no such pile takes shakes (<see cref="RefusedMove"/>). The held card wears the focus ring's colours while the keyboard leads;
+/// river; a card no such pile takes shakes (<see cref="RefusedMove"/>, when the host answers on a guest). The held card wears the focus ring's colours while the keyboard leads;
 /// a pointer press hides it. The ring is moved only when its card moves.
 /// </summary>
 public sealed class KeyboardPlay : Component
@@ -65,10 +65,10 @@ public sealed class KeyboardPlay : Component
         switch (action)
         {
             case RoundAction.Draw:
-                View.Submit(new DrawCards(View.LocalSeat));
+                View.Move(new DrawCards(View.LocalSeat), static _ => { });
                 break;
             case RoundAction.Shuffle when View.FindUC(View.LocalSeat.BoardName + "/btnShuffle") is { ActiveSelf: true }:
-                View.Submit(new ShuffleDrawPile(View.LocalSeat));
+                View.Move(new ShuffleDrawPile(View.LocalSeat), static _ => { });
                 break;
             case RoundAction.NextCard:
                 Walk(1);
@@ -77,17 +77,13 @@ public sealed class KeyboardPlay : Component
                 Walk(-1);
                 break;
             case RoundAction.PlayCard when HeldCard() is { } card:
-                if (!PlayerMoves.ToLake(View, card))
-                {
-                    RefusedMove.Show(View, card);
-                }
-
+                PlayerMoves.ToLake(View, card);
                 break;
             default:
                 int river = Array.IndexOf(RoundKeys.Rivers, action);
-                if (river >= 0 && HeldCard() is { } moved && !PlayerMoves.ToRiver(View, moved, river + 1))
+                if (river >= 0 && HeldCard() is { } moved)
                 {
-                    RefusedMove.Show(View, moved);
+                    PlayerMoves.ToRiver(View, moved, river + 1);
                 }
 
                 break;

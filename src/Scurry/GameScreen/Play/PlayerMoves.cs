@@ -14,14 +14,26 @@ internal static class PlayerMoves
     /// <summary>
     /// Offers the card to the player's lake of its suit, as a drop there would:
     /// a lake that refuses passes it on to the lakes of that suit of every board.
+    /// False when the card cannot be offered (not the player's, no round in play);
+    /// a refused offer shakes the card (<see cref="RefusedMove"/>), at once or
+    /// when the host answers.
     /// </summary>
     public static bool ToLake(GameScurryView view, Card card) =>
         IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.Lake(view.LocalSeat, card.Suit));
 
-    /// <summary>Offers the card to the player's river <paramref name="number"/> (1 to 4, left to right).</summary>
+    /// <summary>Offers the card to the player's river <paramref name="number"/> (1 to 4, left to right), as <see cref="ToLake"/> does.</summary>
     public static bool ToRiver(GameScurryView view, Card card, int number) =>
         IsPlaying(view) && view.IsPlayersCard(card) && Drop(view, card, PileId.River(view.LocalSeat, number));
 
-    private static bool Drop(GameScurryView view, Card card, PileId pile) =>
-        view.Submit(new DropCard(view.LocalSeat, CardId.Of(card), pile)).Applied;
+    private static bool Drop(GameScurryView view, Card card, PileId pile)
+    {
+        view.Move(new DropCard(view.LocalSeat, CardId.Of(card), pile), applied =>
+        {
+            if (!applied)
+            {
+                RefusedMove.Show(view, card);
+            }
+        });
+        return true;
+    }
 }

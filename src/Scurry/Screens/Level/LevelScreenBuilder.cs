@@ -10,7 +10,8 @@ namespace ScurryApp.Screens.Level;
 /// <summary>Builds the "Level" screen: five levels as large buttons, each with what to expect.</summary>
 public static class LevelScreenBuilder
 {
-    private static readonly (ScurryCore.Levels.Level Level, string Title, string About)[] levels =
+    /// <summary>The levels as the game offers them, with their names and what to expect, in English (the texts' keys are "Level." and the stored name).</summary>
+    internal static readonly (ScurryCore.Levels.Level Level, string Title, string About)[] Levels =
     [
         (ScurryCore.Levels.Level.Easy, "Easy", "Unhurried opponents: a good first match."),
         (ScurryCore.Levels.Level.Medium, "Medium", "They keep up a steady pace."),
@@ -27,9 +28,9 @@ public static class LevelScreenBuilder
             new Vector2(0.5f, 0f), new Vector2(0, 106), new Vector2(1000, 36)).Keyed("Level.Subtitle");
 
         Action[] actions = [view.Easy, view.Medium, view.Hard, view.CrazyNinja, view.Test];
-        for (int i = 0; i < levels.Length; i++)
+        for (int i = 0; i < Levels.Length; i++)
         {
-            var (level, title, about) = levels[i];
+            var (level, title, about) = Levels[i];
             string name = level.ToStoredName();
             float y = 170 + (i * 104);
             var button = ScreenKit.Secondary(frame, "btn" + name, string.Empty, actions[i], new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(640, 88));

@@ -25,6 +25,13 @@ public static class NewMatch
             return;
         }
 
+        if (Network.SharedTable.Current is { IsClosed: false })
+        {
+            // A match with people is left from its own menu, which says what happens to the seat.
+            Notices.Notices.Note(Texts.Format("NewMatch.AtTable", "Leave the table first: Escape, then Leave the round."));
+            return;
+        }
+
         var round = Navigation.Active(engine) == AppScreen.Game ? GameScurryView.Of(engine.Scene) : null;
         bool inPlay = round is { RoundInPlay: true };
         bool matchInProgress = Globals.IsGameInProgress();

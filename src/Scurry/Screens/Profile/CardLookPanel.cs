@@ -133,18 +133,8 @@ public sealed class CardLookPanel : Component
     private static void Label(SceneObject card, string name, string text, string key, int row) =>
         ScreenKit.Text(card, name, text, 24, ScreenKit.Muted, Vector2.Zero, new Vector2(40, RowY(row)), new Vector2(180, RowHeight), HorizontalAlignment.Left).Keyed(key);
 
-    private static Dropdown Choice(SceneObject card, string name, int row, IReadOnlyList<string> options, int value)
-    {
-        var dropdown = UIBuilder.CreateDropdown(card, name, new Vector2(210, RowHeight), options, value, 24);
-        dropdown.Layout.Place(Vector2.Zero, new Vector2(ControlX, RowY(row)), new Vector2(210, RowHeight));
-        dropdown.Color = ScreenKit.Ink;
-        dropdown.ListColor = ScreenKit.SecondaryColor;
-        dropdown.OptionTextColor = ScreenKit.Ink;
-        dropdown.HighlightColor = ScreenKit.Gold.WithAlpha(90);
-        dropdown.RowHeight = 40;
-        ProfileScreenBuilder.StyleBox(dropdown.GetComponent<Panel>()!);
-        return dropdown;
-    }
+    private static Dropdown Choice(SceneObject card, string name, int row, IReadOnlyList<string> options, int value) =>
+        ScreenKit.Choice(card, name, Vector2.Zero, new Vector2(ControlX, RowY(row)), new Vector2(210, RowHeight), options, value, 40);
 
     /// <summary>A strip of felt with a face of each suit and a back, drawn from the game's own sheets.</summary>
     private static void Preview(Scene scene, SceneObject card)

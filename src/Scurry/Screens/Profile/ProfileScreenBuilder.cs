@@ -4,7 +4,6 @@ using ScurryApp.Localisation;
 using ScurryApp.Preferences;
 using ScurryCore.Profile;
 using ScurryEngine.Kernel;
-using ScurryEngine.Platform;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;
 
@@ -20,9 +19,6 @@ public static class ProfileScreenBuilder
     private const float FieldSize = 24;
     private const float RowHeight = 52;
     private const float RowStep = 70;
-
-    private static readonly Color fieldColor = Color.FromHex("#06140c");
-    private static readonly Color highlightColor = ScreenKit.Gold.WithAlpha(90);
 
     /// <summary>Most characters an e-mail address has.</summary>
     private const int MaxEmailLength = 254;
@@ -53,14 +49,7 @@ public static class ProfileScreenBuilder
         avatar.AddComponent<UIRect>().Stretch(6);
         view.Image_Avatar = avatar.AddComponent<RawImage>();
 
-        var dropdown = UIBuilder.CreateDropdown(card, "Dropdown_Avatar", new Vector2(352, RowHeight), [], -1, FieldSize);
-        dropdown.Layout.Place(new Vector2(0.5f, 0f), new Vector2(0, 412), new Vector2(352, RowHeight));
-        dropdown.Color = ScreenKit.Ink;
-        dropdown.ListColor = ScreenKit.SecondaryColor;
-        dropdown.OptionTextColor = ScreenKit.Ink;
-        dropdown.HighlightColor = highlightColor;
-        dropdown.RowHeight = 52;
-        StyleBox(dropdown.GetComponent<Panel>()!);
+        var dropdown = ScreenKit.Choice(card, "Dropdown_Avatar", new Vector2(0.5f, 0f), new Vector2(0, 412), new Vector2(352, RowHeight), [], -1, 52);
         view.Dropdown_Avatar = dropdown;
     }
 
@@ -119,27 +108,8 @@ public static class ProfileScreenBuilder
     private static TextLabel RowLabel(SceneObject card, string name, string text, int row) =>
         ScreenKit.Text(card, name, text, LabelSize, ScreenKit.Muted, new Vector2(0f, 0f), new Vector2(30, RowY(row)), new Vector2(200, RowHeight), HorizontalAlignment.Left);
 
-    private static InputField Field(SceneObject card, string name, int row, int limit, bool masked)
-    {
-        var field = UIBuilder.CreateInputField(card, name, new Vector2(470, RowHeight), masked: masked, fontSize: FieldSize);
-        field.Layout.Place(new Vector2(0f, 0f), new Vector2(240, RowY(row)), new Vector2(470, RowHeight));
-        field.Color = ScreenKit.Ink;
-        field.CaretColor = ScreenKit.Gold;
-        field.SelectionColor = highlightColor;
-        field.PlaceholderColor = ScreenKit.Muted;
-        field.CharacterLimit = limit;
-        StyleBox(field.GetComponent<Panel>()!);
-        return field;
-    }
-
-    /// <summary>The kit's look for a control's box: dark, with a thin gold edge.</summary>
-    internal static void StyleBox(Panel box)
-    {
-        box.Color = fieldColor;
-        box.CornerRadius = 10;
-        box.BorderWidth = 2;
-        box.BorderColor = ScreenKit.Gold.WithAlpha(120);
-    }
+    private static InputField Field(SceneObject card, string name, int row, int limit, bool masked) =>
+        ScreenKit.Field(card, name, new Vector2(0f, 0f), new Vector2(240, RowY(row)), new Vector2(470, RowHeight), limit, masked);
 
     private static SceneObject BuildResetPanel(Scene scene, ProfileView view)
     {
