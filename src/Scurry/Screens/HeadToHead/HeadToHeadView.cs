@@ -15,6 +15,8 @@ using ScurryEngine.Kernel;
 using ScurryEngine.UI;
 using ScurryEngine.UI.Controls;
 using ScurryNet.Protocol;
+using ScurryNet.Tables;
+using TableAddress = ScurryApp.Network.TableAddress;
 
 namespace ScurryApp.Screens.HeadToHead;
 
@@ -54,6 +56,7 @@ public sealed class HeadToHeadView : Component
     public Button? GuestLeave;
 
     private TableFinder? finder;
+    private bool foundChanged;
     private SharedTable? table;
     private bool dirty;
 
@@ -117,9 +120,14 @@ public sealed class HeadToHeadView : Component
             return;
         }
 
-        if (finder is { } looking && looking.Poll())
+        if (finder is { } looking)
         {
-            ShowFound();
+            looking.Poll();
+            if (foundChanged)
+            {
+                foundChanged = false;
+                ShowFound();
+            }
         }
     }
 
@@ -299,7 +307,16 @@ public sealed class HeadToHeadView : Component
     {
         try
         {
-            return new TableFinder(SharedTable.Network);
+            var network = SharedTable.Network;
+            var found = new TableFinder(new TableFinderOptions
+            {
+                GameVersion = AppServices.Facts.Version,
+                Broadcast = network.Address is null,
+                Targets = [.. network.DiscoveryTargets().OfType<IPEndPoint>()],
+                Transport = network.Transport(0),
+            });
+            found.TablesChanged += () => foundChanged = true;
+            return found;
         }
         catch (SocketException e)
         {
