@@ -13,6 +13,14 @@ internal sealed class LabTable : IDisposable
     public static readonly TimeSpan Startup = TimeSpan.FromSeconds(30);
 
     /// <summary>
+    /// Computer players can block each other for good (about one round in 400 at the
+    /// test level, whose rounds last some 40 s of game time and seldom past 160 s): the
+    /// host scores a round still running after this much game time as it stands, so a
+    /// test waiting for a round's end never waits for one that cannot come.
+    /// </summary>
+    private const string RoundCapSeconds = "200";
+
+    /// <summary>
     /// SCURRY_NET_REAL_HOLDS=1: the tests that shorten the hold of a seat or a guest's
     /// window to come back, to keep the suite short, run with the real ones instead.
     /// </summary>
@@ -45,7 +53,7 @@ internal sealed class LabTable : IDisposable
         var lab = new NamespaceLab(["host", .. names]);
         try
         {
-            var host = lab.Start("host", ["host", "--guests", guests.ToString(CultureInfo.InvariantCulture), "--data", lab.DataFolder("host"), "--deadline", "300", .. hostArgs]);
+            var host = lab.Start("host", ["host", "--guests", guests.ToString(CultureInfo.InvariantCulture), "--data", lab.DataFolder("host"), "--deadline", "300", "--cap", RoundCapSeconds, .. hostArgs]);
             var open = host.WaitFor("open", Startup);
             var players = names.Select((name, i) => lab.Start(name, [
                 "guest", "--host", $"{lab.AddressOf("host")}:{open["port"]}", "--code", open["code"], "--name", name,
