@@ -29,6 +29,9 @@ public sealed partial class TwoWindowsTests : IDisposable
     private const int Width = 800;
     private const int Height = 500;
     private const int GuestX = 850;
+
+    /// <summary>The S key's keysym: it shuffles while the Shuffle button is shown.</summary>
+    private const int ShuffleKey = 0x73;
     private static readonly TimeSpan roundPatience = TimeSpan.FromMinutes(3);
 
     private readonly string hostFolder = Directory.CreateTempSubdirectory("scurry-host-").FullName;
@@ -94,6 +97,13 @@ public sealed partial class TwoWindowsTests : IDisposable
     /// <summary>The host's pointer: a draw, then a double click on the stream's top card and on each river's.</summary>
     private static void HostTurn(FakeInput fake, Places places, int turn)
     {
+        // A table where every draw pile is spent waits for its people to shuffle;
+        // the button is there only then, and a press beside it does nothing.
+        if (turn % 3 == 2)
+        {
+            Click(fake, places.Shuffle);
+        }
+
         Click(fake, places.Draw);
         var card = places.Cards[turn % places.Cards.Length];
         Click(fake, card);
@@ -106,6 +116,10 @@ public sealed partial class TwoWindowsTests : IDisposable
         if (turn % 3 == 0)
         {
             fake.Tap(0x20);
+        }
+        else if (turn % 3 == 2)
+        {
+            fake.Tap(ShuffleKey);
         }
 
         fake.Tap(FakeInput.Tab);
@@ -158,10 +172,11 @@ public sealed partial class TwoWindowsTests : IDisposable
         var model = view.Model!;
         Vector2 OnScreen(Vector3 world) => game.Harness.ToScreen(world);
         var draw = OnScreen(game.Find("GameBoardUI/board1/DrawClickZone").Transform.Position);
+        var shuffle = OnScreen(game.Find("GameBoardUI/board1/btnShuffle").Transform.Position);
         var cards = new[] { PileId.Stream(Seat.One), PileId.River(Seat.One, 1), PileId.River(Seat.One, 2), PileId.River(Seat.One, 3), PileId.River(Seat.One, 4) }
             .Select(pile => OnScreen(view.AllCards[model.GetPile(pile.Name)!.GetTopCard()!.Id].SceneObject.Transform.Position))
             .ToArray();
-        return new Places(start, draw, cards);
+        return new Places(start, draw, shuffle, cards);
     }
 
     [GeneratedRegex("Hosting a table on port (?<port>[0-9]+), join code (?<code>[A-Z0-9]{6})")]
@@ -170,5 +185,5 @@ public sealed partial class TwoWindowsTests : IDisposable
     [GeneratedRegex("Your move DropCard .+: applied")]
     private static partial Regex PlayedLine();
 
-    private sealed record Places(Vector2 Start, Vector2 Draw, Vector2[] Cards);
+    private sealed record Places(Vector2 Start, Vector2 Draw, Vector2 Shuffle, Vector2[] Cards);
 }
