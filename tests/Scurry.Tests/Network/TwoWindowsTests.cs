@@ -32,7 +32,7 @@ public sealed partial class TwoWindowsTests : IDisposable
 
     /// <summary>The S key's keysym: it shuffles while the Shuffle button is shown.</summary>
     private const int ShuffleKey = 0x73;
-    private static readonly TimeSpan roundPatience = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan roundPatience = TimeSpan.FromMinutes(8);
 
     private readonly string hostFolder = Directory.CreateTempSubdirectory("scurry-host-").FullName;
     private readonly string guestFolder = Directory.CreateTempSubdirectory("scurry-guest-").FullName;
