@@ -2,6 +2,7 @@ using System.Globalization;
 using ScurryApp.Art;
 using ScurryApp.GameScreen.Pausing;
 using ScurryApp.GameScreen.Scoring;
+using ScurryApp.Localisation;
 using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryApp.Timing;
@@ -253,7 +254,11 @@ public sealed partial class GameScurryView : Component
     {
         if (shared is not null)
         {
-            shared.NextRound();
+            if (!shared.NextRound() && shared.IsHost)
+            {
+                Notices.Notices.Note(Texts.Format("Game.NobodyLeft", "Nobody else is at the table any more: leave it, and host a new one."));
+            }
+
             return;
         }
 

@@ -123,6 +123,12 @@ public abstract class SharedTable : IDisposable
             {
                 slot.Table = null;
             }
+
+            // The match with people is over for this computer; its finished rounds are in the records.
+            if (Match is not null && Globals.PeopleMatch == Match)
+            {
+                Globals.PeopleMatch = null;
+            }
         }
     }
 
@@ -170,6 +176,7 @@ public abstract class SharedTable : IDisposable
             try
             {
                 Match = PeopleMatch.Begin(lobby?.Level ?? ScurryCore.Levels.Level.Medium, seats, LocalSeat);
+                Globals.PeopleMatch = Match;
             }
             catch (ArgumentException e)
             {

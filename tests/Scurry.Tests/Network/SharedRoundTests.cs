@@ -108,6 +108,7 @@ public sealed class SharedRoundTests
             Assert.Equal(("2", true), (stored.PeopleAtTable, stored.IsLocal));
             Assert.Equal(computer.Get(() => computer.Table!.Match!.Seats[seat.Number - 1].PlayerId), stored.PlayerId);
             Assert.Null(computer.Get(() => Globals.CurrentMatch));
+            Assert.Same(computer.Table!.Match, computer.Get(() => Globals.PeopleMatch));
         }
 
         // "Play again": the guest waits for the host, who deals the next round for both.
@@ -181,6 +182,7 @@ public sealed class SharedRoundTests
         Assert.Contains("Ada closed the table. Your finished rounds are kept in your records.", Notices(two.Guest));
         Assert.Equal("2", two.Guest.Get(() => Assert.Single(Globals.Scores.Rounds).PeopleAtTable));
         Assert.Null(two.Guest.Table);
+        Assert.Null(two.Guest.Get(() => Globals.PeopleMatch));
     }
 
     [Fact]

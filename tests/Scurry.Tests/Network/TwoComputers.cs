@@ -33,14 +33,15 @@ internal sealed class TwoComputers : IDisposable
     public HostedTable Table => (HostedTable)Host.Table!;
 
     /// <summary>Runs frames of both until <paramref name="done"/>; fails the test after <paramref name="limit"/> (a minute by default).</summary>
-    public void RunUntil(Func<bool> done, string what, TimeSpan? limit = null)
+    /// <param name="state">What the failure says of how things stood.</param>
+    public void RunUntil(Func<bool> done, string what, TimeSpan? limit = null, Func<string>? state = null)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
             if (watch.Elapsed > (limit ?? Patience))
             {
-                throw new TimeoutException($"Waited {(limit ?? Patience).TotalSeconds:0.#} s for {what}.");
+                throw new TimeoutException($"Waited {(limit ?? Patience).TotalSeconds:0.#} s for {what}. {state?.Invoke()}");
             }
 
             Frame();
@@ -72,7 +73,7 @@ internal sealed class TwoComputers : IDisposable
         PeoplePlay = true;
         Host.Step = Guest.Step = TimeSpan.FromSeconds(0.1);
         RunUntil(() => Host.Game is { RoundOver: true } host && Guest.Game is { RoundOver: true } guest
-            && Host.Get(() => host.GameOverUI!.ActiveSelf) && Guest.Get(() => guest.GameOverUI!.ActiveSelf), "the round's end on both screens");
+            && Host.Get(() => host.GameOverUI!.ActiveSelf) && Guest.Get(() => guest.GameOverUI!.ActiveSelf), "the round's end on both screens", state: Described);
         PeoplePlay = false;
     }
 
@@ -113,6 +114,13 @@ internal sealed class TwoComputers : IDisposable
         RunUntil(() => Host.Game?.Model is not null && Guest.Game?.Model is not null, "the round on both screens");
         Settle();
     }
+
+    /// <summary>The host's round as it stands: its time, and each seat's scurry, draw and stream cards; the lakes' tops.</summary>
+    private string Described() => Host.Game?.Model is not { } round ? "No round on the host's screen." : Host.Get(() =>
+        $"Round time {round.RoundTime}, {round.State}; people's moves applied: host {HostHand.Applied}, guest {GuestHand.Applied}. " +
+        string.Join("; ", round.Boards.Select(board => $"{board.Name} ({board.Player?.GetType().Name}) scurry {round.GetPile("scurry_" + board.Name)!.GetCards().Count}, " +
+            $"draw {round.GetPile("draw_" + board.Name)!.GetCards().Count}, stream {round.GetPile("stream_" + board.Name)!.GetCards().Count}")) +
+        ". Lakes: " + string.Join(" ", round.Piles.Values.Where(pile => pile.Type == "Lake").Select(pile => pile.GetTopCard()?.Id.Split('_')[0] ?? "-")));
 
     private void Frame()
     {
