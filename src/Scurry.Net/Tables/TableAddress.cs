@@ -14,7 +14,7 @@ public static class TableAddress
     public static bool TryParse(string? text, out IPEndPoint endPoint)
     {
         endPoint = null!;
-        if (Split(text) is not var (host, port) || !IPAddress.TryParse(host, out var address))
+        if (!TrySplit(text, out string host, out int port) || !IPAddress.TryParse(host, out var address))
         {
             return false;
         }
@@ -31,7 +31,7 @@ public static class TableAddress
             return numeric;
         }
 
-        if (Split(text) is not var (host, port))
+        if (!TrySplit(text, out string host, out int port))
         {
             return null;
         }
@@ -48,53 +48,61 @@ public static class TableAddress
         }
     }
 
-    private static (string Host, int Port)? Split(string? text)
+    /// <summary>
+    /// The host and port of <paramref name="text"/>, the first table port when none
+    /// is typed; false when it is no address (a host with blanks, or with colons
+    /// that make no IPv6 address). Nothing is looked up.
+    /// </summary>
+    public static bool TrySplit(string? text, out string host, out int port)
     {
+        (host, port) = (string.Empty, 0);
         text = text?.Trim();
         if (string.IsNullOrEmpty(text) || text.Length > 255)
         {
-            return null;
+            return false;
         }
 
-        string host = text;
-        string? port = null;
+        string typedHost = text;
+        string? typedPort = null;
         if (text.StartsWith('['))
         {
             int close = text.IndexOf(']', StringComparison.Ordinal);
             if (close < 0)
             {
-                return null;
+                return false;
             }
 
-            host = text[1..close];
+            typedHost = text[1..close];
             string rest = text[(close + 1)..];
             if (rest.Length > 0)
             {
                 if (rest[0] != ':')
                 {
-                    return null;
+                    return false;
                 }
 
-                port = rest[1..];
+                typedPort = rest[1..];
             }
         }
         else if (text.Count(c => c == ':') == 1)
         {
             int colon = text.IndexOf(':', StringComparison.Ordinal);
-            host = text[..colon];
-            port = text[(colon + 1)..];
+            typedHost = text[..colon];
+            typedPort = text[(colon + 1)..];
         }
 
-        if (host.Length == 0)
+        if (typedHost.Length == 0 || typedHost.Any(char.IsWhiteSpace) || (typedHost.Contains(':', StringComparison.Ordinal) && !IPAddress.TryParse(typedHost, out _)))
         {
-            return null;
+            return false;
         }
 
-        if (port is null)
+        int number = TablePorts.First;
+        if (typedPort is not null && !(int.TryParse(typedPort, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number is > 0 and <= 65535))
         {
-            return (host, TablePorts.First);
+            return false;
         }
 
-        return int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number is > 0 and <= 65535 ? (host, number) : null;
+        (host, port) = (typedHost, number);
+        return true;
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using ScurryNet.Tables;
 
 namespace ScurryApp.Network;
 
@@ -15,53 +13,6 @@ public sealed record TableAddress(string Host, int Port)
         (Host.Contains(':', StringComparison.Ordinal) ? "[" + Host + "]" : Host) + ":" + Port.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The host and port of <paramref name="text"/>; null when it is not an address.</summary>
-    public static TableAddress? Parse(string? text)
-    {
-        string typed = (text ?? string.Empty).Trim();
-        if (typed.Length is 0 or > 255)
-        {
-            return null;
-        }
-
-        string host = typed;
-        string? port = null;
-        if (typed.StartsWith('['))
-        {
-            int close = typed.IndexOf(']', StringComparison.Ordinal);
-            if (close < 0)
-            {
-                return null;
-            }
-
-            host = typed[1..close];
-            string rest = typed[(close + 1)..];
-            if (rest.Length > 0)
-            {
-                if (!rest.StartsWith(':'))
-                {
-                    return null;
-                }
-
-                port = rest[1..];
-            }
-        }
-        else if (typed.IndexOf(':', StringComparison.Ordinal) is >= 0 and var colon && typed.IndexOf(':', colon + 1) < 0)
-        {
-            host = typed[..colon];
-            port = typed[(colon + 1)..];
-        }
-
-        if (host.Length == 0 || host.Any(char.IsWhiteSpace) || (host.Contains(':', StringComparison.Ordinal) && !IPAddress.TryParse(host, out _)))
-        {
-            return null;
-        }
-
-        int number = TablePorts.First;
-        if (port is not null && !(int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number is > 0 and <= 65535))
-        {
-            return null;
-        }
-
-        return new TableAddress(host, number);
-    }
+    public static TableAddress? Parse(string? text) =>
+        ScurryNet.Tables.TableAddress.TrySplit(text, out string host, out int port) ? new TableAddress(host, port) : null;
 }
