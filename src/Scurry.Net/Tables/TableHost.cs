@@ -58,7 +58,7 @@ public sealed partial class TableHost : IDisposable
             seats[i] = HostedSeat.Empty;
         }
 
-        endpoint = OpenPort(options.Transport);
+        endpoint = OpenPort(options.Transport, options.FirstFreeTablePort);
         endpoint.AnswerUnconnected = AnswerDiscovery;
         UpdateDiscoveryAnswer();
         GameLog.Info($"Table open on port {Port}, level {options.Level.ToStoredName()}.");
@@ -292,9 +292,9 @@ public sealed partial class TableHost : IDisposable
 
     public void Dispose() => Close();
 
-    private static NetEndpoint OpenPort(TransportSettings? settings)
+    private static NetEndpoint OpenPort(TransportSettings? settings, bool firstFreeTablePort)
     {
-        if (settings is not null)
+        if (settings is not null && !firstFreeTablePort)
         {
             var given = new NetEndpoint(settings);
             given.Start();
@@ -302,9 +302,10 @@ public sealed partial class TableHost : IDisposable
         }
 
         // The first free port of the table range, so that discovery finds the table; any port after that.
+        var template = settings ?? new TransportSettings();
         for (int i = 0; i <= TablePorts.Count; i++)
         {
-            var endpoint = new NetEndpoint(new TransportSettings { Port = i < TablePorts.Count ? TablePorts.First + i : 0 });
+            var endpoint = new NetEndpoint(template with { Port = i < TablePorts.Count ? TablePorts.First + i : 0 });
             try
             {
                 endpoint.Start();

@@ -36,6 +36,13 @@ public sealed record TableHostOptions
     /// <summary>The port and addresses; null takes the first free one of <see cref="TablePorts"/> on every address.</summary>
     public TransportSettings? Transport { get; init; }
 
+    /// <summary>
+    /// With <see cref="Transport"/> given, its port is not taken as it is: the first
+    /// free one of <see cref="TablePorts"/> on its addresses is, as without it on every
+    /// address (a table kept to one address is found by discovery all the same).
+    /// </summary>
+    public bool FirstFreeTablePort { get; init; }
+
     /// <summary>How long the seat of a guest whose connection dropped waits for them before a computer player takes it.</summary>
     public TimeSpan Hold { get; init; } = TimeSpan.FromSeconds(30);
 

@@ -107,24 +107,6 @@ public sealed class HostedTable : SharedTable
     /// The table's port: the library's first free table port on every address, or
     /// on the one address asked for (the first free table port there, else any).
     /// </summary>
-    private static TableHost OpenPort(TableHostOptions options, TableNetwork network)
-    {
-        if (network.Address is null)
-        {
-            return new TableHost(options);
-        }
-
-        for (int i = 0; ; i++)
-        {
-            int port = i < TablePorts.Count ? TablePorts.First + i : 0;
-            try
-            {
-                return new TableHost(options with { Transport = network.Transport(port) });
-            }
-            catch (SocketException) when (port != 0)
-            {
-                // Taken: the next one.
-            }
-        }
-    }
+    private static TableHost OpenPort(TableHostOptions options, TableNetwork network) =>
+        network.Address is null ? new TableHost(options) : new TableHost(options with { Transport = network.Transport(0), FirstFreeTablePort = true });
 }
