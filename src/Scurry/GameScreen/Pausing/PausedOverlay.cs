@@ -28,7 +28,11 @@ public sealed class PausedOverlay : Component
 
     private static readonly Color dim = Color.FromHex("#000000b4");
 
+    // Under a note the table stays in sight: the others play on, and may be watched.
+    private static readonly Color noteDim = Color.FromHex("#00000060");
+
     private SceneObject? cover;
+    private Panel? backdrop;
     private TextLabel? title;
     private TextLabel? line;
 
@@ -52,6 +56,7 @@ public sealed class PausedOverlay : Component
 
         var overlay = canvas.SceneObject.AddComponent<PausedOverlay>();
         overlay.cover = panel.SceneObject;
+        overlay.backdrop = panel;
         overlay.title = title;
         overlay.line = line;
         panel.SceneObject.AddComponent<PausedCoverKeys>().Pressed += () => overlay.Clicked?.Invoke();
@@ -64,6 +69,11 @@ public sealed class PausedOverlay : Component
         title?.Retext("Game.Paused", "Paused");
         line?.Retext("Game.ClickToResume", "Click or press Space to resume");
         Note = null;
+        if (backdrop is not null)
+        {
+            backdrop.Color = dim;
+        }
+
         cover?.SetActive(true);
     }
 
@@ -78,6 +88,11 @@ public sealed class PausedOverlay : Component
         title?.Retext(heading.Key, heading.English);
         line?.Retext(detail.Key, detail.English);
         Note = heading.Key;
+        if (backdrop is not null)
+        {
+            backdrop.Color = noteDim;
+        }
+
         cover?.SetActive(true);
     }
 
