@@ -33,6 +33,7 @@ public sealed class PausedOverlay : Component
 
     private SceneObject? cover;
     private Panel? backdrop;
+    private SceneObject? band;
     private TextLabel? title;
     private TextLabel? line;
 
@@ -50,6 +51,11 @@ public sealed class PausedOverlay : Component
         var panel = UIBuilder.CreatePanel(canvas.SceneObject, CoverName, dim);
         panel.Layout.Stretch();
         panel.BlocksKeys = true;
+        // Behind a note's words only: they stand over the table, which is left in sight.
+        var band = UIBuilder.CreatePanel(panel.SceneObject, "NoteBand", ScreenKit.PanelColor);
+        band.CornerRadius = 18;
+        band.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1160, 230));
+        band.SceneObject.SetActive(false);
         var title = ScreenKit.Text(panel.SceneObject, "txtPaused", "Paused", 96, ScreenKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1100, 130)).Keyed("Game.Paused");
         var line = ScreenKit.Text(panel.SceneObject, "txtResume", "Click or press Space to resume", 30, ScreenKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1100, 48)).Keyed("Game.ClickToResume");
         panel.SceneObject.SetActive(false);
@@ -57,6 +63,7 @@ public sealed class PausedOverlay : Component
         var overlay = canvas.SceneObject.AddComponent<PausedOverlay>();
         overlay.cover = panel.SceneObject;
         overlay.backdrop = panel;
+        overlay.band = band.SceneObject;
         overlay.title = title;
         overlay.line = line;
         panel.SceneObject.AddComponent<PausedCoverKeys>().Pressed += () => overlay.Clicked?.Invoke();
@@ -69,6 +76,7 @@ public sealed class PausedOverlay : Component
         title?.Retext("Game.Paused", "Paused");
         line?.Retext("Game.ClickToResume", "Click or press Space to resume");
         Note = null;
+        band?.SetActive(false);
         if (backdrop is not null)
         {
             backdrop.Color = dim;
@@ -88,6 +96,7 @@ public sealed class PausedOverlay : Component
         title?.Retext(heading.Key, heading.English);
         line?.Retext(detail.Key, detail.English);
         Note = heading.Key;
+        band?.SetActive(true);
         if (backdrop is not null)
         {
             backdrop.Color = noteDim;
