@@ -84,10 +84,13 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
 
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
-            if (Submit(new AutoDropCard(LocalSeat, id, pile.Id)).Applied)
+            Move(new AutoDropCard(LocalSeat, id, pile.Id), applied =>
             {
-                DropCardUI(card);
-            }
+                if (applied)
+                {
+                    DropCardUI(card);
+                }
+            });
         }
     }
 
@@ -119,7 +122,7 @@ public sealed partial class GameScurryView : IPointerDownHandler, IDragHandler, 
         var id = CardId.Of(card);
         foreach (var pile in PilesUnder(e.ScreenPosition))
         {
-            Submit(new DropCard(LocalSeat, id, pile.Id));
+            Move(new DropCard(LocalSeat, id, pile.Id), static _ => { });
         }
     }
 

@@ -106,6 +106,12 @@ public sealed partial class GameScurryView
     /// <summary>On a guest whose connection dropped the board says so, in the pause's place, until it is back.</summary>
     private void ShowConnection()
     {
+        // Once the round is over nothing goes on: the note gives way to the result.
+        if (RoundOver && PausedUI is { Note: "Game.GoesOn" })
+        {
+            PausedUI.Hide();
+        }
+
         bool reconnecting = shared is JoinedTable { Reconnecting: true };
         if (reconnecting == reconnectingShown || PausedUI is null)
         {

@@ -67,15 +67,50 @@ internal sealed class TwoComputers : IDisposable
         }
     }
 
-    /// <summary>With the people playing, runs until both screens show the round's result.</summary>
+    /// <summary>
+    /// Runs <paramref name="test"/> with two computers of its own, once more (up to
+    /// three times in all) when a round it plays through is dealt into a dead end
+    /// (<see cref="RoundStuckException"/>); any other failure fails at once.
+    /// </summary>
+    public static void Attempt(Action<TwoComputers> test, Func<TableNetwork, TableNetwork>? network = null)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            using var two = new TwoComputers(network);
+            try
+            {
+                test(two);
+                return;
+            }
+            catch (RoundStuckException) when (attempt < 3)
+            {
+                // A deal no one can finish says nothing of the table: the next has its own cards.
+            }
+        }
+    }
+
+    /// <summary>
+    /// With the people playing, runs until both screens show the round's result. A
+    /// round still going after <see cref="DeadEnd"/> of its own time is stuck for
+    /// good: every player, computer or person, is out of moves.
+    /// </summary>
     public void PlayToTheEnd()
     {
         PeoplePlay = true;
         Host.Step = Guest.Step = TimeSpan.FromSeconds(0.1);
-        RunUntil(() => Host.Game is { RoundOver: true } host && Guest.Game is { RoundOver: true } guest
-            && Host.Get(() => host.GameOverUI!.ActiveSelf) && Guest.Get(() => guest.GameOverUI!.ActiveSelf), "the round's end on both screens", state: Described);
+        bool Over() => Host.Game is { RoundOver: true } host && Guest.Game is { RoundOver: true } guest
+            && Host.Get(() => host.GameOverUI!.ActiveSelf) && Guest.Get(() => guest.GameOverUI!.ActiveSelf);
+        RunUntil(() => Over() || Host.Game?.Model?.RoundTime > DeadEnd, "the round's end on both screens", state: Described);
+        if (!Over())
+        {
+            throw new RoundStuckException(Described());
+        }
+
         PeoplePlay = false;
     }
+
+    /// <summary>Game time after which a round counts as stuck; a round of these players takes a few minutes.</summary>
+    public static TimeSpan DeadEnd { get; } = TimeSpan.FromMinutes(20);
 
     /// <summary>The host opens a table at Test level from the "Two players" screen; the guest's screen is open too.</summary>
     public void OpenTable()

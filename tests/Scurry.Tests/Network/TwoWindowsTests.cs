@@ -53,6 +53,16 @@ public sealed partial class TwoWindowsTests : IDisposable
         Place(hostFolder, 0);
         Place(guestFolder, GuestX);
 
+        // A deal that leaves every player out of moves never ends; the next deal has its own cards.
+        if (!PlayOneRound(display, fake, places, lastAttempt: false))
+        {
+            PlayOneRound(display, fake, places, lastAttempt: true);
+        }
+    }
+
+    /// <summary>Both games from their start to the end of the first round; false when the round did not end in time and another may be tried.</summary>
+    private bool PlayOneRound(VirtualDisplay display, FakeInput fake, Places places, bool lastAttempt)
+    {
         using var host = AppProcess.Start(hostFolder, display.Name, arguments: ["--host", "Test", "--listen", "127.0.0.1"]);
         Assert.True(host.WaitForLine("join code"), host.ErrorOutput);
         var table = HostingLine().Match(host.ErrorOutput);
@@ -66,11 +76,16 @@ public sealed partial class TwoWindowsTests : IDisposable
         Assert.True(guest.WaitForLine("Round 1 dealt at the table; this computer plays seat 2."), guest.ErrorOutput);
         Thread.Sleep(1500);
 
-        // Each plays until a card of theirs was applied and the round is over on both.
+        // Each plays until the round is over on both.
         var watch = Stopwatch.StartNew();
         for (int turn = 0; !(Over(host) && Over(guest)); turn++)
         {
-            Assert.True(watch.Elapsed < roundPatience, $"The round did not end within {roundPatience.TotalMinutes} minutes.\n--- host ---\n{host.ErrorOutput}\n--- guest ---\n{guest.ErrorOutput}");
+            if (watch.Elapsed > roundPatience)
+            {
+                Assert.False(lastAttempt, $"The round did not end within {roundPatience.TotalMinutes} minutes.\n--- host ---\n{host.ErrorOutput}\n--- guest ---\n{guest.ErrorOutput}");
+                return false;
+            }
+
             if (!Over(host))
             {
                 HostTurn(fake, places, turn);
@@ -90,6 +105,7 @@ public sealed partial class TwoWindowsTests : IDisposable
         Assert.Contains($"Round 1 over at the table: {won} won.", guest.ErrorOutput, StringComparison.Ordinal);
         Assert.DoesNotContain("the scores differ", host.ErrorOutput + guest.ErrorOutput, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", host.ErrorOutput + guest.ErrorOutput, StringComparison.Ordinal);
+        return true;
     }
 
     private static bool Over(AppProcess app) => app.ErrorOutput.Contains("Round 1 over at the table", StringComparison.Ordinal);

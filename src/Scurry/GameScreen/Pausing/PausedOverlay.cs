@@ -28,7 +28,12 @@ public sealed class PausedOverlay : Component
 
     private static readonly Color dim = Color.FromHex("#000000b4");
 
+    // Under a note the table stays in sight: the others play on, and may be watched.
+    private static readonly Color noteDim = Color.FromHex("#00000060");
+
     private SceneObject? cover;
+    private Panel? backdrop;
+    private SceneObject? band;
     private TextLabel? title;
     private TextLabel? line;
 
@@ -46,12 +51,19 @@ public sealed class PausedOverlay : Component
         var panel = UIBuilder.CreatePanel(canvas.SceneObject, CoverName, dim);
         panel.Layout.Stretch();
         panel.BlocksKeys = true;
+        // Behind a note's words only: they stand over the table, which is left in sight.
+        var band = UIBuilder.CreatePanel(panel.SceneObject, "NoteBand", ScreenKit.PanelColor);
+        band.CornerRadius = 18;
+        band.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1160, 230));
+        band.SceneObject.SetActive(false);
         var title = ScreenKit.Text(panel.SceneObject, "txtPaused", "Paused", 96, ScreenKit.Gold, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1100, 130)).Keyed("Game.Paused");
         var line = ScreenKit.Text(panel.SceneObject, "txtResume", "Click or press Space to resume", 30, ScreenKit.Ink, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1100, 48)).Keyed("Game.ClickToResume");
         panel.SceneObject.SetActive(false);
 
         var overlay = canvas.SceneObject.AddComponent<PausedOverlay>();
         overlay.cover = panel.SceneObject;
+        overlay.backdrop = panel;
+        overlay.band = band.SceneObject;
         overlay.title = title;
         overlay.line = line;
         panel.SceneObject.AddComponent<PausedCoverKeys>().Pressed += () => overlay.Clicked?.Invoke();
@@ -64,6 +76,12 @@ public sealed class PausedOverlay : Component
         title?.Retext("Game.Paused", "Paused");
         line?.Retext("Game.ClickToResume", "Click or press Space to resume");
         Note = null;
+        band?.SetActive(false);
+        if (backdrop is not null)
+        {
+            backdrop.Color = dim;
+        }
+
         cover?.SetActive(true);
     }
 
@@ -78,6 +96,12 @@ public sealed class PausedOverlay : Component
         title?.Retext(heading.Key, heading.English);
         line?.Retext(detail.Key, detail.English);
         Note = heading.Key;
+        band?.SetActive(true);
+        if (backdrop is not null)
+        {
+            backdrop.Color = noteDim;
+        }
+
         cover?.SetActive(true);
     }
 
