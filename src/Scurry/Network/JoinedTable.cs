@@ -4,6 +4,8 @@ using System.Net.Sockets;
 using ScurryApp.Services;
 using ScurryCore.Ids;
 using ScurryCore.Logging;
+using ScurryCore.Ratings;
+using ScurryCore.Storage;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
 using GameRound = ScurryCore.Game.Scurry;
@@ -150,6 +152,7 @@ public sealed class JoinedTable : SharedTable
             JoinCode = code,
             Name = name,
             GameVersion = AppServices.Facts.Version,
+            Rating = ProfileRating.Of(Globals.User).Public,
             Transport = network.Transport(0),
             ReconnectWindow = network.ReconnectWindow,
         });
@@ -158,7 +161,7 @@ public sealed class JoinedTable : SharedTable
             seated = true;
             OnSeats(lobby);
         };
-        guest.RoundStarted += _ => OnDealt(guest.Match!, guest.Table);
+        guest.RoundStarted += _ => OnDealt(guest.Match!, guest.RoundStart);
         guest.CommandAnswered += Answered;
         guest.RoundEnded += end => OnScored(end.Replica);
         guest.SeatTakenOver += OnTakenOver;
