@@ -118,7 +118,16 @@ public sealed partial class GameScurryView
             return;
         }
 
-        SetNameLine(txtWinner, round.Winner, ("Game.YouWin", "You Win!"), ("Game.Wins", "{0} Wins!"));
+        if (string.IsNullOrEmpty(round.Winner))
+        {
+            // A round scored as it stood, with every scurry pile still holding cards.
+            SetText(txtWinner, Texts.Format("Game.NoWinner", "No winner"));
+        }
+        else
+        {
+            SetNameLine(txtWinner, round.Winner, ("Game.YouWin", "You Win!"), ("Game.Wins", "{0} Wins!"));
+        }
+
         var elapsed = TimeSpan.FromTicks(round.TimeElapsed);
         SetText(txtTimeElapsed, string.Create(CultureInfo.InvariantCulture, $"{elapsed.Minutes}:{elapsed.Seconds}"));
         bool stalled = shared?.LastEnding == RoundEnding.Stalled;

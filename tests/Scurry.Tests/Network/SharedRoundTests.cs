@@ -269,8 +269,8 @@ public sealed class SharedRoundTests
         {
             var view = computer.Game!;
             Assert.Equal(
-                ("No card reached the lake for three minutes, so the round was scored as it stands.", true, false),
-                computer.Get(() => (view.txtEnding!.Text, view.txtEnding.SceneObject.ActiveSelf, view.txtTimeElapsed!.SceneObject.ActiveSelf)));
+                ("No winner", "No card reached the lake for three minutes, so the round was scored as it stands.", true, false),
+                computer.Get(() => (view.txtWinner!.Text, view.txtEnding!.Text, view.txtEnding.SceneObject.ActiveSelf, view.txtTimeElapsed!.SceneObject.ActiveSelf)));
         }
     }
 
