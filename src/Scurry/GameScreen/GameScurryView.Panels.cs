@@ -9,6 +9,7 @@ using ScurryCore.Storage;
 using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryNet.Protocol;
 
 namespace ScurryApp.GameScreen;
 
@@ -117,9 +118,22 @@ public sealed partial class GameScurryView
             return;
         }
 
-        SetNameLine(txtWinner, round.Winner, ("Game.YouWin", "You Win!"), ("Game.Wins", "{0} Wins!"));
+        if (string.IsNullOrEmpty(round.Winner))
+        {
+            // A round scored as it stood, with every scurry pile still holding cards.
+            SetText(txtWinner, Texts.Format("Game.NoWinner", "No winner"));
+        }
+        else
+        {
+            SetNameLine(txtWinner, round.Winner, ("Game.YouWin", "You Win!"), ("Game.Wins", "{0} Wins!"));
+        }
+
         var elapsed = TimeSpan.FromTicks(round.TimeElapsed);
         SetText(txtTimeElapsed, string.Create(CultureInfo.InvariantCulture, $"{elapsed.Minutes}:{elapsed.Seconds}"));
+        bool stalled = shared?.LastEnding == RoundEnding.Stalled;
+        SetText(txtEnding, stalled ? Texts.Format("Game.Stalled", "No card reached the lake for three minutes, so the round was scored as it stands.") : string.Empty);
+        txtEnding?.SceneObject.SetActive(stalled);
+        txtTimeElapsed?.SceneObject.SetActive(!stalled);
 
         TextLabel?[] names = [Player1Name, Player2Name, Player3Name, Player4Name];
         TextLabel?[] calcs = [Player1Calc, Player2Calc, Player3Calc, Player4Calc];

@@ -4,6 +4,8 @@ using System.Net.Sockets;
 using ScurryApp.Services;
 using ScurryCore.Ids;
 using ScurryCore.Logging;
+using ScurryCore.Ratings;
+using ScurryCore.Storage;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
 using GameRound = ScurryCore.Game.Scurry;
@@ -64,6 +66,8 @@ public sealed class JoinedTable : SharedTable
     public override GameRound? Round => guest?.Replica;
 
     public override LobbyMessage? Lobby => guest?.Table;
+
+    public override RoundEnding? LastEnding => guest?.LastRoundEnd?.Host.Ending;
 
     public override string HostName => guest?.Table is { Seats.Count: > 0 } table && table.Seats[0].Name.Length > 0 ? table.Seats[0].Name : address.ToString();
 
@@ -150,6 +154,7 @@ public sealed class JoinedTable : SharedTable
             JoinCode = code,
             Name = name,
             GameVersion = AppServices.Facts.Version,
+            Rating = ProfileRating.Of(Globals.User).Public,
             Transport = network.Transport(0),
             ReconnectWindow = network.ReconnectWindow,
         });
@@ -158,7 +163,7 @@ public sealed class JoinedTable : SharedTable
             seated = true;
             OnSeats(lobby);
         };
-        guest.RoundStarted += _ => OnDealt(guest.Match!, guest.Table);
+        guest.RoundStarted += _ => OnDealt(guest.Match!, guest.RoundStart);
         guest.CommandAnswered += Answered;
         guest.RoundEnded += end => OnScored(end.Replica);
         guest.SeatTakenOver += OnTakenOver;

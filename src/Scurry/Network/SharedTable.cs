@@ -51,6 +51,9 @@ public abstract class SharedTable : IDisposable
     /// <summary>The table's seats, state and level as last known; null until a guest is seated.</summary>
     public abstract LobbyMessage? Lobby { get; }
 
+    /// <summary>How the last round ended, as the host decided; null before the first end.</summary>
+    public abstract RoundEnding? LastEnding { get; }
+
     /// <summary>The name of the host, as the list of tables and the guest's screen show it.</summary>
     public abstract string HostName { get; }
 
@@ -157,9 +160,10 @@ public abstract class SharedTable : IDisposable
 
     /// <summary>
     /// A round was dealt from <paramref name="dealt"/>: the first of a match begins
-    /// this computer's record of it, with the seats as the table has them.
+    /// this computer's record of it, with the seats as the deal gave them, each
+    /// person with the rating they brought to the table (the match is rated against it).
     /// </summary>
-    protected void OnDealt(Match dealt, LobbyMessage? lobby)
+    protected void OnDealt(Match dealt, RoundStartMessage? start)
     {
         ArgumentNullException.ThrowIfNull(dealt);
         if (!ReferenceEquals(dealt, dealtMatch))
@@ -169,13 +173,13 @@ public abstract class SharedTable : IDisposable
             for (int i = 0; i < dealt.Players.Count; i++)
             {
                 var player = dealt.Players[i];
-                var kind = lobby is { } table && i < table.Seats.Count ? table.Seats[i].Kind : SeatKind.Computer;
-                seats.Add(new TableSeat(player.Id, player.Name, kind is SeatKind.Host or SeatKind.Guest or SeatKind.GuestAway));
+                var seat = start is { } deal && i < deal.Seats.Count ? deal.Seats[i] : null;
+                seats.Add(new TableSeat(player.Id, player.Name, seat?.Kind is SeatKind.Host or SeatKind.Guest or SeatKind.GuestAway, seat?.Rating));
             }
 
             try
             {
-                Match = PeopleMatch.Begin(lobby?.Level ?? ScurryCore.Levels.Level.Medium, seats, LocalSeat);
+                Match = PeopleMatch.Begin(start?.Level ?? ScurryCore.Levels.Level.Medium, seats, LocalSeat);
                 Globals.PeopleMatch = Match;
             }
             catch (ArgumentException e)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using ScurryNet.Protocol;
 using ScurryNet.Relay;
 using ScurryNet.Tables;
 using ScurryNet.Timing;
@@ -138,6 +139,8 @@ public static class NetworkSimulation
                 PollAll();
             }
 
+            // The table itself scores a round in which no card reached a lake for its limit.
+            stalled |= host.LastEnding == RoundEnding.Stalled;
             var result = host.Round!;
             long bytes = guests.Sum(guest => guest.Traffic.Sent + guest.Traffic.Received) - bytesBefore;
             var line = new NetworkRound(n, [.. result.RoundStats.PlayerGameStats.Select(s => s.Points)], ends.Count(end => end.Matches), guests.Count, result.RoundTime, round.Elapsed, result.Log.Count, refused, bytes / guests.Count, stalled);
@@ -172,7 +175,7 @@ public static class NetworkSimulation
         double bytesMean = rounds.Average(r => r.BytesPerGuest);
         yield return string.Create(c, $"{rounds.Count} rounds in {real.TotalSeconds:F1} s real time, {net.Guests} guests, delay {net.DelayMilliseconds} ms, jitter {net.JitterMilliseconds} ms, loss {net.LossPercent:0.#} %, clock x{net.Speed:0.#}");
         yield return mismatched == 0 ? "every guest's scores equalled the host's in every round" : string.Create(c, $"{mismatched} round(s) where a guest's scores differed from the host's");
-        yield return stalled == 0 ? "every round ended" : string.Create(c, $"{stalled} round(s) did not end within the time cap and were ended as they stood");
+        yield return stalled == 0 ? "every round ended" : string.Create(c, $"{stalled} round(s) were ended as they stood: no card reached a lake for the table's limit, or past the time cap");
         yield return string.Create(c, $"mean round: {gameMean:F1} s game, {realMean:F1} s real; {rounds.Average(r => r.Commands):F0} commands, {rounds.Average(r => r.Refused):F1} refused, {bytesMean / 1024:F1} KiB per guest");
         yield return string.Create(c, $"a guest's command answered by the host: p50 {Percentile(0.5):F1} ms, p99 {Percentile(0.99):F1} ms, of {waits.Count}");
         if (relay is not null)

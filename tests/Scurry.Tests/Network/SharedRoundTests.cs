@@ -4,6 +4,7 @@ using ScurryApp.Notices;
 using ScurryApp.Table;
 using ScurryCore.Game;
 using ScurryCore.Ids;
+using ScurryCore.Ratings;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryEngine.Platform;
@@ -198,10 +199,14 @@ public sealed class SharedRoundTests
     }
 
     [Fact]
-    public void A_match_played_to_its_end_moves_each_players_rating_and_both_standings_show_the_change()
+    public void A_match_played_to_its_end_moves_each_players_rating_against_the_others_real_rating_and_both_standings_show_the_change()
     {
         TwoComputers.Attempt(two =>
         {
+            // Each brings a rating of their own to the table, which the other rates the match against.
+            var brought = new[] { new PlayerRating(1400, 80, 0.06), new PlayerRating(1100, 200, 0.06) };
+            two.Host.Do(() => ProfileRating.Store(Globals.User, brought[0]));
+            two.Guest.Do(() => ProfileRating.Store(Globals.User, brought[1]));
             two.PlayFirstRound();
             for (int round = 1; ; round++)
             {
@@ -234,6 +239,14 @@ public sealed class SharedRoundTests
                 Assert.NotNull(deviation);
                 Assert.Equal(("2", computer.Table.Match.Match.Rounds.Count), (record.PeopleAtTable, record.RoundsPlayed));
                 Assert.NotNull(record.Winner);
+
+                int own = computer == two.Host ? 0 : 1;
+                var summary = computer.Table.Match.Match.GetMatchSummary();
+                Assert.Equal(brought[1 - own].Public, computer.Table.Match.Seats[1 - own].Rating);
+                var expected = MatchRating.Rate(brought[own], summary[own].TotalPoints, [new MatchStanding(brought[1 - own].Public, summary[1 - own].TotalPoints, false)]);
+                Assert.Equal(brought[own], change.Before);
+                Assert.Equal(Math.Round(expected.Rating, MidpointRounding.AwayFromZero), change.After.Rating);
+                Assert.Equal(expected.Deviation, change.After.Deviation, 9);
             }
 
             // Each rated only their own person, from the same final standings: what one gained against the other, the other lost.
@@ -241,6 +254,24 @@ public sealed class SharedRoundTests
                 Math.Sign(two.Host.Table!.Match!.Rating!.After.Rating - two.Host.Table.Match.Rating.Before.Rating),
                 -Math.Sign(two.Guest.Table!.Match!.Rating!.After.Rating - two.Guest.Table.Match.Rating.Before.Rating));
         });
+    }
+
+    [Fact]
+    public void A_shared_round_scored_as_it_stood_for_want_of_lake_plays_says_so_on_both_result_panels()
+    {
+        // No time at all without a card on a lake: the round is scored as it stands at once.
+        using var two = new TwoComputers(network => network with { StallLimit = TimeSpan.Zero });
+        two.PlayFirstRound();
+        two.RunUntil(() => two.Host.Game is { RoundOver: true } && two.Guest.Game is { RoundOver: true }, "the result on both");
+        two.Settle(30);
+
+        foreach (var computer in new[] { two.Host, two.Guest })
+        {
+            var view = computer.Game!;
+            Assert.Equal(
+                ("No winner", "No card reached the lake for three minutes, so the round was scored as it stands.", true, false),
+                computer.Get(() => (view.txtWinner!.Text, view.txtEnding!.Text, view.txtEnding.SceneObject.ActiveSelf, view.txtTimeElapsed!.SceneObject.ActiveSelf)));
+        }
     }
 
     /// <summary>"Play again" on the result panel: the standings.</summary>
