@@ -8,7 +8,7 @@ public sealed class ServerOptions
     public const string Section = "Server";
 
     /// <summary>The UDP port players connect to, on every node.</summary>
-    public int Port { get; set; } = 47620;
+    public int Port { get; set; } = ScurryNet.Tables.TablePorts.Server;
 
     /// <summary>The IPv4 address the players' port is bound to.</summary>
     public string BindIPv4 { get; set; } = "0.0.0.0";
