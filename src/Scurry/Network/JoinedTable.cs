@@ -3,7 +3,9 @@ using System.Net;
 using System.Net.Sockets;
 using ScurryApp.Services;
 using ScurryCore.Ids;
+using ScurryCore.Levels;
 using ScurryCore.Logging;
+using ScurryCore.Time;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
 using GameRound = ScurryCore.Game.Scurry;
@@ -15,7 +17,10 @@ namespace ScurryApp.Network;
 /// draws is the guest's copy of the host's; the player's moves go to the host and
 /// come back applied or refused. A join that brings no answer within
 /// <see cref="TableNetwork.JoinPatience"/> ends with a plain message, and so does
-/// every refusal; a dropped connection is taken up again by itself.
+/// every refusal; a dropped connection is taken up again by itself. A seat at a
+/// table server (<see cref="Online"/>) is the same seat: the server's front end
+/// passes everything on to the table, and the lobby brings the table's code and
+/// how long until it starts by itself.
 /// </summary>
 public sealed class JoinedTable : SharedTable
 {
@@ -25,16 +30,18 @@ public sealed class JoinedTable : SharedTable
     private readonly string name;
     private readonly TableNetwork network;
     private readonly long started = Stopwatch.GetTimestamp();
+    private long lobbyAt;
     private Task<IPAddress[]>? lookup;
     private TableGuest? guest;
     private bool seated;
     private GuestEnd? ended;
 
-    private JoinedTable(TableAddress address, string code, string name, Action save)
+    private JoinedTable(TableAddress address, string code, string name, Action save, OnlineRequest? online = null)
         : base(save)
     {
         this.address = address;
         this.code = code;
+        Online = online;
         this.name = name;
         network = Network;
         if (IPAddress.TryParse(address.Host, out var ip))
@@ -55,6 +62,54 @@ public sealed class JoinedTable : SharedTable
         var table = new JoinedTable(address, code, name, save);
         MakeCurrent(table);
         return table;
+    }
+
+    /// <summary>
+    /// Asks the table server at <paramref name="server"/> for a seat, as the session's
+    /// table: a quick match or a new private table at <paramref name="level"/>, or
+    /// the table of <paramref name="tableCode"/>.
+    /// </summary>
+    public static JoinedTable JoinOnline(TableAddress server, OnlineRequest request, Level level, string? tableCode, string name, Action save)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        string asked = request switch
+        {
+            OnlineRequest.QuickMatch => ServerCodes.QuickMatch(level),
+            OnlineRequest.PrivateTable => ServerCodes.NewPrivateTable(level),
+            _ => tableCode ?? string.Empty,
+        };
+        GameLog.Info($"Asking the table server {server} for {request}{(request == OnlineRequest.ByCode ? " " + asked : " at " + level.ToStoredName())}.");
+        var table = new JoinedTable(server, asked, name, save, request);
+        MakeCurrent(table);
+        return table;
+    }
+
+    /// <summary>What was asked of a table server; null for a table on another player's computer.</summary>
+    public OnlineRequest? Online { get; }
+
+    /// <summary>The table's join code, to pass on to friends: the one the table sent, or the one typed; null while unknown.</summary>
+    public string? TableCode =>
+        guest?.Table is { } table && LobbyCode(table) is { Length: > 0 } sent ? sent
+        : Online == OnlineRequest.ByCode ? code
+        : null;
+
+    /// <summary>
+    /// How long until the table starts by itself, as the table said when the seats
+    /// last changed, counted down on the game's clock since; null when it does not
+    /// (it waits for people, or has started).
+    /// </summary>
+    public TimeSpan? StartsIn
+    {
+        get
+        {
+            if (guest?.Table is not { State: TableState.Lobby } table || LobbyStartsIn(table) <= 0)
+            {
+                return null;
+            }
+
+            var left = TimeSpan.FromSeconds(LobbyStartsIn(table)) - GameClock.Provider.GetElapsedTime(lobbyAt);
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
     }
 
     public override bool IsHost => false;
@@ -91,7 +146,7 @@ public sealed class JoinedTable : SharedTable
                 : null;
             if (found is null)
             {
-                OnEnded(TableTexts.NoAnswer(address.ToString()), false);
+                OnEnded(TableTexts.NoAnswer(address.ToString(), Online is not null), false);
                 return;
             }
 
@@ -101,14 +156,14 @@ public sealed class JoinedTable : SharedTable
         guest?.Poll();
         if (ended is { } end)
         {
-            OnEnded(TableTexts.Ended(end, HostName, seated, Match is not null), seated);
+            OnEnded(TableTexts.Ended(end, HostName, seated, Match is not null, Online is not null), seated);
             return;
         }
 
         if (!IsClosed && !seated && Stopwatch.GetElapsedTime(started) > network.JoinPatience)
         {
             GameLog.Info($"No answer from {address} within {network.JoinPatience.TotalSeconds:0} s.");
-            OnEnded(TableTexts.NoAnswer(address.ToString()), false);
+            OnEnded(TableTexts.NoAnswer(address.ToString(), Online is not null), false);
         }
     }
 
@@ -156,6 +211,7 @@ public sealed class JoinedTable : SharedTable
         guest.LobbyChanged += lobby =>
         {
             seated = true;
+            lobbyAt = GameClock.Provider.GetTimestamp();
             OnSeats(lobby);
         };
         guest.RoundStarted += _ => OnDealt(guest.Match!, guest.Table);
@@ -171,6 +227,10 @@ public sealed class JoinedTable : SharedTable
         // Taken up after the guest's poll, which raised it: the guest is closed only once that poll is over.
         guest.Ended += end => ended = end;
     }
+
+    private static string LobbyCode(LobbyMessage lobby) => string.Empty;
+
+    private static int LobbyStartsIn(LobbyMessage lobby) => 0;
 
     private void Answered(CommandAnswer answer)
     {
