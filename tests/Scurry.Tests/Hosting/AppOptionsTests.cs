@@ -65,9 +65,9 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--host", "Hardest" }, "--host: must be a level (Easy, Medium, Hard, CrazyNinja, Test), got Hardest")]
     [InlineData(new[] { "--join", "nowhere:99999", "--code", "ABCDEF" }, "--join: must be HOST:PORT, got nowhere:99999")]
     [InlineData(new[] { "--join", "127.0.0.1:47611", "--code", "ABC10O" }, "--code: must be the six characters of a table's code, got ABC10O")]
-    [InlineData(new[] { "--join", "127.0.0.1:47611" }, "--code: goes with --join, and --join needs it")]
-    [InlineData(new[] { "--host", "Easy", "--code", "ABCDEF" }, "--code: goes with --join, and --join needs it")]
-    [InlineData(new[] { "--code", "ABCDEF" }, "--code: goes with --join, and --join needs it")]
+    [InlineData(new[] { "--join", "127.0.0.1:47611" }, "--code: goes with --join or --online, and --join needs it")]
+    [InlineData(new[] { "--host", "Easy", "--code", "ABCDEF" }, "--code: goes with --join or --online, and --join needs it")]
+    [InlineData(new[] { "--code", "ABCDEF" }, "--code: goes with --join or --online, and --join needs it")]
     [InlineData(new[] { "--host", "Easy", "--join", "127.0.0.1:47611", "--code", "ABCDEF" }, "--host and --join: one or the other, not both")]
     [InlineData(new[] { "--listen", "localhost" }, "--listen: must be an IP address, got localhost")]
     public void Wrong_words_are_refused_in_plain_words(string[] args, string error)
