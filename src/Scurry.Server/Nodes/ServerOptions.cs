@@ -78,8 +78,19 @@ public sealed class ServerOptions
     /// </summary>
     public int OverloadedQueue { get; set; } = 2000;
 
-    /// <summary>The game version players must bring: the configured one, or this build's.</summary>
-    public string PlayersGameVersion() =>
-        !string.IsNullOrWhiteSpace(GameVersion) ? GameVersion
-            : typeof(ServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+    /// <summary>
+    /// The game version players must bring: the configured one, or this build's
+    /// release as the game reports its own, without the "+commit" build metadata.
+    /// </summary>
+    public string PlayersGameVersion()
+    {
+        if (!string.IsNullOrWhiteSpace(GameVersion))
+        {
+            return GameVersion;
+        }
+
+        string built = typeof(ServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        int plus = built.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? built[..plus] : built;
+    }
 }

@@ -43,6 +43,14 @@ public sealed class OnlineTests
         Assert.True(named.Get(screen => screen.ServerPart!.ActiveSelf && !screen.NoServer!.ActiveSelf));
     }
 
+    [Fact]
+    public void A_server_of_the_same_build_asks_players_for_the_version_the_game_reports()
+    {
+        string game = ScurryApp.Facts.ApplicationFacts.VersionOf(typeof(ScurryApp.Hosting.AppOptions).Assembly);
+        Assert.Equal(game, new ScurryServer.Nodes.ServerOptions().PlayersGameVersion());
+        Assert.Equal("2.0", new ScurryServer.Nodes.ServerOptions { GameVersion = "2.0" }.PlayersGameVersion());
+    }
+
     public static TheoryData<string> Refusals => ["busy", "rate-limited", "wrong code", "too many from this address", "other version", "table full", "unreachable"];
 
     [Theory]
