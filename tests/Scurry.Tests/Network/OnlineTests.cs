@@ -24,7 +24,7 @@ public sealed class OnlineTests
 
         var (noServer, server, text, file) = player.Get(screen => (screen.NoServer!.ActiveSelf, screen.ServerPart!.ActiveSelf, screen.NoServerText!.Text, screen.DataFolderText!.Text));
         Assert.Equal((true, false, expected), (noServer, server, text));
-        Assert.EndsWith("settings.json", file, StringComparison.Ordinal);
+        Assert.Contains("settings.json\nFor example: { \"Online\": { \"Server\": \"tables.example.org\" } }", file, StringComparison.Ordinal);
 
         // Asked anyway (from the command line), nothing is joined and the card stays.
         player.Do(screen => screen.QuickMatch());
