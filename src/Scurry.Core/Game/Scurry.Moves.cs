@@ -67,6 +67,9 @@ public partial class Scurry
     /// <summary>True once no card has been played onto any lake for more than 20 seconds.</summary>
     public bool CanShuffle() => timeSinceLakePlay + shuffleAfter < Now;
 
+    /// <summary>Round time since a card was last played onto a lake, or since the deal when none was yet.</summary>
+    public TimeSpan SinceLakePlay => Now - (timeSinceLakePlay > startTime ? timeSinceLakePlay : startTime);
+
     /// <summary>
     /// Plays the card, with every card lying above it, onto the pile if the pile's
     /// rule takes the card (<see cref="PlayCard"/>, asked for the card's own seat). A

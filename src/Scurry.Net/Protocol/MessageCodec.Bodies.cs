@@ -1,6 +1,7 @@
 using System.Text;
 using ScurryCore.Commands.Log;
 using ScurryCore.Ids;
+using ScurryCore.Ratings;
 
 namespace ScurryNet.Protocol;
 
@@ -19,7 +20,7 @@ public static partial class MessageCodec
         if (reader.Ok && version != ProtocolLimits.Version)
         {
             reader.SkipRest();
-            return new HelloMessage(version, game, string.Empty, string.Empty, default);
+            return new HelloMessage(version, game, string.Empty, string.Empty, PublicRating.New, default);
         }
 
         var codeBytes = reader.Bytes(ProtocolLimits.JoinCodeLength);
@@ -38,8 +39,9 @@ public static partial class MessageCodec
         }
 
         string name = ReadName(ref reader);
+        var rating = ReadRating(ref reader) ?? Unrated(ref reader);
         var token = ReadToken(ref reader, required: false);
-        return new HelloMessage(version, game, code, name, token);
+        return new HelloMessage(version, game, code, name, rating, token);
     }
 
     private static void WriteHello(ref MessageWriter writer, HelloMessage hello)
@@ -55,6 +57,7 @@ public static partial class MessageCodec
 
         writer.Bytes(code);
         WriteName(ref writer, hello.Name);
+        WriteRating(ref writer, hello.Rating);
         writer.Bool(hello.Token.IsSet);
         if (hello.Token.IsSet)
         {
@@ -73,24 +76,36 @@ public static partial class MessageCodec
     {
         var state = (TableState)reader.U8(0, (int)TableState.MatchOver);
         var level = ReadLevel(ref reader);
+        string code = ReadTableCode(ref reader);
+        int startsIn = reader.Range(reader.U16(), 0, ProtocolLimits.MaxStartsInSeconds);
         var seats = new LobbySeat[SeatCount];
         for (int i = 0; i < seats.Length; i++)
         {
-            seats[i] = new LobbySeat((SeatKind)reader.U8(0, (int)SeatKind.Computer), ReadName(ref reader));
+            var kind = (SeatKind)reader.U8(0, (int)SeatKind.Computer);
+            string name = ReadName(ref reader);
+            seats[i] = new LobbySeat(kind, name, ReadRating(ref reader));
         }
 
-        return new LobbyMessage(state, level, seats);
+        return new LobbyMessage(state, level, code, startsIn, seats);
     }
 
     private static void WriteLobby(ref MessageWriter writer, LobbyMessage lobby)
     {
         writer.U8((byte)lobby.State);
         writer.U8((int)lobby.Level);
+        if (Protocol.JoinCode.Normalize(lobby.JoinCode) is not { } code || code != lobby.JoinCode)
+        {
+            throw new InvalidOperationException($"'{lobby.JoinCode}' is not a join code.");
+        }
+
+        writer.Bytes(Encoding.ASCII.GetBytes(code));
+        writer.U16(Math.Clamp(lobby.StartsInSeconds, 0, ProtocolLimits.MaxStartsInSeconds));
         WriteFour(lobby.Seats, nameof(LobbyMessage));
         foreach (var seat in lobby.Seats)
         {
             writer.U8((byte)seat.Kind);
             WriteName(ref writer, seat.Name);
+            WriteRating(ref writer, seat.Rating);
         }
     }
 
@@ -105,7 +120,8 @@ public static partial class MessageCodec
             var kind = (SeatKind)reader.U8(0, (int)SeatKind.Computer);
             int id = reader.I32();
             string name = ReadName(ref reader);
-            seats[i] = new RoundSeat(kind, id, name, reader.I32(), reader.U16());
+            var rating = ReadRating(ref reader);
+            seats[i] = new RoundSeat(kind, id, name, rating, reader.I32(), reader.U16());
         }
 
         return new RoundStartMessage(round, seed, level, seats, reader.Bool());
@@ -122,6 +138,7 @@ public static partial class MessageCodec
             writer.U8((byte)seat.Kind);
             writer.I32(seat.PlayerId);
             WriteName(ref writer, seat.Name);
+            WriteRating(ref writer, seat.Rating);
             writer.I32(seat.MatchPoints);
             writer.U16(seat.RoundWins);
         }
@@ -245,7 +262,8 @@ public static partial class MessageCodec
             scores[i] = new SeatScore(seated, points, played, remaining, reader.Bool());
         }
 
-        return new RoundEndMessage(round, elapsed, scores);
+        var ending = (RoundEnding)reader.U8(0, (int)RoundEnding.Stalled);
+        return new RoundEndMessage(round, elapsed, scores, ending);
     }
 
     private static void WriteRoundEnd(ref MessageWriter writer, RoundEndMessage end)
@@ -261,6 +279,8 @@ public static partial class MessageCodec
             writer.U8(score.ScurryRemaining);
             writer.Bool(score.Winner);
         }
+
+        writer.U8((byte)end.Ending);
     }
 
     private static MatchEndMessage ReadMatchEnd(ref MessageReader reader)
@@ -316,6 +336,64 @@ public static partial class MessageCodec
         writer.U8((int)response.Level);
         writer.U8((byte)response.State);
         writer.U16(response.Port);
+    }
+
+    /// <summary>
+    /// A rating: the rating in whole points 0–4000, then the deviation in whole points
+    /// 30–350, or 0 (with a rating of 0) for a seat without one: empty, or a computer player's.
+    /// </summary>
+    private static PublicRating? ReadRating(ref MessageReader reader)
+    {
+        int rating = reader.Range(reader.U16(), (long)PlayerRating.MinRating, (long)PlayerRating.MaxRating);
+        int deviation = reader.U16();
+        if (deviation == 0)
+        {
+            reader.Range(rating, 0, 0);
+            return null;
+        }
+
+        return new PublicRating(rating, reader.Range(deviation, (long)PlayerRating.MinDeviation, (long)PlayerRating.InitialDeviation));
+    }
+
+    /// <summary>A person's rating where one is required: its absence is out of range.</summary>
+    private static PublicRating Unrated(ref MessageReader reader)
+    {
+        reader.Fail(ProtocolFault.OutOfRange);
+        return PublicRating.New;
+    }
+
+    private static void WriteRating(ref MessageWriter writer, PublicRating? rating)
+    {
+        if (rating?.Bounded() is not { } bounded)
+        {
+            writer.U16(0);
+            writer.U16(0);
+            return;
+        }
+
+        writer.U16((int)Math.Round(bounded.Rating, MidpointRounding.AwayFromZero));
+        writer.U16((int)Math.Round(bounded.Deviation, MidpointRounding.AwayFromZero));
+    }
+
+    /// <summary>A table's own join code: six characters of its alphabet, in capitals.</summary>
+    private static string ReadTableCode(ref MessageReader reader)
+    {
+        var bytes = reader.Bytes(ProtocolLimits.JoinCodeLength);
+        if (!reader.Ok)
+        {
+            return string.Empty;
+        }
+
+        foreach (byte b in bytes)
+        {
+            if (!Protocol.JoinCode.Alphabet.Contains((char)b, StringComparison.Ordinal))
+            {
+                reader.Fail(ProtocolFault.OutOfRange);
+                return string.Empty;
+            }
+        }
+
+        return Encoding.ASCII.GetString(bytes);
     }
 
     private static void WriteFour<T>(IReadOnlyList<T> seats, string message)

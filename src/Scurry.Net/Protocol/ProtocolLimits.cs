@@ -8,7 +8,7 @@ namespace ScurryNet.Protocol;
 public static class ProtocolLimits
 {
     /// <summary>The protocol's version; a host refuses a guest of another with <see cref="JoinRefusal.VersionMismatch"/>.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>The most bytes of one message, so that none is split over datagrams.</summary>
     public const int MaxMessageBytes = 1200;
@@ -24,6 +24,9 @@ public static class ProtocolLimits
 
     /// <summary>The characters of a join code.</summary>
     public const int JoinCodeLength = 6;
+
+    /// <summary>The longest wait a lobby announces before its table starts by itself: an hour.</summary>
+    public const int MaxStartsInSeconds = 3600;
 
     /// <summary>The bytes of a reconnect token.</summary>
     public const int TokenBytes = 16;

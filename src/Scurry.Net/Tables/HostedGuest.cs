@@ -1,19 +1,23 @@
 using System.Net;
 using LiteNetLib;
 using ScurryCore.Ids;
+using ScurryCore.Ratings;
 using ScurryNet.Limits;
 using ScurryNet.Protocol;
 
 namespace ScurryNet.Tables;
 
 /// <summary>A guest as the host keeps it: the seat, the secret to come back with, the connection, the limits.</summary>
-internal sealed class HostedGuest(Seat seat, string name, int playerId, IPAddress address, TableHostOptions options)
+internal sealed class HostedGuest(Seat seat, string name, int playerId, PublicRating rating, IPAddress address, TableHostOptions options)
 {
     public Seat Seat { get; } = seat;
 
     public string Name { get; } = name;
 
     public int PlayerId { get; } = playerId;
+
+    /// <summary>The rating the guest brought to the table, as its hello gave it.</summary>
+    public PublicRating Rating { get; } = rating;
 
     public ReconnectToken Token { get; } = ReconnectToken.New();
 

@@ -1,9 +1,10 @@
+using ScurryCore.Ratings;
 using ScurryNet.Protocol;
 
 namespace ScurryNet.Tables;
 
-/// <summary>One of the host's four seats: who sits there, under which name and player id.</summary>
-internal sealed record HostedSeat(SeatKind Kind, string Name, int PlayerId, HostedGuest? Guest = null)
+/// <summary>One of the host's four seats: who sits there, under which name and player id, and a person's rating.</summary>
+internal sealed record HostedSeat(SeatKind Kind, string Name, int PlayerId, HostedGuest? Guest = null, PublicRating? Rating = null)
 {
     public static HostedSeat Empty { get; } = new(SeatKind.Empty, string.Empty, 0);
 

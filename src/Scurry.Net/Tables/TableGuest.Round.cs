@@ -53,6 +53,7 @@ public sealed partial class TableGuest
                 break;
             case LobbyMessage lobby:
                 Table = lobby;
+                lobbyAt = TimeProvider.System.GetTimestamp();
                 LobbyChanged?.Invoke(lobby);
                 break;
             case RoundStartMessage start:
@@ -126,6 +127,7 @@ public sealed partial class TableGuest
 
         round.Start();
         Replica = round;
+        RoundStart = start;
         rebuilding = start.CatchUp;
         applied = 0;
         if (start.Round == 1 && (Match is null || roundNumber != 1 || !start.CatchUp))

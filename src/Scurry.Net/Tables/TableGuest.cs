@@ -34,6 +34,7 @@ public sealed partial class TableGuest : IDisposable
     private readonly string name;
     private LiteNetPeer? peer;
     private ReconnectToken token;
+    private long lobbyAt;
     private bool disposed;
 
     private TableGuest(TableGuestOptions options)
@@ -60,6 +61,18 @@ public sealed partial class TableGuest : IDisposable
 
     /// <summary>The table as the host last described it; null until the host welcomed the guest.</summary>
     public LobbyMessage? Table { get; private set; }
+
+    /// <summary>
+    /// How long until the table starts by itself, as its last lobby announced it,
+    /// counted down here since; null when no start is announced (a hosted table's
+    /// host starts it) or the table left its lobby.
+    /// </summary>
+    public TimeSpan? StartsIn => Table is { State: TableState.Lobby, StartsInSeconds: > 0 } lobby
+        ? TimeSpan.FromSeconds(Math.Max(0, lobby.StartsInSeconds - TimeProvider.System.GetElapsedTime(lobbyAt).TotalSeconds))
+        : null;
+
+    /// <summary>The deal of the round under way or last played, as the host told it: every seat's player and the rating a person brought; null before the first.</summary>
+    public RoundStartMessage? RoundStart { get; private set; }
 
     /// <summary>The copy of the round under way or last played, which the guest's screen draws; null before the first.</summary>
     public GameRound? Replica { get; private set; }
@@ -254,7 +267,7 @@ public sealed partial class TableGuest : IDisposable
 
     private void Connect()
     {
-        var hello = new HelloMessage(ProtocolLimits.Version, options.GameVersion, code, name, token);
+        var hello = new HelloMessage(ProtocolLimits.Version, options.GameVersion, code, name, options.Rating, token);
         peer = endpoint.Connect(options.Host, MessageCodec.Encode(hello));
         if (peer is null)
         {

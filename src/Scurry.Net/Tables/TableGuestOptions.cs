@@ -1,5 +1,6 @@
 using System.Net;
 using ScurryCore.Levels;
+using ScurryCore.Ratings;
 using ScurryNet.Transport;
 
 namespace ScurryNet.Tables;
@@ -15,6 +16,9 @@ public sealed record TableGuestOptions
 
     /// <summary>The guest's name, as the others will see it (cut to 64 characters and made safe).</summary>
     public string Name { get; init; } = "Guest";
+
+    /// <summary>The guest's rating, which the others at the table rate the match against.</summary>
+    public PublicRating Rating { get; init; } = PublicRating.New;
 
     /// <summary>The game's version; the host refuses another.</summary>
     public string GameVersion { get; init; } = "0";

@@ -43,7 +43,7 @@ public sealed partial class TableHost
 
         if (seats[guest.Seat.Index].Guest != guest)
         {
-            seats[guest.Seat.Index] = new HostedSeat(SeatKind.Guest, guest.Name, guest.PlayerId, guest);
+            seats[guest.Seat.Index] = new HostedSeat(SeatKind.Guest, guest.Name, guest.PlayerId, guest, guest.Rating);
             GameLog.Info($"{guest.Name} joined at seat {guest.Seat.Number} from {from.Address}.");
         }
 
@@ -116,7 +116,7 @@ public sealed partial class TableHost
         }
 
         string name = hello.Name.Length > 0 ? hello.Name : $"Guest {free + 1}";
-        guest = new HostedGuest(ScurryCore.Ids.Seat.FromNumber(free + 1), name, NewPlayerId(), from.Address, options);
+        guest = new HostedGuest(ScurryCore.Ids.Seat.FromNumber(free + 1), name, NewPlayerId(), hello.Rating.Bounded(), from.Address, options);
         return JoinRefusal.None;
     }
 

@@ -71,7 +71,7 @@ public sealed partial class TableHost
             Match.Round,
             round.LevelId,
             options.Level,
-            [.. seats.Select((seat, i) => new RoundSeat(seat.Kind, seat.PlayerId, seat.Name, (int)summary[i].TotalPoints, summary[i].RoundWins))],
+            [.. seats.Select((seat, i) => new RoundSeat(seat.Kind, seat.PlayerId, seat.Name, seat.IsPerson ? seat.Rating : null, (int)summary[i].TotalPoints, summary[i].RoundWins))],
             CatchUp: false);
         Broadcast(roundStart);
         timeSentAt = TimeProvider.System.GetTimestamp();
@@ -115,8 +115,16 @@ public sealed partial class TableHost
         }
     }
 
+    /// <summary>Scores the round under way as it stands, after every command applied so far went out: the guests' copies then score the same.</summary>
+    private void EndAsItStands(GameRound round, RoundEnding ending)
+    {
+        FlushApplied();
+        round.GameOver();
+        FinishRound(round, ending);
+    }
+
     /// <summary>The round is scored: its result goes to every guest, into the match, and perhaps decides it.</summary>
-    private void FinishRound(GameRound round)
+    private void FinishRound(GameRound round, RoundEnding ending)
     {
         var stats = round.RoundStats;
         var match = Match!;
@@ -130,7 +138,7 @@ public sealed partial class TableHost
                 : new SeatScore(false, 0, 0, 0, false);
         }
 
-        roundEnd = new RoundEndMessage(match.Rounds.Count, TimeSpan.FromTicks(stats.TimeElapsed), scores);
+        roundEnd = new RoundEndMessage(match.Rounds.Count, TimeSpan.FromTicks(stats.TimeElapsed), scores, ending);
         Broadcast(roundEnd);
         var winner = match.GetWinningPlayer();
         State = winner is null ? TableState.RoundOver : TableState.MatchOver;

@@ -38,6 +38,7 @@ public sealed partial class TableHost : IDisposable
     private readonly List<Inbound> inbound = [];
     private readonly string hostName;
     private readonly int hostPlayerId;
+    private long? startAt;
     private bool closed;
 
     /// <summary>
@@ -51,8 +52,9 @@ public sealed partial class TableHost : IDisposable
         timing = new GameTiming(options.RoundClock);
         hostName = SafeText.Name(options.HostName) is { Length: > 0 } name ? name : "Host";
         hostPlayerId = options.HostPlayerId ?? NewPlayerId();
-        JoinCode = Protocol.JoinCode.New();
-        seats[0] = options.NoHostSeat ? HostedSeat.Empty : new HostedSeat(SeatKind.Host, hostName, hostPlayerId);
+        JoinCode = options.JoinCode is null ? Protocol.JoinCode.New()
+            : Protocol.JoinCode.Normalize(options.JoinCode) ?? throw new ArgumentException($"'{options.JoinCode}' is not a join code.", nameof(options));
+        seats[0] = options.NoHostSeat ? HostedSeat.Empty : new HostedSeat(SeatKind.Host, hostName, hostPlayerId, Rating: options.HostRating.Bounded());
         for (int i = 1; i < seats.Length; i++)
         {
             seats[i] = HostedSeat.Empty;
@@ -77,8 +79,11 @@ public sealed partial class TableHost : IDisposable
 
     public TableState State { get; private set; } = TableState.Lobby;
 
-    /// <summary>The four seats as guests see them.</summary>
-    public LobbyMessage Lobby => new(State, options.Level, [.. seats.Select(seat => new LobbySeat(seat.Kind, seat.Name))]);
+    /// <summary>The four seats as guests see them, with the table's code and, in the lobby, the seconds until it starts by itself.</summary>
+    public LobbyMessage Lobby => new(State, options.Level, JoinCode, StartsInSeconds(), [.. seats.Select(seat => new LobbySeat(seat.Kind, seat.Name, seat.Rating))]);
+
+    /// <summary>The deal of the round under way or last played, as the guests were told it (every seat's player and rating); null before the first.</summary>
+    public RoundStartMessage? RoundStart => roundStart;
 
     /// <summary>People at the table: the host and every guest, those held for included.</summary>
     public int People => seats.Count(seat => seat.IsPerson);
@@ -100,6 +105,9 @@ public sealed partial class TableHost : IDisposable
 
     /// <summary>The round was scored and its result sent to every guest.</summary>
     public event Action<RoundStats>? RoundEnded;
+
+    /// <summary>How the round under way or last played ended, as the guests were told; null before the first end.</summary>
+    public RoundEnding? LastEnding => roundEnd?.Ending;
 
     /// <summary>The round that just ended decided the match.</summary>
     public event Action<Match>? MatchEnded;
@@ -134,16 +142,25 @@ public sealed partial class TableHost : IDisposable
         ExpireHolds();
         if (State == TableState.Playing && Round is { } round)
         {
-            if (round.State == RoundState.Playing)
+            if (round.State == RoundState.Playing && options.StallLimit is { } stall && round.SinceLakePlay >= stall)
             {
-                round.Tick();
+                // Every board can be out of moves for good; no one should wait for a round that cannot end.
+                GameLog.Info($"No card reached a lake for {stall.TotalSeconds:0} s of round time: the round is scored as it stands.");
+                EndAsItStands(round, RoundEnding.Stalled);
             }
-
-            FlushApplied();
-            SendTimeIfDue();
-            if (round.State == RoundState.GameOver)
+            else
             {
-                FinishRound(round);
+                if (round.State == RoundState.Playing)
+                {
+                    round.Tick();
+                }
+
+                FlushApplied();
+                SendTimeIfDue();
+                if (round.State == RoundState.GameOver)
+                {
+                    FinishRound(round, RoundEnding.ScurryEmptied);
+                }
             }
         }
 
@@ -233,11 +250,23 @@ public sealed partial class TableHost : IDisposable
             return false;
         }
 
-        FlushApplied();
-        round.GameOver();
-        FinishRound(round);
+        EndAsItStands(round, RoundEnding.EndedByHost);
         endpoint.Flush();
         return true;
+    }
+
+    /// <summary>
+    /// Tells every guest that the table starts by itself in <paramref name="startsIn"/>
+    /// (a server's table that waits for people); null takes the announcement back.
+    /// The lobby counts it down in whole seconds.
+    /// </summary>
+    public void AnnounceStart(TimeSpan? startsIn)
+    {
+        startAt = startsIn is { } wait ? TimeProvider.System.GetTimestamp() + (long)(wait.TotalSeconds * TimeProvider.System.TimestampFrequency) : null;
+        if (!closed)
+        {
+            Broadcast(Lobby);
+        }
     }
 
     /// <summary>Removes the guest at the seat and turns their address away for a while; false when no guest sits there.</summary>
@@ -318,6 +347,18 @@ public sealed partial class TableHost : IDisposable
         }
 
         throw new InvalidOperationException("No port could be opened for the table.");
+    }
+
+    /// <summary>Whole seconds, rounded up, until the announced start; 0 without one, once it is due, or out of the lobby.</summary>
+    private int StartsInSeconds()
+    {
+        if (startAt is not { } at || State != TableState.Lobby)
+        {
+            return 0;
+        }
+
+        double left = (double)(at - TimeProvider.System.GetTimestamp()) / TimeProvider.System.TimestampFrequency;
+        return left <= 0 ? 0 : (int)Math.Min(Math.Ceiling(left), ProtocolLimits.MaxStartsInSeconds);
     }
 
     private static int NewPlayerId() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(1000000, int.MaxValue);

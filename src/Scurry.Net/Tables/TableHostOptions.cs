@@ -1,4 +1,5 @@
 using ScurryCore.Levels;
+using ScurryCore.Ratings;
 using ScurryNet.Transport;
 
 namespace ScurryNet.Tables;
@@ -11,6 +12,12 @@ public sealed record TableHostOptions
 
     /// <summary>The host player's id in the round results; a fresh one when none is given.</summary>
     public int? HostPlayerId { get; init; }
+
+    /// <summary>The host's rating, which the guests rate the match against.</summary>
+    public PublicRating HostRating { get; init; } = PublicRating.New;
+
+    /// <summary>The table's join code; a fresh one when none is given (a server's table has the code it was asked for by).</summary>
+    public string? JoinCode { get; init; }
 
     /// <summary>The level of the computer players who take empty seats, and seats whose guest is gone.</summary>
     public Level Level { get; init; } = Level.Medium;
@@ -42,6 +49,13 @@ public sealed record TableHostOptions
     /// address (a table kept to one address is found by discovery all the same).
     /// </summary>
     public bool FirstFreeTablePort { get; init; }
+
+    /// <summary>
+    /// How long of round time a round may go without a card played onto a lake before
+    /// the host scores it as it stands (every board can be out of moves for good); null
+    /// for never.
+    /// </summary>
+    public TimeSpan? StallLimit { get; init; } = TimeSpan.FromMinutes(3);
 
     /// <summary>How long the seat of a guest whose connection dropped waits for them before a computer player takes it.</summary>
     public TimeSpan Hold { get; init; } = TimeSpan.FromSeconds(30);

@@ -60,7 +60,17 @@ public sealed class ServerOptions
     /// <summary>The pause between a round's end and the next round's deal.</summary>
     public TimeSpan RoundPause { get; set; } = TimeSpan.FromSeconds(8);
 
-    /// <summary>A round still running after this long (computer players can block each other) is ended as it stands.</summary>
+    /// <summary>
+    /// A round in which no card reached a lake for this long of round time (every board
+    /// can be out of moves for good) is scored as it stands, and everyone is told why.
+    /// </summary>
+    public TimeSpan StallLimit { get; set; } = TimeSpan.FromMinutes(3);
+
+    /// <summary>
+    /// The outer cap: a round still running after this long of real time is ended as it
+    /// stands whatever is played. The stall limit ends a round that cannot end well
+    /// before; this one only bounds how long a table may hold its node.
+    /// </summary>
     public TimeSpan RoundLimit { get; set; } = TimeSpan.FromMinutes(15);
 
     /// <summary>How often a table takes in its players' moves, ticks its round and sends what was applied.</summary>

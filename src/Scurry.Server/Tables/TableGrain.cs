@@ -33,6 +33,7 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
     private long roundStartedAt;
     private long roundEndedAt;
     private bool leftLobby;
+    private bool startAnnounced;
 
     public Task<TableDoor?> Open(TableKind kind, int level)
     {
@@ -54,6 +55,8 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
             HostName = "Scurry server",
             Level = (Level)level,
             GameVersion = options.PlayersGameVersion(),
+            JoinCode = this.GetPrimaryKeyString(),
+            StallLimit = options.StallLimit,
             RoundClock = options.RoundClockSpeed > 1 ? new FasterClock(options.RoundClockSpeed) : TimeProvider.System,
             Transport = new TransportSettings
             {
@@ -130,9 +133,16 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
     private void TickLobby(TableHost table)
     {
         var waited = Stopwatch.GetElapsedTime(openedAt);
-        bool start = door!.Kind == TableKind.Quick
-            ? table.People == 4 || (table.People >= 1 && waited >= options.QuickMatchWait)
-            : table.People == 4 || (table.People >= 2 && waited >= options.PrivateTableWait);
+        var (least, wait) = door!.Kind == TableKind.Quick ? (1, options.QuickMatchWait) : (2, options.PrivateTableWait);
+        bool start = table.People == 4 || (table.People >= least && waited >= wait);
+
+        // The players waiting see when the table starts by itself; the lobby counts it down.
+        if (startAnnounced != (table.People >= least))
+        {
+            startAnnounced = !startAnnounced;
+            table.AnnounceStart(startAnnounced ? wait - waited : null);
+        }
+
         if (start && table.StartMatch())
         {
             LogStarted(this.GetPrimaryKeyString(), table.People);

@@ -3,6 +3,8 @@ using ScurryApp.Services;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
 using ScurryCore.Logging;
+using ScurryCore.Ratings;
+using ScurryCore.Storage;
 using ScurryCore.Time;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
@@ -24,7 +26,7 @@ public sealed class HostedTable : SharedTable
     {
         this.host = host;
         host.LobbyChanged += () => OnSeats(host.Lobby);
-        host.RoundStarted += _ => OnDealt(host.Match!, host.Lobby);
+        host.RoundStarted += _ => OnDealt(host.Match!, host.RoundStart);
         host.RoundEnded += OnScored;
         host.SeatTakenOver += OnTakenOver;
     }
@@ -42,6 +44,7 @@ public sealed class HostedTable : SharedTable
             HostName = name,
             Level = level,
             GameVersion = AppServices.Facts.Version,
+            HostRating = ProfileRating.Of(Globals.User).Public,
             RoundClock = GameClock.Provider,
             Hold = network.Hold,
         };

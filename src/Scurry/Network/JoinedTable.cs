@@ -5,6 +5,8 @@ using ScurryApp.Services;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
 using ScurryCore.Logging;
+using ScurryCore.Ratings;
+using ScurryCore.Storage;
 using ScurryCore.Time;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
@@ -89,7 +91,7 @@ public sealed class JoinedTable : SharedTable
 
     /// <summary>The table's join code, to pass on to friends: the one the table sent, or the one typed; null while unknown.</summary>
     public string? TableCode =>
-        guest?.Table is { } table && LobbyCode(table) is { Length: > 0 } sent ? sent
+        guest?.Table is { JoinCode: { Length: > 0 } sent } && !ServerCodes.Asks(sent) ? sent
         : Online == OnlineRequest.ByCode ? code
         : null;
 
@@ -102,12 +104,12 @@ public sealed class JoinedTable : SharedTable
     {
         get
         {
-            if (guest?.Table is not { State: TableState.Lobby } table || LobbyStartsIn(table) <= 0)
+            if (guest?.Table is not { State: TableState.Lobby, StartsInSeconds: > 0 } table)
             {
                 return null;
             }
 
-            var left = TimeSpan.FromSeconds(LobbyStartsIn(table)) - GameClock.Provider.GetElapsedTime(lobbyAt);
+            var left = TimeSpan.FromSeconds(table.StartsInSeconds) - GameClock.Provider.GetElapsedTime(lobbyAt);
             return left > TimeSpan.Zero ? left : TimeSpan.Zero;
         }
     }
@@ -205,6 +207,7 @@ public sealed class JoinedTable : SharedTable
             JoinCode = code,
             Name = name,
             GameVersion = AppServices.Facts.Version,
+            Rating = ProfileRating.Of(Globals.User).Public,
             Transport = network.Transport(0),
             ReconnectWindow = network.ReconnectWindow,
         });
@@ -214,7 +217,7 @@ public sealed class JoinedTable : SharedTable
             lobbyAt = GameClock.Provider.GetTimestamp();
             OnSeats(lobby);
         };
-        guest.RoundStarted += _ => OnDealt(guest.Match!, guest.Table);
+        guest.RoundStarted += _ => OnDealt(guest.Match!, guest.RoundStart);
         guest.CommandAnswered += Answered;
         guest.RoundEnded += end => OnScored(end.Replica);
         guest.SeatTakenOver += OnTakenOver;
@@ -227,10 +230,6 @@ public sealed class JoinedTable : SharedTable
         // Taken up after the guest's poll, which raised it: the guest is closed only once that poll is over.
         guest.Ended += end => ended = end;
     }
-
-    private static string LobbyCode(LobbyMessage lobby) => string.Empty;
-
-    private static int LobbyStartsIn(LobbyMessage lobby) => 0;
 
     private void Answered(CommandAnswer answer)
     {

@@ -157,9 +157,10 @@ public abstract class SharedTable : IDisposable
 
     /// <summary>
     /// A round was dealt from <paramref name="dealt"/>: the first of a match begins
-    /// this computer's record of it, with the seats as the table has them.
+    /// this computer's record of it, with the seats as the deal gave them, each
+    /// person with the rating they brought to the table (the match is rated against it).
     /// </summary>
-    protected void OnDealt(Match dealt, LobbyMessage? lobby)
+    protected void OnDealt(Match dealt, RoundStartMessage? start)
     {
         ArgumentNullException.ThrowIfNull(dealt);
         if (!ReferenceEquals(dealt, dealtMatch))
@@ -169,13 +170,13 @@ public abstract class SharedTable : IDisposable
             for (int i = 0; i < dealt.Players.Count; i++)
             {
                 var player = dealt.Players[i];
-                var kind = lobby is { } table && i < table.Seats.Count ? table.Seats[i].Kind : SeatKind.Computer;
-                seats.Add(new TableSeat(player.Id, player.Name, kind is SeatKind.Host or SeatKind.Guest or SeatKind.GuestAway));
+                var seat = start is { } deal && i < deal.Seats.Count ? deal.Seats[i] : null;
+                seats.Add(new TableSeat(player.Id, player.Name, seat?.Kind is SeatKind.Host or SeatKind.Guest or SeatKind.GuestAway, seat?.Rating));
             }
 
             try
             {
-                Match = PeopleMatch.Begin(lobby?.Level ?? ScurryCore.Levels.Level.Medium, seats, LocalSeat);
+                Match = PeopleMatch.Begin(start?.Level ?? ScurryCore.Levels.Level.Medium, seats, LocalSeat);
                 Globals.PeopleMatch = Match;
             }
             catch (ArgumentException e)

@@ -1,6 +1,7 @@
 using CsCheck;
 using ScurryCore.Commands.Log;
 using ScurryCore.Ids;
+using ScurryCore.Ratings;
 using ScurryNet.Protocol;
 
 namespace Scurry.Net.Tests.Protocol;
@@ -37,6 +38,57 @@ public class MessageCodecTests
         Assert.Equal([new AppliedEntry(command, 0), new AppliedEntry(play, 31)], applied.Entries);
         var token = ReconnectToken.New();
         Assert.Equal(new WelcomeMessage(Seat.Two, token, true, 44), MessageCodec.DecodeFromHost(MessageCodec.Encode(new WelcomeMessage(Seat.Two, token, true, 44))).Message);
+
+        // Ratings travel as whole points, bounded as the rating code keeps them; a seat without a person has none.
+        var hello = (HelloMessage)MessageCodec.DecodeHello(MessageCodec.Encode(new HelloMessage(ProtocolLimits.Version, "1", "ABCDEF", "Ann", new PublicRating(1523.5, 87.4), token))).Message!;
+        Assert.Equal((new PublicRating(1524, 87), token), (hello.Rating, hello.Token));
+        LobbySeat[] seats = [new(SeatKind.Host, "Ann", new PublicRating(4100, 10)), new(SeatKind.Guest, "Bo", PublicRating.New), new(SeatKind.Computer, "Cy", null), new(SeatKind.Empty, string.Empty, null)];
+        var lobby = (LobbyMessage)MessageCodec.DecodeFromHost(MessageCodec.Encode(new LobbyMessage(TableState.Lobby, ScurryCore.Levels.Level.Hard, "XK7M2P", 17, seats))).Message!;
+        Assert.Equal(("XK7M2P", 17), (lobby.JoinCode, lobby.StartsInSeconds));
+        Assert.Equal([new(SeatKind.Host, "Ann", new PublicRating(4000, 30)), seats[1], seats[2], seats[3]], lobby.Seats);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> HostRefusals => new()
+    {
+        { "a code letter not of the alphabet", bytes => Put(bytes, 3, (byte)'O') },
+        { "a countdown over an hour", bytes => Put(bytes, 9, 0x11, 0x0E) },
+        { "a rating over 4000", bytes => Put(bytes, 13, 0xA1, 0x0F) },
+        { "a deviation under 30", bytes => Put(bytes, 15, 29, 0) },
+        { "a deviation over 350", bytes => Put(bytes, 15, 0x5F, 0x01) },
+        { "a rating without a deviation", bytes => Put(bytes, 15, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostRefusals))]
+    public void A_lobby_out_of_range_is_refused(string what, Func<byte[], byte[]> change)
+    {
+        // Kind, state, level, code at 3, countdown at 9, then the first seat: kind at 11, an empty name at 12, its rating at 13 and 15.
+        LobbySeat empty = new(SeatKind.Empty, string.Empty, null);
+        byte[] bytes = MessageCodec.Encode(new LobbyMessage(TableState.Lobby, ScurryCore.Levels.Level.Easy, "ABCDEF", 0, [new(SeatKind.Host, string.Empty, PublicRating.New), empty, empty, empty]));
+        Assert.True(MessageCodec.DecodeFromHost(bytes).Ok);
+
+        Assert.True(what.Length > 0);
+        Assert.Equal(DecodeResult.Refused(ProtocolFault.OutOfRange), MessageCodec.DecodeFromHost(change(bytes)));
+    }
+
+    [Theory]
+    [InlineData(MessageKind.Hello, 20, 260)]
+    [InlineData(MessageKind.Lobby, 35, 803)]
+    [InlineData(MessageKind.RoundStart, 73, 841)]
+    [InlineData(MessageKind.RoundEnd, 44, 44)]
+    public void The_smallest_and_largest_of_a_message_are_the_sizes_the_protocols_table_gives(MessageKind kind, int smallest, int largest)
+    {
+        string longest = new('\u0800', ProtocolLimits.MaxNameChars);
+        var rating = new PublicRating(1000, 350);
+        Message Make(bool large) => kind switch
+        {
+            MessageKind.Hello => new HelloMessage(ProtocolLimits.Version, large ? new string('9', 32) : string.Empty, "ABCDEF", large ? longest : string.Empty, rating, large ? ReconnectToken.New() : default),
+            MessageKind.Lobby => new LobbyMessage(TableState.Lobby, ScurryCore.Levels.Level.Easy, "ABCDEF", 0, [.. Enumerable.Repeat(new LobbySeat(SeatKind.Guest, large ? longest : string.Empty, rating), 4)]),
+            MessageKind.RoundStart => new RoundStartMessage(1, 0, ScurryCore.Levels.Level.Easy, [.. Enumerable.Repeat(new RoundSeat(SeatKind.Guest, 1, large ? longest : string.Empty, rating, 0, 0), 4)], false),
+            _ => new RoundEndMessage(1, TimeSpan.Zero, [.. Enumerable.Repeat(new SeatScore(true, 0, 0, 0, false), 4)], RoundEnding.Stalled),
+        };
+
+        Assert.Equal((smallest, largest), (MessageCodec.Encode(Make(false)).Length, MessageCodec.Encode(Make(true)).Length));
     }
 
     [Fact]
@@ -118,7 +170,7 @@ public class MessageCodecTests
     public void A_datagram_of_another_program_is_not_read_as_ours(string what, string start, ProtocolFault fault)
     {
         Assert.True(what.Length > 0);
-        byte[] hello = MessageCodec.Encode(new HelloMessage(ProtocolLimits.Version, "1", "ABCDEF", "Ann", default));
+        byte[] hello = MessageCodec.Encode(new HelloMessage(ProtocolLimits.Version, "1", "ABCDEF", "Ann", PublicRating.New, default));
         byte[] bytes = [.. System.Text.Encoding.ASCII.GetBytes(start), .. hello.AsSpan(start.Length == 4 ? 4 : hello.Length)];
         Assert.Equal(DecodeResult.Refused(fault), MessageCodec.DecodeHello(bytes));
     }
@@ -141,6 +193,13 @@ public class MessageCodecTests
         Assert.Equal(ProtocolLimits.DiscoveryRequestBytes, request.Length);
         Assert.True(largest.Length <= request.Length, $"An answer of {largest.Length} bytes to a question of {request.Length}.");
         Assert.False(MessageCodec.DecodeDiscoveryRequest(request[..^1]).Ok);
+    }
+
+    private static byte[] Put(byte[] bytes, int at, params byte[] values)
+    {
+        byte[] changed = [.. bytes];
+        values.CopyTo(changed, at);
+        return changed;
     }
 
     /// <summary>A refusal, or a message that writes back to bytes that read as the same message: its fields were in range.</summary>

@@ -42,7 +42,10 @@ internal sealed class RawPeer : IDisposable
     public WelcomeMessage? Welcome => Received.OfType<WelcomeMessage>().FirstOrDefault();
 
     public void Connect(IPEndPoint host, string code, string name = "Raw") =>
-        peer = manager.Connect(host, MessageCodec.Encode(new HelloMessage(ProtocolLimits.Version, "test", code, name, default)));
+        Connect(host, MessageCodec.Encode(new HelloMessage(ProtocolLimits.Version, "test", code, name, ScurryCore.Ratings.PublicRating.New, default)));
+
+    /// <summary>Asks for a connection with the bytes given as its hello, whatever they are.</summary>
+    public void Connect(IPEndPoint host, byte[] hello) => peer = manager.Connect(host, hello);
 
     public void Send(ReadOnlySpan<byte> bytes, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {

@@ -48,8 +48,9 @@ public class FullRoundTests
         Assert.True(table.Host.EndRound());
         table.PumpUntil(() => table.Guests.All(guest => guest.LastRoundEnd is not null), "the end on every guest");
 
-        Assert.All(table.Guests, guest => Assert.True(guest.LastRoundEnd!.Matches));
+        Assert.All(table.Guests, guest => Assert.Equal((true, RoundEnding.EndedByHost), (guest.LastRoundEnd!.Matches, guest.LastRoundEnd.Host.Ending)));
         Assert.All(table.Guests, guest => Assert.Equal(RoundState.GameOver, guest.Replica!.State));
+        Assert.Equal(RoundEnding.EndedByHost, table.Host.LastEnding);
         Assert.False(table.Host.EndRound());
         Assert.True(table.Host.NextRound());
         table.PumpUntil(() => table.Guests.All(guest => guest.Replica!.State == RoundState.Playing), "the next round dealt everywhere");

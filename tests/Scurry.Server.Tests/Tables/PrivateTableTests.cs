@@ -22,7 +22,22 @@ public class PrivateTableTests
 
         Assert.All(players, guest => Assert.True(guest.LastRoundEnd!.Matches));
         Assert.Equal(2, players[0].Table!.Seats.Count(seat => seat.Kind == SeatKind.Guest));
+        Assert.All(players, guest => Assert.Equal(code, guest.Table!.JoinCode));
         Assert.Equal(players[0].LastRoundEnd!.Host.Scores, players[1].LastRoundEnd!.Host.Scores);
+    }
+
+    [Fact]
+    public async Task A_player_who_asks_for_a_new_table_learns_its_code_and_a_friend_joins_with_it()
+    {
+        await using var server = await ServerCluster.Start(1);
+        var opener = server.Join("Ann", TableCodes.NewPrivateTable(Level.Test));
+        server.PumpUntil(() => opener.Table is not null, "the opener seated");
+        string code = opener.Table!.JoinCode;
+        Assert.Equal(CodeRequest.Table, TableCodes.Read(code).Request);
+
+        var friend = server.Join("Bob", code);
+        server.PumpUntil(() => friend.Table is not null, "the friend seated");
+        Assert.Equal((code, SeatKind.Guest), (friend.Table!.JoinCode, friend.Table.Seats[opener.Seat!.Value.Number - 1].Kind));
     }
 
     [Fact]

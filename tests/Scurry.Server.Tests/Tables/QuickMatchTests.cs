@@ -35,8 +35,12 @@ public class QuickMatchTests
         await using var server = await ServerCluster.Start(1);
         var player = server.Join("Alone", TableCodes.QuickMatch(Level.Test));
 
-        server.PumpUntil(() => player.Table is not null, "the player seated");
+        server.PumpUntil(() => player.Table is { StartsInSeconds: > 0 }, "the player seated, told when the table starts");
         Assert.Equal(TableState.Lobby, player.Table!.State);
+
+        // The wait is five seconds here: the lobby counts down from it.
+        Assert.InRange(player.Table.StartsInSeconds, 1, 5);
+        Assert.InRange(player.StartsIn!.Value, TimeSpan.Zero, TimeSpan.FromSeconds(5));
         server.PumpUntil(() => player.Replica is not null, "the round dealt after the wait", TimeSpan.FromSeconds(20));
         Assert.Equal(3, player.Table!.Seats.Count(seat => seat.Kind == SeatKind.Computer));
     }

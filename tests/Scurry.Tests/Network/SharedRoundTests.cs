@@ -4,6 +4,7 @@ using ScurryApp.Notices;
 using ScurryApp.Table;
 using ScurryCore.Game;
 using ScurryCore.Ids;
+using ScurryCore.Ratings;
 using ScurryCore.Rounds;
 using ScurryCore.Storage;
 using ScurryEngine.Platform;
@@ -198,10 +199,14 @@ public sealed class SharedRoundTests
     }
 
     [Fact]
-    public void A_match_played_to_its_end_moves_each_players_rating_and_both_standings_show_the_change()
+    public void A_match_played_to_its_end_moves_each_players_rating_against_the_others_real_rating_and_both_standings_show_the_change()
     {
         TwoComputers.Attempt(two =>
         {
+            // Each brings a rating of their own to the table, which the other rates the match against.
+            var brought = new[] { new PlayerRating(1400, 80, 0.06), new PlayerRating(1100, 200, 0.06) };
+            two.Host.Do(() => ProfileRating.Store(Globals.User, brought[0]));
+            two.Guest.Do(() => ProfileRating.Store(Globals.User, brought[1]));
             two.PlayFirstRound();
             for (int round = 1; ; round++)
             {
@@ -234,6 +239,14 @@ public sealed class SharedRoundTests
                 Assert.NotNull(deviation);
                 Assert.Equal(("2", computer.Table.Match.Match.Rounds.Count), (record.PeopleAtTable, record.RoundsPlayed));
                 Assert.NotNull(record.Winner);
+
+                int own = computer == two.Host ? 0 : 1;
+                var summary = computer.Table.Match.Match.GetMatchSummary();
+                Assert.Equal(brought[1 - own].Public, computer.Table.Match.Seats[1 - own].Rating);
+                var expected = MatchRating.Rate(brought[own], summary[own].TotalPoints, [new MatchStanding(brought[1 - own].Public, summary[1 - own].TotalPoints, false)]);
+                Assert.Equal(brought[own], change.Before);
+                Assert.Equal(Math.Round(expected.Rating, MidpointRounding.AwayFromZero), change.After.Rating);
+                Assert.Equal(expected.Deviation, change.After.Deviation, 9);
             }
 
             // Each rated only their own person, from the same final standings: what one gained against the other, the other lost.
