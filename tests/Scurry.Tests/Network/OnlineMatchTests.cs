@@ -1,13 +1,104 @@
+using System.Net;
 using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryCore.Levels;
 using ScurryNet.Protocol;
+using ScurryNet.Tables;
+using ScurryNet.Transport;
 
 namespace Scurry.Tests.Network;
 
-/// <summary>Playing at a real table server in this process, from the "Play online" card to a round on the game screen.</summary>
+/// <summary>
+/// Sitting at a table server's table: the seats filling and the seconds counting
+/// down on the game's own clock, a private table's code large for friends, and,
+/// at a real server in this process, from the "Play online" card to a round on
+/// the game screen.
+/// </summary>
 public sealed class OnlineMatchTests
 {
+    [Fact]
+    public void The_quick_match_shows_the_seats_filling_and_counts_the_seconds_down_on_the_games_clock()
+    {
+        using var player = OnlinePlayer.Start("Ada", string.Empty);
+
+        // A table of the library's answering to the quick-match code stands in for the server's, so that the test says when it announces its start.
+        using var table = new TableHost(new TableHostOptions
+        {
+            NoHostSeat = true,
+            Level = Level.Test,
+            GameVersion = player.GameVersion,
+            JoinCode = ServerCodes.QuickMatch(Level.Test),
+            Transport = TransportSettings.Loopback,
+        });
+        using var other = TableGuest.Join(new TableGuestOptions
+        {
+            Host = new IPEndPoint(IPAddress.Loopback, table.Port),
+            JoinCode = table.JoinCode,
+            Name = "Bo",
+            GameVersion = player.GameVersion,
+            Transport = TransportSettings.Loopback,
+        });
+        void Pump()
+        {
+            table.Poll();
+            other.Poll();
+        }
+
+        player.UseServer("127.0.0.1:" + table.Port);
+        player.Ask(Level.Test, screen => screen.QuickMatch());
+        player.RunUntil(() => player.Table is { Seated: true } && table.People == 2, "both seated", also: Pump);
+        table.AnnounceStart(TimeSpan.FromSeconds(20));
+        string Countdown() => player.Get(screen => screen.GuestCountdown!.Text);
+        player.RunUntil(() => Countdown().Length > 0, "the countdown", also: Pump);
+        Assert.Equal("Computer players take the empty seats in 20 s.", Countdown());
+        var seats = player.Get(screen => screen.GuestSeats.Select(line => line!.Text).ToArray());
+        Assert.Contains(seats, line => line.EndsWith("Ada (you)", StringComparison.Ordinal));
+        Assert.Contains(seats, line => line.EndsWith("Bo", StringComparison.Ordinal));
+        Assert.Equal(2, seats.Count(line => line.EndsWith("Free: a computer player if nobody joins", StringComparison.Ordinal)));
+
+        // Seconds pass on the game's clock alone, with no word from the table: the screen counts them.
+        player.Computer.Do(() => player.Computer.App.Clock.Advance(TimeSpan.FromSeconds(5)));
+        player.Computer.Frame();
+        Assert.Equal("Computer players take the empty seats in 15 s.", Countdown());
+        player.Computer.Do(() => player.Computer.App.Clock.Advance(TimeSpan.FromSeconds(9.5)));
+        player.Computer.Frame();
+        Assert.Equal("Computer players take the empty seats in 6 s.", Countdown());
+        player.Computer.Do(() => player.Computer.App.Clock.Advance(TimeSpan.FromSeconds(6)));
+        player.Computer.Frame();
+        Assert.Equal("The match starts now.", Countdown());
+    }
+
+    [Fact]
+    public async Task A_private_table_shows_its_code_large_a_friend_joins_with_it_and_both_play_its_round()
+    {
+        using var ada = OnlinePlayer.Start("Ada", string.Empty);
+        using var bo = OnlinePlayer.Start("Bo", string.Empty);
+        await using var server = await TableServer.Start(ada.GameVersion, new() { ["Server:PrivateTableWait"] = "00:00:12" });
+        ada.UseServer(server.Address);
+        bo.UseServer(server.Address);
+
+        ada.Ask(Level.Test, screen => screen.CreateTable());
+        ada.RunUntil(() => ada.Table is { Seated: true }, "the private table");
+        ada.Computer.Frame();
+        var (title, shown, waiting) = ada.Get(screen => (screen.GuestCodeTitle!.Text, screen.GuestCode!.Text, screen.GuestCountdown!.Text));
+        Assert.Equal(("Your table's code: give it to your friends", "Waiting for a friend to join with the code…"), (title, waiting));
+        Assert.Matches("^[A-Z2-9]{3} [A-Z2-9]{3}$", shown);
+        Assert.Equal(ada.Table!.TableCode, shown.Replace(" ", string.Empty, StringComparison.Ordinal));
+
+        // The friend types the code as the screen shows it.
+        bo.JoinByCode(shown);
+        OnlinePlayer.RunUntil([ada, bo], () => bo.Table is { Seated: true } && ada.Table!.Lobby!.Seats.Count(seat => seat.Kind == SeatKind.Guest) == 2, "the friend at the table");
+        ada.Computer.Frame();
+        bo.Computer.Frame();
+        Assert.Equal(("The table's code", shown), bo.Get(screen => (screen.GuestCodeTitle!.Text, screen.GuestCode!.Text)));
+        Assert.Matches("^The match starts in ([1-9]|1[0-2]) s, or as soon as all four seats are taken[.]$", ada.Get(screen => screen.GuestCountdown!.Text));
+        Assert.Contains(ada.Get(screen => screen.GuestSeats.Select(line => line!.Text)), line => line.EndsWith("Bo", StringComparison.Ordinal));
+
+        OnlinePlayer.RunUntil([ada, bo], () => ada.Computer.Game?.Model is not null && bo.Computer.Game?.Model is not null, "the round on both game screens");
+        Assert.NotNull(ada.Table!.Match);
+        Assert.NotNull(bo.Table!.Match);
+    }
+
     [Fact]
     public async Task A_quick_match_seats_the_player_and_after_the_wait_computer_players_fill_the_table_and_a_round_begins()
     {

@@ -98,7 +98,7 @@ public static class HeadToHeadScreenBuilder
 
         Column(server, "Quick", -380, "Quick match", "Online.QuickTitle", "Play with whoever is waiting for this level. Computer players take the seats left free after a short wait.", "Online.QuickAbout");
         view.QuickButton = ScreenKit.Primary(server, "btnQuick", "Quick match", view.QuickMatch, new Vector2(0.5f, 1f), new Vector2(-380, -40), new Vector2(330, 70), 28).Keyed("Online.Quick");
-        Column(server, "Private", 0, "A private table", "Online.PrivateTitle", "Get a code and give it to your friends. The match starts when all four are there, or a minute after the second.", "Online.PrivateAbout");
+        Column(server, "Private", 0, "A private table", "Online.PrivateTitle", "Get a code and give it to your friends. Once one has joined, the match starts when the countdown ends, or when all four are there.", "Online.PrivateAbout");
         view.CreateButton = ScreenKit.Primary(server, "btnCreate", "Create a private table", view.CreateTable, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(330, 70), 24).Keyed("Online.Create");
         Column(server, "ByCode", 380, "Join by code", "Online.ByCodeTitle", "Type the code a friend's screen shows.", "Online.ByCodeAbout");
         view.OnlineCodeField = Field(server, "OnlineCodeField", new Vector2(0.5f, 0f), new Vector2(380, 346), 240, 9, "Code", "HeadToHead.CodePlaceholder");

@@ -597,11 +597,19 @@ public sealed class HeadToHeadView : Component
     /// <summary>When the online table starts: the whole seconds left, counted down, or what it waits for.</summary>
     private static string OnlineCountdown(JoinedTable joined)
     {
+        if (joined.Lobby is { State: not TableState.Lobby })
+        {
+            return Texts.Format("Online.Started", "The match is under way.");
+        }
+
         if (joined.StartsIn is not { } left)
         {
-            return joined.Lobby is { State: not TableState.Lobby } ? Texts.Format("Online.Started", "The match is under way.")
-                : joined.Online == OnlineRequest.QuickMatch ? Texts.Format("Online.Starting", "The match starts now.")
-                : Texts.Format("Online.WaitingFriend", "Waiting for a friend to join with the code…");
+            return joined.Online == OnlineRequest.QuickMatch ? string.Empty : Texts.Format("Online.WaitingFriend", "Waiting for a friend to join with the code…");
+        }
+
+        if (left <= TimeSpan.Zero)
+        {
+            return Texts.Format("Online.Starting", "The match starts now.");
         }
 
         string seconds = ((int)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
