@@ -213,6 +213,12 @@ public sealed class JoinedTable : SharedTable
         });
         guest.LobbyChanged += lobby =>
         {
+            if (!seated && Online is not null)
+            {
+                // The code is on the screen in large letters; the log has it for whoever helps set up a game.
+                GameLog.Info($"Seated at the table server's table {lobby.JoinCode}, seat {guest.Seat?.Number}.");
+            }
+
             seated = true;
             lobbyAt = GameClock.Provider.GetTimestamp();
             OnSeats(lobby);
