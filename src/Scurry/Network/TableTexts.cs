@@ -48,7 +48,7 @@ public static class TableTexts
 
     /// <summary>No answer from the address within the wait: a host's, or a table server's (<paramref name="server"/>).</summary>
     public static string NoAnswer(string address, bool server = false) => server
-        ? Texts.Format("Online.NoAnswer", "No answer from the table server at {0}. Check {1} in your settings, or try again later.", address, OnlineServer.SettingName)
+        ? Texts.Format("Online.NoAnswer", "No answer from the table server at {0}. Check {1}, or try later.", address, OnlineServer.SettingName)
         : Texts.Format("Table.NoAnswer", "No answer from {0}. Check the address, and that the host's port is open.", address);
 
     private static string Refused(GuestEnd end, bool server) => (end.Refusal, server) switch
@@ -58,12 +58,12 @@ public static class TableTexts
         (JoinRefusal.TableFull, _) => Texts.Format("Table.Full", "This table is full."),
         (JoinRefusal.AlreadyPlaying, true) => Texts.Format("Online.AlreadyPlaying", "This table is already playing. Friends join before it starts."),
         (JoinRefusal.AlreadyPlaying, _) => Texts.Format("Table.AlreadyPlaying", "This table is already playing. Guests join before the host starts."),
-        (JoinRefusal.VersionMismatch, true) => Texts.Format("Online.OtherVersion", "The table server plays another version of the game ({0}). It needs the same version as yours.", end.HostGameVersion ?? "?"),
+        (JoinRefusal.VersionMismatch, true) => Texts.Format("Online.OtherVersion", "The table server plays another version of the game ({0}) than yours.", end.HostGameVersion ?? "?"),
         (JoinRefusal.VersionMismatch, _) => Texts.Format("Table.OtherVersion", "This table plays another version of the game ({0}). Both need the same version.", end.HostGameVersion ?? "?"),
         (JoinRefusal.RateLimited, _) => Texts.Format("Table.TooFast", "Too many tries in a short time. Wait a moment and try again."),
-        (JoinRefusal.Kicked, true) => Texts.Format("Online.Kicked", "The table server turned this computer away for a while after what its game sent."),
+        (JoinRefusal.Kicked, true) => Texts.Format("Online.Kicked", "The table server turns this computer away for a while."),
         (JoinRefusal.Kicked, _) => Texts.Format("Table.Kicked", "The host removed you from the table."),
-        (JoinRefusal.TooManyFromAddress, true) => Texts.Format("Online.TooManyHere", "The table server has as many players or tables from your address as it takes. Try again when one has finished."),
+        (JoinRefusal.TooManyFromAddress, true) => Texts.Format("Online.TooManyHere", "The table server takes no more players or tables from your address now."),
         (JoinRefusal.TooManyFromAddress, _) => Texts.Format("Table.TooManyHere", "The table has as many players from your address as it takes."),
         (JoinRefusal.Closing, _) => Texts.Format("Table.Closing", "This table is closing."),
         (JoinRefusal.Busy, _) => Texts.Format("Online.Busy", "The table server is busy right now. Try again in a few minutes."),

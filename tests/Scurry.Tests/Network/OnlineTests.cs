@@ -16,8 +16,8 @@ namespace Scurry.Tests.Network;
 public sealed class OnlineTests
 {
     [Theory]
-    [InlineData("", "No table server is set. To play online, set Online:Server to the server's address (host, or host:port; the port is 47620 unless given) in the file settings.json in the game's data folder.")]
-    [InlineData("two words", "The table server's address in Online:Server, \"two words\", is not an address. Write it as host, or host:port (the port is 47620 unless given), in the file settings.json in the game's data folder.")]
+    [InlineData("", "No table server is set. To play online, set Online:Server to the server's address,\nhost or host:port (the port is 47620 unless given), in the file settings.json\nin the game's data folder.")]
+    [InlineData("two words", "The table server's address in Online:Server, \"two words\", is not an address.\nWrite it as host or host:port (the port is 47620 unless given),\nin the file settings.json in the game's data folder.")]
     public void Without_a_server_set_the_online_card_says_so_and_names_the_setting(string setting, string expected)
     {
         using var player = OnlinePlayer.Start("Ada", setting);
@@ -84,11 +84,11 @@ public sealed class OnlineTests
                 break;
             case "too many from this address":
                 settings["Server:MaxConnectionsPerAddress"] = "0";
-                expected = "The table server has as many players or tables from your address as it takes. Try again when one has finished.";
+                expected = "The table server takes no more players or tables from your address now.";
                 break;
             case "other version":
                 version = "0.0.1-other";
-                expected = "The table server plays another version of the game (0.0.1-other). It needs the same version as yours.";
+                expected = "The table server plays another version of the game (0.0.1-other) than yours.";
                 break;
             case "table full":
                 await FullTable();
@@ -161,7 +161,7 @@ public sealed class OnlineTests
         Assert.Equal("Opening a private table…", player.Get(screen => screen.GuestTitle!.Text));
         player.RunUntil(() => player.Table is null, "the wait's end", TimeSpan.FromSeconds(6));
         player.Computer.Frame();
-        Assert.Equal($"No answer from the table server at {address}. Check Online:Server in your settings, or try again later.", player.Get(screen => screen.Message!.Text));
+        Assert.Equal($"No answer from the table server at {address}. Check Online:Server, or try later.", player.Get(screen => screen.Message!.Text));
         await Task.CompletedTask;
     }
 }

@@ -96,11 +96,11 @@ public static class HeadToHeadScreenBuilder
         ScreenKit.Text(server, "lblLevel", "Computer players' level", 22, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(-180, 118), new Vector2(400, FieldHeight), HorizontalAlignment.Right).Keyed("HeadToHead.Level");
         view.OnlineLevelChoice = ScreenKit.Choice(server, "OnlineLevelChoice", new Vector2(0.5f, 0f), new Vector2(180, 118), new Vector2(300, FieldHeight), [], 0, 48);
 
-        Column(server, "Quick", -380, "Quick match", "Online.QuickTitle", "Play with whoever is waiting for this level. Computer players take the seats left free after a short wait.", "Online.QuickAbout");
+        Column(server, "Quick", -380, "Quick match", "Online.QuickTitle", "Play with whoever waits for this level.\nComputer players take the seats\nleft free after a short wait.", "Online.QuickAbout");
         view.QuickButton = ScreenKit.Primary(server, "btnQuick", "Quick match", view.QuickMatch, new Vector2(0.5f, 1f), new Vector2(-380, -40), new Vector2(330, 70), 28).Keyed("Online.Quick");
-        Column(server, "Private", 0, "A private table", "Online.PrivateTitle", "Get a code and give it to your friends. Once one has joined, the match starts when the countdown ends, or when all four are there.", "Online.PrivateAbout");
+        Column(server, "Private", 0, "A private table", "Online.PrivateTitle", "Get a code for your friends. Once\none has joined, a countdown runs;\nwith four, the match starts at once.", "Online.PrivateAbout");
         view.CreateButton = ScreenKit.Primary(server, "btnCreate", "Create a private table", view.CreateTable, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(330, 70), 24).Keyed("Online.Create");
-        Column(server, "ByCode", 380, "Join by code", "Online.ByCodeTitle", "Type the code a friend's screen shows.", "Online.ByCodeAbout");
+        Column(server, "ByCode", 380, "Join by code", "Online.ByCodeTitle", "Type the code your friend's\nscreen shows.", "Online.ByCodeAbout");
         view.OnlineCodeField = Field(server, "OnlineCodeField", new Vector2(0.5f, 0f), new Vector2(380, 346), 240, 9, "Code", "HeadToHead.CodePlaceholder");
         view.JoinCodeButton = ScreenKit.Primary(server, "btnJoinCode", "Join", view.JoinByCode, new Vector2(0.5f, 1f), new Vector2(380, -40), new Vector2(330, 70)).Keyed("HeadToHead.Join");
         card.SetActive(false);

@@ -421,8 +421,8 @@ public sealed class HeadToHeadView : Component
 
         string setting = OnlineServer.SettingName;
         SetText(NoServerText, string.IsNullOrWhiteSpace(OnlineServer.Setting)
-            ? Texts.Format("Online.NoServer", "No table server is set. To play online, set {0} to the server's address (host, or host:port; the port is {1} unless given) in the file {2} in the game's data folder.", setting, ScurryNet.Tables.TablePorts.Server.ToString(CultureInfo.InvariantCulture), ScurryApp.Settings.SettingsLoader.FileName)
-            : Texts.Format("Online.BadServer", "The table server's address in {0}, \"{1}\", is not an address. Write it as host, or host:port (the port is {2} unless given), in the file {3} in the game's data folder.", setting, OnlineServer.Setting, ScurryNet.Tables.TablePorts.Server.ToString(CultureInfo.InvariantCulture), ScurryApp.Settings.SettingsLoader.FileName));
+            ? Texts.Format("Online.NoServer", "No table server is set. To play online, set {0} to the server's address,\nhost or host:port (the port is {1} unless given), in the file {2}\nin the game's data folder.", setting, ScurryNet.Tables.TablePorts.Server.ToString(CultureInfo.InvariantCulture), ScurryApp.Settings.SettingsLoader.FileName)
+            : Texts.Format("Online.BadServer", "The table server's address in {0}, \"{1}\", is not an address.\nWrite it as host or host:port (the port is {2} unless given),\nin the file {3} in the game's data folder.", setting, OnlineServer.Setting, ScurryNet.Tables.TablePorts.Server.ToString(CultureInfo.InvariantCulture), ScurryApp.Settings.SettingsLoader.FileName));
         SetText(DataFolderText, Texts.Format("Online.SettingsFile", "The settings file: {0}", Path.Combine(AppServices.DataFolder, ScurryApp.Settings.SettingsLoader.FileName))
             + "\n" + Texts.Format("Online.Example", "For example: {0}", "{ \"Online\": { \"Server\": \"tables.example.org\" } }"));
     }
