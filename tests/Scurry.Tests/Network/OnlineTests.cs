@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryCore.Levels;
 using ScurryNet.Tables;
@@ -49,6 +50,31 @@ public sealed class OnlineTests
         string game = ScurryApp.Facts.ApplicationFacts.VersionOf(typeof(ScurryApp.Hosting.AppOptions).Assembly);
         Assert.Equal(game, new ScurryServer.Nodes.ServerOptions().PlayersGameVersion());
         Assert.Equal("2.0", new ScurryServer.Nodes.ServerOptions { GameVersion = "2.0" }.PlayersGameVersion());
+    }
+
+    [Theory]
+    [InlineData(OnlineRequest.QuickMatch, null, "Looking for a quick match…")]
+    [InlineData(OnlineRequest.PrivateTable, null, "Opening a private table…")]
+    [InlineData(OnlineRequest.ByCode, "ABC234", "Joining the table ABC234…")]
+    [InlineData(null, null, null)]
+    public void What_the_command_line_asks_of_the_server_is_asked_as_soon_as_the_screen_is_up(OnlineRequest? request, string? code, string? title)
+    {
+        using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        using var computer = Computer.Start("Ada");
+        computer.Do(() =>
+        {
+            ScurryApp.Services.AppSession.Current.Settings = ScurryApp.Services.AppSession.Current.Settings with { OnlineServer = "127.0.0.1:" + ((IPEndPoint)silent.Client.LocalEndPoint!).Port };
+            TableRequest.Pending = new TableRequest(Code: code, Online: request, OnlineLevel: request is OnlineRequest.ByCode or null ? null : Level.Hard, ShowOnline: true);
+        });
+        computer.Open(ScreenNames.HeadToHead);
+
+        var table = computer.Table as JoinedTable;
+        Assert.Equal(request, table?.Online);
+        Assert.Equal((true, title is null), computer.Get(() => (computer.Lobby.OnlineShown, computer.Lobby.Choose!.ActiveSelf)));
+        if (title is not null)
+        {
+            Assert.Equal(title, computer.Get(() => computer.Lobby.GuestTitle!.Text));
+        }
     }
 
     public static TheoryData<string> Refusals => ["busy", "rate-limited", "wrong code", "too many from this address", "other version", "table full", "unreachable"];
