@@ -3,6 +3,7 @@ using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryCore.Levels;
 using ScurryNet.Protocol;
+using ScurryNet.Relay;
 using ScurryNet.Tables;
 using ScurryNet.Transport;
 
@@ -66,6 +67,26 @@ public sealed class OnlineMatchTests
         player.Computer.Do(() => player.Computer.App.Clock.Advance(TimeSpan.FromSeconds(6)));
         player.Computer.Frame();
         Assert.Equal("The match starts now.", Countdown());
+    }
+
+    [Fact]
+    public async Task A_player_cut_off_from_the_server_during_a_round_is_shown_reconnecting_and_comes_back_to_the_same_seat()
+    {
+        using var player = OnlinePlayer.Start("Ada", string.Empty, network => network with { DisconnectTimeout = TimeSpan.FromSeconds(1), ReconnectWindow = TimeSpan.FromSeconds(20) });
+        await using var server = await TableServer.Start(player.GameVersion);
+        using var relay = new UdpRelay(new IPEndPoint(IPAddress.Loopback, server.Port), RelayConditions.None);
+        player.UseServer(relay.EndPoint.ToString());
+        player.Ask(Level.Test, screen => screen.QuickMatch());
+        player.RunUntil(() => player.Computer.Game?.Model is not null, "the round on the game screen");
+        var seat = player.Table!.LocalSeat;
+
+        relay.Cut = true;
+        player.RunUntil(() => player.Table is { Reconnecting: true }, "the drop seen", TimeSpan.FromSeconds(10));
+        relay.Cut = false;
+        player.RunUntil(() => player.Table is { Reconnecting: false, Seated: true } && player.Computer.Game?.Model is not null, "the player back", TimeSpan.FromSeconds(20));
+        Assert.Equal(seat, player.Table!.LocalSeat);
+        Assert.Equal(SeatKind.Guest, player.Table.Lobby!.Seats[seat.Number - 1].Kind);
+        Assert.Equal(ScreenNames.Game, player.Computer.Screen);
     }
 
     [Fact]
