@@ -32,6 +32,9 @@ public sealed record TableGuestOptions
     /// <summary>How long the guest keeps trying to come back after its connection dropped; a little over the host's hold.</summary>
     public TimeSpan ReconnectWindow { get; init; } = TimeSpan.FromSeconds(35);
 
+    /// <summary>The clock the lobby's announced start is counted down on (<see cref="TableGuest.StartsIn"/>).</summary>
+    public TimeProvider LobbyClock { get; init; } = TimeProvider.System;
+
     /// <summary>Commands sent and not yet answered; a command past this many is not sent.</summary>
     public int MaxPending { get; init; } = 16;
 

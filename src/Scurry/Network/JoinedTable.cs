@@ -32,7 +32,6 @@ public sealed class JoinedTable : SharedTable
     private readonly string name;
     private readonly TableNetwork network;
     private readonly long started = Stopwatch.GetTimestamp();
-    private long lobbyAt;
     private Task<IPAddress[]>? lookup;
     private TableGuest? guest;
     private bool seated;
@@ -100,19 +99,7 @@ public sealed class JoinedTable : SharedTable
     /// last changed, counted down on the game's clock since; null when it does not
     /// (it waits for people, or has started).
     /// </summary>
-    public TimeSpan? StartsIn
-    {
-        get
-        {
-            if (guest?.Table is not { State: TableState.Lobby, StartsInSeconds: > 0 } table)
-            {
-                return null;
-            }
-
-            var left = TimeSpan.FromSeconds(table.StartsInSeconds) - GameClock.Provider.GetElapsedTime(lobbyAt);
-            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
-        }
-    }
+    public TimeSpan? StartsIn => guest?.StartsIn;
 
     public override bool IsHost => false;
 
@@ -210,6 +197,7 @@ public sealed class JoinedTable : SharedTable
             Rating = ProfileRating.Of(Globals.User).Public,
             Transport = network.Transport(0),
             ReconnectWindow = network.ReconnectWindow,
+            LobbyClock = GameClock.Provider,
         });
         guest.LobbyChanged += lobby =>
         {
@@ -220,7 +208,6 @@ public sealed class JoinedTable : SharedTable
             }
 
             seated = true;
-            lobbyAt = GameClock.Provider.GetTimestamp();
             OnSeats(lobby);
         };
         guest.RoundStarted += _ => OnDealt(guest.Match!, guest.RoundStart);
