@@ -90,6 +90,22 @@ public sealed class OnlineMatchTests
     }
 
     [Fact]
+    public async Task A_server_that_stops_tells_its_seated_players_plainly_and_they_go_back_to_the_menu()
+    {
+        using var player = OnlinePlayer.Start("Ada", string.Empty);
+        await using var server = await TableServer.Start(player.GameVersion, new() { ["Server:QuickMatchWait"] = "00:01:00" });
+        player.UseServer(server.Address);
+        player.Ask(Level.Test, screen => screen.QuickMatch());
+        player.RunUntil(() => player.Table is { Seated: true }, "the seat");
+
+        var stopping = server.DisposeAsync().AsTask();
+        player.RunUntil(() => stopping.IsCompleted && player.Computer.Screen == ScreenNames.Menu, "the server stopped and the player at the menu", TimeSpan.FromSeconds(30));
+        await stopping;
+
+        Assert.Contains("The table server closed the table.", player.Computer.Get(() => ScurryApp.Notices.NoticeBoard.Of(player.Computer.Engine)?.Open.ToList() ?? []));
+    }
+
+    [Fact]
     public async Task A_private_table_shows_its_code_large_a_friend_joins_with_it_and_both_play_its_round()
     {
         using var ada = OnlinePlayer.Start("Ada", string.Empty);

@@ -18,6 +18,7 @@ internal sealed class TableServer : IAsyncDisposable
 {
     private static readonly TimeSpan patience = TimeSpan.FromSeconds(60);
     private readonly IHost host;
+    private Task? stopping;
 
     private TableServer(IHost host, int port)
     {
@@ -64,7 +65,10 @@ internal sealed class TableServer : IAsyncDisposable
         return new TableServer(host, port);
     }
 
-    public async ValueTask DisposeAsync()
+    /// <summary>Stops the node gracefully, as on SIGTERM; once, however often it is asked.</summary>
+    public ValueTask DisposeAsync() => new(stopping ??= Stop());
+
+    private async Task Stop()
     {
         await host.StopAsync().WaitAsync(patience);
         host.Dispose();
