@@ -31,7 +31,7 @@ internal static class GuestRole
             Name = args.Text("name", "Guest"),
             GameVersion = Program.GameVersion,
             ComputerLevel = args.Level(),
-            ReconnectWindow = args.Seconds("reconnect-window", 35),
+            ReconnectWindow = args.Seconds("reconnect-window", 60),
         });
 
         var answered = new HashSet<uint>();

@@ -9,6 +9,7 @@ public sealed partial class TableGuest
 {
     private GuestEnd? pendingEnd;
     private long lostAt;
+    private PortProbe? probe;
 
     private void Handle(Inbound item)
     {
@@ -82,6 +83,32 @@ public sealed partial class TableGuest
             lostAt = TimeProvider.System.GetTimestamp();
             GameLog.Info($"The connection to the table dropped ({reason}); trying to come back.");
             ConnectionLost?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// While the host is silent (nothing heard for <see cref="TableGuestOptions.ProbeAfter"/>,
+    /// or the connection dropped), asks its computer whether the table's port is still
+    /// open: a host whose game is gone is told at once, not after the window to come
+    /// back, which is for a connection that may return.
+    /// </summary>
+    private void WatchHost()
+    {
+        bool silent = token.IsSet && (State == GuestState.Reconnecting
+            || (State == GuestState.Seated && peer is { ConnectionState: ConnectionState.Connected } open && open.TimeSinceLastPacket >= options.ProbeAfter.TotalMilliseconds));
+        if (!silent)
+        {
+            probe?.Dispose();
+            probe = null;
+            return;
+        }
+
+        probe ??= new PortProbe(options.Host, MessageCodec.Encode(new DiscoveryRequestMessage(ProtocolLimits.Version)));
+        probe.Poll();
+        if (probe.Refusals >= 2)
+        {
+            GameLog.Info($"The computer at {options.Host} says nothing listens at the table's port any more.");
+            Finish(new GuestEnd(GuestEndReason.HostUnreachable));
         }
     }
 

@@ -197,6 +197,7 @@ public sealed partial class TableGuest : IDisposable
             AskAgain();
         }
 
+        WatchHost();
         if (State == GuestState.Reconnecting)
         {
             KeepReconnecting();
@@ -260,6 +261,7 @@ public sealed partial class TableGuest : IDisposable
         if (!disposed)
         {
             disposed = true;
+            probe?.Dispose();
             endpoint.Dispose();
             Replica?.Dispose();
         }
@@ -293,6 +295,8 @@ public sealed partial class TableGuest : IDisposable
 
         pendingEnd = null;
         State = GuestState.Ended;
+        probe?.Dispose();
+        probe = null;
         End = end;
         bot = null;
         if (peer is { } open)

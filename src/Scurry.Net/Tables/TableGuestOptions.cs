@@ -29,8 +29,20 @@ public sealed record TableGuestOptions
     /// <summary>The local side of the connection: any port on every address by default.</summary>
     public TransportSettings Transport { get; init; } = new();
 
-    /// <summary>How long the guest keeps trying to come back after its connection dropped; a little over the host's hold.</summary>
-    public TimeSpan ReconnectWindow { get; init; } = TimeSpan.FromSeconds(35);
+    /// <summary>
+    /// How long the guest keeps trying to come back after its connection dropped while
+    /// the host stays silent: well past the host's hold, so that a guest back after the
+    /// hold hears that its seat was taken rather than giving up first. A host whose
+    /// game is gone is noticed sooner (<see cref="ProbeAfter"/>).
+    /// </summary>
+    public TimeSpan ReconnectWindow { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Silence from the host after which its computer is asked, twice a second, whether
+    /// the table's port is still open; two answers that nothing listens there end the
+    /// guest's stay at once (the transport pings every second).
+    /// </summary>
+    public TimeSpan ProbeAfter { get; init; } = TimeSpan.FromSeconds(2);
 
     /// <summary>The clock the lobby's announced start is counted down on (<see cref="TableGuest.StartsIn"/>).</summary>
     public TimeProvider LobbyClock { get; init; } = TimeProvider.System;

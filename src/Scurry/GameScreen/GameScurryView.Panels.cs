@@ -9,6 +9,7 @@ using ScurryCore.Storage;
 using ScurryEngine.InputHandling;
 using ScurryEngine.Kernel;
 using ScurryEngine.UI;
+using ScurryNet.Protocol;
 
 namespace ScurryApp.GameScreen;
 
@@ -120,6 +121,10 @@ public sealed partial class GameScurryView
         SetNameLine(txtWinner, round.Winner, ("Game.YouWin", "You Win!"), ("Game.Wins", "{0} Wins!"));
         var elapsed = TimeSpan.FromTicks(round.TimeElapsed);
         SetText(txtTimeElapsed, string.Create(CultureInfo.InvariantCulture, $"{elapsed.Minutes}:{elapsed.Seconds}"));
+        bool stalled = shared?.LastEnding == RoundEnding.Stalled;
+        SetText(txtEnding, stalled ? Texts.Format("Game.Stalled", "No card reached the lake for three minutes, so the round was scored as it stands.") : string.Empty);
+        txtEnding?.SceneObject.SetActive(stalled);
+        txtTimeElapsed?.SceneObject.SetActive(!stalled);
 
         TextLabel?[] names = [Player1Name, Player2Name, Player3Name, Player4Name];
         TextLabel?[] calcs = [Player1Calc, Player2Calc, Player3Calc, Player4Calc];

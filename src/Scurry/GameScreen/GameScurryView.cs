@@ -36,6 +36,9 @@ public sealed partial class GameScurryView : Component
     public SceneObject? GameOverUI;
     public TextLabel? txtWinner;
     public TextLabel? txtTimeElapsed;
+
+    /// <summary>Why a shared round ended without an empty scurry pile; shown in place of the time.</summary>
+    public TextLabel? txtEnding;
     public TextLabel? Player1Name;
     public TextLabel? Player1Calc;
     public TextLabel? Player1Score;

@@ -47,6 +47,7 @@ public sealed class HostedTable : SharedTable
             HostRating = ProfileRating.Of(Globals.User).Public,
             RoundClock = GameClock.Provider,
             Hold = network.Hold,
+            StallLimit = network.StallLimit,
         };
         var table = new HostedTable(OpenPort(options, network), save);
         MakeCurrent(table);
@@ -63,6 +64,8 @@ public sealed class HostedTable : SharedTable
     public override GameRound? Round => host.Round;
 
     public override LobbyMessage Lobby => host.Lobby;
+
+    public override RoundEnding? LastEnding => host.LastEnding;
 
     public override string HostName => host.Lobby.Seats[0].Name;
 

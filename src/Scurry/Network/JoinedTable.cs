@@ -109,6 +109,8 @@ public sealed class JoinedTable : SharedTable
 
     public override LobbyMessage? Lobby => guest?.Table;
 
+    public override RoundEnding? LastEnding => guest?.LastRoundEnd?.Host.Ending;
+
     public override string HostName => guest?.Table is { Seats.Count: > 0 } table && table.Seats[0].Name.Length > 0 ? table.Seats[0].Name : address.ToString();
 
     /// <summary>Where the join goes, as shown.</summary>

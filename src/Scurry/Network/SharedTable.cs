@@ -51,6 +51,9 @@ public abstract class SharedTable : IDisposable
     /// <summary>The table's seats, state and level as last known; null until a guest is seated.</summary>
     public abstract LobbyMessage? Lobby { get; }
 
+    /// <summary>How the last round ended, as the host decided; null before the first end.</summary>
+    public abstract RoundEnding? LastEnding { get; }
+
     /// <summary>The name of the host, as the list of tables and the guest's screen show it.</summary>
     public abstract string HostName { get; }
 

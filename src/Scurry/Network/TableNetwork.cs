@@ -22,8 +22,11 @@ public sealed record TableNetwork
     /// <summary>How long a guest's seat waits for them after their connection dropped.</summary>
     public TimeSpan Hold { get; init; } = TimeSpan.FromSeconds(30);
 
-    /// <summary>How long a guest keeps trying to come back; a little over the host's hold.</summary>
-    public TimeSpan ReconnectWindow { get; init; } = TimeSpan.FromSeconds(35);
+    /// <summary>How long of round time a hosted round may go without a card reaching a lake before it is scored as it stands.</summary>
+    public TimeSpan? StallLimit { get; init; } = TimeSpan.FromMinutes(3);
+
+    /// <summary>How long a guest keeps trying to come back while the host stays silent; well past the host's hold.</summary>
+    public TimeSpan ReconnectWindow { get; init; } = TimeSpan.FromSeconds(60);
 
     /// <summary>A connection that hears nothing for this long counts as dropped.</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(5);

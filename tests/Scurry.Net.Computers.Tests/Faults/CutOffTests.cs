@@ -44,14 +44,15 @@ public class CutOffTests(Xunit.Abstractions.ITestOutputHelper output)
     /// Forty seconds off against a hold of thirty takes more than a minute, so by
     /// default it runs scaled down: a hold of 4 s, a reconnect window of 10 s, and
     /// the cable out for 12 s, which is still past the hold and within the window
-    /// (with <see cref="LabTable.RealHolds"/> set it runs the real 40 s against the real defaults).
+    /// (with <see cref="LabTable.RealHolds"/> set it runs the real 40 s against the real
+    /// defaults: a hold of 30 s and the guest's window of a minute).
     /// </summary>
     [SkippableFact]
     public void Cut_off_past_the_hold_a_guest_loses_its_seat_to_a_computer_player_and_everyone_is_told()
     {
         bool real = LabTable.RealHolds;
         var (cut, hold, window) = real
-            ? (TimeSpan.FromSeconds(40), TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(35))
+            ? (TimeSpan.FromSeconds(40), TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(60))
             : (TimeSpan.FromSeconds(12), TimeSpan.FromSeconds(4), TimeSpan.FromSeconds(10));
         string Seconds(TimeSpan span) => span.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var table = LabTable.Open(3, ["--rounds", "0", "--speed", "4", "--hold", Seconds(hold)], n => n == 1 ? ["--reconnect-window", Seconds(window)] : []);
@@ -75,9 +76,8 @@ public class CutOffTests(Xunit.Abstractions.ITestOutputHelper output)
         table.Lab.Plug("g1");
         var end = ann.WaitFor("ended", window + TimeSpan.FromSeconds(10));
 
-        // At the real defaults the guest's window (35 s from the drop it noticed after 5 s)
-        // closes about when the cable comes back: it may give up before the host answers.
-        Assert.Contains(end["reason"], real ? (string[])["SeatLost", "HostUnreachable"] : ["SeatLost"]);
+        // Still trying when the cable comes back, the guest hears from the host that its seat was taken.
+        Assert.Equal("SeatLost", end["reason"]);
         int rounds = host.Lines("round").Count;
         host.WaitFor("round", TimeSpan.FromSeconds(60), line => line.Whole("number") > rounds);
         foreach (var other in others)

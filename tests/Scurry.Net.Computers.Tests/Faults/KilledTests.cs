@@ -4,19 +4,22 @@ namespace Scurry.Net.Computers.Tests.Faults;
 
 /// <summary>
 /// A computer at the table killed with SIGKILL in the middle of a round: no last
-/// word, no save. The host's death is told to every guest once their window to
-/// come back has passed; a guest's death leaves its seat to a computer player
+/// word, no save. The host's death is told to every guest within seconds (its
+/// computer answers that nothing listens at the table's port); a guest's death leaves its seat to a computer player
 /// once the hold has passed, and the others are told. The rounds finished before
 /// are in everyone's records, the killed computer's too.
 /// </summary>
 public class KilledTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    /// <summary>A guest cannot tell a dead host from a cut cable: it is told once its window to come back (35 s; 3 s here) has passed.</summary>
+    /// <summary>
+    /// The guests keep their default window to come back (a minute, for a cable that
+    /// may return), yet each is told within ten seconds: the host's computer is still
+    /// on the network and says nothing listens at the table's port.
+    /// </summary>
     [SkippableFact]
-    public void A_host_killed_mid_round_leaves_every_guest_told_and_the_finished_rounds_in_every_record()
+    public void A_host_killed_mid_round_leaves_every_guest_told_within_seconds_and_the_finished_rounds_in_every_record()
     {
-        var window = TimeSpan.FromSeconds(LabTable.RealHolds ? 35 : 3);
-        using var table = LabTable.Open(2, ["--rounds", "0", "--speed", "6"], _ => ["--reconnect-window", window.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var table = LabTable.Open(2, ["--rounds", "0", "--speed", "6"]);
         using var transcripts = table.Transcribe(output.WriteLine);
         var host = table.Host;
         var first = host.WaitFor("round", TimeSpan.FromSeconds(60));
@@ -32,10 +35,9 @@ public class KilledTests(Xunit.Abstractions.ITestOutputHelper output)
 
         foreach (var guest in table.Guests)
         {
-            guest.WaitFor("lost", LabTable.Silence + TimeSpan.FromSeconds(5));
-            var end = guest.WaitFor("ended", LabTable.Silence + window + TimeSpan.FromSeconds(10));
+            var end = guest.WaitFor("ended", TimeSpan.FromSeconds(15));
             Assert.Equal(("HostUnreachable", "0"), (end["reason"], end["mismatches"]));
-            Assert.InRange(end.Heard - killedAt, window, LabTable.Silence + window + TimeSpan.FromSeconds(5));
+            Assert.InRange(end.Heard - killedAt, TimeSpan.Zero, TimeSpan.FromSeconds(10));
         }
 
         int rounds = host.Lines("round").Count;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Scurry.Net.Tests.Support;
 using ScurryCore.Ids;
 using ScurryNet.Protocol;
@@ -106,5 +107,24 @@ public class ReconnectTests(Xunit.Abstractions.ITestOutputHelper output)
 
         Assert.Equal(1, lost);
         Assert.Equal(GuestEndReason.HostUnreachable, ann.End!.Reason);
+    }
+
+    [Fact]
+    public void A_host_whose_port_closes_without_a_word_is_noticed_within_seconds_not_after_the_window()
+    {
+        using var table = new LoopbackTable();
+        var relay = new UdpRelay(table.HostEndPoint, RelayConditions.None);
+        var ann = table.Join("Ann", options => options with { Host = relay.EndPoint, ReconnectWindow = TimeSpan.FromSeconds(60) });
+        table.PumpUntil(() => ann.State == GuestState.Seated, "Ann seated");
+        Assert.True(table.Host.StartMatch());
+        table.PumpUntil(() => ann.Replica is not null, "the round dealt");
+
+        // The relay's port is the host's as Ann knows it: closing it is the host's game killed on a computer still on the network.
+        var watch = Stopwatch.StartNew();
+        relay.Dispose();
+        table.PumpUntil(() => ann.State == GuestState.Ended, "Ann told", TimeSpan.FromSeconds(10));
+
+        Assert.Equal(GuestEndReason.HostUnreachable, ann.End!.Reason);
+        Assert.InRange(watch.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(6));
     }
 }

@@ -44,7 +44,8 @@ public class UntrustedPeerTests
         table.PumpUntil(() => raw.Received.OfType<CommandRefusedMessage>().Count() == cases.Length, "every answer");
 
         Assert.Equal(cases.Select(c => (c.Command.Sequence, c.Expected)), raw.Received.OfType<CommandRefusedMessage>().Select(r => (r.Sequence, r.Reason)));
-        Assert.Equal(logged, round.Log.Count);
+        // The computer players at seats 3 and 4 play on in real time meanwhile; nothing of the peer's or the host's seat was applied.
+        Assert.DoesNotContain(round.Log.Skip(logged), command => command.Seat == Seat.One || command.Seat == Seat.Two);
         Assert.True(raw.Connected);
 
         // A command the rules take, for the peer's own seat, is applied and sent back with its number.

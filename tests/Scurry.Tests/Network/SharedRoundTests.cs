@@ -256,6 +256,24 @@ public sealed class SharedRoundTests
         });
     }
 
+    [Fact]
+    public void A_shared_round_scored_as_it_stood_for_want_of_lake_plays_says_so_on_both_result_panels()
+    {
+        // No time at all without a card on a lake: the round is scored as it stands at once.
+        using var two = new TwoComputers(network => network with { StallLimit = TimeSpan.Zero });
+        two.PlayFirstRound();
+        two.RunUntil(() => two.Host.Game is { RoundOver: true } && two.Guest.Game is { RoundOver: true }, "the result on both");
+        two.Settle(30);
+
+        foreach (var computer in new[] { two.Host, two.Guest })
+        {
+            var view = computer.Game!;
+            Assert.Equal(
+                ("No card reached the lake for three minutes, so the round was scored as it stands.", true, false),
+                computer.Get(() => (view.txtEnding!.Text, view.txtEnding.SceneObject.ActiveSelf, view.txtTimeElapsed!.SceneObject.ActiveSelf)));
+        }
+    }
+
     /// <summary>"Play again" on the result panel: the standings.</summary>
     private static void Standings(Computer computer)
     {

@@ -201,6 +201,12 @@ public static class GameScreenBuilder
         view.GameOverUI = over;
         view.txtWinner = Line(over, "txtWinner", string.Empty, 40, gold, 26, HorizontalAlignment.Center);
         view.txtTimeElapsed = Line(over, "txtTimeElapsed", string.Empty, 26, ink, 80, HorizontalAlignment.Center);
+
+        // In place of the time, for a shared round scored as it stood: why it ended, in two lines at most.
+        view.txtEnding = Line(over, "txtEnding", string.Empty, 20, ink, 74, HorizontalAlignment.Center);
+        view.txtEnding.WordWrap = true;
+        view.txtEnding.Layout.Place(Vector2.Zero, new Vector2(DialogMargin, 74), new Vector2(760 - (2 * DialogMargin), 60));
+        view.txtEnding.SceneObject.SetActive(false);
         var names = new TextLabel[4];
         var calcs = new TextLabel[4];
         var scores = new TextLabel[4];
