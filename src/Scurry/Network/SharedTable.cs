@@ -60,6 +60,13 @@ public abstract class SharedTable : IDisposable
     /// <summary>This computer's record of the match under way or last played; null before the first deal.</summary>
     public PeopleMatch? Match { get; private set; }
 
+    /// <summary>
+    /// The match whose standings the screens show: this computer's record of it,
+    /// or, where it is not kept as played against people (one person with computer
+    /// players at a server's table), the table's own; null before the first deal.
+    /// </summary>
+    public Match? Standings => Match?.Match ?? dealtMatch;
+
     /// <summary>True once the player left the table, or it ended; nothing is polled any more.</summary>
     public bool IsClosed { get; private set; }
 

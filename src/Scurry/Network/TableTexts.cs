@@ -35,6 +35,7 @@ public static class TableTexts
         {
             GuestEndReason.Left => null,
             GuestEndReason.Refused => Refused(end, server),
+            GuestEndReason.Kicked when server => Texts.Format("Online.Removed", "The table server removed you from the table.") + (played ? " " + kept : string.Empty),
             GuestEndReason.Kicked => Texts.Format("Table.Kicked", "The host removed you from the table.") + (played ? " " + kept : string.Empty),
             GuestEndReason.Dropped => Texts.Format("Table.Dropped", "The table stopped taking moves from this computer.") + (played ? " " + kept : string.Empty),
             GuestEndReason.HostClosed when server => Texts.Format("Online.Closed", "The table server closed the table.") + (played ? " " + kept : string.Empty),

@@ -140,7 +140,7 @@ public sealed class OnlineMatchTests
     public async Task A_quick_match_seats_the_player_and_after_the_wait_computer_players_fill_the_table_and_a_round_begins()
     {
         using var player = OnlinePlayer.Start("Ada", string.Empty);
-        await using var server = await TableServer.Start(player.GameVersion);
+        await using var server = await TableServer.Start(player.GameVersion, new() { ["Server:RoundPause"] = "00:00:02" });
         player.UseServer(server.Address);
 
         player.Ask(Level.Test, screen => screen.QuickMatch());
@@ -156,5 +156,13 @@ public sealed class OnlineMatchTests
         var table = player.Table!;
         Assert.Equal(3, table.Lobby!.Seats.Count(seat => seat.Kind == SeatKind.Computer));
         Assert.Equal(OnlineRequest.QuickMatch, table.Online);
+
+        // The round ends (the computer players empty their piles, or it is scored as it stands); the server deals the next by itself.
+        var first = player.Computer.Game!.Model;
+        player.RunUntil(() => player.Computer.Game is { RoundOver: true } game && player.Computer.Get(() => game.GameOverUI!.ActiveSelf), "the round's result", TimeSpan.FromSeconds(90));
+        player.Computer.Do(() => player.Computer.App.Harness.Click(player.Computer.Game!.GameOverUI!.Find("btnPlayAgain")!));
+        player.Computer.Frame();
+        Assert.Equal("The table server deals the next round in a few seconds.", player.Computer.Get(() => player.Computer.Game!.StartScreen_Waiting!.Text));
+        player.RunUntil(() => player.Computer.Game?.Model is { } next && next != first, "the next round dealt by the server");
     }
 }
