@@ -197,7 +197,7 @@ public abstract class SharedTable : IDisposable
             }
         }
 
-        GameLog.Info($"Round {(Match?.Match.Rounds.Count ?? 0) + 1} dealt at the table; this computer plays seat {LocalSeat.Number}.");
+        GameLog.Info($"Round {(Standings?.Rounds.Count ?? 0) + 1} dealt at the table; this computer plays seat {LocalSeat.Number}.");
         RoundDealt?.Invoke();
     }
 
@@ -209,7 +209,7 @@ public abstract class SharedTable : IDisposable
             recorder.RoundFinished(match, result);
         }
 
-        GameLog.Info($"Round {Match?.Match.Rounds.Count} over at the table: {result.Winner} won.");
+        GameLog.Info($"Round {Standings?.Rounds.Count} over at the table: {result.Winner} won.");
         RoundScored?.Invoke();
     }
 

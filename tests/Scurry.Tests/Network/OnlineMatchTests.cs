@@ -162,7 +162,7 @@ public sealed class OnlineMatchTests
         player.RunUntil(() => player.Computer.Game is { RoundOver: true } game && player.Computer.Get(() => game.GameOverUI!.ActiveSelf), "the round's result", TimeSpan.FromSeconds(90));
         player.Computer.Do(() => player.Computer.App.Harness.Click(player.Computer.Game!.GameOverUI!.Find("btnPlayAgain")!));
         player.Computer.Frame();
-        Assert.Equal("The table server deals the next round in a few seconds.", player.Computer.Get(() => player.Computer.Game!.StartScreen_Waiting!.Text));
+        Assert.Equal("The server deals the next round soon.", player.Computer.Get(() => player.Computer.Game!.StartScreen_Waiting!.Text));
         player.RunUntil(() => player.Computer.Game?.Model is { } next && next != first, "the next round dealt by the server");
     }
 }
