@@ -49,11 +49,12 @@ public static class TableAddress
     }
 
     /// <summary>
-    /// The host and port of <paramref name="text"/>, the first table port when none
-    /// is typed; false when it is no address (a host with blanks, or with colons
-    /// that make no IPv6 address). Nothing is looked up.
+    /// The host and port of <paramref name="text"/>, <paramref name="defaultPort"/>
+    /// (the first table port unless given) when none is typed; false when it is no
+    /// address (a host with blanks, or with colons that make no IPv6 address).
+    /// Nothing is looked up.
     /// </summary>
-    public static bool TrySplit(string? text, out string host, out int port)
+    public static bool TrySplit(string? text, out string host, out int port, int defaultPort = TablePorts.First)
     {
         (host, port) = (string.Empty, 0);
         text = text?.Trim();
@@ -96,7 +97,7 @@ public static class TableAddress
             return false;
         }
 
-        int number = TablePorts.First;
+        int number = defaultPort;
         if (typedPort is not null && !(int.TryParse(typedPort, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number is > 0 and <= 65535))
         {
             return false;

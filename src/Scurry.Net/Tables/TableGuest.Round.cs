@@ -53,7 +53,7 @@ public sealed partial class TableGuest
                 break;
             case LobbyMessage lobby:
                 Table = lobby;
-                lobbyAt = TimeProvider.System.GetTimestamp();
+                lobbyAt = options.LobbyClock.GetTimestamp();
                 LobbyChanged?.Invoke(lobby);
                 break;
             case RoundStartMessage start:

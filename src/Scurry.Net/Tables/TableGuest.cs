@@ -68,7 +68,7 @@ public sealed partial class TableGuest : IDisposable
     /// host starts it) or the table left its lobby.
     /// </summary>
     public TimeSpan? StartsIn => Table is { State: TableState.Lobby, StartsInSeconds: > 0 } lobby
-        ? TimeSpan.FromSeconds(Math.Max(0, lobby.StartsInSeconds - TimeProvider.System.GetElapsedTime(lobbyAt).TotalSeconds))
+        ? TimeSpan.FromSeconds(Math.Max(0, lobby.StartsInSeconds - options.LobbyClock.GetElapsedTime(lobbyAt).TotalSeconds))
         : null;
 
     /// <summary>The deal of the round under way or last played, as the host told it: every seat's player and the rating a person brought; null before the first.</summary>

@@ -44,6 +44,9 @@ public sealed record TableGuestOptions
     /// </summary>
     public TimeSpan ProbeAfter { get; init; } = TimeSpan.FromSeconds(2);
 
+    /// <summary>The clock the lobby's announced start is counted down on (<see cref="TableGuest.StartsIn"/>).</summary>
+    public TimeProvider LobbyClock { get; init; } = TimeProvider.System;
+
     /// <summary>Commands sent and not yet answered; a command past this many is not sent.</summary>
     public int MaxPending { get; init; } = 16;
 

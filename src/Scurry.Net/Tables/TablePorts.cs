@@ -10,4 +10,7 @@ public static class TablePorts
     public const int First = 47611;
 
     public const int Count = 4;
+
+    /// <summary>The players' port of a table server, when its address names none.</summary>
+    public const int Server = 47620;
 }

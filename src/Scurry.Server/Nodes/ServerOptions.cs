@@ -8,7 +8,7 @@ public sealed class ServerOptions
     public const string Section = "Server";
 
     /// <summary>The UDP port players connect to, on every node.</summary>
-    public int Port { get; set; } = 47620;
+    public int Port { get; set; } = ScurryNet.Tables.TablePorts.Server;
 
     /// <summary>The IPv4 address the players' port is bound to.</summary>
     public string BindIPv4 { get; set; } = "0.0.0.0";
@@ -88,8 +88,19 @@ public sealed class ServerOptions
     /// </summary>
     public int OverloadedQueue { get; set; } = 2000;
 
-    /// <summary>The game version players must bring: the configured one, or this build's.</summary>
-    public string PlayersGameVersion() =>
-        !string.IsNullOrWhiteSpace(GameVersion) ? GameVersion
-            : typeof(ServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+    /// <summary>
+    /// The game version players must bring: the configured one, or this build's
+    /// release as the game reports its own, without the "+commit" build metadata.
+    /// </summary>
+    public string PlayersGameVersion()
+    {
+        if (!string.IsNullOrWhiteSpace(GameVersion))
+        {
+            return GameVersion;
+        }
+
+        string built = typeof(ServerOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        int plus = built.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? built[..plus] : built;
+    }
 }

@@ -95,6 +95,9 @@ public sealed partial class GameScurryView
         }
 
         SetText(StartScreen_Waiting, table.IsHost ? string.Empty
+            : table is Network.JoinedTable { Online: not null } ? (won
+                ? Texts.Format("Online.MatchOver", "The match is over; the table closes.")
+                : Texts.Format("Online.NextRound", "The server deals the next round soon."))
             : won ? Texts.Format("Game.WaitingNewMatch", "{0} may start a new match.", table.HostName)
             : Texts.Format("Game.WaitingDeal", "Waiting for {0} to deal the next round.", table.HostName));
         table.StandingsShown();

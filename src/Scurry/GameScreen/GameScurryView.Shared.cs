@@ -93,7 +93,7 @@ public sealed partial class GameScurryView
         }
 
         ShowPlayerNames();
-        liveScore = new LiveScore(round.Boards, table.Match?.Match, FindUC);
+        liveScore = new LiveScore(round.Boards, table.Standings, FindUC);
         liveScore.Refresh(round);
         if (round.State == RoundState.GameOver)
         {

@@ -320,7 +320,7 @@ public sealed partial class GameScurryView : Component
         if (shared is not null)
         {
             GameOverUI?.SetActive(false);
-            PopulateStartScreen(shared.Match?.Match);
+            PopulateStartScreen(shared.Standings);
             return;
         }
 

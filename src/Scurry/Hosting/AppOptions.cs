@@ -6,6 +6,7 @@ using ScurryApp.Simulation;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
 using ScurryCore.Storage;
+using ScurryNet.Tables;
 
 namespace ScurryApp.Hosting;
 
@@ -18,8 +19,9 @@ namespace ScurryApp.Hosting;
 /// <param name="LocalSeat">For trying other seats: a new match with the player at this seat, opened at its first round.</param>
 /// <param name="Table">A table to host or join as soon as the "Two players" screen is up.</param>
 /// <param name="TableAddress">The one address tables listen and are looked for on; every address and the local network when null.</param>
+/// <param name="OnlineServer">The table server for this run, in place of the one the settings name.</param>
 public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Frames, AppScreen? FirstScreen = null, int? SmokeFrames = null, string? FrameStatsPath = null, int? Width = null, int? Height = null, Seat? LocalSeat = null,
-    TableRequest? Table = null, IPAddress? TableAddress = null)
+    TableRequest? Table = null, IPAddress? TableAddress = null, string? OnlineServer = null)
 {
     /// <summary>The window's size when none is given and none is remembered.</summary>
     public const int DefaultWidth = 1280;
@@ -36,6 +38,7 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
     public static string Usage =>
         "usage: Scurry [--data-dir DIR] [--screen NAME] [--screenshot PATH] [--frames N] [--width W] [--height H] [--frame-stats PATH] [--seat N]\n" +
         "              [--host LEVEL | --join HOST:PORT --code CODE] [--listen ADDRESS]\n" +
+        "              [--online SERVER] [--quick-match LEVEL | --private-table LEVEL | --code CODE]\n" +
         "       Scurry sim [--rounds N] [--level LEVEL] [--seed S] [--cap-minutes M]\n" +
         "                  [--network [--guests G] [--delay MS] [--jitter MS] [--loss P] [--speed F]]\n" +
         "       Scurry --export-icons DIR\n" +
@@ -57,13 +60,18 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
         "                        the six characters the host's screen shows\n" +
         "  --listen ADDRESS      tables listen, and are looked for, on this address only (127.0.0.1: this computer);\n" +
         "                        by default on every address and the whole local network\n" +
+        $"  --online SERVER       open \"Two players\" at \"Play online\", with the table server at SERVER (host or host:port,\n" +
+        $"                        port {TablePorts.Server} unless given) in place of the setting {Network.OnlineServer.SettingName}; with --code CODE,\n" +
+        "                        join the server's table of that code at once\n" +
+        "  --quick-match LEVEL   quick-match at once on the table server, computer players at LEVEL\n" +
+        "  --private-table LEVEL create a private table at once on the table server, computer players at LEVEL\n" +
         "  sim                   whole rounds of four computer players, headless, on simulated time:\n" +
         SimulationOptions.Help +
         "  --export-icons DIR    write the icon as PNG files at 16 to 256 pixels, in an icon theme's layout under DIR\n" +
         "  --help, -h, help      show this text\n" +
         "  --version             show the game's version";
 
-    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats", "--width", "--height", "--seat", "--host", "--join", "--code", "--listen"];
+    private static readonly string[] names = ["--data-dir", "--screen", "--screenshot", "--frames", "--frame-stats", "--width", "--height", "--seat", "--host", "--join", "--code", "--listen", "--online", "--quick-match", "--private-table"];
 
     /// <summary>Parses the options of a windowed run; null with <paramref name="error"/> set when they are wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -131,6 +139,24 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
                 case "--code":
                     error = OptionValues.Refused(name, "the six characters of a table's code", value);
                     return null;
+                case "--online" when Network.TableAddress.Parse(value, TablePorts.Server) is not null:
+                    options = options with { OnlineServer = value.Trim(), Table = (options.Table ?? new TableRequest()) with { ShowOnline = true } };
+                    break;
+                case "--online":
+                    error = OptionValues.Refused(name, "HOST or HOST:PORT", value);
+                    return null;
+                case "--quick-match" or "--private-table" when options.Table?.Online is not null:
+                    error = "--quick-match and --private-table: one at a time, without --host, --join or --code";
+                    return null;
+                case "--quick-match" or "--private-table" when LevelNames.FromTypedName(value) is { } asked:
+                    options = options with
+                    {
+                        Table = (options.Table ?? new TableRequest()) with { Online = name == "--quick-match" ? OnlineRequest.QuickMatch : OnlineRequest.PrivateTable, OnlineLevel = asked },
+                    };
+                    break;
+                case "--quick-match" or "--private-table":
+                    error = OptionValues.Refused(name, $"a level ({LevelList})", value);
+                    return null;
                 case "--listen" when IPAddress.TryParse(value, out var listen):
                     options = options with { TableAddress = listen };
                     break;
@@ -154,10 +180,27 @@ public sealed record AppOptions(string? DataDir, string? ScreenshotPath, int Fra
             return null;
         }
 
-        if (options.Table is { JoinAddress: not null, Code: null } or { JoinAddress: null, Code: not null })
+        if (options.Table is { Online: not null } && (options.Table.HostLevel is not null || options.Table.JoinAddress is not null || options.Table.Code is not null))
         {
-            error = "--code: goes with --join, and --join needs it";
+            error = "--quick-match and --private-table: one at a time, without --host, --join or --code";
             return null;
+        }
+
+        if (options.Table is { JoinAddress: not null, Code: null } or { JoinAddress: null, Code: not null, ShowOnline: false } or { HostLevel: not null, Code: not null })
+        {
+            error = "--code: goes with --join or --online, and --join needs it";
+            return null;
+        }
+
+        if (options.Table is { ShowOnline: true } && (options.Table.HostLevel is not null || options.Table.JoinAddress is not null))
+        {
+            error = "--online: without --host or --join";
+            return null;
+        }
+
+        if (options.Table is { ShowOnline: true, Code: not null } online)
+        {
+            options = options with { Table = online with { Online = OnlineRequest.ByCode } };
         }
 
         return options.ScreenshotPath is null

@@ -175,6 +175,11 @@ public static class DesktopApp
             }
 
             services.GetAwaiter().GetResult();
+            if (options.OnlineServer is { } server)
+            {
+                AppSession.Current.Settings = AppSession.Current.Settings with { OnlineServer = server };
+            }
+
             PlayerPreferences.Current = preferences.GetAwaiter().GetResult();
             if (options.Width is null && options.Height is null)
             {

@@ -3,9 +3,11 @@ using System.Net;
 using System.Net.Sockets;
 using ScurryApp.Services;
 using ScurryCore.Ids;
+using ScurryCore.Levels;
 using ScurryCore.Logging;
 using ScurryCore.Ratings;
 using ScurryCore.Storage;
+using ScurryCore.Time;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
 using GameRound = ScurryCore.Game.Scurry;
@@ -17,7 +19,10 @@ namespace ScurryApp.Network;
 /// draws is the guest's copy of the host's; the player's moves go to the host and
 /// come back applied or refused. A join that brings no answer within
 /// <see cref="TableNetwork.JoinPatience"/> ends with a plain message, and so does
-/// every refusal; a dropped connection is taken up again by itself.
+/// every refusal; a dropped connection is taken up again by itself. A seat at a
+/// table server (<see cref="Online"/>) is the same seat: the server's front end
+/// passes everything on to the table, and the lobby brings the table's code and
+/// how long until it starts by itself.
 /// </summary>
 public sealed class JoinedTable : SharedTable
 {
@@ -32,11 +37,12 @@ public sealed class JoinedTable : SharedTable
     private bool seated;
     private GuestEnd? ended;
 
-    private JoinedTable(TableAddress address, string code, string name, Action save)
+    private JoinedTable(TableAddress address, string code, string name, Action save, OnlineRequest? online = null)
         : base(save)
     {
         this.address = address;
         this.code = code;
+        Online = online;
         this.name = name;
         network = Network;
         if (IPAddress.TryParse(address.Host, out var ip))
@@ -58,6 +64,42 @@ public sealed class JoinedTable : SharedTable
         MakeCurrent(table);
         return table;
     }
+
+    /// <summary>
+    /// Asks the table server at <paramref name="server"/> for a seat, as the session's
+    /// table: a quick match or a new private table at <paramref name="level"/>, or
+    /// the table of <paramref name="tableCode"/>.
+    /// </summary>
+    public static JoinedTable JoinOnline(TableAddress server, OnlineRequest request, Level level, string? tableCode, string name, Action save)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        string asked = request switch
+        {
+            OnlineRequest.QuickMatch => ServerCodes.QuickMatch(level),
+            OnlineRequest.PrivateTable => ServerCodes.NewPrivateTable(level),
+            _ => tableCode ?? string.Empty,
+        };
+        GameLog.Info($"Asking the table server {server} for {request}{(request == OnlineRequest.ByCode ? " " + asked : " at " + level.ToStoredName())}.");
+        var table = new JoinedTable(server, asked, name, save, request);
+        MakeCurrent(table);
+        return table;
+    }
+
+    /// <summary>What was asked of a table server; null for a table on another player's computer.</summary>
+    public OnlineRequest? Online { get; }
+
+    /// <summary>The table's join code, to pass on to friends: the one the table sent, or the one typed; null while unknown.</summary>
+    public string? TableCode =>
+        guest?.Table is { JoinCode: { Length: > 0 } sent } && !ServerCodes.Asks(sent) ? sent
+        : Online == OnlineRequest.ByCode ? code
+        : null;
+
+    /// <summary>
+    /// How long until the table starts by itself, as the table said when the seats
+    /// last changed, counted down on the game's clock since; null when it does not
+    /// (it waits for people, or has started).
+    /// </summary>
+    public TimeSpan? StartsIn => guest?.StartsIn;
 
     public override bool IsHost => false;
 
@@ -95,7 +137,7 @@ public sealed class JoinedTable : SharedTable
                 : null;
             if (found is null)
             {
-                OnEnded(TableTexts.NoAnswer(address.ToString()), false);
+                OnEnded(TableTexts.NoAnswer(address.ToString(), Online is not null), false);
                 return;
             }
 
@@ -105,14 +147,14 @@ public sealed class JoinedTable : SharedTable
         guest?.Poll();
         if (ended is { } end)
         {
-            OnEnded(TableTexts.Ended(end, HostName, seated, Match is not null), seated);
+            OnEnded(TableTexts.Ended(end, HostName, seated, Match is not null, Online is not null), seated);
             return;
         }
 
         if (!IsClosed && !seated && Stopwatch.GetElapsedTime(started) > network.JoinPatience)
         {
             GameLog.Info($"No answer from {address} within {network.JoinPatience.TotalSeconds:0} s.");
-            OnEnded(TableTexts.NoAnswer(address.ToString()), false);
+            OnEnded(TableTexts.NoAnswer(address.ToString(), Online is not null), false);
         }
     }
 
@@ -157,9 +199,16 @@ public sealed class JoinedTable : SharedTable
             Rating = ProfileRating.Of(Globals.User).Public,
             Transport = network.Transport(0),
             ReconnectWindow = network.ReconnectWindow,
+            LobbyClock = GameClock.Provider,
         });
         guest.LobbyChanged += lobby =>
         {
+            if (!seated && Online is not null)
+            {
+                // The code is on the screen in large letters; the log has it for whoever helps set up a game.
+                GameLog.Info($"Seated at the table server's table {lobby.JoinCode}, seat {guest.Seat?.Number}.");
+            }
+
             seated = true;
             OnSeats(lobby);
         };

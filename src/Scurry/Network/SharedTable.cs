@@ -60,6 +60,13 @@ public abstract class SharedTable : IDisposable
     /// <summary>This computer's record of the match under way or last played; null before the first deal.</summary>
     public PeopleMatch? Match { get; private set; }
 
+    /// <summary>
+    /// The match whose standings the screens show: this computer's record of it,
+    /// or, where it is not kept as played against people (one person with computer
+    /// players at a server's table), the table's own; null before the first deal.
+    /// </summary>
+    public Match? Standings => Match?.Match ?? dealtMatch;
+
     /// <summary>True once the player left the table, or it ended; nothing is polled any more.</summary>
     public bool IsClosed { get; private set; }
 
@@ -190,7 +197,7 @@ public abstract class SharedTable : IDisposable
             }
         }
 
-        GameLog.Info($"Round {(Match?.Match.Rounds.Count ?? 0) + 1} dealt at the table; this computer plays seat {LocalSeat.Number}.");
+        GameLog.Info($"Round {(Standings?.Rounds.Count ?? 0) + 1} dealt at the table; this computer plays seat {LocalSeat.Number}.");
         RoundDealt?.Invoke();
     }
 
@@ -202,7 +209,7 @@ public abstract class SharedTable : IDisposable
             recorder.RoundFinished(match, result);
         }
 
-        GameLog.Info($"Round {Match?.Match.Rounds.Count} over at the table: {result.Winner} won.");
+        GameLog.Info($"Round {Standings?.Rounds.Count} over at the table: {result.Winner} won.");
         RoundScored?.Invoke();
     }
 

@@ -12,7 +12,7 @@ public sealed record TableAddress(string Host, int Port)
     public override string ToString() =>
         (Host.Contains(':', StringComparison.Ordinal) ? "[" + Host + "]" : Host) + ":" + Port.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The host and port of <paramref name="text"/>; null when it is not an address.</summary>
-    public static TableAddress? Parse(string? text) =>
-        ScurryNet.Tables.TableAddress.TrySplit(text, out string host, out int port) ? new TableAddress(host, port) : null;
+    /// <summary>The host and port of <paramref name="text"/>, <paramref name="defaultPort"/> when none is typed; null when it is not an address.</summary>
+    public static TableAddress? Parse(string? text, int defaultPort = ScurryNet.Tables.TablePorts.First) =>
+        ScurryNet.Tables.TableAddress.TrySplit(text, out string host, out int port, defaultPort) ? new TableAddress(host, port) : null;
 }

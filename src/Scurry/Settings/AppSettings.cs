@@ -41,6 +41,9 @@ public sealed record AppSettings
     /// <summary>Links:SocialPictureHost, the host (and optional port) the social network serves profile pictures from.</summary>
     public string SocialPictureHost { get; init; } = "";
 
+    /// <summary>Online:Server, the table server's address ("host" or "host:port") for playing online; empty for none.</summary>
+    public string OnlineServer { get; init; } = "";
+
     /// <summary>MoreGames: always <see cref="MoreGamesCount"/> entries.</summary>
     public IReadOnlyList<MoreGameLink> MoreGames { get; init; } = EmptyMoreGames();
 

@@ -99,6 +99,7 @@ public static class SettingsLoader
             SocialPageId = Value("Links:SocialPageId"),
             SocialPageUrl = Value("Links:SocialPageUrl"),
             SocialPictureHost = Value("Links:SocialPictureHost"),
+            OnlineServer = Value("Online:Server").Trim(),
             MoreGames = Array.AsReadOnly(games),
         };
     }

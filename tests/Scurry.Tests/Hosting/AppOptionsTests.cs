@@ -33,6 +33,19 @@ public sealed class AppOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--online", "tables.example.org" }, "tables.example.org", null, null, null)]
+    [InlineData(new[] { "--online", "127.0.0.1:47700", "--quick-match", "test" }, "127.0.0.1:47700", "QuickMatch", "Test", null)]
+    [InlineData(new[] { "--private-table", "Hard" }, null, "PrivateTable", "Hard", null)]
+    [InlineData(new[] { "--online", "[::1]", "--code", "abc 234" }, "[::1]", "ByCode", null, "ABC234")]
+    public void The_table_server_is_reached_from_the_command_line_on_the_online_card(string[] args, string? server, string? request, string? level, string? code)
+    {
+        var options = AppOptions.Parse(args, out string? problem)!;
+        Assert.Null(problem);
+        Assert.Equal((server, request, level, code), (options.OnlineServer, options.Table?.Online?.ToString(), options.Table?.OnlineLevel?.ToString(), options.Table?.Code));
+        Assert.Equal("HeadToHead", ScreenNames.Of(options.StartScreen));
+    }
+
+    [Theory]
     [InlineData(new string[0], null, "Menu")]
     [InlineData(new[] { "--seat", "3" }, 3, "Game")]
     [InlineData(new[] { "--seat", "1", "--screen", "stats" }, 1, "Stats")]
@@ -65,11 +78,16 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--host", "Hardest" }, "--host: must be a level (Easy, Medium, Hard, CrazyNinja, Test), got Hardest")]
     [InlineData(new[] { "--join", "nowhere:99999", "--code", "ABCDEF" }, "--join: must be HOST:PORT, got nowhere:99999")]
     [InlineData(new[] { "--join", "127.0.0.1:47611", "--code", "ABC10O" }, "--code: must be the six characters of a table's code, got ABC10O")]
-    [InlineData(new[] { "--join", "127.0.0.1:47611" }, "--code: goes with --join, and --join needs it")]
-    [InlineData(new[] { "--host", "Easy", "--code", "ABCDEF" }, "--code: goes with --join, and --join needs it")]
-    [InlineData(new[] { "--code", "ABCDEF" }, "--code: goes with --join, and --join needs it")]
+    [InlineData(new[] { "--join", "127.0.0.1:47611" }, "--code: goes with --join or --online, and --join needs it")]
+    [InlineData(new[] { "--host", "Easy", "--code", "ABCDEF" }, "--code: goes with --join or --online, and --join needs it")]
+    [InlineData(new[] { "--code", "ABCDEF" }, "--code: goes with --join or --online, and --join needs it")]
     [InlineData(new[] { "--host", "Easy", "--join", "127.0.0.1:47611", "--code", "ABCDEF" }, "--host and --join: one or the other, not both")]
     [InlineData(new[] { "--listen", "localhost" }, "--listen: must be an IP address, got localhost")]
+    [InlineData(new[] { "--online", "two words" }, "--online: must be HOST or HOST:PORT, got 'two words'")]
+    [InlineData(new[] { "--quick-match", "Hardest" }, "--quick-match: must be a level (Easy, Medium, Hard, CrazyNinja, Test), got Hardest")]
+    [InlineData(new[] { "--quick-match", "Easy", "--private-table", "Easy" }, "--quick-match and --private-table: one at a time, without --host, --join or --code")]
+    [InlineData(new[] { "--online", "h", "--quick-match", "Easy", "--code", "ABCDEF" }, "--quick-match and --private-table: one at a time, without --host, --join or --code")]
+    [InlineData(new[] { "--online", "h", "--host", "Easy" }, "--online: without --host or --join")]
     public void Wrong_words_are_refused_in_plain_words(string[] args, string error)
     {
         Assert.Null(AppOptions.Parse(args, out string? problem));

@@ -161,6 +161,39 @@ public sealed class LanguageTests
         Assert.True(cut.Count == 0, string.Join("\n", cut));
     }
 
+    [SkippableFact]
+    public void The_online_card_and_a_seat_asked_of_a_server_fit_the_smallest_window_in_either_language()
+    {
+        var cut = CutAtTheSmallestWindow((engine, folder, language, collect) =>
+        {
+            using var fresh = FreshSession(folder, language);
+            using var silent = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+            ScurryApp.Network.SharedTable.Network = ScurryApp.Network.TableNetwork.ThisComputer;
+            Globals.User.UserName = "Ada";
+            engine.Screens.Load(ScreenNames.HeadToHead);
+            engine.RunFrame();
+            var view = engine.Scene.Find("Canvas/Frame")!.GetComponent<ScurryApp.Screens.HeadToHead.HeadToHeadView>()!;
+            view.ToggleOnline();
+            collect($"Play online without a server ({language})");
+            ScurryApp.Services.AppSession.Current.Settings = ScurryApp.Services.AppSession.Current.Settings with { OnlineServer = "127.0.0.1:" + ((System.Net.IPEndPoint)silent.Client.LocalEndPoint!).Port };
+            view.ToggleOnline();
+            view.ToggleOnline();
+            collect($"Play online ({language})");
+            view.CreateTable();
+            collect($"a private table asked for ({language})");
+            view.LeaveTable();
+            foreach (var refusal in Enum.GetValues<ScurryNet.Protocol.JoinRefusal>())
+            {
+                view.Message!.Text = ScurryApp.Network.TableTexts.Ended(new ScurryNet.Tables.GuestEnd(ScurryNet.Tables.GuestEndReason.Refused, refusal, "1.22.333-beta"), "Ada", seated: false, played: false, server: true)!;
+                collect($"the server's refusal {refusal} ({language})");
+            }
+
+            view.Message!.Text = ScurryApp.Network.TableTexts.NoAnswer("tables.example.org:47620", server: true);
+            collect($"no answer from a server ({language})");
+        });
+        Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
+
     /// <summary>
     /// The labels cut in a window of the smallest size, with the window's own
     /// font (only its real glyph widths tell whether a text fits), in English

@@ -37,6 +37,7 @@ public sealed class SettingsLoaderTests : IDisposable
             {
               "Analytics": { "CollectOrigin": "https://stats.example.org", "TrackingId": "T-1" },
               "Links": { "FeedbackAddress": "team@example.org", "SocialPictureHost": "graph.example.org" },
+              "Online": { "Server": " tables.example.org:47700 " },
               "MoreGames": [ { "Name": "First", "Url": "https://example.org/1" }, { "Name": "Second" } ]
             }
             """);
@@ -47,6 +48,7 @@ public sealed class SettingsLoaderTests : IDisposable
         Assert.Equal("T-1", settings.TrackingId);
         Assert.Equal("team@example.org", settings.FeedbackAddress);
         Assert.Equal("graph.example.org", settings.SocialPictureHost);
+        Assert.Equal("tables.example.org:47700", settings.OnlineServer);
         Assert.Equal("org.scurry.desktop", settings.AppIdentifier);
         Assert.Equal("", settings.EventLogOrigin);
         Assert.Equal(new MoreGameLink("First", "https://example.org/1"), settings.MoreGames[0]);

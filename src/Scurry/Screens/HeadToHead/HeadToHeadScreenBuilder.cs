@@ -9,9 +9,11 @@ namespace ScurryApp.Screens.HeadToHead;
 /// <summary>
 /// Builds the "Two players" screen: the player's name, then hosting a table
 /// (the computer players' level, "Open a table") beside joining one (the tables
-/// found on the local network, or an address and a code). A hosted table shows
-/// its code large, who sits where and Start; a joined one who sits where and
-/// that the host will start. A line at the bottom says what went wrong.
+/// found on the local network, or an address and a code), or, behind "Play
+/// online", a table server's quick match, private table and join by code. A
+/// hosted table shows its code large, who sits where and Start; a joined one who
+/// sits where and that the host will start, or at a server the table's code and
+/// the seconds until it starts. A line at the bottom says what went wrong.
 /// </summary>
 public static class HeadToHeadScreenBuilder
 {
@@ -38,8 +40,13 @@ public static class HeadToHeadScreenBuilder
         choose.AddComponent<UIRect>().Stretch();
         ScreenKit.Text(choose, "lblName", "Your name", 24, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(-250, 112), new Vector2(240, FieldHeight), HorizontalAlignment.Right).Keyed("HeadToHead.Name");
         view.NameField = Field(choose, "NameField", new Vector2(0.5f, 0f), new Vector2(130, 112), 400, ScurryCore.Profile.User.MaxNameLength, "Name", "HeadToHead.NamePlaceholder");
+        view.OnlineButton = ScreenKit.Secondary(choose, "btnOnline", "Play online", view.ToggleOnline, new Vector2(1f, 0f), new Vector2(-60, 112), new Vector2(230, FieldHeight), 22);
+        var local = choose.Scene.Create("Local", choose);
+        local.AddComponent<UIRect>().Stretch();
+        view.Local = local;
+        view.Online = BuildOnline(choose, view);
 
-        var host = ScreenKit.Card(choose, "HostCard", new Vector2(0f, 0f), new Vector2(60, 190), new Vector2(560, 530)).SceneObject;
+        var host = ScreenKit.Card(local, "HostCard", new Vector2(0f, 0f), new Vector2(60, 190), new Vector2(560, 530)).SceneObject;
         ScreenKit.Text(host, "txtTitle", "Host a table", 34, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(520, 46)).Keyed("HeadToHead.HostTitle");
         var about = ScreenKit.Text(host, "txtAbout", "Others join from their computers.\nComputer players take the empty seats.", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 86), new Vector2(500, 70)).Keyed("HeadToHead.HostAbout");
         about.WordWrap = true;
@@ -48,7 +55,7 @@ public static class HeadToHeadScreenBuilder
         view.LevelChoice = levels;
         view.HostButton = ScreenKit.Primary(host, "btnHost", "Open a table", view.HostTable, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(360, 70)).Keyed("HeadToHead.Host");
 
-        var join = ScreenKit.Card(choose, "JoinCard", new Vector2(1f, 0f), new Vector2(-60, 190), new Vector2(560, 530)).SceneObject;
+        var join = ScreenKit.Card(local, "JoinCard", new Vector2(1f, 0f), new Vector2(-60, 190), new Vector2(560, 530)).SceneObject;
         ScreenKit.Text(join, "txtTitle", "Join a table", 34, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(520, 46)).Keyed("HeadToHead.JoinTitle");
         ScreenKit.Text(join, "lblFound", "Tables on your network", 22, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(500, 32)).Keyed("HeadToHead.Found");
         view.Looking = ScreenKit.Text(join, "txtLooking", "Looking for tables…", 22, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(500, 34)).Keyed("HeadToHead.Looking");
@@ -65,6 +72,47 @@ public static class HeadToHeadScreenBuilder
         view.CodeField = Field(join, "CodeField", new Vector2(1f, 0f), new Vector2(-30, 346), 190, 9, "Code", "HeadToHead.CodePlaceholder");
         view.JoinButton = ScreenKit.Primary(join, "btnJoin", "Join", view.JoinTyped, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(360, 70)).Keyed("HeadToHead.Join");
         return choose;
+    }
+
+    private static SceneObject BuildOnline(SceneObject choose, HeadToHeadView view)
+    {
+        var card = ScreenKit.Card(choose, "Online", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1160, 530)).SceneObject;
+        ScreenKit.Text(card, "txtTitle", "Play online", 34, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1100, 46)).Keyed("Online.Title");
+
+        var none = card.Scene.Create("NoServer", card);
+        none.AddComponent<UIRect>().Stretch();
+        view.NoServer = none;
+        var about = ScreenKit.Text(none, "txtNoServer", string.Empty, 24, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(1000, 170));
+        about.WordWrap = true;
+        view.NoServerText = about;
+        var folder = ScreenKit.Text(none, "txtDataFolder", string.Empty, 20, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(1060, 90));
+        folder.WordWrap = true;
+        view.DataFolderText = folder;
+
+        var server = card.Scene.Create("Server", card);
+        server.AddComponent<UIRect>().Stretch();
+        view.ServerPart = server;
+        view.ServerText = ScreenKit.Text(server, "txtServer", string.Empty, 22, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 74), new Vector2(1100, 32));
+        ScreenKit.Text(server, "lblLevel", "Computer players' level", 22, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(-180, 118), new Vector2(400, FieldHeight), HorizontalAlignment.Right).Keyed("HeadToHead.Level");
+        view.OnlineLevelChoice = ScreenKit.Choice(server, "OnlineLevelChoice", new Vector2(0.5f, 0f), new Vector2(180, 118), new Vector2(300, FieldHeight), [], 0, 48);
+
+        Column(server, "Quick", -380, "Quick match", "Online.QuickTitle", "Play with whoever waits for this level.\nComputer players take the seats\nleft free after a short wait.", "Online.QuickAbout");
+        view.QuickButton = ScreenKit.Primary(server, "btnQuick", "Quick match", view.QuickMatch, new Vector2(0.5f, 1f), new Vector2(-380, -40), new Vector2(330, 70), 28).Keyed("Online.Quick");
+        Column(server, "Private", 0, "A private table", "Online.PrivateTitle", "Get a code for your friends. Once\none has joined, a countdown runs;\nwith four, the match starts at once.", "Online.PrivateAbout");
+        view.CreateButton = ScreenKit.Primary(server, "btnCreate", "Create a private table", view.CreateTable, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(330, 70), 24).Keyed("Online.Create");
+        Column(server, "ByCode", 380, "Join by code", "Online.ByCodeTitle", "Type the code your friend's\nscreen shows.", "Online.ByCodeAbout");
+        view.OnlineCodeField = Field(server, "OnlineCodeField", new Vector2(0.5f, 0f), new Vector2(380, 346), 240, 9, "Code", "HeadToHead.CodePlaceholder");
+        view.JoinCodeButton = ScreenKit.Primary(server, "btnJoinCode", "Join", view.JoinByCode, new Vector2(0.5f, 1f), new Vector2(380, -40), new Vector2(330, 70)).Keyed("HeadToHead.Join");
+        card.SetActive(false);
+        return card;
+    }
+
+    /// <summary>One of the online card's three columns: its title and a few words.</summary>
+    private static void Column(SceneObject parent, string name, float x, string title, string titleKey, string about, string aboutKey)
+    {
+        ScreenKit.Text(parent, "lbl" + name, title, 28, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(x, 196), new Vector2(350, 40)).Keyed(titleKey);
+        var words = ScreenKit.Text(parent, "txt" + name, about, 20, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(x, 244), new Vector2(330, 84)).Keyed(aboutKey);
+        words.WordWrap = true;
     }
 
     private static SceneObject BuildHosting(SceneObject frame, HeadToHeadView view)
@@ -96,6 +144,9 @@ public static class HeadToHeadScreenBuilder
         view.GuestTitle = ScreenKit.Text(card, "txtTitle", string.Empty, 40, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(960, 56));
         view.GuestStatus = ScreenKit.Text(card, "txtStatus", string.Empty, 24, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(960, 36));
         view.GuestLevelText = ScreenKit.Text(card, "txtLevel", string.Empty, 22, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 218), new Vector2(960, 32));
+        view.GuestCodeTitle = ScreenKit.Text(card, "lblCode", string.Empty, 24, ScreenKit.Muted, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(960, 34));
+        view.GuestCode = ScreenKit.Text(card, "txtCode", string.Empty, 104, ScreenKit.Gold, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(900, 124));
+        view.GuestCountdown = ScreenKit.Text(card, "txtCountdown", string.Empty, 24, ScreenKit.Ink, new Vector2(0.5f, 0f), new Vector2(0, 182), new Vector2(960, 34));
         for (int i = 0; i < 4; i++)
         {
             view.GuestSeats[i] = SeatLine(card, i);

@@ -25,12 +25,30 @@ namespace ScurryApp.Screens.HeadToHead;
 /// that answer on the local network and takes the player's choice: host one, or
 /// join one found or typed. At a table it shows the table as it is now: the code
 /// and seats (and Start) for the host, the seats and what is awaited for a guest.
-/// A join that is refused, or brings no answer in time, comes back here with a
-/// plain message. Back, and Escape, go to the menu, which leaves the table.
+/// "Play online" shows, instead of the local network, what a table server
+/// (<see cref="OnlineServer"/>) offers, or says how to set one. A join that is
+/// refused, or brings no answer in time, comes back here with a plain message.
+/// Back, and Escape, go to the menu, which leaves the table.
 /// </summary>
 public sealed class HeadToHeadView : Component
 {
     public SceneObject? Choose;
+    public SceneObject? Local;
+    public SceneObject? Online;
+    public Button? OnlineButton;
+    public SceneObject? NoServer;
+    public TextLabel? NoServerText;
+    public TextLabel? DataFolderText;
+    public SceneObject? ServerPart;
+    public TextLabel? ServerText;
+    public Dropdown? OnlineLevelChoice;
+    public Button? QuickButton;
+    public Button? CreateButton;
+    public InputField? OnlineCodeField;
+    public Button? JoinCodeButton;
+    public TextLabel? GuestCodeTitle;
+    public TextLabel? GuestCode;
+    public TextLabel? GuestCountdown;
     public SceneObject? Hosting;
     public SceneObject? Seated;
     public TextLabel? Message;
@@ -59,12 +77,16 @@ public sealed class HeadToHeadView : Component
     private bool foundChanged;
     private SharedTable? table;
     private bool dirty;
+    private bool onlineShown;
 
     /// <summary>The tables the local network answered with, as listed.</summary>
     public IReadOnlyList<FoundTable> Found => finder?.Tables ?? [];
 
     /// <summary>The table the screen shows; null while the player chooses.</summary>
     public SharedTable? Table => table;
+
+    /// <summary>True while the choice shows "Play online" rather than the local network.</summary>
+    public bool OnlineShown => onlineShown;
 
     protected override void Start()
     {
@@ -75,11 +97,19 @@ public sealed class HeadToHeadView : Component
             NameField.Text = name == "You" ? string.Empty : name;
         }
 
-        if (LevelChoice is not null)
+        int last = Math.Max(0, Array.FindIndex(LevelScreenBuilder.Levels, level => level.Level == (Globals.CurrentMatch?.Level ?? ScurryCore.Levels.Level.Easy)));
+        foreach (var choice in new[] { LevelChoice, OnlineLevelChoice })
         {
-            LevelChoice.Options = [.. LevelScreenBuilder.Levels.Select(level => Texts.Format("Level." + level.Level.ToStoredName(), level.Title))];
-            int last = Array.FindIndex(LevelScreenBuilder.Levels, level => level.Level == (Globals.CurrentMatch?.Level ?? ScurryCore.Levels.Level.Easy));
-            LevelChoice.Value = Math.Max(0, last);
+            if (choice is not null)
+            {
+                choice.Options = [.. LevelScreenBuilder.Levels.Select(level => Texts.Format("Level." + level.Level.ToStoredName(), level.Title))];
+                choice.Value = last;
+            }
+        }
+
+        if (OnlineCodeField is not null)
+        {
+            OnlineCodeField.Submitted += _ => JoinByCode();
         }
 
         if (NameField is not null)
@@ -115,6 +145,11 @@ public sealed class HeadToHeadView : Component
             {
                 dirty = false;
                 Refresh(shown);
+            }
+            else if (shown is JoinedTable { Online: not null, StartsIn: not null } counting)
+            {
+                // The seconds count down on the screen between the table's messages.
+                SetText(GuestCountdown, OnlineCountdown(counting));
             }
 
             return;
@@ -173,6 +208,28 @@ public sealed class HeadToHeadView : Component
         }
     }
 
+    /// <summary>Shows "Play online" in place of the local network's tables, or back.</summary>
+    public void ToggleOnline() => ShowChoice(null, !onlineShown);
+
+    /// <summary>Asks the table server for a seat with others waiting for the chosen level.</summary>
+    public void QuickMatch() => AskServer(OnlineRequest.QuickMatch, null);
+
+    /// <summary>Asks the table server for a new private table at the chosen level; its code is shown large.</summary>
+    public void CreateTable() => AskServer(OnlineRequest.PrivateTable, null);
+
+    /// <summary>Joins the server's table of the typed code.</summary>
+    public void JoinByCode()
+    {
+        if (JoinCode.Normalize(OnlineCodeField?.Text) is not { } code || ServerCodes.Asks(code))
+        {
+            Say(Texts.Format("Online.BadCode", "The code is six letters and digits, as your friend's screen shows it."));
+            Engine.Input.Focused = OnlineCodeField;
+            return;
+        }
+
+        AskServer(OnlineRequest.ByCode, code);
+    }
+
     /// <summary>A table of the list: its address goes into the address field, and the code is asked for next.</summary>
     public void PickFound(int row)
     {
@@ -221,7 +278,7 @@ public sealed class HeadToHeadView : Component
         var leaving = table;
         Unfollow();
         leaving?.Close();
-        ShowChoice(null);
+        ShowChoice(null, leaving is JoinedTable { Online: not null } || onlineShown);
     }
 
     public void Back() => Navigation.Open(Engine, AppScreen.Menu);
@@ -232,6 +289,18 @@ public sealed class HeadToHeadView : Component
         if (request.HostLevel is { } level)
         {
             Host(level, name);
+        }
+        else if (request.Online is { } online)
+        {
+            ShowChoice(null, online: true);
+            if (online != OnlineRequest.ByCode || JoinCode.Normalize(request.Code) is not null)
+            {
+                AskServer(online, JoinCode.Normalize(request.Code), request.OnlineLevel, name);
+            }
+        }
+        else if (request.ShowOnline)
+        {
+            ShowChoice(null, online: true);
         }
         else if (request.JoinAddress is { } address && JoinCode.Normalize(request.Code) is { } code)
         {
@@ -266,6 +335,29 @@ public sealed class HeadToHeadView : Component
         Show(hosted);
     }
 
+    /// <summary>
+    /// The request to the table server the settings name: a plain message instead
+    /// when none is set or the name is missing, else the screen shows the seat asked for.
+    /// </summary>
+    private void AskServer(OnlineRequest request, string? code, ScurryCore.Levels.Level? level = null, string? name = null)
+    {
+        if (OnlineServer.Address is not { } server)
+        {
+            ShowChoice(null, online: true);
+            return;
+        }
+
+        if ((name ?? PlayerName()) is not { } player)
+        {
+            return;
+        }
+
+        var chosen = level ?? LevelScreenBuilder.Levels[Math.Clamp(OnlineLevelChoice?.Value ?? 0, 0, LevelScreenBuilder.Levels.Length - 1)].Level;
+        var joined = JoinedTable.JoinOnline(server, request, chosen, code, player, Save);
+        TableKeeper.Attach(Engine, joined);
+        Show(joined);
+    }
+
     private void Join(TableAddress address, string code, string name)
     {
         var joined = JoinedTable.Join(address, code, name, Save);
@@ -293,14 +385,46 @@ public sealed class HeadToHeadView : Component
         Engine.Input.Focused = shown.IsHost ? StartButton : GuestLeave;
     }
 
-    private void ShowChoice(string? message)
+    private void ShowChoice(string? message, bool? online = null)
     {
+        onlineShown = online ?? onlineShown;
         Hosting?.SetActive(false);
         Seated?.SetActive(false);
         Choose?.SetActive(true);
+        Local?.SetActive(!onlineShown);
+        Online?.SetActive(onlineShown);
+        SetLabel(OnlineButton, onlineShown ? Texts.Format("Online.Local", "On this network") : Texts.Format("Online.Button", "Play online"));
         Say(message ?? string.Empty);
+        if (onlineShown)
+        {
+            finder?.Dispose();
+            finder = null;
+            ShowServer();
+            return;
+        }
+
         finder ??= OpenFinder();
         ShowFound();
+    }
+
+    /// <summary>The online card: the server's three ways in, or, with none set, how to set one.</summary>
+    private void ShowServer()
+    {
+        var server = OnlineServer.Address;
+        NoServer?.SetActive(server is null);
+        ServerPart?.SetActive(server is not null);
+        if (server is not null)
+        {
+            SetText(ServerText, Texts.Format("Online.Server", "Table server: {0}", server.ToString()));
+            return;
+        }
+
+        string setting = OnlineServer.SettingName;
+        SetText(NoServerText, string.IsNullOrWhiteSpace(OnlineServer.Setting)
+            ? Texts.Format("Online.NoServer", "No table server is set. To play online, set {0} to the server's address,\nhost or host:port (the port is {1} unless given), in the file {2}\nin the game's data folder.", setting, ScurryNet.Tables.TablePorts.Server.ToString(CultureInfo.InvariantCulture), ScurryApp.Settings.SettingsLoader.FileName)
+            : Texts.Format("Online.BadServer", "The table server's address in {0}, \"{1}\", is not an address.\nWrite it as host or host:port (the port is {2} unless given),\nin the file {3} in the game's data folder.", setting, OnlineServer.Setting, ScurryNet.Tables.TablePorts.Server.ToString(CultureInfo.InvariantCulture), ScurryApp.Settings.SettingsLoader.FileName));
+        SetText(DataFolderText, Texts.Format("Online.SettingsFile", "The settings file: {0}", Path.Combine(AppServices.DataFolder, ScurryApp.Settings.SettingsLoader.FileName))
+            + "\n" + Texts.Format("Online.Example", "For example: {0}", "{ \"Online\": { \"Server\": \"tables.example.org\" } }"));
     }
 
     private TableFinder? OpenFinder()
@@ -334,6 +458,7 @@ public sealed class HeadToHeadView : Component
         if (!end.WasSeated)
         {
             ShowChoice(end.Message);
+            Engine.Input.Focused = onlineShown ? (end.Message is null ? QuickButton : OnlineCodeField) : AddressField;
         }
     }
 
@@ -383,6 +508,15 @@ public sealed class HeadToHeadView : Component
 
     private void RefreshGuest(JoinedTable joined)
     {
+        if (joined.Online is not null)
+        {
+            RefreshOnline(joined);
+            return;
+        }
+
+        SetText(GuestCodeTitle, string.Empty);
+        SetText(GuestCode, string.Empty);
+        SetText(GuestCountdown, string.Empty);
         if (!joined.Seated)
         {
             SetText(GuestTitle, Texts.Format("HeadToHead.Joining", "Joining {0}…", joined.Address.ToString()));
@@ -410,6 +544,78 @@ public sealed class HeadToHeadView : Component
                 SetText(GuestSeats[i], SeatText(i, lobby.Seats[i], joined.LocalSeat));
             }
         }
+    }
+
+    /// <summary>
+    /// A seat asked of a table server: while it is asked for, what was asked; then
+    /// a private table's code large (to pass on), or the quick match's level, the
+    /// seats as they fill and the seconds until the table starts by itself.
+    /// </summary>
+    private void RefreshOnline(JoinedTable joined)
+    {
+        string? code = joined.TableCode;
+        bool showCode = joined.Online != OnlineRequest.QuickMatch && code is not null && joined.Seated;
+        SetText(GuestCodeTitle, !showCode ? string.Empty
+            : joined.Online == OnlineRequest.PrivateTable ? Texts.Format("Online.CodeTitle", "Your table's code: give it to your friends")
+            : Texts.Format("Online.TheCode", "The table's code"));
+        SetText(GuestCode, showCode ? code![..3] + " " + code[3..] : string.Empty);
+        SetLabel(GuestLeave, joined.Seated ? Texts.Format("HeadToHead.Leave", "Leave the table") : Texts.Format("HeadToHead.Cancel", "Cancel"));
+        if (!joined.Seated)
+        {
+            SetText(GuestTitle, joined.Online switch
+            {
+                OnlineRequest.QuickMatch => Texts.Format("Online.AskingQuick", "Looking for a quick match…"),
+                OnlineRequest.PrivateTable => Texts.Format("Online.AskingTable", "Opening a private table…"),
+                _ => Texts.Format("Online.AskingCode", "Joining the table {0}…", code ?? string.Empty),
+            });
+            SetText(GuestStatus, Texts.Format("Online.Asking", "Asking the table server at {0}.", joined.Address.ToString()));
+            SetText(GuestCountdown, string.Empty);
+            SetText(GuestLevelText, string.Empty);
+            foreach (var line in GuestSeats)
+            {
+                SetText(line, string.Empty);
+            }
+
+            return;
+        }
+
+        SetText(GuestTitle, showCode ? string.Empty : Texts.Format("Online.QuickTitle", "Quick match"));
+        SetText(GuestStatus, showCode ? string.Empty
+            : joined.Reconnecting ? Texts.Format("Table.Reconnecting", "Connection lost. Reconnecting…")
+            : Texts.Format("Online.Filling", "Waiting for more players to sit down."));
+        SetText(GuestCountdown, joined.Reconnecting && showCode ? Texts.Format("Table.Reconnecting", "Connection lost. Reconnecting…") : OnlineCountdown(joined));
+        if (joined.Lobby is { } lobby)
+        {
+            SetText(GuestLevelText, LevelLine(lobby.Level));
+            for (int i = 0; i < GuestSeats.Length && i < lobby.Seats.Count; i++)
+            {
+                SetText(GuestSeats[i], SeatText(i, lobby.Seats[i], joined.LocalSeat));
+            }
+        }
+    }
+
+    /// <summary>When the online table starts: the whole seconds left, counted down, or what it waits for.</summary>
+    private static string OnlineCountdown(JoinedTable joined)
+    {
+        if (joined.Lobby is { State: not TableState.Lobby })
+        {
+            return Texts.Format("Online.Started", "The match is under way.");
+        }
+
+        if (joined.StartsIn is not { } left)
+        {
+            return joined.Online == OnlineRequest.QuickMatch ? string.Empty : Texts.Format("Online.WaitingFriend", "Waiting for a friend to join with the code…");
+        }
+
+        if (left <= TimeSpan.Zero)
+        {
+            return Texts.Format("Online.Starting", "The match starts now.");
+        }
+
+        string seconds = ((int)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+        return joined.Online == OnlineRequest.QuickMatch
+            ? Texts.Format("Online.QuickCountdown", "Computer players take the empty seats in {0} s.", seconds)
+            : Texts.Format("Online.TableCountdown", "The match starts in {0} s, or as soon as all four seats are taken.", seconds);
     }
 
     private void ShowFound()
