@@ -21,6 +21,9 @@ internal sealed record LatencyResult(
 {
     private const int MinCommands = 100;
 
+    /// <summary>The transports' idle wait it was measured with (see <see cref="NetOptions.IdleVariants"/>).</summary>
+    public int? Variant { get; init; } = NetOptions.Default;
+
     public double TargetMs => RoundTripMs + FrameLoop.Frame.TotalMilliseconds;
 
     /// <summary>What shows that the case did not measure what it names.</summary>
@@ -77,6 +80,7 @@ internal sealed record LatencyResult(
         return text.ToString().TrimEnd();
     }
 
-    private string Describe() => Conditions is not { } relay ? "loopback"
-        : string.Create(CultureInfo.InvariantCulture, $"{Name}: relay {relay.Delay.TotalMilliseconds:0} ms each way{(relay.Jitter > TimeSpan.Zero ? $" ± {relay.Jitter.TotalMilliseconds:0}" : string.Empty)}{(relay.Loss > 0 ? $", {relay.Loss * 100:0.#} % loss" : string.Empty)}");
+    public string Describe() => (Conditions is not { } relay ? "loopback"
+        : string.Create(CultureInfo.InvariantCulture, $"{Name}: relay {relay.Delay.TotalMilliseconds:0} ms each way{(relay.Jitter > TimeSpan.Zero ? $" ± {relay.Jitter.TotalMilliseconds:0}" : string.Empty)}{(relay.Loss > 0 ? $", {relay.Loss * 100:0.#} % loss" : string.Empty)}"))
+        + (Variant == NetOptions.Default ? string.Empty : ", " + NetOptions.Describe(Variant));
 }

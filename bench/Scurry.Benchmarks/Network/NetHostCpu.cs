@@ -8,7 +8,6 @@ using ScurryCore.Storage;
 using ScurryCore.Time;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
-using ScurryNet.Transport;
 using GameRound = ScurryCore.Game.Scurry;
 
 namespace ScurryBenchmarks.Network;
@@ -36,30 +35,39 @@ internal static class NetHostCpu
         }
 
         var faults = new List<string>();
-        var runs = Enumerable.Range(0, options.Guests + 1).ToDictionary(n => n, _ => new List<double>());
+        var variants = options.Variants;
+        var runs = variants.ToDictionary(variant => variant ?? int.MinValue, _ => Enumerable.Range(0, options.Guests + 1).ToDictionary(n => n, _ => new List<double>()));
 
         // One run first that is not counted, so that no count pays for the JIT.
-        Measure(options.Guests, options with { Seconds = 3 }, faults);
+        Measure(options.Guests, variants[0], options with { Seconds = 3 }, faults);
         for (int repeat = 1; repeat <= options.Repeats; repeat++)
         {
-            foreach (int guests in runs.Keys)
+            foreach (int guests in Enumerable.Range(0, options.Guests + 1))
             {
-                double percent = Measure(guests, options, faults);
-                runs[guests].Add(percent);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[run {repeat}/{options.Repeats}] {guests} guests: host process {percent:F2} % of one core"));
+                // With no guest there is no port: one local round serves every variant.
+                foreach (var variant in guests == 0 ? variants.Take(1) : variants)
+                {
+                    double percent = Measure(guests, variant, options, faults);
+                    foreach (var each in guests == 0 ? variants : [variant])
+                    {
+                        runs[each ?? int.MinValue][guests].Add(percent);
+                    }
+
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[run {repeat}/{options.Repeats}] {guests} guests{(guests == 0 ? string.Empty : ", " + NetOptions.Describe(variant))}: host process {percent:F2} % of one core"));
+                }
             }
         }
 
-        return options.Report("net-host-cpu", Table(runs, options), faults);
+        return options.Report("net-host-cpu", string.Join("\n\n", variants.Select(variant => Table(runs[variant ?? int.MinValue], variant, options))), faults);
     }
 
-    private static string Table(Dictionary<int, List<double>> runs, NetOptions options)
+    private static string Table(Dictionary<int, List<double>> runs, int? variant, NetOptions options)
     {
         var c = CultureInfo.InvariantCulture;
         double Median(List<double> values) => new Percentiles(values).At(0.5);
         double alone = Median(runs[0]);
         var text = new StringBuilder();
-        text.AppendLine(c, $"host process CPU, % of one core, level {options.Level}, {options.Seconds:0} s per run after {warmUp.TotalSeconds:0} s of play, median of {options.Repeats} runs{(options.UpdateMilliseconds is { } update ? $", the host's transport waking every {update} ms" : string.Empty)}:");
+        text.AppendLine(c, $"host process CPU, % of one core, level {options.Level}, {options.Seconds:0} s per run after {warmUp.TotalSeconds:0} s of play, median of {options.Repeats} runs, {NetOptions.Describe(variant)}{(options.UpdateMilliseconds is { } update ? $", the host's transport waking every {update} ms while a message waits for its acknowledgement" : string.Empty)}:");
         text.AppendLine();
         text.AppendLine("| guests | host process | runs | over a local round | per guest | each guest after the first |");
         text.AppendLine("|---|---|---|---|---|---|");
@@ -76,10 +84,10 @@ internal static class NetHostCpu
     }
 
     /// <summary>One run: the host's process CPU over the measured stretch, as a percentage of one core.</summary>
-    private static double Measure(int guests, NetOptions options, List<string> faults)
+    private static double Measure(int guests, int? variant, NetOptions options, List<string> faults)
     {
         using var session = GameSession.Begin();
-        return guests == 0 ? MeasureLocal(options) : MeasureTable(guests, options, faults);
+        return guests == 0 ? MeasureLocal(options) : MeasureTable(guests, variant, options, faults);
     }
 
     private static double MeasureLocal(NetOptions options)
@@ -114,7 +122,7 @@ internal static class NetHostCpu
         }
     }
 
-    private static double MeasureTable(int guests, NetOptions options, List<string> faults)
+    private static double MeasureTable(int guests, int? variant, NetOptions options, List<string> faults)
     {
         using var host = new TableHost(new TableHostOptions
         {
@@ -122,10 +130,10 @@ internal static class NetHostCpu
             Level = options.Level,
             GameVersion = GameVersion,
             HostSeatIsComputer = true,
-            Transport = options.UpdateMilliseconds is { } update ? TransportSettings.Loopback with { UpdateTime = TimeSpan.FromMilliseconds(update) } : TransportSettings.Loopback,
+            Transport = NetOptions.Transport(variant, options.UpdateMilliseconds),
             MaxGuestsPerAddress = 3,
         });
-        var children = Enumerable.Range(0, guests).Select(_ => StartGuest(host, options)).ToList();
+        var children = Enumerable.Range(0, guests).Select(_ => StartGuest(host, variant, options)).ToList();
         try
         {
             var watch = Stopwatch.StartNew();
@@ -187,7 +195,7 @@ internal static class NetHostCpu
 
             if (after <= before || takenOver)
             {
-                faults.Add($"with {guests} guests the guests' seats played no move in the measured stretch, or a computer took a seat: no guest was measured");
+                faults.Add($"with {guests} guests, {NetOptions.Describe(variant)}, {(takenOver ? "a computer took a guest's seat" : "the guests' seats played no move in the measured stretch")}: no guest was measured");
             }
 
             return percent;
@@ -218,7 +226,7 @@ internal static class NetHostCpu
         return 100 * (self.TotalProcessorTime - cpu).TotalSeconds / watch.Elapsed.TotalSeconds;
     }
 
-    private static Process StartGuest(TableHost host, NetOptions options)
+    private static Process StartGuest(TableHost host, int? variant, NetOptions options)
     {
         // The same program: "dotnet Scurry.Benchmarks.dll" or its own executable.
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program.");
@@ -228,7 +236,7 @@ internal static class NetHostCpu
             start.ArgumentList.Add(typeof(NetHostCpu).Assembly.Location);
         }
 
-        foreach (string arg in (string[])["net-guest", host.Port.ToString(CultureInfo.InvariantCulture), host.JoinCode, options.Level.ToStoredName(), (options.Seconds + 120).ToString(CultureInfo.InvariantCulture)])
+        foreach (string arg in (string[])["net-guest", host.Port.ToString(CultureInfo.InvariantCulture), host.JoinCode, options.Level.ToStoredName(), (options.Seconds + 120).ToString(CultureInfo.InvariantCulture), variant?.ToString(CultureInfo.InvariantCulture) ?? "off"])
         {
             start.ArgumentList.Add(arg);
         }

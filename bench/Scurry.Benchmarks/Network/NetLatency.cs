@@ -6,7 +6,6 @@ using ScurryCore.Storage;
 using ScurryNet.Protocol;
 using ScurryNet.Relay;
 using ScurryNet.Tables;
-using ScurryNet.Transport;
 
 namespace ScurryBenchmarks.Network;
 
@@ -32,11 +31,18 @@ internal static class NetLatency
 
         var results = new List<LatencyResult>();
         var faults = new List<string>();
-        foreach (string name in options.Cases)
+        // Variants and repeats interleaved, so that a drift of the machine's load falls on every one alike.
+        for (int repeat = 1; repeat <= options.Repeats; repeat++)
         {
-            var result = Measure(name, Conditions(name), options);
-            results.Add(result);
-            faults.AddRange(result.Faults.Select(fault => $"{name}: {fault}"));
+            foreach (string name in options.Cases)
+            {
+                foreach (var variant in options.Variants)
+                {
+                    var result = Measure(name, Conditions(name), variant, options);
+                    results.Add(result);
+                    faults.AddRange(result.Faults.Select(fault => $"{result.Describe()}: {fault}"));
+                }
+            }
         }
 
         return options.Report("net-latency", LatencyResult.Table(results, options), faults);
@@ -49,7 +55,7 @@ internal static class NetLatency
         _ => null,
     };
 
-    private static LatencyResult Measure(string name, RelayConditions? conditions, NetOptions options)
+    private static LatencyResult Measure(string name, RelayConditions? conditions, int? variant, NetOptions options)
     {
         using var session = GameSession.Begin();
         using var host = new TableHost(new TableHostOptions
@@ -58,7 +64,7 @@ internal static class NetLatency
             Level = options.Level,
             GameVersion = "bench",
             HostSeatIsComputer = true,
-            Transport = TransportSettings.Loopback,
+            Transport = NetOptions.Transport(variant),
             MaxGuestsPerAddress = 3,
         });
         var hostEnd = new IPEndPoint(IPAddress.Loopback, host.Port);
@@ -70,12 +76,12 @@ internal static class NetLatency
             Name = "guest " + i,
             GameVersion = "bench",
             ComputerLevel = options.Level,
-            Transport = TransportSettings.Loopback,
+            Transport = NetOptions.Transport(variant),
         })).ToList();
         try
         {
             Seat(host, guests);
-            return Play(name, conditions, options, host, guests, relay);
+            return Play(name, conditions, options, host, guests, relay) with { Variant = variant };
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ScurryCore.Levels;
+using ScurryNet.Transport;
 
 namespace ScurryBenchmarks.Network;
 
@@ -9,15 +10,49 @@ internal sealed record NetOptions(double Seconds, Level Level, int Guests, IRead
     /// <summary>How often the host's transport thread sends and resends, in milliseconds; null for the transport's default.</summary>
     public int? UpdateMilliseconds { get; init; }
 
+    /// <summary>
+    /// The transports' waits while nothing sent waits for an acknowledgement, in
+    /// milliseconds, one variant each, measured side by side (null in the list: no
+    /// idle wait, the thread wakes every update time); null for the transport's default alone.
+    /// </summary>
+    public IReadOnlyList<int?>? IdleVariants { get; init; }
+
+    /// <summary>The variants to measure: the idle waits given, or the transport's default alone.</summary>
+    public IReadOnlyList<int?> Variants => IdleVariants ?? [Default];
+
+    /// <summary>The variant that stands for the transport's own default idle wait.</summary>
+    public const int Default = -1;
+
+    /// <summary>Loopback settings for one variant, with an update time if one is given.</summary>
+    public static TransportSettings Transport(int? idle, int? updateMilliseconds = null)
+    {
+        var settings = TransportSettings.Loopback;
+        if (updateMilliseconds is { } update)
+        {
+            settings = settings with { UpdateTime = TimeSpan.FromMilliseconds(update) };
+        }
+
+        return idle == Default ? settings : settings with { IdleUpdateTime = idle is { } ms ? TimeSpan.FromMilliseconds(ms) : null };
+    }
+
+    public static string Describe(int? idle) => idle switch
+    {
+        Default => "idle wait as the transport's default",
+        null => "no idle wait",
+        _ => $"idle wait {idle} ms",
+    };
+
     public const string Usage =
-        "usage: net-latency [--seconds S] [--level L] [--guests G] [--cases loopback,delay,poor] [--out FILE]\n" +
-        "       net-host-cpu [--seconds S] [--level L] [--guests G] [--repeats R] [--update-ms MS] [--out FILE]\n" +
+        "usage: net-latency [--seconds S] [--level L] [--guests G] [--cases loopback,delay,poor] [--repeats R] [--idle-ms LIST] [--out FILE]\n" +
+        "       net-host-cpu [--seconds S] [--level L] [--guests G] [--repeats R] [--update-ms MS] [--idle-ms LIST] [--out FILE]\n" +
         "  --seconds S   measured play per case or run (default 90 for net-latency, 20 for net-host-cpu)\n" +
         "  --level L     the computer players' level (default Test for net-latency, Hard for net-host-cpu)\n" +
         "  --guests G    guests at the table, 1 to 3 (default 3; net-host-cpu measures 0 to G)\n" +
         "  --cases LIST  net-latency: loopback (no relay), delay (50 ms each way), poor (50 ms, 10 ms jitter, 2 % loss)\n" +
-        "  --repeats R   net-host-cpu: runs of each guest count, interleaved (default 3)\n" +
-        "  --update-ms MS net-host-cpu: how often the host's transport thread wakes (default the transport's, 5)\n" +
+        "  --repeats R   runs of each guest count (net-host-cpu, default 3) or case (net-latency, default 1), interleaved\n" +
+        "  --update-ms MS net-host-cpu: how often the host's transport thread wakes while a message waits for its acknowledgement (default the transport's, 5)\n" +
+        "  --idle-ms LIST how long the transports' threads wait while nothing waits for an acknowledgement, each a variant measured\n" +
+        "                side by side: milliseconds, or off to wake every update time (default the transport's, 50); e.g. off,50\n" +
         "  --out FILE    also write the table of figures there";
 
     public static readonly string[] AllCases = ["loopback", "delay", "poor"];
@@ -77,6 +112,7 @@ internal sealed record NetOptions(double Seconds, Level Level, int Guests, IRead
                 "--repeats" when number is >= 1 and <= 20 && number == Math.Floor(number) => options with { Repeats = (int)number },
                 "--update-ms" when number is >= 1 and <= 100 && number == Math.Floor(number) => options with { UpdateMilliseconds = (int)number },
                 "--level" when LevelNames.FromTypedName(value) is { } level => options with { Level = level },
+                "--idle-ms" when ParseIdle(value) is { } idle => options with { IdleVariants = idle },
                 "--cases" when value.Split(',') is var cases && cases.All(AllCases.Contains) => options with { Cases = cases },
                 "--out" => options with { OutPath = value },
                 _ => null,
@@ -91,5 +127,27 @@ internal sealed record NetOptions(double Seconds, Level Level, int Guests, IRead
         }
 
         return options;
+    }
+
+    private static List<int?>? ParseIdle(string value)
+    {
+        var variants = new List<int?>();
+        foreach (string part in value.Split(','))
+        {
+            if (part == "off")
+            {
+                variants.Add(null);
+            }
+            else if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int ms) && ms is >= 1 and <= 1000)
+            {
+                variants.Add(ms);
+            }
+            else
+            {
+                return null;
+            }
+        }
+
+        return variants.Distinct().Count() == variants.Count ? variants : null;
     }
 }

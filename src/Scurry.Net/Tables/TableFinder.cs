@@ -7,7 +7,8 @@ namespace ScurryNet.Tables;
 /// <summary>
 /// The list of tables on the local network, kept up by itself: it asks every
 /// <see cref="TableFinderOptions.Interval"/> (a broadcast of the transport's own
-/// discovery, answered by each host's port), and the answers fill
+/// discovery, and the same question to the broadcast address of every local
+/// network, answered by each host's port), and the answers fill
 /// <see cref="Tables"/>. The first question goes out at once, so a table on the
 /// network appears within a round trip. Poll it once a frame while the list is shown.
 /// </summary>
@@ -85,9 +86,15 @@ public sealed class TableFinder : IDisposable
     {
         if (options.Broadcast)
         {
+            // The limited broadcast needs a default route; each network's own broadcast reaches it without one.
+            var networks = BroadcastAddresses.OfUpInterfaces();
             for (int port = TablePorts.First; port < TablePorts.First + TablePorts.Count; port++)
             {
                 endpoint.Broadcast(question, port);
+                foreach (var network in networks)
+                {
+                    endpoint.SendUnconnected(question, new IPEndPoint(network, port));
+                }
             }
         }
 

@@ -282,7 +282,7 @@ public sealed partial class TableGuest : IDisposable
         if (peer is { } open)
         {
             Span<byte> buffer = stackalloc byte[ProtocolLimits.MaxMessageBytes];
-            NetEndpoint.Send(open, buffer[..MessageCodec.Encode(message, buffer)]);
+            endpoint.Send(open, buffer[..MessageCodec.Encode(message, buffer)]);
         }
     }
 

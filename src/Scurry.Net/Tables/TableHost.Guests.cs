@@ -112,7 +112,7 @@ public sealed partial class TableHost
             : MoveRefusal.NotYourCard;
     }
 
-    private static void Refuse(HostedGuest guest, CommandMessage command, MoveRefusal reason) =>
+    private void Refuse(HostedGuest guest, CommandMessage command, MoveRefusal reason) =>
         Send(guest, new CommandRefusedMessage(command.Sequence, reason));
 
     /// <summary>Counts a fault against the guest; past the limit the guest is dropped, and their address turned away for a while.</summary>

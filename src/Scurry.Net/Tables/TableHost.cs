@@ -391,17 +391,17 @@ public sealed partial class TableHost : IDisposable
         {
             if (guest.Welcomed && guest.Peer is { } peer)
             {
-                NetEndpoint.Send(peer, bytes);
+                endpoint.Send(peer, bytes);
             }
         }
     }
 
-    private static void Send(HostedGuest guest, Message message)
+    private void Send(HostedGuest guest, Message message)
     {
         if (guest.Peer is { } peer)
         {
             Span<byte> buffer = stackalloc byte[ProtocolLimits.MaxMessageBytes];
-            NetEndpoint.Send(peer, buffer[..MessageCodec.Encode(message, buffer)]);
+            endpoint.Send(peer, buffer[..MessageCodec.Encode(message, buffer)]);
         }
     }
 

@@ -14,6 +14,10 @@ namespace ScurryNet.Transport;
 /// (<see cref="Drain"/>), at most as much per call as it asks. A peer that sends
 /// faster than the caller takes loses what does not fit, and the loss is counted
 /// against it (<see cref="TakeDropped"/>), so no peer can make a poll long.
+/// The transport's thread wakes often only while a message sent waits for its
+/// acknowledgement (to send it again in time if it was lost); otherwise seldom,
+/// and at once for what comes in, whose acknowledgement it sends. An idle table
+/// then costs next to nothing between the caller's polls.
 /// </summary>
 internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
 {
@@ -21,6 +25,12 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     private readonly TransportSettings settings;
     private readonly ConcurrentQueue<Inbound> inbox = new();
     private readonly ConcurrentDictionary<LiteNetPeer, PeerCount> peers = new(ReferenceEqualityComparer.Instance);
+
+    // Handed with every message sent, so that the transport tells when it was acknowledged.
+    private static readonly object acknowledged = new();
+    private readonly int busyUpdate;
+    private readonly int idleUpdate;
+    private bool sentSinceFlush;
     private int queued;
     private int pendingRequests;
     private int unconnectedQueued;
@@ -29,14 +39,17 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     public NetEndpoint(TransportSettings settings)
     {
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        busyUpdate = Math.Max(1, (int)settings.UpdateTime.TotalMilliseconds);
+        idleUpdate = settings.IdleUpdateTime is { } idle ? Math.Max(busyUpdate, (int)idle.TotalMilliseconds) : busyUpdate;
         manager = new LiteNetManager(this)
         {
             UnsyncedEvents = true,
+            UnsyncedDeliveryEvent = true,
             AutoRecycle = true,
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = true,
             DisconnectTimeout = (int)settings.DisconnectTimeout.TotalMilliseconds,
-            UpdateTime = Math.Max(1, (int)settings.UpdateTime.TotalMilliseconds),
+            UpdateTime = idleUpdate,
             ReconnectDelay = 250,
             MaxConnectAttempts = 12,
             EnableStatistics = true,
@@ -64,7 +77,11 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     }
 
     /// <summary>Asks the host at the end point for a connection, with the hello as the request's data.</summary>
-    public LiteNetPeer? Connect(IPEndPoint host, ReadOnlySpan<byte> hello) => Tune(manager.Connect(host, hello));
+    public LiteNetPeer? Connect(IPEndPoint host, ReadOnlySpan<byte> hello)
+    {
+        sentSinceFlush = true;
+        return Tune(manager.Connect(host, hello));
+    }
 
     /// <summary>
     /// A lost datagram is sent again after 25 ms plus 1.5 round trips rather than the
@@ -82,16 +99,24 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     }
 
     /// <summary>Sends a message on the peer's reliable ordered channel; one to a closed peer goes nowhere.</summary>
-    public static void Send(LiteNetPeer peer, ReadOnlySpan<byte> message)
+    public void Send(LiteNetPeer peer, ReadOnlySpan<byte> message)
     {
         if (peer.ConnectionState == ConnectionState.Connected)
         {
-            peer.Send(message, DeliveryMethod.ReliableOrdered);
+            var count = peers.GetOrAdd(peer, static _ => new PeerCount());
+            Interlocked.Increment(ref count.Unacknowledged);
+            manager.UpdateTime = busyUpdate;
+            sentSinceFlush = true;
+            peer.SendWithDeliveryEvent(message, DeliveryMethod.ReliableOrdered, acknowledged);
         }
     }
 
     /// <summary>Closes the peer's connection, with data for it to read (a refusal), if any.</summary>
-    public void Disconnect(LiteNetPeer peer, ReadOnlySpan<byte> data) => manager.DisconnectPeer(peer, data);
+    public void Disconnect(LiteNetPeer peer, ReadOnlySpan<byte> data)
+    {
+        sentSinceFlush = true;
+        manager.DisconnectPeer(peer, data);
+    }
 
     /// <summary>Sends a datagram outside any connection.</summary>
     public void SendUnconnected(ReadOnlySpan<byte> data, IPEndPoint to) => manager.SendUnconnectedMessage(data, to);
@@ -99,8 +124,27 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     /// <summary>Broadcasts a datagram to the port on the local network.</summary>
     public void Broadcast(byte[] data, int port) => manager.SendBroadcast(data, port);
 
-    /// <summary>Sends now what the caller queued, rather than at the transport's next update.</summary>
-    public void Flush() => manager.TriggerUpdate();
+    /// <summary>
+    /// Sends now what the caller queued, rather than at the transport's next update
+    /// (with nothing queued, the thread sleeps on); and lets it wake seldom again
+    /// once everything sent was acknowledged.
+    /// </summary>
+    public void Flush()
+    {
+        // A closed connection's messages are never acknowledged: only open ones keep the thread busy.
+        bool waiting = false;
+        foreach (var (peer, count) in peers)
+        {
+            waiting |= Volatile.Read(ref count.Unacknowledged) > 0 && peer.ConnectionState == ConnectionState.Connected;
+        }
+
+        manager.UpdateTime = waiting ? busyUpdate : idleUpdate;
+        if (sentSinceFlush || idleUpdate == busyUpdate)
+        {
+            sentSinceFlush = false;
+            manager.TriggerUpdate();
+        }
+    }
 
     /// <summary>Moves up to <paramref name="max"/> things that came in into the list, oldest first.</summary>
     public int Drain(List<Inbound> into, int max)
@@ -195,6 +239,16 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
 
         Interlocked.Increment(ref count.Queued);
         Enqueue(new Inbound(InboundKind.Message, peer, null, reader.GetRemainingBytes(), default, peer));
+        AcknowledgeSoon();
+    }
+
+    // The sender waits for the acknowledgement, which goes with the thread's next wake: now, rather than an idle wait later.
+    private void AcknowledgeSoon()
+    {
+        if (idleUpdate != busyUpdate)
+        {
+            manager.TriggerUpdate();
+        }
     }
 
     void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
@@ -235,6 +289,11 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
 
     void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
     {
+        // Never below none: a message in several datagrams may be told of more than once.
+        if (peers.TryGetValue(peer, out var count) && Interlocked.Decrement(ref count.Unacknowledged) < 0)
+        {
+            Interlocked.Exchange(ref count.Unacknowledged, 0);
+        }
     }
 
     void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
@@ -251,5 +310,6 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     {
         public int Queued;
         public int Dropped;
+        public int Unacknowledged;
     }
 }

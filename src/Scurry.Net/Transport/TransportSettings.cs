@@ -17,8 +17,16 @@ public sealed record TransportSettings
     /// <summary>A connection that hears nothing for this long is closed (the transport pings every second).</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>How often the transport's own thread sends and resends; a poll also sends at once.</summary>
+    /// <summary>How often the transport's own thread sends and resends while a message sent waits for its acknowledgement; a poll also sends at once.</summary>
     public TimeSpan UpdateTime { get; init; } = TimeSpan.FromMilliseconds(5);
+
+    /// <summary>
+    /// How often the thread wakes while nothing sent waits for an acknowledgement
+    /// (for the transport's pings and time-outs only); what comes in wakes it at once
+    /// to acknowledge it. Null wakes it every <see cref="UpdateTime"/> always, and
+    /// leaves acknowledgements to those wakes.
+    /// </summary>
+    public TimeSpan? IdleUpdateTime { get; init; } = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Messages one peer may have waiting for the caller's poll; more are dropped as a flood.</summary>
     public int PeerQueueLimit { get; init; } = 64;

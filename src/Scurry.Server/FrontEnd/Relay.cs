@@ -99,7 +99,7 @@ internal sealed class Relay(LiteConnectionRequest request, HelloMessage hello, I
                         changed = true;
                     }
 
-                    NetEndpoint.Send(Player, item.Data);
+                    players.Send(Player, item.Data);
                     break;
                 case InboundKind.Disconnected:
                     Misbehaved = MessageCodec.DecodeFromHost(item.Data).Message is KickMessage { Reason: KickReason.Misbehaving };
@@ -128,7 +128,7 @@ internal sealed class Relay(LiteConnectionRequest request, HelloMessage hello, I
     {
         if (table is not null)
         {
-            NetEndpoint.Send(table, data);
+            upstream!.Send(table, data);
         }
     }
 

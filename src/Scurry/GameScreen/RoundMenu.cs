@@ -18,8 +18,9 @@ namespace ScurryApp.GameScreen;
 /// offers Resume (focused, and also Escape), the rules over the board, and
 /// leaving the round, which asks first and says what is lost. A round shared with
 /// other computers goes on under it, and its title says so. Before the deal
-/// and after the end nothing is at stake, so Escape goes back to the menu
-/// screen as on every other screen.
+/// and after the end of a round of this computer's own nothing is at stake, so
+/// Escape goes back to the menu screen as on every other screen; between the
+/// rounds of a shared match Escape leaves the table, which asks first too.
 /// </summary>
 public sealed class RoundMenu : Component, IKeyHandler
 {
@@ -70,13 +71,24 @@ public sealed class RoundMenu : Component, IKeyHandler
         return menu;
     }
 
-    /// <summary>Escape while the round is being played and nothing is open over it.</summary>
+    /// <summary>Escape while the round is being played, or between the rounds of a shared match, and nothing is open over it.</summary>
     public void OnKeyDown(ref KeyEvent e)
     {
-        if (e.Key == Key.Escape && !e.IsRepeat && e.Modifiers == KeyModifiers.None && view is { RoundInPlay: true })
+        if (e.Key != Key.Escape || e.IsRepeat || e.Modifiers != KeyModifiers.None)
+        {
+            return;
+        }
+
+        if (view is { RoundInPlay: true })
         {
             e.Handled = true;
             Open(byKeyboard: true);
+        }
+        else if (view?.Shared is { IsClosed: false })
+        {
+            // The others wait at the table for the next round: leaving it is a question, as during a round.
+            e.Handled = true;
+            AskLeaveTable();
         }
     }
 
@@ -140,6 +152,22 @@ public sealed class RoundMenu : Component, IKeyHandler
     /// <summary>"Leave the round": asks first, naming what is lost; staying brings the menu back.</summary>
     public void AskLeave()
     {
+        var asking = Engine.Input.Focused;
+        panel!.SetActive(false);
+        Ask(Texts.Format("Game.LeaveQuestion", "Leave this round?"), Texts.Format("Game.LeaveRound", "Leave the round"), () =>
+        {
+            // Staying brings the menu back as it was, the round still held.
+            panel.SetActive(true);
+            Engine.Input.Focused = asking;
+        });
+    }
+
+    /// <summary>Leaving a shared match between its rounds: the same question, about the table; staying keeps the panel as it was.</summary>
+    public void AskLeaveTable() =>
+        Ask(Texts.Format("Game.LeaveTableQuestion", "Leave the table?"), Texts.Format("HeadToHead.Leave", "Leave the table"), null);
+
+    private void Ask(string question, string leave, Action? stay)
+    {
         // The match keeps only what was stored at the end of each of its rounds; leaving stores nothing.
         var match = Globals.CurrentMatch;
         string detail = view?.Shared is { } table ? (table.IsHost
@@ -148,19 +176,6 @@ public sealed class RoundMenu : Component, IKeyHandler
             : match is { Rounds.Count: > 0 }
             ? Texts.Format("Game.LeaveKeepsMatch", "Its cards are lost; the match keeps its finished rounds.\nPlay on the menu resumes it.")
             : Texts.Format("Game.LeaveLosesCards", "Its cards are lost.");
-        var asking = Engine.Input.Focused;
-        panel!.SetActive(false);
-        Confirmation.Of(Scene).Ask(
-            Texts.Format("Game.LeaveQuestion", "Leave this round?"),
-            detail,
-            Texts.Format("Game.KeepPlaying", "Keep playing"),
-            Texts.Format("Game.LeaveRound", "Leave the round"),
-            () => view?.Back(),
-            () =>
-            {
-                // Staying brings the menu back as it was, the round still held.
-                panel.SetActive(true);
-                Engine.Input.Focused = asking;
-            });
+        Confirmation.Of(Scene).Ask(question, detail, Texts.Format("Game.KeepPlaying", "Keep playing"), leave, () => view?.Back(), stay);
     }
 }

@@ -28,10 +28,18 @@ internal sealed partial class NamespaceLab : IDisposable
     private readonly List<string> made = [];
     private readonly List<PlayerProcess> players = [];
     private readonly string data;
+    private readonly bool defaultRoute;
 
     /// <summary>Makes the bridge and one computer per name: the first at 10.213.0.1, the next at .2, and so on.</summary>
     public NamespaceLab(params string[] computerNames)
+        : this(defaultRoute: true, computerNames)
     {
+    }
+
+    /// <summary>As above; without <paramref name="defaultRoute"/> the computers know only their own network, as on a network with no way out.</summary>
+    public NamespaceLab(bool defaultRoute, params string[] computerNames)
+    {
+        this.defaultRoute = defaultRoute;
         name = string.Create(CultureInfo.InvariantCulture, $"{Prefix}{Environment.ProcessId}-{Interlocked.Increment(ref labs)}");
         data = Directory.CreateTempSubdirectory("scurry-lab-").FullName;
         try
@@ -127,8 +135,11 @@ internal sealed partial class NamespaceLab : IDisposable
         Ip("-n", space, "addr", "add", $"{AddressOf(computer)}/24", "dev", "eth0");
         Ip("-n", space, "link", "set", "eth0", "up");
 
-        // A default route, as every computer on a network has: the local network's broadcast needs one.
-        Ip("-n", space, "route", "add", "default", "dev", "eth0");
+        // A default route, as most computers on a network have: the limited broadcast goes out by it.
+        if (defaultRoute)
+        {
+            Ip("-n", space, "route", "add", "default", "dev", "eth0");
+        }
     }
 
     private void Make(string space)

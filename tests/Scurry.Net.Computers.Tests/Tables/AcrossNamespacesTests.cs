@@ -24,12 +24,18 @@ public class AcrossNamespacesTests
         TableTranscript.RecordsHoldEveryRound(table);
     }
 
-    /// <summary>The finder asks the way the join screen does, by the transport's broadcast on the local network, and joins by what it heard.</summary>
-    [SkippableFact]
-    public void A_table_is_found_from_another_computer_within_two_seconds_and_joined_by_the_address_heard()
+    /// <summary>
+    /// The finder asks the way the join screen does, by broadcast on the local
+    /// network, and joins by what it heard; on a network with no default route too,
+    /// where only the network's own broadcast address can be sent to.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_table_is_found_from_another_computer_within_two_seconds_and_joined_by_the_address_heard(bool defaultRoute)
     {
         NamespaceLab.Require();
-        using var lab = new NamespaceLab("host", "g1", "g2");
+        using var lab = new NamespaceLab(defaultRoute, "host", "g1", "g2");
         var host = lab.Start("host", "host", "--name", "Ann", "--guests", "2", "--level", "Hard", "--deadline", "120");
         var open = host.WaitFor("open", LabTable.Startup);
 

@@ -48,7 +48,8 @@ public class LeavingTests
             bob.Leave();
         }
 
-        table.PumpUntil(() => toldAnn.Count == 1 && bob.State == GuestState.Ended, "the seat taken over");
+        // The notice and the lobby that follows it are two messages, which may reach Ann in two polls.
+        table.PumpUntil(() => toldAnn.Count == 1 && bob.State == GuestState.Ended && ann.Table!.Seats[2].Kind == SeatKind.Computer, "the seat taken over");
         Assert.Equal([(Seat.Three, reason)], toldAnn);
         Assert.Equal(end, bob.End!.Reason);
         Assert.Equal(SeatKind.Computer, ann.Table!.Seats[2].Kind);

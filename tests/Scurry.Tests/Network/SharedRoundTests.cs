@@ -1,6 +1,7 @@
 using ScurryApp.GameScreen;
 using ScurryApp.Network;
 using ScurryApp.Notices;
+using ScurryApp.Screens;
 using ScurryApp.Table;
 using ScurryCore.Game;
 using ScurryCore.Ids;
@@ -179,6 +180,45 @@ public sealed class SharedRoundTests
         two.Host.Step = fast;
         two.RunUntil(() => host.Model.Log.Count(command => command.Seat == Seat.Two) > before + 3, "the computer player's moves at the guest's seat");
         Assert.Equal("Bo", host.Model.Boards[1].Player!.Name);
+    }
+
+    [Fact]
+    public void Escape_between_the_rounds_of_a_shared_match_asks_first_and_says_what_becomes_of_the_seat()
+    {
+        TwoComputers.Attempt(two =>
+        {
+            two.PlayFirstRound();
+            two.PlayToTheEnd();
+            const string question = Confirmation.CanvasName + "/" + Confirmation.PanelName;
+
+            // On the result panel and on the standings alike, Escape asks; Escape again stays at the table.
+            Standings(two.Guest);
+            foreach (var (computer, detail) in new[]
+            {
+                (two.Host, "The table closes for everyone.\nYour finished rounds stay in your records."),
+                (two.Guest, "A computer player takes your seat for the rest of the match.\nYour finished rounds stay in your records."),
+            })
+            {
+                computer.Do(() => computer.App.Harness.PressKey(Key.Escape));
+                computer.Frame();
+                Assert.Equal((true, "Leave the table?", detail, "Leave the table"), computer.Get(() =>
+                    (computer.App.Find(question).ActiveInHierarchy, Label(computer, question + "/Dialog/txtQuestion"),
+                        Label(computer, question + "/Dialog/txtDetail"), computer.App.Find(question + "/Dialog/btnConfirmGo").GetComponent<Button>()!.Label!.Text)));
+                computer.Do(() => computer.App.Harness.PressKey(Key.Escape));
+                computer.Frame();
+                Assert.False(computer.Get(() => computer.App.Find(question).ActiveInHierarchy));
+                Assert.Equal(ScurryApp.Screens.ScreenNames.Game, computer.Screen);
+                Assert.NotNull(computer.Table);
+            }
+
+            // Leaving, the guest gives the seat to a computer player and the host hears of it.
+            two.Guest.Do(() => two.Guest.App.Harness.PressKey(Key.Escape));
+            two.Guest.Frame();
+            two.Guest.Do(() => two.Guest.App.Harness.Click(two.Guest.App.Find(question + "/Dialog/btnConfirmGo")));
+            two.RunUntil(() => two.Guest.Screen == ScurryApp.Screens.ScreenNames.Menu && Notices(two.Host).Any(), "the guest gone and the host told");
+            Assert.Null(two.Guest.Table);
+            Assert.Contains("Bo left the table. A computer player takes their seat.", Notices(two.Host));
+        });
     }
 
     [Fact]

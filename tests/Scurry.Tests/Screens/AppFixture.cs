@@ -31,6 +31,9 @@ internal sealed class AppFixture : IDisposable
         DataFolder = Directory.CreateTempSubdirectory("scurry-app-").FullName;
         prepareDataFolder?.Invoke(DataFolder);
         session = TestSession.Begin(Clock, DataFolder, settings, starter, push);
+
+        // The "Two players" screen looks for tables as soon as it opens: here on this computer only, never on the network around it.
+        ScurryApp.Network.SharedTable.Network = ScurryApp.Network.TableNetwork.ThisComputer;
         ScurryApp.Notices.Notices.CaptureFromNow();
         if (preload)
         {
