@@ -191,6 +191,13 @@ public sealed partial class TableGuest
                 return;
             }
 
+            if (entry.Command.At < round.RoundTime)
+            {
+                // Applied later than the host applied it, the command could act otherwise here.
+                Desynced($"command {number} is at {entry.Command.At}, before this copy's time {round.RoundTime}");
+                return;
+            }
+
             AdvanceTo(entry.Command.At);
             var result = entry.Command.SubmitTo(round);
             applied = number;

@@ -154,7 +154,23 @@ public sealed partial class TableHost
         Send(guest, new WelcomeMessage(guest.Seat, guest.Token, again, guest.LastClientSequence));
         Send(guest, Lobby);
         SendCatchUp(guest);
-        Send(guest, new RoundTimeMessage(Round?.RoundTime ?? TimeSpan.Zero));
+        Send(guest, new RoundTimeMessage(CaughtUpTime()));
+    }
+
+    /// <summary>
+    /// The round time a guest's copy may move to once caught up. Commands applied
+    /// since the last poll's send (a guest's, handled earlier in this poll) follow
+    /// with the next send, and a copy cannot go back in time to apply one: until
+    /// they are out, the copy's clock stops at the first of them.
+    /// </summary>
+    private TimeSpan CaughtUpTime()
+    {
+        if (Round is not { } round)
+        {
+            return TimeSpan.Zero;
+        }
+
+        return sent < round.Log.Count ? round.Log[sent].At : round.RoundTime;
     }
 
     private TokenBucket JoinRate(IPAddress address)
