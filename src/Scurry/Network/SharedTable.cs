@@ -62,8 +62,7 @@ public abstract class SharedTable : IDisposable
 
     /// <summary>
     /// The match whose standings the screens show: this computer's record of it,
-    /// or, where it is not kept as played against people (one person with computer
-    /// players at a server's table), the table's own; null before the first deal.
+    /// or, where this computer could not keep one, the table's own; null before the first deal.
     /// </summary>
     public Match? Standings => Match?.Match ?? dealtMatch;
 
@@ -169,6 +168,8 @@ public abstract class SharedTable : IDisposable
     /// A round was dealt from <paramref name="dealt"/>: the first of a match begins
     /// this computer's record of it, with the seats as the deal gave them, each
     /// person with the rating they brought to the table (the match is rated against it).
+    /// A player with nobody else at the table (computer players took every other
+    /// seat) is recorded too, as against computer players.
     /// </summary>
     protected void OnDealt(Match dealt, RoundStartMessage? start)
     {
@@ -191,8 +192,8 @@ public abstract class SharedTable : IDisposable
             }
             catch (ArgumentException e)
             {
-                // Only one person left at the table: the rounds are played, not kept as against people.
-                GameLog.Warning($"This match is not recorded as against people: {e.Message}");
+                // The deal put this computer at no person's seat: there is no player of its own to record.
+                GameLog.Warning($"This match is not recorded: {e.Message}");
                 Match = null;
             }
         }
