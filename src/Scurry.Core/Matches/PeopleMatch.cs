@@ -12,7 +12,11 @@ namespace ScurryCore.Matches;
 /// lives beside the match that can be resumed (<see cref="Storage.GameSession.CurrentMatch"/>),
 /// never in its place, and is never stored as it: what it leaves behind are the
 /// records of its rounds and of the match, marked as played against people, and
-/// the moved rating (<see cref="Storage.RoundRecorder"/>).
+/// the moved rating (<see cref="Storage.RoundRecorder"/>). A person left alone at
+/// the table with computer players (at a server's table nobody else joined, or
+/// everyone else left before the first deal) plays it all the same: its records
+/// are then those of a match against computer players, unmarked, and it moves
+/// no rating.
 /// </summary>
 public sealed class PeopleMatch
 {
@@ -34,7 +38,7 @@ public sealed class PeopleMatch
     /// <summary>The seat of the person at this computer.</summary>
     public Seat LocalSeat { get; }
 
-    /// <summary>The people at the table, the user included.</summary>
+    /// <summary>The people at the table, the user included; 0 when the user has only computer players to play against.</summary>
     public int People => Match.People;
 
     /// <summary>What the finished match did to the profile's rating; null until the match is won and rated.</summary>
@@ -45,7 +49,7 @@ public sealed class PeopleMatch
     /// the other people as players at other computers, and the computer players
     /// at <paramref name="level"/>, each under the id the table gave the seat.
     /// </summary>
-    /// <exception cref="ArgumentException">Not one to four seats, ids not distinct, the local seat not a person's, or no other person.</exception>
+    /// <exception cref="ArgumentException">Not one to four seats, ids not distinct, or the local seat not a person's.</exception>
     public static PeopleMatch Begin(Level level, IReadOnlyList<TableSeat> seats, Seat localSeat)
     {
         ArgumentNullException.ThrowIfNull(seats);
@@ -54,9 +58,9 @@ public sealed class PeopleMatch
             throw new ArgumentException("A table has one to four seats, each with a player id of its own.", nameof(seats));
         }
 
-        if (localSeat.Number > seats.Count || !seats[localSeat.Number - 1].IsPerson || seats.Count(static seat => seat.IsPerson) < PeopleRecords.MinPeople)
+        if (localSeat.Number > seats.Count || !seats[localSeat.Number - 1].IsPerson)
         {
-            throw new ArgumentException("The local seat must be a person's, and another person must sit at the table.", nameof(localSeat));
+            throw new ArgumentException("The local seat must be a person's.", nameof(localSeat));
         }
 
         var match = Match.At(level);
@@ -89,8 +93,8 @@ public sealed class PeopleMatch
     /// The round as this computer records it, from the results the host decided:
     /// one entry per seat of the table in the host's order (entries for anyone
     /// else are dropped), the user's own marked local by player id, every entry
-    /// marked as played by this table's people, at this match's level, stamped
-    /// with the local time now. The host's entries themselves are left as they were.
+    /// marked as played by this table's people (left unmarked when no other
+    /// person sits there), at this match's level, stamped with the local time now. The host's entries themselves are left as they were.
     /// </summary>
     public RoundStats FromHost(RoundStats hostRound)
     {

@@ -14,7 +14,9 @@ namespace ScurryCore.Storage;
 /// <see cref="AchievementManager"/>); how the files are written is the caller's
 /// choice, given as <c>save</c>. A match against people (<see cref="PeopleMatch"/>)
 /// is recorded as a local one, its records marked with the number of people, and
-/// its end moves the profile's rating.
+/// its end moves the profile's rating; one with no other person at the table
+/// (a person alone with computer players) is recorded as a local one exactly,
+/// unmarked and unrated.
 /// </summary>
 public sealed class RoundRecorder
 {
@@ -120,7 +122,9 @@ public sealed class RoundRecorder
     private static MatchScore? UpdateRecord(PeopleMatch table)
     {
         var record = UpdateRecord(table.Match, out bool wonNow);
-        if (wonNow && table.Rating is null)
+
+        // Only against other people: computer players alone say nothing of the user's rating.
+        if (wonNow && table.Rating is null && table.People > 0)
         {
             Rate(table);
         }

@@ -93,7 +93,7 @@ public sealed partial class GameScurryView
         }
 
         ShowPlayerNames();
-        liveScore = new LiveScore(round.Boards, table.Standings, FindUC);
+        liveScore = new LiveScore(round.Boards, table.Standings, FindUC, table.Scored);
         liveScore.Refresh(round);
         if (round.State == RoundState.GameOver)
         {

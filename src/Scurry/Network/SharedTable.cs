@@ -27,6 +27,10 @@ public abstract class SharedTable : IDisposable
     private Match? dealtMatch;
     private SeatKind[] kinds = [];
 
+    // The round being drawn, by its match and number: a guest that comes back after
+    // its end is dealt it again, already scored, and it stays the same round.
+    private (Match? Match, int Number) drawn;
+
     /// <param name="save">Writes the profile and records once a round is recorded.</param>
     protected SharedTable(Action save) => recorder = new RoundRecorder(save);
 
@@ -62,10 +66,16 @@ public abstract class SharedTable : IDisposable
 
     /// <summary>
     /// The match whose standings the screens show: this computer's record of it,
-    /// or, where it is not kept as played against people (one person with computer
-    /// players at a server's table), the table's own; null before the first deal.
+    /// or, where this computer could not keep one, the table's own; null before the first deal.
     /// </summary>
     public Match? Standings => Match?.Match ?? dealtMatch;
+
+    /// <summary>
+    /// The record of the round being drawn once it was scored, which <see cref="Standings"/>
+    /// then count already; null while it is played. A screen that opens on a round
+    /// already over (a guest back after its end) leaves it out of the totals before the round.
+    /// </summary>
+    public RoundStats? Scored { get; private set; }
 
     /// <summary>True once the player left the table, or it ended; nothing is polled any more.</summary>
     public bool IsClosed { get; private set; }
@@ -169,6 +179,8 @@ public abstract class SharedTable : IDisposable
     /// A round was dealt from <paramref name="dealt"/>: the first of a match begins
     /// this computer's record of it, with the seats as the deal gave them, each
     /// person with the rating they brought to the table (the match is rated against it).
+    /// A player with nobody else at the table (computer players took every other
+    /// seat) is recorded too, as against computer players.
     /// </summary>
     protected void OnDealt(Match dealt, RoundStartMessage? start)
     {
@@ -191,10 +203,16 @@ public abstract class SharedTable : IDisposable
             }
             catch (ArgumentException e)
             {
-                // Only one person left at the table: the rounds are played, not kept as against people.
-                GameLog.Warning($"This match is not recorded as against people: {e.Message}");
+                // The deal put this computer at no person's seat: there is no player of its own to record.
+                GameLog.Warning($"This match is not recorded: {e.Message}");
                 Match = null;
             }
+        }
+
+        if (start is null || drawn != (dealt, start.Round))
+        {
+            drawn = (dealt, start?.Round ?? 0);
+            Scored = null;
         }
 
         GameLog.Info($"Round {(Standings?.Rounds.Count ?? 0) + 1} dealt at the table; this computer plays seat {LocalSeat.Number}.");
@@ -204,10 +222,8 @@ public abstract class SharedTable : IDisposable
     /// <summary>The round was scored: it goes into this computer's records from the host's result.</summary>
     protected void OnScored(RoundStats result)
     {
-        if (Match is { } match)
-        {
-            recorder.RoundFinished(match, result);
-        }
+        // Without a record of this computer's, the table's own match holds the result itself.
+        Scored = Match is { } match ? recorder.RoundFinished(match, result) : result;
 
         GameLog.Info($"Round {Standings?.Rounds.Count} over at the table: {result.Winner} won.");
         RoundScored?.Invoke();

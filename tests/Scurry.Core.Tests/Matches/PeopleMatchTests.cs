@@ -26,7 +26,7 @@ public sealed class PeopleMatchTests : IDisposable
     {
         { [], 1 },
         { [.. Table, new TableSeat(105, "Eve", true)], 1 },
-        { [Table[0], Table[2]], 1 }, // nobody else to play against
+        { [Table[0], Table[2]], 2 }, // alone, at the computer player's seat
         { Table, 3 }, // a computer player's seat
         { [Table[0], Table[1] with { PlayerId = 101 }], 1 },
         { [Table[0], Table[1]], 3 },
@@ -34,7 +34,7 @@ public sealed class PeopleMatchTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_table_without_two_people_or_with_the_user_elsewhere_is_refused(TableSeat[] seats, int localSeat) =>
+    public void A_table_of_bad_seats_or_with_the_user_at_no_persons_seat_is_refused(TableSeat[] seats, int localSeat) =>
         Assert.Throws<ArgumentException>(() => PeopleMatch.Begin(Level.Medium, seats, Seat.FromNumber(localSeat)));
 
     [Theory]

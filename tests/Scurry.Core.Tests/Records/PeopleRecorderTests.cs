@@ -147,6 +147,38 @@ public sealed class PeopleRecorderTests : GlobalStateTest
     }
 
     [Fact]
+    public void A_person_alone_with_computer_players_is_recorded_as_a_local_match_unrated_beside_the_resumable_one()
+    {
+        var local = ResumableMatch();
+        byte[] stored = File.ReadAllBytes(PathOf(Globals.CurrentMatchFile));
+
+        // A quick match nobody else joined: Ann alone at seat 1, computer players at the others.
+        TableSeat[] seats = [PeopleMatchTests.Table[0], .. PeopleMatchTests.Table[1..].Select(seat => seat with { IsPerson = false })];
+        var table = PeopleMatch.Begin(Level.Easy, seats, Seat.One);
+        Globals.PeopleMatch = table;
+        recorder.RoundFinished(table, HostRound(60, 10, 0, 5));
+        recorder.RoundFinished(table, HostRound(50, 10, 0, 5));
+        recorder.StandingsShown(table);
+
+        // The match is won, and no rating moved: there was nobody to be rated against.
+        Assert.Equal((0, null), (table.People, table.Rating));
+        Assert.Equal((PlayerRating.New, 1000L, "Bronze"), (ProfileRating.Of(Globals.User), Globals.User.Rating, Globals.User.League));
+        Assert.Same(local, Globals.CurrentMatch);
+        Assert.Single(local.Rounds);
+        Assert.Equal(stored, File.ReadAllBytes(PathOf(Globals.CurrentMatchFile)));
+
+        // The user's rounds are stored as a local round's are: the user's entry, at the match's level, with no mark of people.
+        LoadFresh();
+        var rounds = Globals.Scores.Rounds;
+        Assert.Equal([20, 60, 50], rounds.Select(r => r.Points));
+        Assert.All(rounds.Skip(1), r => Assert.Equal((101, true, "Easy", null, false), (r.PlayerId, r.IsLocal, r.LevelName, r.PeopleAtTable, r.IsAgainstPeople())));
+        var record = Globals.Scores.Matchs.Single(m => m.Id == table.Match.Id);
+        Assert.Equal((null, 0, 110, 2, true, "Ann"), (record.PeopleAtTable, record.People(), record.Points, record.RoundsPlayed, record.IsWinner, record.Winner));
+        Assert.Equal(local.Id, Globals.CurrentMatch!.Id);
+        Assert.Equal(PlayerRating.New, ProfileRating.Of(Globals.User));
+    }
+
+    [Fact]
     public void A_local_match_is_recorded_unmarked_and_never_rated()
     {
         var match = ResumableMatch();

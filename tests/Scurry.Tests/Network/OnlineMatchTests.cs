@@ -2,6 +2,9 @@ using System.Net;
 using ScurryApp.Network;
 using ScurryApp.Screens;
 using ScurryCore.Levels;
+using ScurryCore.Matches;
+using ScurryCore.Records;
+using ScurryCore.Storage;
 using ScurryNet.Protocol;
 using ScurryNet.Relay;
 using ScurryNet.Tables;
@@ -137,11 +140,17 @@ public sealed class OnlineMatchTests
     }
 
     [Fact]
-    public async Task A_quick_match_seats_the_player_and_after_the_wait_computer_players_fill_the_table_and_a_round_begins()
+    public async Task A_quick_match_nobody_else_joins_is_filled_with_computer_players_and_its_rounds_are_kept_as_against_them()
     {
         using var player = OnlinePlayer.Start("Ada", string.Empty);
         await using var server = await TableServer.Start(player.GameVersion, new() { ["Server:RoundPause"] = "00:00:02" });
         player.UseServer(server.Address);
+        var resumable = player.Computer.Get(() =>
+        {
+            var match = Match.At(Level.Hard);
+            match.Players.AddRange([MatchPlayer.Local("Ada"), MatchPlayer.Computer("Max", Level.Hard)]);
+            return Globals.CurrentMatch = match;
+        });
 
         player.Ask(Level.Test, screen => screen.QuickMatch());
         player.Computer.Frame();
@@ -160,6 +169,15 @@ public sealed class OnlineMatchTests
         // The round ends (the computer players empty their piles, or it is scored as it stands); the server deals the next by itself.
         var first = player.Computer.Game!.Model;
         player.RunUntil(() => player.Computer.Game is { RoundOver: true } game && player.Computer.Get(() => game.GameOverUI!.ActiveSelf), "the round's result", TimeSpan.FromSeconds(90));
+
+        // Alone with computer players, the player's round and match are in their records as against computer players; the resumable match is left as it was.
+        var (rounds, matches) = player.Computer.Get(() => (Globals.Scores.Rounds.ToList(), Globals.Scores.Matchs.ToList()));
+        var round = Assert.Single(rounds);
+        Assert.Equal((table.Match!.LocalPlayer.Id, true, (string?)null), (round.PlayerId, round.IsLocal, round.PeopleAtTable));
+        Assert.Equal(round.Points, player.Computer.Get(() => player.Computer.Game!.Model!.RoundStats.PlayerGameStats.Single(stats => stats.IsLocal).Points));
+        var record = Assert.Single(matches);
+        Assert.Equal((table.Match!.Match.Id, 1, 0, round.Points), (record.Id, record.RoundsPlayed, record.People(), record.Points));
+        Assert.Equal((resumable, 0, false), player.Computer.Get(() => (Globals.CurrentMatch, Globals.CurrentMatch!.Rounds.Count, table.Match.Rating is not null)));
         player.Computer.Do(() => player.Computer.App.Harness.Click(player.Computer.Game!.GameOverUI!.Find("btnPlayAgain")!));
         player.Computer.Frame();
         Assert.Equal("The server deals the next round soon.", player.Computer.Get(() => player.Computer.Game!.StartScreen_Waiting!.Text));

@@ -100,10 +100,7 @@ public sealed class TableFaultTests
             DisconnectTimeout = TimeSpan.FromSeconds(1),
             ReconnectWindow = TimeSpan.FromSeconds(10),
         });
-        two.OpenTable();
-        using var relay = new UdpRelay(new IPEndPoint(IPAddress.Loopback, two.Table.Port), RelayConditions.None);
-        two.Join(address: relay.EndPoint.ToString());
-        two.RunUntil(() => two.Table.People == 2 && two.Guest.Table is JoinedTable { Seated: true }, "the guest seated");
+        using var relay = SeatThroughRelay(two);
         two.Host.Do(() => two.Host.Lobby.StartMatch());
         two.RunUntil(() => two.Host.Game?.Model is not null && two.Guest.Game?.Model is not null, "the round on both screens");
 
@@ -125,6 +122,67 @@ public sealed class TableFaultTests
         relay.Cut = false;
         two.RunUntil(() => two.Guest.Screen == ScreenNames.Menu, "the guest at the menu", TimeSpan.FromSeconds(15));
         Assert.Contains("You were away too long: a computer player took your seat. Your finished rounds are kept in your records.", Notices(two.Guest));
+    }
+
+    [Fact]
+    public void A_guest_back_after_the_round_ended_and_a_host_whose_round_ended_at_once_count_the_round_once_in_the_live_score()
+    {
+        // No time at all without a card on a lake: the round is over before either screen is up.
+        using var two = new TwoComputers(network => network with
+        {
+            StallLimit = TimeSpan.Zero,
+            DisconnectTimeout = TimeSpan.FromSeconds(1),
+            ReconnectWindow = TimeSpan.FromSeconds(10),
+        });
+        using var relay = SeatThroughRelay(two);
+        two.Host.Do(() => two.Host.Lobby.StartMatch());
+        two.RunUntil(() => two.Host.Game is { RoundOver: true } && two.Guest.Game is { RoundOver: true }, "the result on both");
+        two.Settle(3);
+        AssertCountedOnce(two.Host);
+        AssertCountedOnce(two.Guest);
+
+        // Cut off over the result and back before the next deal: the host sends the round again, ended, and the game screen opens on it anew.
+        var before = two.Guest.Game!.Model;
+        relay.Cut = true;
+        two.RunUntil(() => two.Guest.Table is JoinedTable { Reconnecting: true }, "the drop seen", TimeSpan.FromSeconds(10));
+        relay.Cut = false;
+        two.RunUntil(() => two.Guest.Table is JoinedTable { Reconnecting: false } && two.Guest.Game is { RoundOver: true, Model: { } again } && again != before, "the guest back on the round's result", TimeSpan.FromSeconds(10));
+        two.Settle(3);
+        AssertCountedOnce(two.Guest);
+        Assert.Single(two.Guest.Get(() => two.Guest.Table!.Standings!.Rounds));
+    }
+
+    /// <summary>The host opens its table and the guest is seated through a relay of the test's, which can cut them off.</summary>
+    private static UdpRelay SeatThroughRelay(TwoComputers two)
+    {
+        two.OpenTable();
+        var relay = new UdpRelay(new IPEndPoint(IPAddress.Loopback, two.Table.Port), RelayConditions.None);
+        try
+        {
+            two.Join(address: relay.EndPoint.ToString());
+            two.RunUntil(() => two.Table.People == 2 && two.Guest.Table is JoinedTable { Seated: true }, "the guest seated");
+            return relay;
+        }
+        catch
+        {
+            relay.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Each board's live score after the first round of a match: its points, and the same as its total.</summary>
+    private static void AssertCountedOnce(Computer computer)
+    {
+        var view = computer.Game!;
+        var (expected, shown) = computer.Get(() =>
+        {
+            var boards = view.Model!.Boards.Where(board => board.Player is not null).ToList();
+            var points = boards.Select(board => view.Model.RoundStats.PlayerGameStats.Single(stats => stats.PlayerId == board.Player!.Id).Points);
+            return (
+                points.Select(p => $"{p} {(Math.Abs(p) == 1 ? "pt" : "pts")} · {p}/100").ToArray(),
+                boards.Select(board => computer.App.Find($"GameBoardUI/{board.Name}/NameCanvas/txtPlayerScore").GetComponent<ScurryEngine.UI.TextLabel>()!.Text).ToArray());
+        });
+        Assert.Equal(expected, shown);
     }
 
     private static IReadOnlyList<string> Notices(Computer computer) => computer.Get(() => NoticeBoard.Of(computer.Engine)?.Open.ToList() ?? []);

@@ -30,7 +30,12 @@ internal sealed class LiveScore
     private readonly Shown[] shown;
 
     /// <param name="find">Finds a board object by path (a seat's board name, then "/NameCanvas/txtPlayerName").</param>
-    public LiveScore(IReadOnlyList<Board> boards, Match? match, Func<string, SceneObject?> find)
+    /// <param name="counted">
+    /// The record of this round when the match holds it already (the round ended
+    /// before the screen opened on it): left out of the totals, whose round points
+    /// are added to them here.
+    /// </param>
+    public LiveScore(IReadOnlyList<Board> boards, Match? match, Func<string, SceneObject?> find, RoundStats? counted = null)
     {
         seats = [.. boards
             .Where(board => board.Player is not null)
@@ -41,11 +46,21 @@ internal sealed class LiveScore
         shown = new Shown[seats.Length];
         if (match is not null)
         {
-            var summary = match.GetMatchSummary();
             totals = [];
-            for (int i = 0; i < summary.Count; i++)
+            foreach (var player in match.Players)
             {
-                totals[match.Players[i].Id] = summary[i].TotalPoints;
+                totals[player.Id] = 0;
+            }
+
+            foreach (var round in match.Rounds.Where(round => !ReferenceEquals(round, counted)))
+            {
+                foreach (var entry in round.PlayerGameStats)
+                {
+                    if (totals.TryGetValue(entry.PlayerId, out long total))
+                    {
+                        totals[entry.PlayerId] = total + entry.Points;
+                    }
+                }
             }
         }
     }
