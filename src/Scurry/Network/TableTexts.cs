@@ -33,6 +33,7 @@ public static class TableTexts
         return end.Reason switch
         {
             GuestEndReason.Left => null,
+            GuestEndReason.Refused when end.Refusal == JoinRefusal.TableGone => Texts.Format("Table.Gone", "The server no longer runs this table: the computer it ran on stopped, or the table closed.") + (played ? " " + kept : string.Empty),
             GuestEndReason.Refused => Refused(end),
             GuestEndReason.Kicked => Texts.Format("Table.Kicked", "The host removed you from the table.") + (played ? " " + kept : string.Empty),
             GuestEndReason.Dropped => Texts.Format("Table.Dropped", "The table stopped taking moves from this computer.") + (played ? " " + kept : string.Empty),
@@ -58,6 +59,7 @@ public static class TableTexts
         JoinRefusal.Kicked => Texts.Format("Table.Kicked", "The host removed you from the table."),
         JoinRefusal.TooManyFromAddress => Texts.Format("Table.TooManyHere", "The table has as many players from your address as it takes."),
         JoinRefusal.Closing => Texts.Format("Table.Closing", "This table is closing."),
+        JoinRefusal.Busy => Texts.Format("Table.Busy", "The server has no room for another player right now. Try again in a few minutes."),
         _ => Texts.Format("Table.NotRead", "The table could not read the request to join."),
     };
 }
