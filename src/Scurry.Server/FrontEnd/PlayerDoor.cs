@@ -241,15 +241,19 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
     /// open, or whose node the cluster cannot reach (the node died: its table and the
     /// seat's memory went with it), is gone; the player is told so rather than that
     /// their seat was given away. A table that is open decides about the seat itself.
+    /// A node that hangs rather than dies answers nothing until the cluster declares
+    /// it dead, so the cluster gets a bounded time (<see cref="ServerOptions.ReturnLookupLimit"/>),
+    /// shorter than a player's attempt to connect, that the player hears the answer.
     /// </summary>
     private async Task<(TableDoor? Door, JoinRefusal Refusal)> Return(HelloMessage hello)
     {
         try
         {
+            var limit = options.ReturnLookupLimit;
             string? code = TableCodes.Read(hello.JoinCode).Request == CodeRequest.Table
                 ? hello.JoinCode
-                : await grains.GetGrain<ISeatGrain>(SeatKey(hello.Token)).Table();
-            var held = code is null ? null : await grains.GetGrain<ITableGrain>(code).Door();
+                : await grains.GetGrain<ISeatGrain>(SeatKey(hello.Token)).Table().WaitAsync(limit);
+            var held = code is null ? null : await grains.GetGrain<ITableGrain>(code).Door().WaitAsync(limit);
             return (held, held is null ? JoinRefusal.TableGone : JoinRefusal.None);
         }
         catch (Exception error) when (error is OrleansMessageRejectionException or TimeoutException)

@@ -15,15 +15,18 @@ namespace Scurry.Server.Tests.Nodes;
 /// <summary>
 /// Three nodes in processes of their own, one cluster through a Redis server of
 /// the test's own. Tables opened through two nodes' front ends land on all three;
-/// one node is killed mid-round. Its tables end and their players are told; the
-/// other tables finish their rounds with every guest's scores the table's.
+/// one node is killed mid-round, or hangs (its sockets open, nothing answering).
+/// Its tables end and their players are told; the other tables finish their
+/// rounds with every guest's scores the table's.
 /// </summary>
 public class NodeFailureTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan nodeStart = TimeSpan.FromSeconds(60);
 
-    [SkippableFact]
-    public async Task Killing_a_node_mid_round_ends_only_its_tables_and_the_others_finish_alike_on_every_guest()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_node_killed_or_hung_mid_round_ends_only_its_tables_and_the_others_finish_alike_on_every_guest(bool hangs)
     {
         Skip.IfNot(RedisProcess.Installed, $"needs {RedisProcess.Program} (apt-get install redis-server)");
         using var redis = RedisProcess.Start();
@@ -68,12 +71,20 @@ public class NodeFailureTests(ITestOutputHelper output)
             guests.PumpUntil(() => guests.Guests.All(guest => guest.Replica is not null), "every table's round dealt", TimeSpan.FromSeconds(30));
             Assert.All(guests.Guests, guest => Assert.Null(guest.LastRoundEnd));
             var watch = Stopwatch.StartNew();
-            victim.Kill();
+            if (hangs)
+            {
+                victim.Freeze();
+            }
+            else
+            {
+                victim.Kill();
+            }
+
             var declaredDead = Task.Run(async () =>
             {
                 while (await ActiveNodes(redis.Address, clusterId) != 2)
                 {
-                    Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the killed node was never declared dead");
+                    Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the node was never declared dead");
                     await Task.Delay(200);
                 }
 
@@ -110,7 +121,7 @@ public class NodeFailureTests(ITestOutputHelper output)
             }
 
             var dead = await declaredDead;
-            output.WriteLine($"the killed node declared dead after {dead.TotalSeconds:0.0} s; rounds on the other nodes over after {finished.Values.Min().TotalSeconds:0.0}-{finished.Values.Max().TotalSeconds:0.0} s");
+            output.WriteLine($"the {(hangs ? "hung" : "killed")} node declared dead after {dead.TotalSeconds:0.0} s; rounds on the other nodes over after {finished.Values.Min().TotalSeconds:0.0}-{finished.Values.Max().TotalSeconds:0.0} s");
 
             // Every other table played on through the cluster's taking the node out.
             Assert.All(finished.Values, over => Assert.True(over > dead, $"a round ended {over.TotalSeconds:0.0} s after the kill, before the node was declared dead"));
@@ -130,6 +141,7 @@ public class NodeFailureTests(ITestOutputHelper output)
                 Assert.Equal(Points(table.Players[0]), Points(table.Players[1]));
             });
             Assert.All(survivors, node => Assert.False(node.Exited));
+            Assert.Equal(hangs, !victim.Exited);
         }
         finally
         {

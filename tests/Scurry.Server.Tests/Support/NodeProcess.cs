@@ -129,6 +129,13 @@ internal sealed partial class NodeProcess : IDisposable
         process.WaitForExit(5000);
     }
 
+    /// <summary>Stops the node where it stands (SIGSTOP): its sockets stay open and nothing answers, as on a machine that hangs.</summary>
+    public void Freeze()
+    {
+        using var kill = Process.Start("kill", ["-STOP", process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit(5000);
+    }
+
     public void Dispose()
     {
         try
