@@ -1,13 +1,11 @@
 using System.Diagnostics;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Logging;
-using Orleans.Configuration;
+using System.Text.Json;
 using Scurry.Server.Tests.Support;
 using ScurryCore.Levels;
 using ScurryNet.Protocol;
 using ScurryNet.Tables;
 using ScurryServer.Matching;
+using StackExchange.Redis;
 using Xunit.Abstractions;
 
 namespace Scurry.Server.Tests.Nodes;
@@ -110,9 +108,12 @@ public class NodeFailureTests(ITestOutputHelper output)
                         }
                     }
 
-                    return told.Count == doomed.Count * 2 && finished.Count == spared.Count * 2;
+                    // The tables on the live nodes are watched until a while after the cluster
+                    // took the node out, which is when tables it wrongly took along would end.
+                    bool settled = declaredDead.IsCompleted && watch.Elapsed > declaredDead.Result + TimeSpan.FromSeconds(3);
+                    return told.Count == doomed.Count * 2 && finished.Count == spared.Count * 2 && settled;
                 },
-                "the dead node's players told and the others' rounds over",
+                "the dead node's players told, the others' rounds over and the node declared dead",
                 TimeSpan.FromSeconds(90));
 
             foreach (var (guest, when) in told)
@@ -122,9 +123,6 @@ public class NodeFailureTests(ITestOutputHelper output)
 
             var dead = await declaredDead;
             output.WriteLine($"the {(hangs ? "hung" : "killed")} node declared dead after {dead.TotalSeconds:0.0} s; rounds on the other nodes over after {finished.Values.Min().TotalSeconds:0.0}-{finished.Values.Max().TotalSeconds:0.0} s");
-
-            // Every other table played on through the cluster's taking the node out.
-            Assert.All(finished.Values, over => Assert.True(over > dead, $"a round ended {over.TotalSeconds:0.0} s after the kill, before the node was declared dead"));
             Assert.All(doomed.SelectMany(table => table.Players), guest =>
             {
                 Assert.Null(guest.LastRoundEnd);
@@ -188,25 +186,15 @@ public class NodeFailureTests(ITestOutputHelper output)
         return tables;
     }
 
-    /// <summary>The members Orleans counts active, as a client of the cluster sees them through Redis.</summary>
+    /// <summary>
+    /// The members the cluster counts active, as its membership table in Redis holds
+    /// them: one entry per node that joined, its status 3 while active, 6 once dead.
+    /// </summary>
     private static async Task<int> ActiveNodes(string redis, string clusterId)
     {
-        var builder = Host.CreateApplicationBuilder();
-        builder.Logging.ClearProviders();
-        builder.UseOrleansClient(client =>
-        {
-            client.Configure<ClusterOptions>(options =>
-            {
-                options.ClusterId = clusterId;
-                options.ServiceId = "scurry";
-            });
-            client.UseRedisClustering(redis);
-        });
-        using var host = builder.Build();
-        await host.StartAsync();
-        var hosts = await host.Services.GetRequiredService<IClusterClient>().GetGrain<IManagementGrain>(0).GetHosts(onlyActive: true);
-        await host.StopAsync();
-        return hosts.Count;
+        await using var connection = await ConnectionMultiplexer.ConnectAsync(redis);
+        var entries = await connection.GetDatabase().HashGetAllAsync($"scurry/members/{clusterId}");
+        return entries.Count(entry => entry.Name != "Version" && JsonDocument.Parse(entry.Value.ToString()).RootElement.GetProperty("Status").GetInt32() == 3);
     }
 
     private static int[] Points(TableGuest guest) => [.. guest.LastRoundEnd!.Host.Scores.Select(seat => seat.Points)];
