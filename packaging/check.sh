@@ -93,3 +93,53 @@ echo "not ours" > "$other_icon"
 sh packaging/uninstall.sh --prefix "$prefix" > /dev/null
 [ -f "$other_icon" ] || fail "uninstall.sh removed $other_icon, which is not the game's"
 [ ! -e "$prefix/share/applications" ] || fail "uninstall.sh left the empty folder $prefix/share/applications"
+
+# The table server, published as one folder with its own runtime (Orleans is not
+# compiled ahead of time), started without .NET from another folder: a node of
+# one on loopback opens its players' port, and on SIGTERM closes it and stops
+# within a few seconds, as its host's graceful stop promises.
+dotnet publish src/Scurry.Server -c Release -o "$work/server" -nologo -clp:ErrorsOnly
+[ -x "$work/server/Scurry.Server" ] || fail "the published server has no executable Scurry.Server"
+echo "packaging: published server folder $(du -sh "$work/server" | cut -f1)"
+free_tcp_port() {
+  local p
+  for _ in $(seq 50); do
+    p=$((20000 + RANDOM % 40000))
+    (exec 3<>"/dev/tcp/127.0.0.1/$p") 2>/dev/null || { echo "$p"; return; }
+  done
+  fail "no free TCP port on loopback"
+}
+server_log=$work/server.log
+# Started in the background as one process (each step execs the next), so that
+# the signal reaches the server itself.
+hide_dotnet=()
+if unshare -m true 2>/dev/null; then
+  hide_dotnet=(unshare -m sh -c 'mount -t tmpfs none "$1" && shift && exec "$@"' sh "$dotnet_root")
+else
+  echo "packaging: cannot hide $dotnet_root (no mount namespace); the runtime is still emptied from the environment"
+fi
+: > "$server_log"
+"${hide_dotnet[@]}" env -i -C "$work" PATH=/usr/bin:/bin HOME="$work/home" \
+  Server__Port=0 Server__BindIPv4=127.0.0.1 Server__BindIPv6=::1 \
+  Cluster__SiloPort="$(free_tcp_port)" Cluster__GatewayPort="$(free_tcp_port)" \
+  "$work/server/Scurry.Server" > "$server_log" 2>&1 &
+server=$!
+for _ in $(seq 300); do
+  grep -q "Application started" "$server_log" && break
+  kill -0 "$server" 2>/dev/null || { cat "$server_log"; fail "the published server stopped at start"; }
+  sleep 0.1
+done
+grep -qE "Players' port [0-9]+ open" "$server_log" && grep -q "Application started" "$server_log" \
+  || { cat "$server_log"; kill -KILL "$server"; fail "the published server did not say its players' port is open within 30 s"; }
+echo "packaging: the published server started: $(grep -oE "Players' port [0-9]+ open" "$server_log")"
+kill -TERM "$server"
+stopping_since=$(date +%s%N)
+stopped=
+for _ in $(seq 100); do
+  kill -0 "$server" 2>/dev/null || { stopped=yes; break; }
+  sleep 0.1
+done
+[ -n "$stopped" ] || { kill -KILL "$server"; cat "$server_log"; fail "the published server did not stop within 10 s of SIGTERM"; }
+wait "$server" || { cat "$server_log"; fail "the published server stopped on SIGTERM with status $?"; }
+grep -q "Players' port closed" "$server_log" || { cat "$server_log"; fail "the published server stopped without closing its players' port"; }
+echo "packaging: the published server stopped gracefully $(( ($(date +%s%N) - stopping_since) / 1000000 )) ms after SIGTERM"

@@ -5,7 +5,8 @@ namespace ScurryCore.Decks;
 /// <summary>
 /// The game's own seeded generator: a subtractive generator whose output is fixed
 /// bit for bit by its seed, so a deal can be reproduced from the seed alone.
-/// Every random number of the game logic comes from an instance of this class.
+/// Every random number of the game logic comes from an instance of this class;
+/// one shared by many threads is a <see cref="SharedRandom"/>.
 /// </summary>
 public class Random
 {

@@ -1,9 +1,9 @@
 using ScurryCore.Commands;
+using ScurryCore.Decks;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
 using ScurryCore.Piles;
 using ScurryCore.Time;
-using Random = ScurryCore.Decks.Random;
 
 namespace ScurryCore.Game;
 
@@ -17,7 +17,7 @@ public class PlayerComputer : IPlayer
 {
     private const int DefaultTimerDelay = 2100;
 
-    private static readonly Random rnd;
+    private static readonly SharedRandom rnd;
 
     private int timerDelay;
     private readonly TimeProvider ownClock;
@@ -35,10 +35,11 @@ public class PlayerComputer : IPlayer
     private int pilesDeal;
     private Seat? pilesBoard;
 
-    // Seeds from the tick count when the class is first used, shared by every computer player.
+    // Seeds from the tick count when the class is first used, shared by every
+    // computer player, at every table a server plays at once.
     static PlayerComputer()
     {
-        rnd = new Random();
+        rnd = new SharedRandom();
     }
 
     /// <summary>A computer player with a fresh id of at least 1000000.</summary>

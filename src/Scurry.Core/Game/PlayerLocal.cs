@@ -1,5 +1,5 @@
+using ScurryCore.Decks;
 using ScurryCore.Ids;
-using Random = ScurryCore.Decks.Random;
 
 namespace ScurryCore.Game;
 
@@ -9,13 +9,13 @@ namespace ScurryCore.Game;
 /// </summary>
 public class PlayerLocal : IPlayer
 {
-    private static readonly Random rnd;
+    private static readonly SharedRandom rnd;
 
     // An explicit static constructor makes the generator's tick-count seed the
     // moment the class is first used, not some earlier moment the runtime picks.
     static PlayerLocal()
     {
-        rnd = new Random();
+        rnd = new SharedRandom();
     }
 
     /// <summary>A player with a fresh id of at least 1000000.</summary>

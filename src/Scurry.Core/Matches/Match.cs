@@ -2,7 +2,6 @@ using ScurryCore.Ids;
 using ScurryCore.Levels;
 using ScurryCore.Players;
 using ScurryCore.Rounds;
-using Random = ScurryCore.Decks.Random;
 
 namespace ScurryCore.Matches;
 
@@ -17,7 +16,9 @@ public class Match
 
     public Match()
     {
-        Id = new Random().Next(1, 100000000);
+        // Not a generator seeded by the clock's millisecond: matches begun in the same
+        // one (at many tables of a server) would all get the same id.
+        Id = Random.Shared.Next(1, 100000000);
     }
 
     public int Id { get; set; }

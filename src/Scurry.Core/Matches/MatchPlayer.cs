@@ -1,14 +1,15 @@
+using ScurryCore.Decks;
 using ScurryCore.Levels;
 using ScurryCore.Players;
-using Random = ScurryCore.Decks.Random;
 
 namespace ScurryCore.Matches;
 
 /// <summary>One player of a match, identified across its rounds by <see cref="Id"/>.</summary>
 public class MatchPlayer
 {
-    // One generator for the class, seeded from the tick count on first use.
-    private static readonly Random rnd = new();
+    // One generator for the class, seeded from the tick count on first use, shared
+    // by the matches of every table a server plays at once.
+    private static readonly SharedRandom rnd = new();
 
     public MatchPlayer()
     {

@@ -1,4 +1,4 @@
-using Random = ScurryCore.Decks.Random;
+using ScurryCore.Decks;
 
 namespace ScurryCore.Players;
 
@@ -21,12 +21,12 @@ public static class RandomNames
         "Anna", "Max", "Lucas", "Mila", "Jan", "Elias", "Marie", "Luis", "Ruby", "Ethan",
     ];
 
-    private static readonly Random rnd;
+    private static readonly SharedRandom rnd;
 
     // Seeds from the tick count when the class is first used.
     static RandomNames()
     {
-        rnd = new Random();
+        rnd = new SharedRandom();
     }
 
     public static string GetRandomName() => names[rnd.Next(names.Length)];

@@ -1,5 +1,4 @@
 using ScurryCore.Rounds;
-using Random = ScurryCore.Decks.Random;
 
 namespace ScurryCore.Records;
 
@@ -12,7 +11,7 @@ public class MatchScore
     public MatchScore()
     {
         // A placeholder: the game screen gives the record its match's id at once.
-        Id = new Random().Next(1, 100000000);
+        Id = Random.Shared.Next(1, 100000000);
     }
 
     /// <summary>The match's id; the record is found by it.</summary>

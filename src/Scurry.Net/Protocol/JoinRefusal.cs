@@ -37,4 +37,10 @@ public enum JoinRefusal : byte
 
     /// <summary>A table server has no room for another player now; the tables already playing come first.</summary>
     Busy = 11,
+
+    /// <summary>
+    /// A reconnect to a table server that no longer runs the seat's table: the node
+    /// that ran it stopped, or the table closed while the player was away.
+    /// </summary>
+    TableGone = 12,
 }

@@ -67,7 +67,7 @@ public static partial class MessageCodec
 
     private static RefusedMessage ReadRefused(ref MessageReader reader)
     {
-        var reason = (JoinRefusal)reader.U8(1, (int)JoinRefusal.Busy);
+        var reason = (JoinRefusal)reader.U8(1, (int)JoinRefusal.TableGone);
         ushort version = reader.U16();
         return new RefusedMessage(reason, version, SafeText.GameVersion(reader.Text(ProtocolLimits.MaxGameVersionBytes)));
     }

@@ -93,7 +93,7 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
                 var relay = relays[i];
                 if (relay.Pump(players, Accepted) && relay.Token.IsSet && relay.Door is { } reached)
                 {
-                    _ = grains.GetGrain<ISeatGrain>(SeatKey(relay.Token)).Remember(reached.Code);
+                    _ = grains.GetGrain<ITableGrain>(reached.Table).Seated(SeatKey(relay.Token));
                 }
 
                 if (relay.Finished)
@@ -219,9 +219,7 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
     {
         if (hello.Token.IsSet)
         {
-            string? code = ask.Request == CodeRequest.Table ? hello.JoinCode : await grains.GetGrain<ISeatGrain>(SeatKey(hello.Token)).Table();
-            var held = code is null ? null : await grains.GetGrain<ITableGrain>(code).Door();
-            return (held, held is null ? JoinRefusal.SeatNotHeld : JoinRefusal.None);
+            return await Return(hello);
         }
 
         switch (ask.Request)
@@ -235,6 +233,33 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
             default:
                 var table = await grains.GetGrain<ITableGrain>(hello.JoinCode).Door();
                 return (table, table is null ? JoinRefusal.WrongCode : JoinRefusal.None);
+        }
+    }
+
+    /// <summary>
+    /// The table of a player coming back with a seat's token. A table that is not
+    /// open, or whose node the cluster cannot reach (the node died: its table and the
+    /// seat's memory went with it), is gone; the player is told so rather than that
+    /// their seat was given away. A table that is open decides about the seat itself.
+    /// A node that hangs rather than dies answers nothing until the cluster declares
+    /// it dead, so the cluster gets a bounded time (<see cref="ServerOptions.ReturnLookupLimit"/>),
+    /// shorter than a player's attempt to connect, that the player hears the answer.
+    /// </summary>
+    private async Task<(TableDoor? Door, JoinRefusal Refusal)> Return(HelloMessage hello)
+    {
+        try
+        {
+            var limit = options.ReturnLookupLimit;
+            string? code = TableCodes.Read(hello.JoinCode).Request == CodeRequest.Table
+                ? hello.JoinCode
+                : await grains.GetGrain<ISeatGrain>(SeatKey(hello.Token)).Table().WaitAsync(limit);
+            var held = code is null ? null : await grains.GetGrain<ITableGrain>(code).Door().WaitAsync(limit);
+            return (held, held is null ? JoinRefusal.TableGone : JoinRefusal.None);
+        }
+        catch (Exception error) when (error is OrleansMessageRejectionException or TimeoutException)
+        {
+            LogTableGone(error);
+            return (null, JoinRefusal.TableGone);
         }
     }
 
@@ -325,6 +350,9 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Join from {Address} refused: {Refusal}.")]
     private partial void LogRefused(IPAddress address, JoinRefusal refusal);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "A returning player's table is on a node the cluster cannot reach.")]
+    private partial void LogTableGone(Exception error);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The cluster could not answer a join.")]
     private partial void LogCluster(Exception error);

@@ -11,7 +11,8 @@ namespace ScurryServer.Hosting;
 /// <summary>
 /// A node of the table server on the generic host: its settings, its players'
 /// port, and its Orleans silo. With no Redis connection string the node is a
-/// cluster of one on localhost; with one, nodes that share it form a cluster.
+/// cluster of one on localhost; with one, nodes that share it form a cluster, and
+/// the cluster's grain directory is kept there as well.
 /// </summary>
 public static class ServerSetup
 {
@@ -37,8 +38,15 @@ public static class ServerSetup
                 options.ClusterId = cluster["ClusterId"] ?? "scurry";
                 options.ServiceId = cluster["ServiceId"] ?? "scurry";
             });
+            // How soon a silent node is declared dead (Cluster:Membership:ProbeTimeout, …), when not Orleans' own.
+            silo.Configure<ClusterMembershipOptions>(cluster.GetSection("Membership"));
             silo.ConfigureEndpoints(IPAddress.Parse(cluster["Address"] ?? "127.0.0.1"), siloPort, gatewayPort, listenOnAnyHostAddress: cluster.GetValue("ListenOnAny", false));
             silo.UseRedisClustering(redis);
+
+            // Where each grain lives is kept in Redis too, not spread over the nodes:
+            // with the nodes' own directory, a node's death also ends the tables on the
+            // other nodes whose entries it happened to keep.
+            silo.UseRedisGrainDirectoryAsDefault(options => options.ConfigurationOptions = StackExchange.Redis.ConfigurationOptions.Parse(redis));
         });
         return builder;
     }

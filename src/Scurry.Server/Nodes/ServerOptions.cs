@@ -79,6 +79,13 @@ public sealed class ServerOptions
     /// <summary>A connection that hears nothing for this long is closed.</summary>
     public TimeSpan DisconnectTimeout { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// How long a player coming back with a seat's token waits for the cluster to find
+    /// their table before they are told it is gone: less than the few seconds a
+    /// player's game tries to connect for.
+    /// </summary>
+    public TimeSpan ReturnLookupLimit { get; set; } = TimeSpan.FromSeconds(3);
+
     /// <summary>How much faster than real time rounds run (1 for play; more for tests and load runs).</summary>
     public double RoundClockSpeed { get; set; } = 1;
 

@@ -11,4 +11,13 @@ public interface ITableGrain : IGrainWithStringKey
     /// <summary>Where to join the table; null when no table of that code is open.</summary>
     [Alias("Door")]
     Task<TableDoor?> Door();
+
+    /// <summary>
+    /// A seat at this table was given to a player (the key is a hash of its token): the
+    /// table has its seat grain remember it, on the table's own node, so that the
+    /// memory of the seat lives and dies with the table.
+    /// </summary>
+    [Alias("Seated")]
+    [Orleans.Concurrency.OneWay]
+    Task Seated(string seat);
 }

@@ -1,6 +1,11 @@
 namespace ScurryServer.Tables;
 
-/// <summary>A seat's table, in memory: it lives as long as the table would hold the seat, and a little longer.</summary>
+/// <summary>
+/// A seat's table, in memory: it lives as long as the table would hold the seat, and
+/// a little longer. Made where it is first called from, by its table, so that it is
+/// on the table's node: a seat the cluster cannot reach means a table it cannot reach.
+/// </summary>
+[Orleans.Placement.PreferLocalPlacement]
 public sealed class SeatGrain : Grain, ISeatGrain
 {
     private string? table;

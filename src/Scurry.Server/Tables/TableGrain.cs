@@ -74,7 +74,7 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
         });
         host.RoundStarted += _ => roundStartedAt = Stopwatch.GetTimestamp();
         host.RoundEnded += _ => roundEndedAt = Stopwatch.GetTimestamp();
-        door = new TableDoor(options.TableAddress, host.Port, host.JoinCode, kind);
+        door = new TableDoor(options.TableAddress, host.Port, host.JoinCode, kind, this.GetPrimaryKeyString());
         openedAt = Stopwatch.GetTimestamp();
         timer = this.RegisterGrainTimer(Tick, new GrainTimerCreationOptions(options.TablePoll, options.TablePoll) { KeepAlive = true });
         LogOpened(this.GetPrimaryKeyString(), kind, (Level)level, host.Port);
@@ -90,6 +90,8 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
 
         return Task.FromResult(door);
     }
+
+    public Task Seated(string seat) => GrainFactory.GetGrain<ISeatGrain>(seat).Remember(this.GetPrimaryKeyString());
 
     public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
     {

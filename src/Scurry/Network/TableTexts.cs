@@ -34,6 +34,7 @@ public static class TableTexts
         return end.Reason switch
         {
             GuestEndReason.Left => null,
+            GuestEndReason.Refused when end.Refusal == JoinRefusal.TableGone => Texts.Format("Table.Gone", "The server no longer runs this table: the computer it ran on stopped, or the table closed.") + (played ? " " + kept : string.Empty),
             GuestEndReason.Refused => Refused(end, server),
             GuestEndReason.Kicked when server => Texts.Format("Online.Removed", "The table server removed you from the table.") + (played ? " " + kept : string.Empty),
             GuestEndReason.Kicked => Texts.Format("Table.Kicked", "The host removed you from the table.") + (played ? " " + kept : string.Empty),

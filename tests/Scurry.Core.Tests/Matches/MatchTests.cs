@@ -1,6 +1,9 @@
+using System.Collections.Concurrent;
 using ScurryCore.Ids;
 using ScurryCore.Matches;
 using ScurryCore.Rounds;
+using ScurryCore.Storage;
+using ScurryCore.Time;
 
 namespace Scurry.Core.Tests.Matches;
 
@@ -50,6 +53,19 @@ public class MatchTests
         var match = new Match();
         match.Players.AddRange(types.Select(type => new MatchPlayer { Type = type }));
         Assert.Equal(Seat.FromNumber(seat), match.LocalSeat);
+    }
+
+    [Fact]
+    public void Matches_and_players_made_at_one_moment_on_many_threads_get_ids_of_their_own()
+    {
+        // A table server begins matches at many tables at once, each on a thread of
+        // its own; a clock that stands still makes every one of them the same moment.
+        using var session = GameSession.Begin(new ManualTimeProvider(new DateTimeOffset(2026, 12, 22, 10, 15, 0, TimeSpan.Zero)));
+        var made = new ConcurrentBag<(int Match, int[] Players)>();
+        Parallel.For(0, 64, _ => made.Add((new Match().Id, [.. Enumerable.Range(0, 4).Select(_ => new MatchPlayer().Id)])));
+
+        Assert.Equal(64, made.Select(match => match.Match).Distinct().Count());
+        Assert.Equal(64 * 4, made.SelectMany(match => match.Players).Distinct().Count());
     }
 
     [Fact]

@@ -9,7 +9,9 @@ namespace Scurry.Engine.Tests.Web;
 
 public sealed class WebFetcherTests : IDisposable
 {
-    private readonly WebFetcher web = new(TimeSpan.FromMilliseconds(400));
+    // Answers on loopback come at once, but a busy machine (the whole suite at once)
+    // can hold one up for a while; only the test of the timeout waits on a short one.
+    private readonly WebFetcher web = new(TimeSpan.FromSeconds(5));
     private readonly EngineTestHarness h = new();
 
     public void Dispose()
@@ -132,8 +134,9 @@ public sealed class WebFetcherTests : IDisposable
     public async Task A_server_that_never_answers_ends_by_the_timeout_without_holding_up_frames_and_the_connection_is_let_go()
     {
         using var server = new StallingServer();
+        using var impatient = new WebFetcher(TimeSpan.FromMilliseconds(400));
         WebResult? got = null;
-        var routine = h.Engine.Routines.Start(Fetch(server.Origin + "/stall", r => got = r));
+        var routine = h.Engine.Routines.Start(Fetch(server.Origin + "/stall", r => got = r, impatient));
 
         await server.Accepted.WaitAsync(TimeSpan.FromSeconds(10));
         int frames = RunUntilDone(routine);
@@ -171,9 +174,9 @@ public sealed class WebFetcherTests : IDisposable
         Assert.StartsWith("not an http or https URL", result.Error);
     }
 
-    private IEnumerator Fetch(string url, Action<WebResult> done)
+    private IEnumerator Fetch(string url, Action<WebResult> done, WebFetcher? fetcher = null)
     {
-        var fetch = web.Get(url);
+        var fetch = (fetcher ?? web).Get(url);
         yield return fetch;
         done(fetch.Result!);
     }

@@ -52,7 +52,7 @@ internal static class MessageGen
         Gen.Select(version, Gen.String[0, 8], Name, Rating, Gen.OneOf(Gen.Const(default(ReconnectToken)), Token))
             .Select(t => (Message)new HelloMessage(ProtocolLimits.Version, t.Item1, JoinCode.Normalize(t.Item2) ?? "ABCDEF", t.Item3, t.Item4, t.Item5)),
         Gen.Select(Seat, Token, Gen.Bool, Gen.UInt).Select(t => (Message)new WelcomeMessage(t.Item1, t.Item2, t.Item3, t.Item4)),
-        Gen.Select(Gen.Int[1, (int)JoinRefusal.Busy], Gen.UShort, version).Select(t => (Message)new RefusedMessage((JoinRefusal)t.Item1, t.Item2, t.Item3)),
+        Gen.Select(Gen.Int[1, (int)JoinRefusal.TableGone], Gen.UShort, version).Select(t => (Message)new RefusedMessage((JoinRefusal)t.Item1, t.Item2, t.Item3)),
         Gen.Select(Gen.Int[0, 3], Level, Gen.Int[0, ProtocolLimits.MaxStartsInSeconds], Gen.Select(Gen.Int[0, 4], Name, SeatRating).Array[4])
             .Select(t => (Message)new LobbyMessage((TableState)t.Item1, t.Item2, JoinCode.New(), t.Item3, [.. t.Item4.Select(s => new LobbySeat((SeatKind)s.Item1, s.Item2, s.Item3))])),
         Gen.Int[1, 2].Select(r => (Message)new KickMessage((KickReason)r)),

@@ -1,11 +1,7 @@
-using System.Diagnostics;
-using System.Net;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Orleans.TestingHost;
-using ScurryCore.Levels;
 using ScurryNet.Tables;
-using ScurryNet.Transport;
 using ScurryServer.FrontEnd;
 using ScurryServer.Hosting;
 
@@ -19,11 +15,11 @@ namespace Scurry.Server.Tests.Support;
 /// </summary>
 internal sealed class ServerCluster : IAsyncDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-    public const string Version = "test";
+    public static readonly TimeSpan Patience = GuestPool.Patience;
+    public const string Version = GuestPool.Version;
 
     private readonly InProcessTestCluster cluster;
-    private readonly List<TableGuest> guests = [];
+    private readonly GuestPool guests = new();
     private Task? stopping;
 
     private ServerCluster(InProcessTestCluster cluster, IReadOnlyList<int> ports)
@@ -35,7 +31,7 @@ internal sealed class ServerCluster : IAsyncDisposable
     /// <summary>Each node's players' port.</summary>
     public IReadOnlyList<int> Ports { get; }
 
-    public IReadOnlyList<TableGuest> Guests => guests;
+    public IReadOnlyList<TableGuest> Guests => guests.Guests;
 
     /// <summary>The cluster's grains, as a client of it sees them.</summary>
     public IGrainFactory Grains => cluster.Client;
@@ -83,50 +79,17 @@ internal sealed class ServerCluster : IAsyncDisposable
     }
 
     /// <summary>A guest joining through the node's port with the code, played by a computer player, polled from now on.</summary>
-    public TableGuest Join(string name, string code, int node = 0)
-    {
-        var guest = TableGuest.Join(new TableGuestOptions
-        {
-            Host = new IPEndPoint(IPAddress.Loopback, Ports[node]),
-            JoinCode = code,
-            Name = name,
-            GameVersion = Version,
-            ComputerLevel = Level.Test,
-            Transport = TransportSettings.Loopback with { DisconnectTimeout = TimeSpan.FromSeconds(2) },
-            ReconnectWindow = TimeSpan.FromSeconds(10),
-        });
-        guests.Add(guest);
-        return guest;
-    }
+    public TableGuest Join(string name, string code, int node = 0) => guests.Join(name, code, Ports[node]);
+
+    /// <summary>A guest joining through another port on loopback (a relay in front of a node's), polled from now on.</summary>
+    public TableGuest JoinAt(string name, string code, int port) => guests.Join(name, code, port);
 
     /// <summary>Polls every guest until the condition holds; fails the test after the time given (90 s by default).</summary>
-    public void PumpUntil(Func<bool> done, string what, TimeSpan? timeout = null)
-    {
-        var limit = timeout ?? Patience;
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > limit)
-            {
-                throw new TimeoutException($"Waited {limit.TotalSeconds:0.#} s for {what}.");
-            }
-
-            foreach (var guest in guests)
-            {
-                guest.Poll();
-            }
-
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> done, string what, TimeSpan? timeout = null) => guests.PumpUntil(done, what, timeout);
 
     public async ValueTask DisposeAsync()
     {
-        foreach (var guest in guests)
-        {
-            guest.Dispose();
-        }
-
+        guests.Dispose();
         await StopNodes();
         await cluster.DisposeAsync();
     }
