@@ -115,9 +115,41 @@ public sealed partial class TableHost
             return JoinRefusal.TooManyFromAddress;
         }
 
-        string name = hello.Name.Length > 0 ? hello.Name : $"Guest {free + 1}";
+        string name = UniqueName(hello.Name.Length > 0 ? hello.Name : $"Guest {free + 1}");
         guest = new HostedGuest(ScurryCore.Ids.Seat.FromNumber(free + 1), name, NewPlayerId(), hello.Rating.Bounded(), from.Address, options);
         return JoinRefusal.None;
+    }
+
+    /// <summary>
+    /// The name as asked, or with a number after it when a person at the table has it
+    /// already ("Player (2)"): two people both called by a profile's default name must
+    /// still tell each other apart on the board and in the results.
+    /// </summary>
+    private string UniqueName(string asked)
+    {
+        bool Taken(string name) => seats.Any(seat => seat.IsPerson && string.Equals(seat.Name, name, StringComparison.OrdinalIgnoreCase));
+        if (!Taken(asked))
+        {
+            return asked;
+        }
+
+        for (int n = 2; n <= seats.Length + 1; n++)
+        {
+            string suffix = $" ({n})";
+            int keep = Math.Min(asked.Length, ProtocolLimits.MaxNameChars - suffix.Length);
+            if (keep > 0 && keep < asked.Length && char.IsHighSurrogate(asked[keep - 1]))
+            {
+                keep--;
+            }
+
+            string name = string.Concat(asked.AsSpan(0, keep).TrimEnd(), suffix);
+            if (!Taken(name))
+            {
+                return name;
+            }
+        }
+
+        return asked;
     }
 
     /// <summary>

@@ -35,6 +35,33 @@ public class TableFactsTests
         Assert.Null(ann.StartsIn);
     }
 
+    [Theory]
+    [InlineData("Player", "Player", "player", "Player (2)", "player (3)")]
+    [InlineData("Host", "Ann", "Ann", "Ann", "Ann (2)")]
+    [InlineData("Host", "", "Guest 2", "Guest 2", "Guest 2 (2)")]
+    public void People_at_one_table_are_told_apart_by_their_names(string host, string first, string second, string firstSeated, string secondSeated)
+    {
+        using var table = new LoopbackTable(options => options with { HostName = host });
+        var ann = table.Join(first);
+        table.PumpUntil(() => ann.Table is not null, "the first guest seated");
+        var bob = table.Join(second);
+        table.PumpUntil(() => bob.Table is not null && ann.Table!.Seats[2].Kind == SeatKind.Guest, "the second guest seated");
+
+        Assert.Equal([host, firstSeated, secondSeated], bob.Table!.Seats.Take(3).Select(seat => seat.Name));
+    }
+
+    [Fact]
+    public void A_name_at_its_longest_keeps_its_number_within_the_limit()
+    {
+        string longest = new string('x', ProtocolLimits.MaxNameChars - 1) + "é";
+        using var table = new LoopbackTable(options => options with { HostName = longest });
+        var ann = table.Join(longest);
+        table.PumpUntil(() => ann.Table is not null, "Ann seated");
+
+        string seated = ann.Table!.Seats[1].Name;
+        Assert.Equal(new string('x', ProtocolLimits.MaxNameChars - 4) + " (2)", seated);
+    }
+
     [Fact]
     public void A_guest_of_protocol_one_is_told_the_versions_differ()
     {
