@@ -6,7 +6,7 @@ namespace ScurryBenchmarks.Load;
 internal sealed record LoadOptions
 {
     public const string Usage =
-        "usage: server-load [--nodes 1|2] [--steps 10,100,1000] [--seconds S] [--clock X] [--pause S] [--joins N] [--pollers N] [--out FILE]\n" +
+        "usage: server-load [--nodes 1|2] [--steps 10,100,1000] [--seconds S] [--clock X] [--pause S] [--joins N] [--pollers N] [--server DLL] [--out FILE]\n" +
         "  --nodes N     nodes of the server, a process each; two share a Redis server (default 1)\n" +
         "  --steps LIST  tables to hold, one step each, four players a table (default 10,100,1000)\n" +
         "  --seconds S   measured stretch of each step once its tables are held (default 30)\n" +
@@ -14,6 +14,7 @@ internal sealed record LoadOptions
         "  --pause S     the server's pause between rounds, in seconds (default 3)\n" +
         "  --joins N     players' joins per second, all together (default 150)\n" +
         "  --pollers N   threads polling the players at 60 frames a second (default 8)\n" +
+        "  --server DLL  the server's program to run (default src/Scurry.Server as built in this configuration)\n" +
         "  --out FILE    also write the table of figures there";
 
     public int Nodes { get; init; } = 1;
@@ -31,6 +32,8 @@ internal sealed record LoadOptions
     public int Pollers { get; init; } = 8;
 
     public string? OutPath { get; init; }
+
+    public string? ServerPath { get; init; }
 
     /// <summary>The options given; null, with the usage printed, when they are wrong.</summary>
     public static LoadOptions? Read(IReadOnlyList<string> args)
@@ -51,6 +54,7 @@ internal sealed record LoadOptions
                 "--joins" when number is >= 1 and <= 2000 => options with { Joins = number },
                 "--pollers" when number is >= 1 and <= 64 && number == Math.Floor(number) => options with { Pollers = (int)number },
                 "--out" when value.Length > 0 => options with { OutPath = value },
+                "--server" when File.Exists(value) => options with { ServerPath = value },
                 _ => null,
             };
             if (next is null)

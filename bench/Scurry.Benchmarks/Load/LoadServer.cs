@@ -34,10 +34,10 @@ internal sealed class LoadServer : IDisposable
 
     public static LoadServer Start(LoadOptions options)
     {
-        string program = typeof(LoadServer).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ServerProgram").Value!;
+        string program = Path.GetFullPath(options.ServerPath ?? typeof(LoadServer).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ServerProgram").Value!);
         if (!File.Exists(program))
         {
-            throw new InvalidOperationException($"The server's program is not built: {Path.GetFullPath(program)} (build Scurry.slnx in the same configuration).");
+            throw new InvalidOperationException($"The server's program is not built: {program} (build Scurry.slnx in the same configuration).");
         }
 
         var server = new LoadServer();
@@ -144,7 +144,6 @@ internal sealed class LoadServer : IDisposable
             ["Server__Port"] = port.ToString(c),
             ["Server__BindIPv4"] = "127.0.0.1",
             ["Server__BindIPv6"] = "::1",
-            ["Server__TableAddress"] = "127.0.0.1",
             ["Server__GameVersion"] = GameVersion,
             ["Server__RoundClockSpeed"] = options.Clock.ToString(c),
             ["Server__RoundPause"] = TimeSpan.FromSeconds(options.Pause).ToString("c", c),

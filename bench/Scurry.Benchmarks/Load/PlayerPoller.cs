@@ -1,49 +1,83 @@
-using ScurryBenchmarks.Network;
+using System.Diagnostics;
 
 namespace ScurryBenchmarks.Load;
 
 /// <summary>
 /// A thread that polls its share of the players at 60 frames a second, as each
 /// player's game loop would, and after each pass tells which tables its players
-/// sit at (by their rounds' deals).
+/// sit at (by their rounds' deals). A pass that throws stops it, and
+/// <see cref="Stop"/> rethrows.
 /// </summary>
 internal sealed class PlayerPoller
 {
+    private static readonly TimeSpan frame = TimeSpan.FromSeconds(1.0 / 60);
+
     private readonly List<LoadPlayer> players = [];
-    private FrameLoop? loop;
+    private Thread? thread;
+    private volatile bool stopping;
     private volatile HashSet<int> tables = [];
+    private Exception? fault;
 
     public HashSet<int> Tables => tables;
 
     public void Add(LoadPlayer player) => players.Add(player);
 
-    public void Start(int n) => loop = new FrameLoop($"players {n}", Pass, n);
+    public void Start(int n)
+    {
+        thread = new Thread(Run) { IsBackground = true, Name = $"players {n}" };
+        thread.Start();
+    }
 
-    /// <summary>Stops the thread, rethrowing what a pass threw, and closes every player's port.</summary>
+    /// <summary>Stops the thread after its pass (waiting at most a minute: a pass of an overloaded run can be long), then closes every player's port.</summary>
     public void Stop()
     {
-        try
-        {
-            loop?.Stop();
-        }
-        finally
+        stopping = true;
+        bool ended = thread?.Join(TimeSpan.FromMinutes(1)) ?? true;
+        if (ended)
         {
             players.ForEach(player => player.Dispose());
         }
+
+        if (!ended || fault is not null)
+        {
+            throw new InvalidOperationException($"The players' thread {thread?.Name} {(ended ? "failed" : "did not stop within a minute")}.", fault);
+        }
     }
 
-    private void Pass()
+    private void Run()
     {
-        var seen = new HashSet<int>();
-        foreach (var player in players)
+        try
         {
-            player.Poll();
-            if (player.Table is not 0 and int table)
+            long next = Stopwatch.GetTimestamp();
+            while (!stopping)
             {
-                seen.Add(table);
+                var seen = new HashSet<int>();
+                foreach (var player in players)
+                {
+                    player.Poll();
+                    if (player.Table is not 0 and int table)
+                    {
+                        seen.Add(table);
+                    }
+                }
+
+                tables = seen;
+                next += (long)(frame.TotalSeconds * Stopwatch.Frequency);
+                var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), next);
+                if (wait > TimeSpan.Zero)
+                {
+                    Thread.Sleep(wait);
+                }
+                else
+                {
+                    // Behind: the next pass starts now, and the frames missed are not made up.
+                    next = Stopwatch.GetTimestamp();
+                }
             }
         }
-
-        tables = seen;
+        catch (Exception error)
+        {
+            fault = error;
+        }
     }
 }

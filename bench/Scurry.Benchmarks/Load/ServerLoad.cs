@@ -71,7 +71,14 @@ internal static class ServerLoad
         {
             foreach (var poller in pollers)
             {
-                poller.Stop();
+                try
+                {
+                    poller.Stop();
+                }
+                catch (InvalidOperationException error)
+                {
+                    faults.Add(error.Message + (error.InnerException is { } inner ? $" ({inner.Message})" : string.Empty));
+                }
             }
         }
 
@@ -183,6 +190,6 @@ internal static class ServerLoad
     {
         var seen = meter.Read(since, Stopwatch.GetTimestamp());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"[{name}] {phase} {elapsed.TotalSeconds,4:F0} s: {Held(pollers)} tables held, {seen.Confirmed.Count} commands confirmed, {seen.Rounds} rounds ended, {seen.RefusedJoins.Values.Sum()} joins refused"));
+            $"[{name}] {phase} {elapsed.TotalSeconds,4:F0} s: {Held(pollers)} tables held, {seen.Confirmed.Count} commands confirmed, {seen.Rounds} rounds ended, {seen.RefusedJoins.Values.Sum()} joins refused, players' process {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F0} s of CPU so far"));
     }
 }
