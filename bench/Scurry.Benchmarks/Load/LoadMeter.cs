@@ -15,6 +15,7 @@ internal sealed class LoadMeter
     private readonly Lock gate = new();
     private readonly List<(long At, double Milliseconds)> confirmed = [];
     private readonly List<long> refusedCommands = [];
+    private readonly List<(long At, double Milliseconds)> roundTrips = [];
     private readonly List<(long At, JoinRefusal Reason)> refusedJoins = [];
     private readonly List<(long At, GuestEndReason Reason)> ended = [];
     private readonly Dictionary<int, RoundSeen> rounds = [];
@@ -32,6 +33,16 @@ internal sealed class LoadMeter
             {
                 refusedCommands.Add(now);
             }
+        }
+    }
+
+    public void RoundTrips(IEnumerable<double> milliseconds)
+    {
+        long now = Stopwatch.GetTimestamp();
+        var taken = milliseconds.ToList();
+        lock (gate)
+        {
+            roundTrips.AddRange(taken.Select(trip => (now, trip)));
         }
     }
 
@@ -74,6 +85,7 @@ internal sealed class LoadMeter
             var stepRounds = rounds.Values.Where(round => In(round.FirstAt)).ToList();
             return new StepSeen(
                 [.. confirmed.Where(item => In(item.At)).Select(item => item.Milliseconds)],
+                [.. roundTrips.Where(item => In(item.At)).Select(item => item.Milliseconds)],
                 refusedCommands.Count(In),
                 refusedJoins.Where(item => In(item.At)).GroupBy(item => item.Reason).ToDictionary(group => group.Key, group => group.Count()),
                 ended.Where(item => In(item.At) && item.Reason != GuestEndReason.Refused).GroupBy(item => item.Reason).ToDictionary(group => group.Key, group => group.Count()),

@@ -13,7 +13,7 @@ internal sealed record LoadOptions
         "  --clock X     how much faster than real time the server's rounds run (default 1)\n" +
         "  --pause S     the server's pause between rounds, in seconds (default 3)\n" +
         "  --joins N     players' joins per second, all together (default 150)\n" +
-        "  --pollers N   threads polling the players at 60 frames a second (default 8)\n" +
+        "  --pollers N   threads polling the players at 60 frames a second (default 16)\n" +
         "  --server DLL  the server's program to run (default src/Scurry.Server as built in this configuration)\n" +
         "  --out FILE    also write the table of figures there";
 
@@ -29,7 +29,7 @@ internal sealed record LoadOptions
 
     public double Joins { get; init; } = 150;
 
-    public int Pollers { get; init; } = 8;
+    public int Pollers { get; init; } = 16;
 
     public string? OutPath { get; init; }
 

@@ -28,6 +28,9 @@ internal sealed class LoadPlayer(int number, IPEndPoint node, Level level, LoadM
     /// <summary>The deal of the round the player's table plays or last played, while seated at a table past its lobby; 0 otherwise.</summary>
     public int Table => guest is { State: GuestState.Seated, Replica: { } round, Table.State: not TableState.Lobby } ? round.LevelId : 0;
 
+    /// <summary>The transport's round trip to the node, in milliseconds, while connected; 0 otherwise.</summary>
+    public double RoundTrip => guest?.RoundTrip.TotalMilliseconds ?? 0;
+
     public void Poll()
     {
         if (guest is null)
@@ -67,7 +70,7 @@ internal sealed class LoadPlayer(int number, IPEndPoint node, Level level, LoadM
 
             // Every poll sends at once; the transport's own wake-ups are for resends and
             // pings, and thousands of players in one process need not make them often.
-            Transport = TransportSettings.Loopback with { UpdateTime = TimeSpan.FromMilliseconds(15) },
+            Transport = TransportSettings.Loopback with { UpdateTime = TimeSpan.FromMilliseconds(50) },
         });
         joined.CommandAnswered += meter.Answered;
         joined.RoundEnded += end => meter.RoundEnded(joined.Replica?.LevelId ?? 0, end);

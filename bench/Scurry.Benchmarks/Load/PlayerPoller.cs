@@ -5,10 +5,11 @@ namespace ScurryBenchmarks.Load;
 /// <summary>
 /// A thread that polls its share of the players at 60 frames a second, as each
 /// player's game loop would, and after each pass tells which tables its players
-/// sit at (by their rounds' deals). A pass that throws stops it, and
+/// sit at (by their rounds' deals); once a second, each player's round trip on
+/// the transport. A pass that throws stops it, and
 /// <see cref="Stop"/> rethrows.
 /// </summary>
-internal sealed class PlayerPoller
+internal sealed class PlayerPoller(LoadMeter meter)
 {
     private static readonly TimeSpan frame = TimeSpan.FromSeconds(1.0 / 60);
 
@@ -19,6 +20,12 @@ internal sealed class PlayerPoller
     private Exception? fault;
 
     public HashSet<int> Tables => tables;
+
+    /// <summary>Passes made so far, and the time from the first's start to the last's, in timestamps: the players' frame is their ratio.</summary>
+    public (long Passes, long Ticks) Frames => (Interlocked.Read(ref passes), Interlocked.Read(ref frameTicks));
+
+    private long passes;
+    private long frameTicks;
 
     public void Add(LoadPlayer player) => players.Add(player);
 
@@ -49,8 +56,13 @@ internal sealed class PlayerPoller
         try
         {
             long next = Stopwatch.GetTimestamp();
+            long passStart = next;
             while (!stopping)
             {
+                long now = Stopwatch.GetTimestamp();
+                Interlocked.Add(ref frameTicks, now - passStart);
+                Interlocked.Increment(ref passes);
+                passStart = now;
                 var seen = new HashSet<int>();
                 foreach (var player in players)
                 {
@@ -62,6 +74,11 @@ internal sealed class PlayerPoller
                 }
 
                 tables = seen;
+                if (passes % 60 == 0)
+                {
+                    meter.RoundTrips(players.Select(player => player.RoundTrip).Where(trip => trip > 0));
+                }
+
                 next += (long)(frame.TotalSeconds * Stopwatch.Frequency);
                 var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), next);
                 if (wait > TimeSpan.Zero)

@@ -37,7 +37,7 @@ internal static class ServerLoad
         using var server = LoadServer.Start(options);
         var meter = new LoadMeter();
         var pace = new JoinPace(options.Joins);
-        var pollers = Enumerable.Range(0, options.Pollers).Select(_ => new PlayerPoller()).ToList();
+        var pollers = Enumerable.Range(0, options.Pollers).Select(_ => new PlayerPoller(meter)).ToList();
         var players = new List<LoadPlayer>();
         for (int i = 0; i < options.Steps[^1] * 4; i++)
         {
@@ -129,6 +129,7 @@ internal static class ServerLoad
 
         Thread.Sleep(settle);
         var held = new List<int>();
+        var framesBefore = Frames(pollers);
         long start = Stopwatch.GetTimestamp();
         var cpuBefore = server.Cpu();
         var selfBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -150,8 +151,16 @@ internal static class ServerLoad
         var self = (Process.GetCurrentProcess().TotalProcessorTime - selfBefore).TotalSeconds / seconds;
         long memory = server.Memory();
         var seen = meter.Read(start, Stopwatch.GetTimestamp());
+        var framesAfter = Frames(pollers);
+        double frameMs = (framesAfter.Ticks - framesBefore.Ticks) * 1000.0 / Stopwatch.Frequency / Math.Max(1, framesAfter.Passes - framesBefore.Passes);
         var refusedInStep = meter.Read(stepStart, Stopwatch.GetTimestamp()).RefusedJoins;
-        var row = new StepRow(tables, held.DefaultIfEmpty().Min(), held.DefaultIfEmpty().Average(), seen, cpu, self, memory, idleMemory, refusedInStep, seconds);
+        var row = new StepRow(tables, held.DefaultIfEmpty().Min(), held.DefaultIfEmpty().Average(), seen, cpu, self, memory, idleMemory, refusedInStep, seconds, frameMs);
+        if (frameMs > 1.5 * 1000.0 / 60)
+        {
+            // The players' own loops fell behind: a command's wait is then theirs as much as the server's.
+            faults.Add($"{name}: the players' loops ran at {frameMs:F1} ms a frame, not 16.7 ms, so the latency is not the server's alone (more --pollers, or fewer players per process)");
+        }
+
         if (seen.Confirmed.Count == 0)
         {
             faults.Add($"{name}: no command was confirmed in the measured stretch");
@@ -174,6 +183,10 @@ internal static class ServerLoad
 
         return row;
     }
+
+    /// <summary>Every poller's passes and frame time together, in timestamps.</summary>
+    private static (long Passes, long Ticks) Frames(List<PlayerPoller> pollers) =>
+        (pollers.Sum(poller => poller.Frames.Passes), pollers.Sum(poller => poller.Frames.Ticks));
 
     private static int Held(List<PlayerPoller> pollers)
     {
