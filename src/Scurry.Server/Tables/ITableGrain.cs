@@ -1,3 +1,5 @@
+using ScurryServer.FrontEnd;
+
 namespace ScurryServer.Tables;
 
 /// <summary>One table, by its join code: its round runs on the node that holds it.</summary>
@@ -11,4 +13,12 @@ public interface ITableGrain : IGrainWithStringKey
     /// <summary>Where to join the table; null when no table of that code is open.</summary>
     [Alias("Door")]
     Task<TableDoor?> Door();
+
+    /// <summary>
+    /// Players' mail from the front end that holds their connections (joins, messages,
+    /// ends), in order; the next comes only once this call returned. The table's
+    /// answers go back to that front end.
+    /// </summary>
+    [Alias("Mail")]
+    Task Mail(IFrontEnd frontEnd, Guid frontEndId, PlayerMail[] mail);
 }
