@@ -28,8 +28,8 @@ internal sealed class LoadPlayer(int number, IPEndPoint node, Level level, LoadM
     /// <summary>The deal of the round the player's table plays or last played, while seated at a table past its lobby; 0 otherwise.</summary>
     public int Table => guest is { State: GuestState.Seated, Replica: { } round, Table.State: not TableState.Lobby } ? round.LevelId : 0;
 
-    /// <summary>The transport's round trip to the node, in milliseconds, while connected; 0 otherwise.</summary>
-    public double RoundTrip => guest?.RoundTrip.TotalMilliseconds ?? 0;
+    /// <summary>The transport's round trip to the node, in whole milliseconds (0 on loopback is usual), while seated; null otherwise.</summary>
+    public double? RoundTrip => guest is { State: GuestState.Seated } seated ? seated.RoundTrip.TotalMilliseconds : null;
 
     public void Poll()
     {

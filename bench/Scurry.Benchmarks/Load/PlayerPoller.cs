@@ -35,20 +35,23 @@ internal sealed class PlayerPoller(LoadMeter meter)
         thread.Start();
     }
 
-    /// <summary>Stops the thread after its pass (waiting at most a minute: a pass of an overloaded run can be long), then closes every player's port.</summary>
-    public void Stop()
+    /// <summary>Asks the thread to stop after its pass.</summary>
+    public void Signal() => stopping = true;
+
+    /// <summary>
+    /// Waits for the thread to stop (at most a minute: a pass of an overloaded run
+    /// can be long), rethrowing what a pass threw; the players are its caller's to close then.
+    /// </summary>
+    public IReadOnlyList<LoadPlayer> Stop()
     {
         stopping = true;
         bool ended = thread?.Join(TimeSpan.FromMinutes(1)) ?? true;
-        if (ended)
-        {
-            players.ForEach(player => player.Dispose());
-        }
-
         if (!ended || fault is not null)
         {
             throw new InvalidOperationException($"The players' thread {thread?.Name} {(ended ? "failed" : "did not stop within a minute")}.", fault);
         }
+
+        return players;
     }
 
     private void Run()
@@ -76,7 +79,7 @@ internal sealed class PlayerPoller(LoadMeter meter)
                 tables = seen;
                 if (passes % 60 == 0)
                 {
-                    meter.RoundTrips(players.Select(player => player.RoundTrip).Where(trip => trip > 0));
+                    meter.RoundTrips(players.Select(player => player.RoundTrip).OfType<double>());
                 }
 
                 next += (long)(frame.TotalSeconds * Stopwatch.Frequency);

@@ -69,17 +69,23 @@ internal static class ServerLoad
         }
         finally
         {
+            pollers.ForEach(poller => poller.Signal());
+            var stopped = new List<LoadPlayer>();
             foreach (var poller in pollers)
             {
                 try
                 {
-                    poller.Stop();
+                    stopped.AddRange(poller.Stop());
                 }
                 catch (InvalidOperationException error)
                 {
                     faults.Add(error.Message + (error.InnerException is { } inner ? $" ({inner.Message})" : string.Empty));
                 }
             }
+
+            // Each port's close waits for its threads; thousands of them are closed side by side.
+            Console.WriteLine($"server-load: closing {stopped.Count} players' ports");
+            Parallel.ForEach(stopped, new ParallelOptions { MaxDegreeOfParallelism = 64 }, player => player.Dispose());
         }
 
         string table = StepRow.Table(rows, options);
