@@ -13,7 +13,7 @@ namespace ScurryBenchmarks.Load;
 /// when its table ends (the match is over, or it was refused) it asks again after
 /// a short pause. Polled by one poller thread only.
 /// </summary>
-internal sealed class LoadPlayer(int number, IPEndPoint node, Level level, LoadMeter meter, JoinPace pace)
+internal sealed class LoadPlayer(int number, IPEndPoint node, Level level, LoadMeter meter, JoinPace pace, PortCloser closer)
 {
     private static readonly TimeSpan again = TimeSpan.FromSeconds(1);
 
@@ -79,7 +79,11 @@ internal sealed class LoadPlayer(int number, IPEndPoint node, Level level, LoadM
 
     private void Drop()
     {
-        guest?.Dispose();
+        if (guest is not null)
+        {
+            closer.Close(guest);
+        }
+
         guest = null;
         idleSince = Stopwatch.GetTimestamp();
     }

@@ -37,11 +37,12 @@ internal static class ServerLoad
         using var server = LoadServer.Start(options);
         var meter = new LoadMeter();
         var pace = new JoinPace(options.Joins);
+        using var closer = new PortCloser(8);
         var pollers = Enumerable.Range(0, options.Pollers).Select(_ => new PlayerPoller(meter)).ToList();
         var players = new List<LoadPlayer>();
         for (int i = 0; i < options.Steps[^1] * 4; i++)
         {
-            var player = new LoadPlayer(i + 1, new IPEndPoint(IPAddress.Loopback, server.Ports[i % server.Ports.Count]), Level.Test, meter, pace);
+            var player = new LoadPlayer(i + 1, new IPEndPoint(IPAddress.Loopback, server.Ports[i % server.Ports.Count]), Level.Test, meter, pace, closer);
             players.Add(player);
             pollers[i % pollers.Count].Add(player);
         }
