@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 
+using ScurryServer.Tables;
+
 namespace ScurryServer.FrontEnd;
 
 /// <summary>

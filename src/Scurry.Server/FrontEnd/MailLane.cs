@@ -1,3 +1,5 @@
+using ScurryServer.Tables;
+
 namespace ScurryServer.FrontEnd;
 
 /// <summary>One way into the front end's mailbox, for the tables whose channels were given it.</summary>

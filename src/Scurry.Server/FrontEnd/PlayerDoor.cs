@@ -110,9 +110,10 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
                 Answer(answer.Link, answer.Door, answer.Refusal);
             }
 
-            for (int taken = 0; taken < MailPerPass && mailbox.TryTake(out var mail);)
+            int handed = 0;
+            while (handed < MailPerPass && mailbox.TryTake(out var mail))
             {
-                taken += mail.Mail.Length;
+                handed += mail.Mail.Length;
                 FromTable(players, mail.Table, mail.Mail);
             }
 
@@ -123,7 +124,14 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
             }
 
             PumpChannels(players);
-            players.Flush();
+
+            // What the tables sent goes out now; the rest (acknowledgements, pings,
+            // refusals) at the transport's own update: a flush walks every connection.
+            if (handed > 0)
+            {
+                players.Flush();
+            }
+
             long now = Stopwatch.GetTimestamp();
             lagMs = (lagMs * 0.95) + (Stopwatch.GetElapsedTime(last, now).TotalMilliseconds * 0.05);
             last = now;

@@ -1,7 +1,6 @@
 using System.Net;
 using ScurryNet.Protocol;
 using ScurryNet.Transport;
-using ScurryServer.FrontEnd;
 
 namespace ScurryServer.Tables;
 

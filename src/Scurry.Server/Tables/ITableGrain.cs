@@ -1,4 +1,3 @@
-using ScurryServer.FrontEnd;
 
 namespace ScurryServer.Tables;
 

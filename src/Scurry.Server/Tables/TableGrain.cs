@@ -7,7 +7,6 @@ using ScurryNet.Protocol;
 using ScurryNet.Tables;
 using ScurryNet.Timing;
 using ScurryNet.Transport;
-using ScurryServer.FrontEnd;
 using ScurryServer.Nodes;
 
 namespace ScurryServer.Tables;

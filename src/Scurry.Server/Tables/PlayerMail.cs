@@ -1,4 +1,4 @@
-namespace ScurryServer.FrontEnd;
+namespace ScurryServer.Tables;
 
 /// <summary>
 /// One piece of mail between the front end that holds a player's connection and
@@ -7,7 +7,7 @@ namespace ScurryServer.FrontEnd;
 /// </summary>
 [GenerateSerializer]
 [Immutable]
-[Alias("ScurryServer.FrontEnd.PlayerMail")]
+[Alias("ScurryServer.Tables.PlayerMail")]
 public readonly record struct PlayerMail(
     [property: Id(0)] Guid Link,
     [property: Id(1)] MailKind Kind,

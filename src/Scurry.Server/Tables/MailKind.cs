@@ -1,4 +1,4 @@
-namespace ScurryServer.FrontEnd;
+namespace ScurryServer.Tables;
 
 /// <summary>What one piece of mail between a front end and a table carries.</summary>
 [GenerateSerializer]
