@@ -38,6 +38,12 @@ public static class Program
             return;
         }
 
+        if (args is ["server-load", .. var load])
+        {
+            Environment.ExitCode = Load.ServerLoad.Run(load);
+            return;
+        }
+
         if (args is ["desktop-compare", .. var rest])
         {
             Environment.ExitCode = Desktop.DesktopCompare.Run(rest);

@@ -1,9 +1,9 @@
 using System.Net;
-using LiteNetLib;
 using ScurryCore.Ids;
 using ScurryCore.Ratings;
 using ScurryNet.Limits;
 using ScurryNet.Protocol;
+using ScurryNet.Transport;
 
 namespace ScurryNet.Tables;
 
@@ -25,7 +25,7 @@ internal sealed class HostedGuest(Seat seat, string name, int playerId, PublicRa
     public IPAddress Address { get; set; } = address;
 
     /// <summary>The connection; null while the guest is away.</summary>
-    public LiteNetPeer? Peer { get; set; }
+    public ITablePeer? Peer { get; set; }
 
     /// <summary>True once the current connection was welcomed: only then does it hear the table.</summary>
     public bool Welcomed { get; set; }

@@ -1,4 +1,3 @@
-using LiteNetLib;
 using ScurryCore.Commands.Log;
 using ScurryCore.Game;
 using ScurryCore.Ids;
@@ -6,6 +5,7 @@ using ScurryCore.Logging;
 using ScurryCore.Replay;
 using ScurryCore.Rounds;
 using ScurryNet.Protocol;
+using ScurryNet.Transport;
 
 namespace ScurryNet.Tables;
 
@@ -188,7 +188,7 @@ public sealed partial class TableHost
     /// A guest's connection ended. One that said it leaves (its last word a leave)
     /// is gone; any other is held for, in case it comes back.
     /// </summary>
-    private void HandleDisconnected(LiteNetPeer peer, byte[] lastWord)
+    private void HandleDisconnected(ITablePeer peer, byte[] lastWord)
     {
         if (!guestsByPeer.Remove(peer, out var guest) || !ReferenceEquals(guest.Peer, peer))
         {

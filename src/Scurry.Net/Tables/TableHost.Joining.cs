@@ -1,5 +1,4 @@
 using System.Net;
-using LiteNetLib;
 using ScurryCore.Logging;
 using ScurryNet.Limits;
 using ScurryNet.Protocol;
@@ -19,9 +18,9 @@ public sealed partial class TableHost
     private readonly TokenBucket discoveryRate = new(20, 10, TimeProvider.System);
     private volatile byte[] discoveryAnswer = [];
 
-    private void HandleJoin(Inbound item)
+    private void HandleJoin(TableInbound item)
     {
-        var request = item.Request!;
+        var request = item.Join!;
         var from = item.From!;
         var decoded = MessageCodec.DecodeHello(item.Data);
         HostedGuest? guest = null;
@@ -58,7 +57,7 @@ public sealed partial class TableHost
         guest.Address = from.Address;
         guest.Welcomed = false;
         guestsByPeer[peer] = guest;
-        if (peer.ConnectionState == ConnectionState.Connected)
+        if (peer.Connected)
         {
             Welcome(guest);
         }

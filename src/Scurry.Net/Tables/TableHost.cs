@@ -1,5 +1,4 @@
 using System.Net;
-using LiteNetLib;
 using ScurryCore.Commands;
 using ScurryCore.Ids;
 using ScurryCore.Levels;
@@ -31,11 +30,11 @@ namespace ScurryNet.Tables;
 public sealed partial class TableHost : IDisposable
 {
     private readonly TableHostOptions options;
-    private readonly NetEndpoint endpoint;
+    private readonly ITableTransport endpoint;
     private readonly GameTiming timing;
     private readonly HostedSeat[] seats = new HostedSeat[4];
-    private readonly Dictionary<LiteNetPeer, HostedGuest> guestsByPeer = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Inbound> inbound = [];
+    private readonly Dictionary<ITablePeer, HostedGuest> guestsByPeer = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TableInbound> inbound = [];
     private readonly string hostName;
     private readonly int hostPlayerId;
     private long? startAt;
@@ -47,6 +46,15 @@ public sealed partial class TableHost : IDisposable
     /// <see cref="InvalidOperationException"/> when no port at all can be opened.
     /// </summary>
     public TableHost(TableHostOptions options)
+        : this(options, null)
+    {
+    }
+
+    /// <summary>
+    /// A table over the transport given rather than a port of its own (a server's
+    /// tables, whose players' messages the server brings); no discovery answers.
+    /// </summary>
+    internal TableHost(TableHostOptions options, ITableTransport? transport)
     {
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         timing = new GameTiming(options.RoundClock);
@@ -60,8 +68,14 @@ public sealed partial class TableHost : IDisposable
             seats[i] = HostedSeat.Empty;
         }
 
-        endpoint = OpenPort(options.Transport, options.FirstFreeTablePort);
-        endpoint.AnswerUnconnected = AnswerDiscovery;
+        if (transport is null)
+        {
+            var port = OpenPort(options.Transport, options.FirstFreeTablePort);
+            port.AnswerUnconnected = AnswerDiscovery;
+            transport = port;
+        }
+
+        endpoint = transport;
         UpdateDiscoveryAnswer();
         GameLog.Info($"Table open on port {Port}, level {options.Level.ToStoredName()}.");
     }
@@ -296,7 +310,7 @@ public sealed partial class TableHost : IDisposable
 
         closed = true;
         byte[] closing = MessageCodec.Encode(new HostClosingMessage(CloseReason.Closed));
-        var open = new List<LiteNetPeer>();
+        var open = new List<ITablePeer>();
         foreach (var guest in guestsByPeer.Values)
         {
             if (guest.Peer is { } peer)
@@ -309,7 +323,7 @@ public sealed partial class TableHost : IDisposable
         guestsByPeer.Clear();
         endpoint.Flush();
         var deadline = DateTime.UtcNow.AddMilliseconds(500);
-        while (open.Exists(peer => peer.ConnectionState != ConnectionState.Disconnected) && DateTime.UtcNow < deadline)
+        while (open.Exists(peer => peer.Open) && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(5);
         }
@@ -363,7 +377,7 @@ public sealed partial class TableHost : IDisposable
 
     private static int NewPlayerId() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(1000000, int.MaxValue);
 
-    private void Handle(Inbound item)
+    private void Handle(TableInbound item)
     {
         switch (item.Kind)
         {

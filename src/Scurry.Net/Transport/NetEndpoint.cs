@@ -19,12 +19,12 @@ namespace ScurryNet.Transport;
 /// and at once for what comes in, whose acknowledgement it sends. An idle table
 /// then costs next to nothing between the caller's polls.
 /// </summary>
-internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
+internal sealed partial class NetEndpoint : ILiteNetEventListener, IDisposable
 {
     private readonly LiteNetManager manager;
     private readonly TransportSettings settings;
     private readonly ConcurrentQueue<Inbound> inbox = new();
-    private readonly ConcurrentDictionary<LiteNetPeer, PeerCount> peers = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<LiteNetPeer, PeerLink> peers = new(ReferenceEqualityComparer.Instance);
 
     // Handed with every message sent, so that the transport tells when it was acknowledged.
     private static readonly object acknowledged = new();
@@ -103,7 +103,7 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     {
         if (peer.ConnectionState == ConnectionState.Connected)
         {
-            var count = peers.GetOrAdd(peer, static _ => new PeerCount());
+            var count = peers.GetOrAdd(peer, static connected => new PeerLink(connected));
             Interlocked.Increment(ref count.Unacknowledged);
             manager.UpdateTime = busyUpdate;
             sentSinceFlush = true;
@@ -150,30 +150,45 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     public int Drain(List<Inbound> into, int max)
     {
         int taken = 0;
-        while (taken < max && inbox.TryDequeue(out var item))
+        while (taken < max && TryTake(out var item, out _))
         {
-            Interlocked.Decrement(ref queued);
-            switch (item.Kind)
-            {
-                case InboundKind.ConnectRequest:
-                    Interlocked.Decrement(ref pendingRequests);
-                    break;
-                case InboundKind.Message when item.Peer is { } peer && peers.TryGetValue(peer, out var count):
-                    Interlocked.Decrement(ref count.Queued);
-                    break;
-                case InboundKind.Unconnected:
-                    Interlocked.Decrement(ref unconnectedQueued);
-                    break;
-                case InboundKind.Disconnected when item.Peer is { } gone:
-                    peers.TryRemove(gone, out _);
-                    break;
-            }
-
             into.Add(item);
             taken++;
         }
 
         return taken;
+    }
+
+    /// <summary>The oldest thing that came in, with its connection's link (null for none, or one unknown).</summary>
+    private bool TryTake(out Inbound item, out PeerLink? link)
+    {
+        link = null;
+        if (!inbox.TryDequeue(out item))
+        {
+            return false;
+        }
+
+        Interlocked.Decrement(ref queued);
+        switch (item.Kind)
+        {
+            case InboundKind.ConnectRequest:
+                Interlocked.Decrement(ref pendingRequests);
+                break;
+            case InboundKind.Message when item.Peer is { } peer && peers.TryGetValue(peer, out link):
+                Interlocked.Decrement(ref link.Queued);
+                break;
+            case InboundKind.Unconnected:
+                Interlocked.Decrement(ref unconnectedQueued);
+                break;
+            case InboundKind.Disconnected when item.Peer is { } gone:
+                peers.TryRemove(gone, out link);
+                break;
+            case InboundKind.Connected when item.Peer is { } peer:
+                peers.TryGetValue(peer, out link);
+                break;
+        }
+
+        return true;
     }
 
     /// <summary>How many of the peer's messages were dropped since the last call: too many waiting, too large, or not on the reliable channel.</summary>
@@ -210,7 +225,7 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
         Tune(peer);
-        peers.TryAdd(peer, new PeerCount());
+        peers.GetOrAdd(peer, static connected => new PeerLink(connected));
         Enqueue(new Inbound(InboundKind.Connected, peer, null, [], default, peer));
     }
 
@@ -229,7 +244,7 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        var count = peers.GetOrAdd(peer, static _ => new PeerCount());
+        var count = peers.GetOrAdd(peer, static connected => new PeerLink(connected));
         if (deliveryMethod != DeliveryMethod.ReliableOrdered || reader.AvailableBytes > ProtocolLimits.MaxMessageBytes
             || Volatile.Read(ref count.Queued) >= settings.PeerQueueLimit || Volatile.Read(ref queued) >= settings.QueueLimit)
         {
@@ -306,10 +321,18 @@ internal sealed class NetEndpoint : ILiteNetEventListener, IDisposable
         inbox.Enqueue(item);
     }
 
-    private sealed class PeerCount
+    /// <summary>A connection's counts, and the connection as a table's transport hands it out.</summary>
+    private sealed class PeerLink(LiteNetPeer peer) : ITablePeer
     {
         public int Queued;
         public int Dropped;
+
         public int Unacknowledged;
+
+        public LiteNetPeer Peer { get; } = peer;
+
+        public bool Connected => Peer.ConnectionState == ConnectionState.Connected;
+
+        public bool Open => Peer.ConnectionState != ConnectionState.Disconnected;
     }
 }

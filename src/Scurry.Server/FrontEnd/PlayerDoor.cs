@@ -19,22 +19,41 @@ namespace ScurryServer.FrontEnd;
 /// The node's port for players: the table protocol's transport, where every
 /// player's connection lands whatever table they want. A hello's code says what
 /// the player asks for (<see cref="TableCodes"/>); the cluster's grains answer
-/// with the table, and a <see cref="Relay"/> joins the player to it on whichever
-/// node it runs. The limits per address and of the node are kept here, before
+/// with the table, and a <see cref="PlayerLink"/> joins the player to it on
+/// whichever node it runs. The limits per address and of the node are kept here, before
 /// anything reaches a table; when stopping, every player is told the table closes.
 /// <para>
+/// The player's messages go to their table's grain in grain calls, wherever it
+/// runs (<see cref="TableChannel"/>: one call out per table at a time, which keeps
+/// them in order), and the table's come back the same way to this node's
+/// <see cref="IFrontEnd"/>: no socket but the players' port.
+/// </para>
+/// <para>
 /// One loop on a thread of its own takes in a bounded amount per pass, as a
-/// table host does; the cluster's answers come back through a bounded queue.
+/// table host does; the cluster's answers come back through bounded queues.
 /// </para>
 /// </summary>
 public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainFactory grains, NodeLoad load, ILogger<PlayerDoor> log) : BackgroundService
 {
     private const int AddressMemory = 4096;
 
+    // The tables' mail handed on per pass, at most; the rest waits for the next.
+    private const int MailPerPass = 4096;
+
+    private static readonly TimeSpan droppedSweepPeriod = TimeSpan.FromMilliseconds(100);
+
     private readonly ServerOptions options = settings.Value;
-    private readonly ConcurrentQueue<(Relay Relay, TableDoor? Door, JoinRefusal Refusal)> answers = new();
-    private readonly Dictionary<LiteNetPeer, Relay> byPlayer = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Relay> relays = [];
+    private readonly ConcurrentQueue<(PlayerLink Link, TableDoor? Door, JoinRefusal Refusal)> answers = new();
+    private readonly Dictionary<LiteNetPeer, PlayerLink> byPlayer = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Guid, PlayerLink> links = [];
+    private readonly Dictionary<string, TableChannel> channels = [];
+    private readonly List<PlayerLink> finished = [];
+    private readonly FrontEndMailbox mailbox = new();
+    private readonly Guid frontEndId = Guid.NewGuid();
+
+    // The lanes into the mailbox (kept here: the cluster holds observers weakly), and their references.
+    private readonly List<MailLane> lanes = [];
+    private IFrontEnd[] laneReferences = [];
     private readonly Dictionary<IPAddress, TokenBucket> joinRates = [];
     private readonly Dictionary<IPAddress, long> bans = [];
     private readonly List<Inbound> inbound = [];
@@ -43,6 +62,7 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
     private string gameVersion = "0";
     private int resolving;
     private double lagMs;
+    private long droppedSweep;
 
     /// <summary>The port players connect to, once the door is open.</summary>
     public Task<int> Port => started.Task;
@@ -65,6 +85,8 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
             QueueLimit = 16384,
         });
         door.Start();
+        lanes.AddRange(Enumerable.Range(0, 2 * Environment.ProcessorCount).Select(_ => new MailLane(mailbox)));
+        laneReferences = [.. lanes.Select(grains.CreateObjectReference<IFrontEnd>)];
         LogOpen(door.Port, gameVersion);
         started.TrySetResult(door.Port);
         return Task.Factory.StartNew(() => Run(door, stoppingToken), stoppingToken, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -79,63 +101,184 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
             players.Drain(inbound, 1024);
             foreach (var item in inbound)
             {
-                Handle(players, item);
+                Handle(item);
             }
 
             while (answers.TryDequeue(out var answer))
             {
                 Interlocked.Decrement(ref resolving);
-                Answer(answer.Relay, answer.Door, answer.Refusal);
+                Answer(answer.Link, answer.Door, answer.Refusal);
             }
 
-            for (int i = relays.Count - 1; i >= 0; i--)
+            int handed = 0;
+            while (handed < MailPerPass && mailbox.TryTake(out var mail))
             {
-                var relay = relays[i];
-                if (relay.Pump(players, Accepted) && relay.Token.IsSet && relay.Door is { } reached)
-                {
-                    _ = grains.GetGrain<ITableGrain>(reached.Table).Seated(SeatKey(relay.Token));
-                }
-
-                if (relay.Finished)
-                {
-                    Forget(relay, i);
-                }
+                handed += mail.Mail.Length;
+                FromTable(players, mail.Table, mail.Mail);
             }
 
-            players.Flush();
+            if (Stopwatch.GetElapsedTime(droppedSweep) >= droppedSweepPeriod)
+            {
+                droppedSweep = Stopwatch.GetTimestamp();
+                TellDropped(players);
+            }
+
+            PumpChannels(players);
+
+            // What the tables sent goes out now; the rest (acknowledgements, pings,
+            // refusals) at the transport's own update: a flush walks every connection.
+            if (handed > 0)
+            {
+                players.Flush();
+            }
+
             long now = Stopwatch.GetTimestamp();
             lagMs = (lagMs * 0.95) + (Stopwatch.GetElapsedTime(last, now).TotalMilliseconds * 0.05);
             last = now;
             Thread.Sleep(1);
         }
 
-        // The node stops: every player it carries hears that their table closes.
+        // The node stops: every player it carries hears that their table closes, and every table that they are gone.
         byte[] closing = MessageCodec.Encode(new HostClosingMessage(CloseReason.Closed));
-        foreach (var relay in relays)
+        int told = links.Count;
+        foreach (var link in links.Values.ToList())
         {
-            relay.End(players, closing);
-            relay.Dispose();
+            End(players, link, closing);
         }
 
+        PumpChannels(players);
         players.Flush();
-        Thread.Sleep(200);
+        var deadline = Stopwatch.StartNew();
+        while (deadline.ElapsedMilliseconds < 500 && !channels.Values.All(channel => channel.Idle))
+        {
+            Thread.Sleep(5);
+            PumpChannels(players);
+        }
+
         players.Dispose();
-        LogClosed(relays.Count);
-        relays.Clear();
+        LogClosed(told);
+        links.Clear();
     }
 
-    private void Handle(NetEndpoint players, Inbound item)
+    /// <summary>What the port dropped of each seated player's (too large, the wrong channel, a flood), for the table to count against them.</summary>
+    private void TellDropped(NetEndpoint players)
+    {
+        foreach (var link in links.Values)
+        {
+            if (link is { Player: { } player, Channel: { } channel } && players.TakeDropped(player) is > 0 and int dropped)
+            {
+                channel.Post(new PlayerMail(link.Id, MailKind.Dropped, [], Count: dropped));
+            }
+        }
+    }
+
+    /// <summary>Sends each table's waiting mail; a table that cannot be reached ends its players here; forgets what is done.</summary>
+    private void PumpChannels(NetEndpoint players)
+    {
+        foreach (var channel in channels.Values)
+        {
+            channel.Pump(frontEndId);
+            if (channel.Failed)
+            {
+                foreach (var link in links.Values.Where(link => link.Channel == channel && !link.Finished).ToList())
+                {
+                    LogTableLost(channel.Code);
+                    End(players, link, MessageCodec.Encode(new HostClosingMessage(CloseReason.Closed)));
+                }
+            }
+        }
+
+        foreach (var link in finished)
+        {
+            Forget(link);
+        }
+
+        finished.Clear();
+        foreach (var code in channels.Where(pair => pair.Value.Links == 0 && pair.Value.Idle).Select(pair => pair.Key).ToList())
+        {
+            channels.Remove(code);
+        }
+    }
+
+    /// <summary>A table's mail for players of this node: seats, refusals, messages and ends, handed on in order.</summary>
+    private void FromTable(NetEndpoint players, string table, PlayerMail[] mail)
+    {
+        foreach (var item in mail)
+        {
+            if (!links.TryGetValue(item.Link, out var link) || link.Finished || link.Channel?.Code != table)
+            {
+                // A player this node no longer holds: the table hears they are gone.
+                if (item.Kind is MailKind.Accept or MailKind.Message && channels.TryGetValue(table, out var channel))
+                {
+                    channel.Post(new PlayerMail(item.Link, MailKind.Gone, []));
+                }
+
+                continue;
+            }
+
+            switch (item.Kind)
+            {
+                case MailKind.Accept when link.Player is null:
+                    if (link.Request.Accept() is { } accepted)
+                    {
+                        link.Player = accepted;
+                        byPlayer[accepted] = link;
+                    }
+                    else
+                    {
+                        link.Channel!.Post(new PlayerMail(link.Id, MailKind.Gone, []));
+                        Finish(link);
+                    }
+
+                    break;
+                case MailKind.Reject when link.Player is null:
+                    link.Request.Reject(item.Data.Length > 0 ? item.Data : Refusal(JoinRefusal.Closing));
+                    Finish(link);
+                    break;
+                case MailKind.Message when link.Player is { } player:
+                    if (!link.Token.IsSet && MessageCodec.DecodeFromHost(item.Data).Message is WelcomeMessage welcome)
+                    {
+                        link.Token = welcome.Token;
+                        // The table has its seat's memory made on its own node: it lives and dies with the table.
+                        _ = grains.GetGrain<ITableGrain>(table).Seated(SeatKey(welcome.Token));
+                    }
+
+                    players.Send(player, item.Data);
+                    break;
+                case MailKind.Disconnect:
+                    link.Misbehaved = MessageCodec.DecodeFromHost(item.Data).Message is KickMessage { Reason: KickReason.Misbehaving };
+                    if (link.Player is { } seated)
+                    {
+                        byPlayer.Remove(seated);
+                        players.Disconnect(seated, item.Data);
+                        link.Player = null;
+                    }
+                    else
+                    {
+                        link.Request.Reject(item.Data.Length > 0 ? item.Data : Refusal(JoinRefusal.Closing));
+                    }
+
+                    Finish(link);
+                    break;
+            }
+        }
+    }
+
+    private void Handle(Inbound item)
     {
         switch (item.Kind)
         {
             case InboundKind.ConnectRequest:
                 Admit(item.Request!, item.From!, item.Data);
                 break;
-            case InboundKind.Message when item.Peer is { } peer && byPlayer.TryGetValue(peer, out var relay):
-                relay.FromPlayer(item.Data);
+            case InboundKind.Message when item.Peer is { } peer && byPlayer.TryGetValue(peer, out var link):
+                link.Channel?.Post(new PlayerMail(link.Id, MailKind.Message, item.Data), link);
                 break;
-            case InboundKind.Disconnected when item.Peer is { } peer && byPlayer.Remove(peer, out var relay):
-                relay.PlayerGone(item.Data);
+            case InboundKind.Disconnected when item.Peer is { } peer && byPlayer.Remove(peer, out var link):
+                // The player's last word (a leave) goes to the table with the end.
+                link.Player = null;
+                link.Channel?.Post(new PlayerMail(link.Id, MailKind.Gone, item.Data));
+                Finish(link);
                 break;
         }
     }
@@ -145,20 +288,20 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
     {
         if (MessageCodec.DecodeHello(data).Message is not HelloMessage hello)
         {
-            request.Reject(Relay.Refusal(JoinRefusal.Malformed, gameVersion));
+            request.Reject(Refusal(JoinRefusal.Malformed));
             return;
         }
 
         var refusal = Check(hello, from.Address, out var ask);
-        var relay = new Relay(request, hello, from.Address) { OpenedTable = ask.Request == CodeRequest.NewTable };
         if (refusal != JoinRefusal.None)
         {
             LogRefused(from.Address, refusal);
-            relay.Refuse(refusal, gameVersion);
+            request.Reject(Refusal(refusal));
             return;
         }
 
-        relays.Add(relay);
+        var link = new PlayerLink(request, hello, from.Address) { OpenedTable = ask.Request == CodeRequest.NewTable };
+        links[link.Id] = link;
         Interlocked.Increment(ref connections);
         Interlocked.Increment(ref resolving);
         _ = Task.Run(async () =>
@@ -166,12 +309,12 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
             try
             {
                 var (door, why) = await Find(hello, ask);
-                answers.Enqueue((relay, door, why));
+                answers.Enqueue((link, door, why));
             }
             catch (Exception error) when (error is not OutOfMemoryException)
             {
                 LogCluster(error);
-                answers.Enqueue((relay, null, JoinRefusal.Busy));
+                answers.Enqueue((link, null, JoinRefusal.Busy));
             }
         });
     }
@@ -196,12 +339,12 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
 
         int fromAddress = 0;
         int tablesOpened = 0;
-        foreach (var relay in relays)
+        foreach (var link in links.Values)
         {
-            if (relay.Address.Equals(address))
+            if (link.Address.Equals(address))
             {
                 fromAddress++;
-                tablesOpened += relay.OpenedTable ? 1 : 0;
+                tablesOpened += link.OpenedTable ? 1 : 0;
             }
         }
 
@@ -210,7 +353,7 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
             return JoinRefusal.TooManyFromAddress;
         }
 
-        bool overloaded = relays.Count >= options.MaxConnections || Volatile.Read(ref resolving) >= options.MaxPendingJoins || load.Overloaded || lagMs > 50;
+        bool overloaded = links.Count >= options.MaxConnections || Volatile.Read(ref resolving) >= options.MaxPendingJoins || load.Overloaded || lagMs > 50;
         return overloaded && !hello.Token.IsSet ? JoinRefusal.Busy : JoinRefusal.None;
     }
 
@@ -263,59 +406,92 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
         }
     }
 
-    private void Answer(Relay relay, TableDoor? table, JoinRefusal refusal)
+    /// <summary>The cluster's answer: the player's hello goes to the table (with the table's own code), or the player is refused.</summary>
+    private void Answer(PlayerLink link, TableDoor? table, JoinRefusal refusal)
     {
-        if (table is null)
+        if (link.Finished)
         {
-            LogRefused(relay.Address, refusal);
-            relay.Refuse(refusal, gameVersion);
             return;
         }
 
-        try
+        if (table is null)
         {
-            relay.Connect(table, new TransportSettings
-            {
-                Port = 0,
-                BindIPv4 = IPAddress.Any,
-                BindIPv6 = IPAddress.IPv6Any,
-                DisconnectTimeout = options.DisconnectTimeout,
-            });
+            LogRefused(link.Address, refusal);
+            link.Request.Reject(Refusal(refusal));
+            Finish(link);
+            return;
         }
-        catch (System.Net.Sockets.SocketException error)
+
+        if (!channels.TryGetValue(table.Table, out var channel))
         {
-            LogCluster(error);
-            relay.Refuse(JoinRefusal.Busy, gameVersion);
+            var lane = laneReferences[(int)((uint)table.Table.GetHashCode() % (uint)laneReferences.Length)];
+            channel = new TableChannel(table.Table, grains.GetGrain<ITableGrain>(table.Table), lane);
+            channels[table.Table] = channel;
+        }
+
+        channel.Links++;
+        link.Channel = channel;
+        channel.Post(new PlayerMail(link.Id, MailKind.Join, MessageCodec.Encode(link.Hello with { JoinCode = table.Code }), link.Address.ToString()));
+    }
+
+    /// <summary>Ends the player's connection with the last word, and tells the table they are gone.</summary>
+    private void End(NetEndpoint players, PlayerLink link, byte[] lastWord)
+    {
+        if (link.Finished)
+        {
+            return;
+        }
+
+        if (link.Player is { } player)
+        {
+            byPlayer.Remove(player);
+            players.Disconnect(player, lastWord);
+            link.Player = null;
+        }
+        else
+        {
+            link.Request.Reject(lastWord);
+        }
+
+        link.Channel?.Post(new PlayerMail(link.Id, MailKind.Gone, []));
+        Finish(link);
+    }
+
+    private void Finish(PlayerLink link)
+    {
+        if (!link.Finished)
+        {
+            link.Finished = true;
+            finished.Add(link);
         }
     }
 
-    private bool Accepted(LiteNetPeer player, Relay relay)
+    private void Forget(PlayerLink link)
     {
-        byPlayer[player] = relay;
-        return true;
-    }
-
-    private void Forget(Relay relay, int at)
-    {
-        relays.RemoveAt(at);
+        links.Remove(link.Id);
         Interlocked.Decrement(ref connections);
-        if (relay.Misbehaved)
+        if (link.Channel is { } channel)
+        {
+            channel.Links--;
+        }
+
+        if (link.Misbehaved)
         {
             if (bans.Count >= AddressMemory)
             {
                 bans.Clear();
             }
 
-            bans[relay.Address] = Stopwatch.GetTimestamp();
+            bans[link.Address] = Stopwatch.GetTimestamp();
         }
 
-        if (relay.Player is { } player)
+        if (link.Player is { } player)
         {
             byPlayer.Remove(player);
         }
-
-        relay.Dispose();
     }
+
+    private byte[] Refusal(JoinRefusal reason) => MessageCodec.Encode(new RefusedMessage(reason, ProtocolLimits.Version, gameVersion));
 
     private TokenBucket JoinRate(IPAddress address)
     {
@@ -353,6 +529,9 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
 
     [LoggerMessage(Level = LogLevel.Information, Message = "A returning player's table is on a node the cluster cannot reach.")]
     private partial void LogTableGone(Exception error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Table {Table} could not be reached; its players here were told it closed.")]
+    private partial void LogTableLost(string table);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The cluster could not answer a join.")]
     private partial void LogCluster(Exception error);

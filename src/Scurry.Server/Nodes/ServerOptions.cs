@@ -16,12 +16,6 @@ public sealed class ServerOptions
     /// <summary>The IPv6 address the players' port is bound to.</summary>
     public string BindIPv6 { get; set; } = "::";
 
-    /// <summary>
-    /// The address this node's tables listen on, which every node's front end must
-    /// reach (the cluster's own network; loopback for one node).
-    /// </summary>
-    public string TableAddress { get; set; } = "127.0.0.1";
-
     /// <summary>The game's version players must have; this build's when empty.</summary>
     public string? GameVersion { get; set; }
 

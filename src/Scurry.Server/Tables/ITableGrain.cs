@@ -1,3 +1,4 @@
+
 namespace ScurryServer.Tables;
 
 /// <summary>One table, by its join code: its round runs on the node that holds it.</summary>
@@ -20,4 +21,12 @@ public interface ITableGrain : IGrainWithStringKey
     [Alias("Seated")]
     [Orleans.Concurrency.OneWay]
     Task Seated(string seat);
+
+    /// <summary>
+    /// Players' mail from the front end that holds their connections (joins, messages,
+    /// ends), in order; the next comes only once this call returned. The table's
+    /// answers go back to that front end.
+    /// </summary>
+    [Alias("Mail")]
+    Task Mail(IFrontEnd frontEnd, Guid frontEndId, PlayerMail[] mail);
 }

@@ -1,16 +1,10 @@
 namespace ScurryServer.Tables;
 
-/// <summary>
-/// Where a table's own port is, on the node that runs it, the code it admits front
-/// ends with (its host's own), and the table's name in the cluster (its grain's key,
-/// the code players are given).
-/// </summary>
+/// <summary>A table open for players: its grain's key, the code its host admits players' hellos with, and how it was opened.</summary>
 [GenerateSerializer]
 [Immutable]
 [Alias("ScurryServer.Tables.TableDoor")]
 public sealed record TableDoor(
-    [property: Id(0)] string Address,
-    [property: Id(1)] int Port,
-    [property: Id(2)] string Code,
-    [property: Id(3)] TableKind Kind,
-    [property: Id(4)] string Table);
+    [property: Id(0)] string Table,
+    [property: Id(1)] string Code,
+    [property: Id(2)] TableKind Kind);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
 using Orleans.Placement;
@@ -15,8 +14,10 @@ namespace ScurryServer.Tables;
 /// <summary>
 /// A table of the server. Its authority is the same <see cref="TableHost"/> a
 /// player's computer runs, without a host's seat: every move of every seat enters
-/// its round through the round's Submit. It listens on a port of its own on the
-/// node that holds the grain; players reach it through any node's front end. A
+/// its round through the round's Submit. Its players' connections are held by
+/// the front ends of the nodes they reached, which bring their messages in grain
+/// calls; after each poll the table's messages go back to each front end in one
+/// call, awaited before the next, so that each player's stay in order. A
 /// timer polls it, starts its match when the table is full or its wait is over,
 /// deals the next round after a pause, and closes it once the match is over or
 /// nobody is left. When the grain goes (the node stops), the table closes and
@@ -27,6 +28,7 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
 {
     private readonly ServerOptions options = settings.Value;
     private TableHost? host;
+    private GrainTransport? transport;
     private TableDoor? door;
     private IGrainTimer? timer;
     private long openedAt;
@@ -48,7 +50,7 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
             return Task.FromResult<TableDoor?>(null);
         }
 
-        var address = IPAddress.Parse(options.TableAddress);
+        transport = new GrainTransport(new TransportSettings());
         host = new TableHost(new TableHostOptions
         {
             NoHostSeat = true,
@@ -58,26 +60,19 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
             JoinCode = this.GetPrimaryKeyString(),
             StallLimit = options.StallLimit,
             RoundClock = options.RoundClockSpeed > 1 ? new FasterClock(options.RoundClockSpeed) : TimeProvider.System,
-            Transport = new TransportSettings
-            {
-                Port = 0,
-                BindIPv4 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? address : IPAddress.Loopback,
-                BindIPv6 = address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? address : IPAddress.IPv6Loopback,
-                DisconnectTimeout = options.DisconnectTimeout,
-            },
 
             // Every player comes through a front end, which keeps the limits per
-            // player's address and turns away those it removed; the table sees only front ends.
+            // player's address and turns away those it removed.
             MaxGuestsPerAddress = 4,
             JoinRate = (1000, 1000),
             Ban = TimeSpan.Zero,
-        });
+        }, transport);
         host.RoundStarted += _ => roundStartedAt = Stopwatch.GetTimestamp();
         host.RoundEnded += _ => roundEndedAt = Stopwatch.GetTimestamp();
-        door = new TableDoor(options.TableAddress, host.Port, host.JoinCode, kind, this.GetPrimaryKeyString());
+        door = new TableDoor(this.GetPrimaryKeyString(), host.JoinCode, kind);
         openedAt = Stopwatch.GetTimestamp();
-        timer = this.RegisterGrainTimer(Tick, new GrainTimerCreationOptions(options.TablePoll, options.TablePoll) { KeepAlive = true });
-        LogOpened(this.GetPrimaryKeyString(), kind, (Level)level, host.Port);
+        timer = this.RegisterGrainTimer(TickAndSend, new GrainTimerCreationOptions(options.TablePoll, options.TablePoll) { KeepAlive = true });
+        LogOpened(this.GetPrimaryKeyString(), kind, (Level)level);
         return Task.FromResult<TableDoor?>(door);
     }
 
@@ -93,10 +88,59 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
 
     public Task Seated(string seat) => GrainFactory.GetGrain<ISeatGrain>(seat).Remember(this.GetPrimaryKeyString());
 
-    public override Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
+    public Task Mail(IFrontEnd frontEnd, Guid frontEndId, PlayerMail[] mail)
+    {
+        if (transport is not null && host is not null)
+        {
+            transport.Arrive(frontEnd, frontEndId, mail);
+            return Task.CompletedTask;
+        }
+
+        // No table here (it closed): whoever asks is turned away, and what else came ends.
+        var answers = mail.Where(item => item.Kind is MailKind.Join or MailKind.Message)
+            .Select(item => new PlayerMail(item.Link, item.Kind == MailKind.Join ? MailKind.Reject : MailKind.Disconnect, []))
+            .DistinctBy(item => item.Link)
+            .ToArray();
+        DeactivateOnIdle();
+        return answers.Length == 0 ? Task.CompletedTask : Deliver(frontEndId, frontEnd, answers);
+    }
+
+    public override async Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
     {
         Close(reason.Description);
-        return Task.CompletedTask;
+        await SendMail();
+        transport = null;
+    }
+
+    /// <summary>A poll of the table, then its mail to every front end, each call awaited (so never two at once to one front end).</summary>
+    private async Task TickAndSend(CancellationToken cancellation)
+    {
+        await Tick(cancellation);
+        await SendMail();
+    }
+
+    private async Task SendMail()
+    {
+        if (transport?.TakeMail() is not { Count: > 0 } mail)
+        {
+            return;
+        }
+
+        await Task.WhenAll(mail.Select(box => Deliver(box.Id, box.FrontEnd, box.Mail)));
+    }
+
+    /// <summary>One front end's mail; one that does not answer within the timeout has lost its players, as a port's timeout would.</summary>
+    private async Task Deliver(Guid frontEndId, IFrontEnd frontEnd, PlayerMail[] mail)
+    {
+        try
+        {
+            await frontEnd.Mail(this.GetPrimaryKeyString(), mail).WaitAsync(options.DisconnectTimeout);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            LogFrontEndLost(this.GetPrimaryKeyString(), error);
+            transport?.FrontEndLost(frontEndId);
+        }
     }
 
     private Task Tick(CancellationToken cancellation)
@@ -183,8 +227,11 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
         DeactivateOnIdle();
     }
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Table {Table} opened: {Kind}, {Level}, port {Port}.")]
-    private partial void LogOpened(string table, TableKind kind, Level level, int port);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Table {Table} opened: {Kind}, {Level}.")]
+    private partial void LogOpened(string table, TableKind kind, Level level);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Table {Table} could not reach a front end; its players there are gone.")]
+    private partial void LogFrontEndLost(string table, Exception error);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Table {Table} started with {People} people.")]
     private partial void LogStarted(string table, int people);

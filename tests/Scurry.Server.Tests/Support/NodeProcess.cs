@@ -72,7 +72,6 @@ internal sealed partial class NodeProcess : IDisposable
         start.Environment["Server__Port"] = "0";
         start.Environment["Server__BindIPv4"] = "127.0.0.1";
         start.Environment["Server__BindIPv6"] = "::1";
-        start.Environment["Server__TableAddress"] = "127.0.0.1";
         start.Environment["DOTNET_ENVIRONMENT"] = "Production";
         foreach (var (key, value) in settings)
         {

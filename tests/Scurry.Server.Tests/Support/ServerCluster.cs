@@ -46,7 +46,6 @@ internal sealed class ServerCluster : IAsyncDisposable
             ["Server:Port"] = "0",
             ["Server:BindIPv4"] = "127.0.0.1",
             ["Server:BindIPv6"] = "::1",
-            ["Server:TableAddress"] = "127.0.0.1",
             ["Server:GameVersion"] = Version,
             ["Server:RoundClockSpeed"] = "10",
             ["Server:QuickMatchWait"] = "00:00:05",
