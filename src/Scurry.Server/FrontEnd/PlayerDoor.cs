@@ -172,20 +172,19 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
         }
     }
 
-    /// <summary>Sends each table's waiting mail; a table that cannot be reached ends its players here; forgets what is done.</summary>
+    /// <summary>Sends each table's waiting mail; a table lost ends its players here; forgets what is done.</summary>
     private void PumpChannels(NetEndpoint players)
     {
+        // A channel found failed in the pass before: the table's last mail, sent before
+        // its call's answer, has been handed on by now.
+        foreach (var channel in channels.Values.Where(channel => channel.Failed).ToList())
+        {
+            Lost(players, channel);
+        }
+
         foreach (var channel in channels.Values)
         {
             channel.Pump(frontEndId);
-            if (channel.Failed)
-            {
-                foreach (var link in links.Values.Where(link => link.Channel == channel && !link.Finished).ToList())
-                {
-                    LogTableLost(channel.Code);
-                    End(players, link, MessageCodec.Encode(new HostClosingMessage(CloseReason.Closed)));
-                }
-            }
         }
 
         foreach (var link in finished)
@@ -197,6 +196,23 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
         foreach (var code in channels.Where(pair => pair.Value.Links == 0 && pair.Value.Idle).Select(pair => pair.Key).ToList())
         {
             channels.Remove(code);
+        }
+    }
+
+    /// <summary>
+    /// A table this front end lost (its node died or hangs, or it closed). Its seated
+    /// players' connections end without a last word, as if the table's own had timed
+    /// out: their games come back with their seat's token, and hear from the cluster
+    /// whether the table is still there (a call that failed only once) or gone. Those
+    /// still asking for a seat are refused. A player who comes back gets a new channel.
+    /// </summary>
+    private void Lost(NetEndpoint players, TableChannel channel)
+    {
+        LogTableLost(channel.Code);
+        channels.Remove(channel.Code);
+        foreach (var link in links.Values.Where(link => link.Channel == channel && !link.Finished).ToList())
+        {
+            End(players, link, link.Player is null ? Refusal(link.Hello.Token.IsSet ? JoinRefusal.TableGone : JoinRefusal.Closing) : []);
         }
     }
 
@@ -425,7 +441,7 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
         if (!channels.TryGetValue(table.Table, out var channel))
         {
             var lane = laneReferences[(int)((uint)table.Table.GetHashCode() % (uint)laneReferences.Length)];
-            channel = new TableChannel(table.Table, grains.GetGrain<ITableGrain>(table.Table), lane);
+            channel = new TableChannel(table.Table, grains.GetGrain<ITableGrain>(table.Table), lane, options.DisconnectTimeout);
             channels[table.Table] = channel;
         }
 
@@ -530,7 +546,7 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
     [LoggerMessage(Level = LogLevel.Information, Message = "A returning player's table is on a node the cluster cannot reach.")]
     private partial void LogTableGone(Exception error);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Table {Table} could not be reached; its players here were told it closed.")]
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Table {Table} could not be reached or is not open; its players here were let go.")]
     private partial void LogTableLost(string table);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The cluster could not answer a join.")]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ScurryServer.Tables;
 
 namespace ScurryServer.FrontEnd;
@@ -9,21 +10,30 @@ namespace ScurryServer.FrontEnd;
 /// room a player's message is dropped and counted, which the table counts
 /// against them as it would a flood at its own port. The table answers through
 /// the lane of the front end's mailbox given with the mail.
+/// <para>
+/// A table that sends nothing may be gone: a table's players can be silent for
+/// long (a lobby, a round waiting on its time), and a node that died or hangs
+/// sends nothing either. So the channel, like a connection that pings, calls a
+/// table it has sent nothing to for half the answer time with no mail; a call
+/// not answered within the answer time, one that fails, or a table that says it
+/// is not open there, and the table is lost for this front end.
+/// </para>
 /// </summary>
-internal sealed class TableChannel(string code, ITableGrain table, IFrontEnd lane)
+internal sealed class TableChannel(string code, ITableGrain table, IFrontEnd lane, TimeSpan answerWithin)
 {
     public const int Room = 2048;
 
     private readonly List<PlayerMail> waiting = [];
     private readonly HashSet<PlayerLink> dropping = [];
-    private Task? call;
+    private Task<bool>? call;
+    private long lastCall = Stopwatch.GetTimestamp();
 
     public string Code { get; } = code;
 
     /// <summary>The links that use the channel; it is forgotten once none do and its mail is out.</summary>
     public int Links { get; set; }
 
-    /// <summary>A call to the table failed: it cannot be reached (its node stopped).</summary>
+    /// <summary>The table cannot be reached, or is not open any more: its node stopped, died or hangs, or it closed.</summary>
     public bool Failed { get; private set; }
 
     public bool Idle => waiting.Count == 0 && dropping.Count == 0 && call is null or { IsCompleted: true };
@@ -41,17 +51,18 @@ internal sealed class TableChannel(string code, ITableGrain table, IFrontEnd lan
         waiting.Add(mail);
     }
 
-    /// <summary>Sends what waits, unless a call is still out; notes a call that failed.</summary>
+    /// <summary>Sends what waits (or nothing, to hear that the table is there), unless a call is still out; notes a call that failed.</summary>
     public void Pump(Guid frontEndId)
     {
-        if (call is { IsCompleted: false })
+        if (call is { IsCompleted: false } || Failed)
         {
             return;
         }
 
-        if (call is { IsCompletedSuccessfully: false })
+        if (call is { IsCompletedSuccessfully: false } or { Result: false })
         {
             Failed = true;
+            return;
         }
 
         call = null;
@@ -62,9 +73,10 @@ internal sealed class TableChannel(string code, ITableGrain table, IFrontEnd lan
         }
 
         dropping.Clear();
-        if (waiting.Count > 0 && !Failed)
+        if (waiting.Count > 0 || (Links > 0 && Stopwatch.GetElapsedTime(lastCall) >= answerWithin / 2))
         {
-            call = table.Mail(lane, frontEndId, [.. waiting]);
+            lastCall = Stopwatch.GetTimestamp();
+            call = table.Mail(lane, frontEndId, [.. waiting]).WaitAsync(answerWithin);
             waiting.Clear();
         }
     }

@@ -25,8 +25,10 @@ public interface ITableGrain : IGrainWithStringKey
     /// <summary>
     /// Players' mail from the front end that holds their connections (joins, messages,
     /// ends), in order; the next comes only once this call returned. The table's
-    /// answers go back to that front end.
+    /// answers go back to that front end. False when no table is open here: it closed,
+    /// or its node died and this is a fresh activation that never had the table. A
+    /// front end with nothing to send calls with no mail now and then, to learn that.
     /// </summary>
     [Alias("Mail")]
-    Task Mail(IFrontEnd frontEnd, Guid frontEndId, PlayerMail[] mail);
+    Task<bool> Mail(IFrontEnd frontEnd, Guid frontEndId, PlayerMail[] mail);
 }

@@ -88,21 +88,26 @@ public sealed partial class TableGrain(IOptions<ServerOptions> settings, NodeLoa
 
     public Task Seated(string seat) => GrainFactory.GetGrain<ISeatGrain>(seat).Remember(this.GetPrimaryKeyString());
 
-    public Task Mail(IFrontEnd frontEnd, Guid frontEndId, PlayerMail[] mail)
+    public async Task<bool> Mail(IFrontEnd frontEnd, Guid frontEndId, PlayerMail[] mail)
     {
         if (transport is not null && host is not null)
         {
             transport.Arrive(frontEnd, frontEndId, mail);
-            return Task.CompletedTask;
+            return true;
         }
 
-        // No table here (it closed): whoever asks is turned away, and what else came ends.
+        // No table here (it closed, or its node died): whoever asks is turned away, and what else came ends.
         var answers = mail.Where(item => item.Kind is MailKind.Join or MailKind.Message)
             .Select(item => new PlayerMail(item.Link, item.Kind == MailKind.Join ? MailKind.Reject : MailKind.Disconnect, []))
             .DistinctBy(item => item.Link)
             .ToArray();
         DeactivateOnIdle();
-        return answers.Length == 0 ? Task.CompletedTask : Deliver(frontEndId, frontEnd, answers);
+        if (answers.Length > 0)
+        {
+            await Deliver(frontEndId, frontEnd, answers);
+        }
+
+        return false;
     }
 
     public override async Task OnDeactivateAsync(DeactivationReason reason, CancellationToken cancellationToken)
