@@ -41,7 +41,9 @@ public class QuickMatchTests
         // The wait is five seconds here: the lobby counts down from it.
         Assert.InRange(player.Table.StartsInSeconds, 1, 5);
         Assert.InRange(player.StartsIn!.Value, TimeSpan.Zero, TimeSpan.FromSeconds(5));
-        server.PumpUntil(() => player.Replica is not null, "the round dealt after the wait", TimeSpan.FromSeconds(20));
+        // The table's new seats come after the round's deal, which already has them.
+        server.PumpUntil(() => player.Replica is not null && player.Table.State != TableState.Lobby, "the round dealt after the wait", TimeSpan.FromSeconds(20));
+        Assert.Equal(3, player.RoundStart!.Seats.Count(seat => seat.Kind == SeatKind.Computer));
         Assert.Equal(3, player.Table!.Seats.Count(seat => seat.Kind == SeatKind.Computer));
     }
 }
