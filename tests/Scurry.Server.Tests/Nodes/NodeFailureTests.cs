@@ -122,6 +122,7 @@ public class NodeFailureTests(ITestOutputHelper output)
             }
 
             var dead = await declaredDead;
+            output.WriteLine($"the {(hangs ? "hung" : "killed")} node's players told after {told.Values.Min().TotalSeconds:0.0}-{told.Values.Max().TotalSeconds:0.0} s");
             output.WriteLine($"the {(hangs ? "hung" : "killed")} node declared dead after {dead.TotalSeconds:0.0} s; rounds on the other nodes over after {finished.Values.Min().TotalSeconds:0.0}-{finished.Values.Max().TotalSeconds:0.0} s");
             Assert.All(doomed.SelectMany(table => table.Players), guest =>
             {
