@@ -33,7 +33,7 @@ namespace ScurryServer.FrontEnd;
 /// table host does; the cluster's answers come back through bounded queues.
 /// </para>
 /// </summary>
-public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainFactory grains, NodeLoad load, ILogger<PlayerDoor> log) : BackgroundService
+public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainFactory grains, NodeLoad load, IHostApplicationLifetime node, ILogger<PlayerDoor> log) : BackgroundService
 {
     private const int AddressMemory = 4096;
 
@@ -148,11 +148,14 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
 
         PumpChannels(players);
         players.Flush();
+        // The last words go out on the port's own updates, and the tables hear their
+        // players gone: a moment for both before the port closes.
         var deadline = Stopwatch.StartNew();
-        while (deadline.ElapsedMilliseconds < 500 && !channels.Values.All(channel => channel.Idle))
+        while (deadline.ElapsedMilliseconds < 200 || (deadline.ElapsedMilliseconds < 500 && !channels.Values.All(channel => channel.Idle)))
         {
             Thread.Sleep(5);
             PumpChannels(players);
+            players.Flush();
         }
 
         players.Dispose();
@@ -205,14 +208,23 @@ public sealed partial class PlayerDoor(IOptions<ServerOptions> settings, IGrainF
     /// out: their games come back with their seat's token, and hear from the cluster
     /// whether the table is still there (a call that failed only once) or gone. Those
     /// still asking for a seat are refused. A player who comes back gets a new channel.
+    /// While this node stops, its tables are closing and the cluster with them: the
+    /// players are told so at once, as the tables themselves would tell them.
     /// </summary>
     private void Lost(NetEndpoint players, TableChannel channel)
     {
         LogTableLost(channel.Code);
         channels.Remove(channel.Code);
+        bool stopping = node.ApplicationStopping.IsCancellationRequested;
         foreach (var link in links.Values.Where(link => link.Channel == channel && !link.Finished).ToList())
         {
-            End(players, link, link.Player is null ? Refusal(link.Hello.Token.IsSet ? JoinRefusal.TableGone : JoinRefusal.Closing) : []);
+            byte[] lastWord = (stopping, link.Player) switch
+            {
+                (true, _) => MessageCodec.Encode(new HostClosingMessage(CloseReason.Closed)),
+                (false, null) => Refusal(link.Hello.Token.IsSet ? JoinRefusal.TableGone : JoinRefusal.Closing),
+                _ => [],
+            };
+            End(players, link, lastWord);
         }
     }
 
