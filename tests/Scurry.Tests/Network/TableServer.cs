@@ -39,7 +39,6 @@ internal sealed class TableServer : IAsyncDisposable
             ["Server:Port"] = "0",
             ["Server:BindIPv4"] = "127.0.0.1",
             ["Server:BindIPv6"] = "::1",
-            ["Server:TableAddress"] = "127.0.0.1",
             ["Server:GameVersion"] = gameVersion,
             ["Server:RoundClockSpeed"] = "10",
             ["Server:QuickMatchWait"] = "00:00:03",
