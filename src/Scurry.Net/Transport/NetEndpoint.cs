@@ -131,13 +131,11 @@ internal sealed partial class NetEndpoint : ILiteNetEventListener, IDisposable
     /// </summary>
     public void Flush()
     {
-        // A closed connection's messages are never acknowledged: only open ones keep the thread busy.
-        bool waiting = false;
-        foreach (var (peer, count) in peers)
-        {
-            waiting |= Volatile.Read(ref count.Unacknowledged) > 0 && peer.ConnectionState == ConnectionState.Connected;
-        }
-
+        // A closed connection's messages are never acknowledged: only open ones keep
+        // the thread busy. The first one found waiting settles it; a server's port has
+        // thousands of connections, and most are waiting while tables play.
+        bool waiting = idleUpdate != busyUpdate
+            && peers.Any(entry => entry.Value.Connected && Volatile.Read(ref entry.Value.Unacknowledged) > 0);
         manager.UpdateTime = waiting ? busyUpdate : idleUpdate;
         if (sentSinceFlush || idleUpdate == busyUpdate)
         {
