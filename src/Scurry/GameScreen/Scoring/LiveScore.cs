@@ -46,19 +46,20 @@ internal sealed class LiveScore
         shown = new Shown[seats.Length];
         if (match is not null)
         {
+            var summary = match.GetMatchSummary();
             totals = [];
-            foreach (var player in match.Players)
+            for (int i = 0; i < summary.Count; i++)
             {
-                totals[player.Id] = 0;
+                totals[match.Players[i].Id] = summary[i].TotalPoints;
             }
 
-            foreach (var round in match.Rounds.Where(round => !ReferenceEquals(round, counted)))
+            if (counted is not null && match.Rounds.Any(round => ReferenceEquals(round, counted)))
             {
-                foreach (var entry in round.PlayerGameStats)
+                foreach (var entry in counted.PlayerGameStats)
                 {
                     if (totals.TryGetValue(entry.PlayerId, out long total))
                     {
-                        totals[entry.PlayerId] = total + entry.Points;
+                        totals[entry.PlayerId] = total - entry.Points;
                     }
                 }
             }
